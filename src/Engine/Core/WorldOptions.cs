@@ -1,0 +1,19 @@
+namespace Quorvel.Engine;
+
+/// <summary>Everything a world is built from; the desktop app and the headless host fill it differently.</summary>
+public sealed class WorldOptions
+{
+    public string AssetsRoot = "assets";
+    /// <summary>The player's data folder; null keeps nothing on disk (settings in memory).</summary>
+    public string? DataPath;
+    public SettingsStore? Settings;
+    public IWallClock Clock = new SystemWallClock();
+    public int? RandomSeed;
+    public IAudioBackend? Audio;
+    public IRenderer? Renderer;
+    public IRepeatingTimerFactory Timers = new ThreadPoolTimerFactory();
+    public bool LogToConsole = true;
+    public bool LogToFile = true;
+    /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
+    public bool RethrowComponentErrors;
+}

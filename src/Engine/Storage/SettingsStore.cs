@@ -1,0 +1,67 @@
+namespace Quorvel.Engine;
+
+/// <summary>
+/// Key/value store for ints, floats and strings. A key holds one value of one type; setting it with
+/// another type replaces it. Reading a key of another type gives the default, as a missing key does.
+/// </summary>
+public class SettingsStore
+{
+    public enum Kind : byte { Int = 1, Float = 2, String = 3 }
+
+    public readonly struct Value
+    {
+        public readonly Kind kind;
+        public readonly int i;
+        public readonly float f;
+        public readonly string? s;
+        public Value(int v) { kind = Kind.Int; i = v; f = 0; s = null; }
+        public Value(float v) { kind = Kind.Float; i = 0; f = v; s = null; }
+        public Value(string v) { kind = Kind.String; i = 0; f = 0; s = v; }
+    }
+
+    protected readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+
+    /// <summary>True when something changed since the last successful save.</summary>
+    public bool Dirty { get; protected set; }
+
+    public int Count => values.Count;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.kind == Kind.Int ? v.i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.kind == Kind.Float ? v.f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.s! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Value(value));
+    public void SetFloat(string key, float value) => Set(key, new Value(value));
+    public void SetString(string key, string value) => Set(key, new Value(value ?? ""));
+
+    private void Set(string key, Value v)
+    {
+        if (values.TryGetValue(key, out var old) && old.kind == v.kind && old.i == v.i && old.f.Equals(v.f) && old.s == v.s) return;
+        values[key] = v;
+        Dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Dirty = true;
+    }
+
+    /// <summary>Writes pending changes. The in-memory store has nowhere to write and just clears the flag.</summary>
+    public virtual void Save() => Dirty = false;
+
+    public IEnumerable<string> Keys => values.Keys;
+}

@@ -1,0 +1,43 @@
+namespace Quorvel.Engine;
+
+/// <summary>Frame clock of one world. Scaled time stops when <see cref="timeScale"/> is 0; unscaled time never does.</summary>
+public sealed class FrameTime
+{
+    /// <summary>A long hitch (a debugger pause, a slow disk) is clamped so the simulation does not jump.</summary>
+    public float maximumDeltaTime = 0.25f;
+
+    public float timeScale = 1f;
+    public float deltaTime { get; private set; }
+    public float unscaledDeltaTime { get; private set; }
+    public double time { get; private set; }
+    public double unscaledTime { get; private set; }
+    public int frameCount { get; private set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        unscaledDeltaTime = MathF.Min(realDelta, maximumDeltaTime);
+        float scale = timeScale < 0 || float.IsNaN(timeScale) ? 0 : timeScale;
+        deltaTime = unscaledDeltaTime * scale;
+        time += deltaTime;
+        unscaledTime += unscaledDeltaTime;
+        frameCount++;
+    }
+}
+
+/// <summary>Static view of the current world's clock, for game code written against engine-style globals.</summary>
+public static class Time
+{
+    public static float deltaTime => World.Current.Time.deltaTime;
+    public static float unscaledDeltaTime => World.Current.Time.unscaledDeltaTime;
+    public static float time => (float)World.Current.Time.time;
+    public static float unscaledTime => (float)World.Current.Time.unscaledTime;
+    public static float realtimeSinceStartup => (float)World.Current.Time.unscaledTime;
+    public static int frameCount => World.Current.Time.frameCount;
+
+    public static float timeScale
+    {
+        get => World.Current.Time.timeScale;
+        set => World.Current.Time.timeScale = value;
+    }
+}
