@@ -76,6 +76,7 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public EventSystem EventSystem { get; }
     public SceneRenderer SceneRenderer { get; }
+    public WorldServices Services { get; } = new();
     internal Node SceneRoot { get; }
     internal bool RethrowComponentErrors { get; }
 
