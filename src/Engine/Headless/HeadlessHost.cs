@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Quorvel.Engine.Headless;
+
+public sealed class HeadlessOptions
+{
+    public string? AssetsRoot;
+    /// <summary>The data folder; a fresh temp folder when null (deleted on dispose).</summary>
+    public string? DataPath;
+    /// <summary>Keep settings in memory (default) or in the data folder's file, as the game does.</summary>
+    public bool FileSettings;
+    public int Seed = 12345;
+    public DateTime ClockStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
+    public float FixedStep = 1f / 60f;
+    /// <summary>Move the wall clock by each frame's step, as real time would.</summary>
+    public bool ClockFollowsFrames = true;
+    public bool RethrowComponentErrors;
+    public bool EchoLog;
+}
+
+/// <summary>
+/// Runs the game's scenes without a window or a sound card: null renderer and audio, fixed frame steps, a manual wall
+/// clock and background timers, a seeded random source, and pointer presses that go through the real hit test.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool ownsDataPath;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        Options = options ?? new HeadlessOptions();
+        ownsDataPath = Options.DataPath == null;
+        DataPath = Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
+        Clock = new ManualWallClock(Options.ClockStart);
+        Timers = new ManualTimerFactory();
+        Audio = new NullAudioBackend();
+        Renderer = new NullRenderer();
+        var settings = Options.FileSettings ? null : new SettingsStore();
+        var log = new CapturingLogSink();
+        World = new World(new WorldOptions
+        {
+            AssetsRoot = Options.AssetsRoot ?? AssetPaths.FindRepoAssets() ?? "assets",
+            DataPath = DataPath,
+            Settings = settings,
+            Clock = Clock,
+            RandomSeed = Options.Seed,
+            Audio = Audio,
+            Renderer = Renderer,
+            Timers = Timers,
+            LogToConsole = Options.EchoLog,
+            LogToFile = false,
+            RethrowComponentErrors = Options.RethrowComponentErrors,
+        });
+        World.Log.AddSink(log);
+        Log = log;
+        SvgSizeSpriteLoader.Install(World);
+    }
+
+    public HeadlessOptions Options { get; }
+    public World World { get; }
+    public ManualWallClock Clock { get; }
+    public ManualTimerFactory Timers { get; }
+    public NullAudioBackend Audio { get; }
+    public NullRenderer Renderer { get; }
+    public CapturingLogSink Log { get; }
+    public string DataPath { get; }
+    public InputState Input => World.Input;
+
+    /// <summary>Runs one frame. Input set before the call is what the frame sees; edges are cleared after it.</summary>
+    public void Step(float? dt = null)
+    {
+        float step = dt ?? Options.FixedStep;
+        World.MakeCurrent();
+        if (Options.ClockFollowsFrames) Clock.AdvanceSeconds(step);
+        Timers.Advance(step * 1000.0);
+        World.Frame(step);
+        World.Input.BeginFrame();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Runs whole fixed steps until at least <paramref name="seconds"/> of frame time passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Options.FixedStep - 1e-4f);
+        RunFrames(Math.Max(0, frames));
+    }
+
+    /// <summary>Steps until the condition holds; fails with a clear message after <paramref name="timeoutSeconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 120f, string? what = null)
+    {
+        int max = (int)(timeoutSeconds / Options.FixedStep);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (condition()) return;
+        throw new TimeoutException($"Condition {(what ?? "")} not met after {timeoutSeconds} s of game time.");
+    }
+
+    /// <summary>Presses and releases the left button over the point (canvas px, origin bottom-left), holding it for <paramref name="holdFrames"/>.</summary>
+    public void PressAt(Vector2 screenPoint, int holdFrames = 1)
+    {
+        World.Input.mousePosition = screenPoint;
+        World.Input.SetMouseButton(0, true);
+        Step();
+        for (int i = 1; i < holdFrames; i++) Step();
+        World.Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    /// <summary>Presses the centre of a node (a UI rect, or a world object through the main camera), through the real hit test.</summary>
+    public void Press(Node node, int holdFrames = 1)
+    {
+        if (!Obj.Alive(node)) throw new InvalidOperationException("Cannot press a destroyed node.");
+        PressAt(UiPoints.ScreenPointOf(node), holdFrames);
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        if (ownsDataPath)
+        {
+            try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,100 @@
+namespace Quorvel.Engine.Tests.Storage;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("quorvel-settings-").FullName;
+    private readonly Logger log = new();
+    private readonly CapturingLogSink captured = new();
+
+    public SettingsStoreTests() => log.AddSink(captured);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types()
+    {
+        var a = new FileSettingsStore(dir, log);
+        a.SetInt("Level", 7);
+        a.SetFloat("volume", 0.25f);
+        a.SetString("name", "Ünïcode \"quoted\" 酒店");
+        a.SetFloat("nan", float.NaN);
+        a.Save();
+
+        var b = new FileSettingsStore(dir, log);
+        Assert.Equal(7, b.GetInt("Level"));
+        Assert.Equal(0.25f, b.GetFloat("volume"));
+        Assert.Equal("Ünïcode \"quoted\" 酒店", b.GetString("name"));
+        Assert.True(float.IsNaN(b.GetFloat("nan")));
+        Assert.Empty(captured.Errors);
+    }
+
+    [Fact]
+    public void Reading_a_key_as_another_type_gives_the_default_and_setting_replaces_the_type()
+    {
+        var s = new SettingsStore();
+        s.SetInt("k", 3);
+        Assert.Equal(9f, s.GetFloat("k", 9f));
+        Assert.Equal("d", s.GetString("k", "d"));
+        s.SetString("k", "now text");
+        Assert.Equal(0, s.GetInt("k"));
+        Assert.Equal("now text", s.GetString("k"));
+    }
+
+    [Fact]
+    public void Only_changes_mark_the_store_dirty()
+    {
+        var s = new SettingsStore();
+        s.SetInt("a", 1);
+        s.Save();
+        s.SetInt("a", 1);
+        Assert.False(s.Dirty);
+        s.SetInt("a", 2);
+        Assert.True(s.Dirty);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("{\"version\":1,\"values\":{\"Level\":{\"t\":\"i\",\"v\":\"seven\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"Level\":{\"t\":\"q\",\"v\":1}}}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void A_corrupt_file_is_logged_once_set_aside_and_replaced_by_defaults(string content)
+    {
+        File.WriteAllText(Path.Combine(dir, FileSettingsStore.FileName), content);
+
+        var s = new FileSettingsStore(dir, log);
+
+        Assert.Equal(0, s.Count);
+        Assert.Single(captured.Errors);
+        var aside = Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        s.SetInt("Level", 2);
+        s.Save();
+        Assert.Equal(2, new FileSettingsStore(dir, log).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_truncated_write_never_replaces_the_good_file()
+    {
+        var s = new FileSettingsStore(dir, log);
+        s.SetInt("Coins", 120);
+        s.Save();
+        // A crash mid-save leaves only the temp file half written; the real file is untouched.
+        File.WriteAllText(Path.Combine(dir, FileSettingsStore.FileName + ".tmp"), "{\"version\":1,\"val");
+
+        Assert.Equal(120, new FileSettingsStore(dir, log).GetInt("Coins"));
+        Assert.Empty(captured.Errors);
+    }
+
+    [Fact]
+    public void The_world_saves_changed_settings_at_the_end_of_the_frame()
+    {
+        var file = Path.Combine(dir, FileSettingsStore.FileName);
+        using var w = new World(new WorldOptions { DataPath = dir, LogToConsole = false, LogToFile = false });
+        PlayerPrefs.SetInt("Level", 4);
+        Assert.False(File.Exists(file));
+        w.Frame(1 / 60f);
+        Assert.Contains("\"Level\"", File.ReadAllText(file));
+    }
+}
