@@ -85,19 +85,9 @@ public static class SvgRasterizer
     /// </summary>
     public static RasterResult Rasterize(string path, float scale, int maxWidth = 4096, int maxHeight = 4096)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return RasterResult.Failure($"Art '{path}': file not found.");
-        }
-        catch (Exception ex)
-        {
-            return RasterResult.Failure($"Art '{path}': cannot read file: {ex.Message}");
-        }
+        var bytes = TryReadFile(path, out string? error);
+        if (bytes is null)
+            return RasterResult.Failure(error!);
         return Rasterize(bytes, path, scale, maxWidth, maxHeight);
     }
 
@@ -112,71 +102,158 @@ public static class SvgRasterizer
             return RasterResult.Failure($"Art '{sourceName}': invalid scale {scale}.");
         if (maxWidth <= 2 * Border || maxHeight <= 2 * Border)
             return RasterResult.Failure($"Art '{sourceName}': size limit {maxWidth}x{maxHeight} leaves no room for content.");
-        if (svgBytes.Length == 0)
-            return RasterResult.Failure($"Art '{sourceName}': file is empty.");
+        var parsed = Parse(svgBytes, sourceName, out string? error);
+        if (parsed is null)
+            return RasterResult.Failure(error!);
+        var (w, h, downscaled) = RasterSize(parsed.IntrinsicWidth, parsed.IntrinsicHeight, scale, maxWidth, maxHeight);
+        var pixels = new byte[(w + 2 * Border) * (h + 2 * Border) * 4];
+        error = RenderInto(parsed, w, h, pixels, w + 2 * Border, 0, 0);
+        return error is null
+            ? RasterResult.Success(new RasterImage(w, h, pixels, parsed.IntrinsicWidth, parsed.IntrinsicHeight, downscaled))
+            : RasterResult.Failure(error);
+    }
 
+    /// <summary>A document that parsed and has a size; cheap compared to rendering it.</summary>
+    internal sealed class ParsedSvg(SvgDocument document, string sourceName, float intrinsicWidth, float intrinsicHeight)
+    {
+        public SvgDocument Document { get; } = document;
+        public string SourceName { get; } = sourceName;
+        public float IntrinsicWidth { get; } = intrinsicWidth;
+        public float IntrinsicHeight { get; } = intrinsicHeight;
+    }
+
+    internal static ParsedSvg? Parse(byte[] svgBytes, string sourceName, out string? error)
+    {
+        error = null;
+        if (svgBytes.Length == 0)
+        {
+            error = $"Art '{sourceName}': file is empty.";
+            return null;
+        }
         try
         {
             SvgDocument? doc;
             using (var stream = new MemoryStream(svgBytes, writable: false))
                 doc = SvgService.Open(stream, null);
             if (doc is null)
-                return RasterResult.Failure($"Art '{sourceName}': not an SVG document.");
-
+            {
+                error = $"Art '{sourceName}': not an SVG document.";
+                return null;
+            }
             if (!TryGetIntrinsicSize(doc, out float iw, out float ih))
-                return RasterResult.Failure($"Art '{sourceName}': no usable size (needs absolute width/height or a viewBox).");
-
+            {
+                error = $"Art '{sourceName}': no usable size (needs absolute width/height or a viewBox).";
+                return null;
+            }
             // Pin the root to its intrinsic size so the renderer and this code agree on the viewport,
-            // e.g. for width-only documents whose height comes from the viewBox aspect.
+            // e.g. for width-only documents whose height follows the viewBox proportions.
             doc.Width = new SvgUnit(SvgUnitType.Pixel, iw);
             doc.Height = new SvgUnit(SvgUnitType.Pixel, ih);
-
-            int maxContentW = maxWidth - 2 * Border;
-            int maxContentH = maxHeight - 2 * Border;
-            double effScale = scale;
-            bool downscaled = false;
-            if (iw * effScale > maxContentW || ih * effScale > maxContentH)
-            {
-                effScale = Math.Min(maxContentW / (double)iw, maxContentH / (double)ih);
-                downscaled = true;
-            }
-            int w = Math.Clamp((int)Math.Round(iw * effScale), 1, maxContentW);
-            int h = Math.Clamp((int)Math.Round(ih * effScale), 1, maxContentH);
-
-            using var svg = new SKSvg();
-            using var picture = svg.FromSvgDocument(doc);
-            if (picture is null)
-                return RasterResult.Failure($"Art '{sourceName}': SVG produced no drawing.");
-
-            var pixels = new byte[(w + 2 * Border) * (h + 2 * Border) * 4];
-            using (var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)))
-            {
-                using (var canvas = new SKCanvas(bitmap))
-                {
-                    canvas.Clear(SKColors.Transparent);
-                    // Per-axis scale so the art exactly covers whole pixels; rounding never leaves
-                    // a half-covered last column on full-bleed backgrounds.
-                    canvas.Scale(w / iw, h / ih);
-                    canvas.DrawPicture(picture);
-                    canvas.Flush();
-                }
-                if (!CopyUnpremultiplied(bitmap, pixels, w, h))
-                    return RasterResult.Failure($"Art '{sourceName}': could not read back rendered pixels.");
-            }
-
-            Extrude1(pixels, w, h);
-            BleedIntoTransparent(pixels, w + 2 * Border, h + 2 * Border);
-            return RasterResult.Success(new RasterImage(w, h, pixels, iw, ih, downscaled));
+            return new ParsedSvg(doc, sourceName, iw, ih);
         }
         catch (Exception ex)
         {
-            return RasterResult.Failure($"Art '{sourceName}': malformed SVG: {ex.GetType().Name}: {ex.Message}");
+            error = $"Art '{sourceName}': malformed SVG: {ex.GetType().Name}: {ex.Message}";
+            return null;
         }
+    }
+
+    /// <summary>Content size in pixels for a scale, shrunk uniformly if the bordered buffer would exceed the limit.</summary>
+    internal static (int Width, int Height, bool Downscaled) RasterSize(float iw, float ih, float scale, int maxWidth, int maxHeight)
+    {
+        int maxContentW = maxWidth - 2 * Border;
+        int maxContentH = maxHeight - 2 * Border;
+        double effScale = scale;
+        bool downscaled = false;
+        if (iw * effScale > maxContentW || ih * effScale > maxContentH)
+        {
+            effScale = Math.Min(maxContentW / (double)iw, maxContentH / (double)ih);
+            downscaled = true;
+        }
+        return (Math.Clamp((int)Math.Round(iw * effScale), 1, maxContentW), Math.Clamp((int)Math.Round(ih * effScale), 1, maxContentH), downscaled);
+    }
+
+    /// <summary>
+    /// Renders a parsed document as a bordered w x h sprite whose border's top-left corner is (bx, by) in
+    /// <paramref name="dst"/> (RGBA rows of <paramref name="dstWidth"/> pixels). Only touches that
+    /// rectangle, so sprites going to disjoint rectangles of one page can render concurrently; the
+    /// rectangle must start out zeroed. Returns an error message, or null on success.
+    /// </summary>
+    internal static string? RenderInto(ParsedSvg parsed, int w, int h, byte[] dst, int dstWidth, int bx, int by)
+    {
+        try
+        {
+            using var svg = new SKSvg();
+            using var picture = svg.FromSvgDocument(parsed.Document);
+            if (picture is null)
+                return $"Art '{parsed.SourceName}': SVG produced no drawing.";
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                // Per-axis scale so the art exactly covers whole pixels; rounding never leaves
+                // a half-covered last column on full-bleed backgrounds.
+                canvas.Scale(w / parsed.IntrinsicWidth, h / parsed.IntrinsicHeight);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+            }
+            if (!CopyUnpremultiplied(bitmap, dst, dstWidth, bx + Border, by + Border))
+                return $"Art '{parsed.SourceName}': could not read back rendered pixels.";
+        }
+        catch (Exception ex)
+        {
+            return $"Art '{parsed.SourceName}': cannot render SVG: {ex.GetType().Name}: {ex.Message}";
+        }
+        FinishBorder(dst, dstWidth, bx, by, w, h);
+        return null;
+    }
+
+    internal static byte[]? TryReadFile(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            error = $"Art '{path}': file not found.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"Art '{path}': cannot read file: {ex.Message}";
+        }
+        return null;
+    }
+
+    /// <summary>A flat-colour bordered sprite written like <see cref="RenderInto"/> would.</summary>
+    internal static void FillSolid(byte[] dst, int dstWidth, int bx, int by, int w, int h, byte r, byte g, byte b, byte a)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            int row = ((by + Border + y) * dstWidth + bx + Border) * 4;
+            for (int x = 0; x < w; x++)
+            {
+                int i = row + x * 4;
+                dst[i] = r;
+                dst[i + 1] = g;
+                dst[i + 2] = b;
+                dst[i + 3] = a;
+            }
+        }
+        FinishBorder(dst, dstWidth, bx, by, w, h);
+    }
+
+    /// <summary>Extrudes the content edge and bleeds colour into the transparent texels of the bordered rectangle.</summary>
+    private static void FinishBorder(byte[] px, int stride, int bx, int by, int w, int h)
+    {
+        Extrude1(px, stride, bx + Border, by + Border, w, h);
+        BleedIntoTransparent(px, stride, bx, by, w + 2 * Border, h + 2 * Border);
     }
 
     /// <summary>
     /// Intrinsic size in px: absolute width and height win; a missing or percentage dimension is taken
-    /// from the viewBox (keeping its aspect when the other dimension is given).
+    /// from the viewBox (keeping its width-to-height ratio when the other dimension is given).
     /// </summary>
     public static bool TryGetIntrinsicSize(SvgDocument doc, out float width, out float height)
     {
@@ -227,59 +304,58 @@ public static class SvgRasterizer
         return px > 0 && float.IsFinite(px) ? px : null;
     }
 
-    private static unsafe bool CopyUnpremultiplied(SKBitmap bitmap, byte[] dst, int w, int h)
+    private static unsafe bool CopyUnpremultiplied(SKBitmap bitmap, byte[] dst, int dstWidth, int x, int y)
     {
-        int stride = (w + 2 * Border) * 4;
         using var src = bitmap.PeekPixels();
         if (src is null)
             return false;
+        int rowBytes = dstWidth * 4;
         fixed (byte* p = dst)
         {
-            byte* content = p + Border * stride + Border * 4;
-            return src.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)content, stride, 0, 0);
+            var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            return src.ReadPixels(info, (IntPtr)(p + (long)y * rowBytes + x * 4), rowBytes, 0, 0);
         }
     }
 
-    /// <summary>Copies the content's outermost rows/columns (and corners) one pixel outward.</summary>
-    private static void Extrude1(byte[] px, int w, int h)
+    /// <summary>Copies the outermost rows/columns (and corners) of the w x h content at (x0, y0) one pixel outward.</summary>
+    private static void Extrude1(byte[] px, int stride, int x0, int y0, int w, int h)
     {
-        int bw = w + 2 * Border;
         var span = px.AsSpan();
-        int x0 = Border, y0 = Border, x1 = Border + w - 1, y1 = Border + h - 1;
+        int x1 = x0 + w - 1, y1 = y0 + h - 1;
 
-        // Rows first, including the corner pixels, then whole columns so corners come along.
-        span.Slice((y0 * bw + x0) * 4, w * 4).CopyTo(span.Slice(((y0 - 1) * bw + x0) * 4, w * 4));
-        span.Slice((y1 * bw + x0) * 4, w * 4).CopyTo(span.Slice(((y1 + 1) * bw + x0) * 4, w * 4));
+        // Rows first, then whole columns including the new rows, so corners come along.
+        span.Slice((y0 * stride + x0) * 4, w * 4).CopyTo(span.Slice(((y0 - 1) * stride + x0) * 4, w * 4));
+        span.Slice((y1 * stride + x0) * 4, w * 4).CopyTo(span.Slice(((y1 + 1) * stride + x0) * 4, w * 4));
         for (int y = y0 - 1; y <= y1 + 1; y++)
         {
-            int row = y * bw;
+            int row = y * stride;
             span.Slice((row + x0) * 4, 4).CopyTo(span.Slice((row + x0 - 1) * 4, 4));
             span.Slice((row + x1) * 4, 4).CopyTo(span.Slice((row + x1 + 1) * 4, 4));
         }
     }
 
     /// <summary>
-    /// Gives every fully transparent pixel the alpha-weighted average colour of its visible
-    /// 8-neighbours, so bilinear filtering at shape edges fades the shape's own colour instead of black.
-    /// One ring is enough: bilinear sampling only reaches direct neighbours.
+    /// Gives every fully transparent pixel of the rectangle the alpha-weighted average colour of its
+    /// visible 8-neighbours (within the rectangle), so bilinear filtering at shape edges fades the
+    /// shape's own colour instead of black. One ring is enough: bilinear sampling only reaches direct
+    /// neighbours.
     /// </summary>
-    internal static void BleedIntoTransparent(byte[] px, int bw, int bh)
+    private static void BleedIntoTransparent(byte[] px, int stride, int rx, int ry, int rw, int rh)
     {
-        int stride = bw * 4;
-        for (int y = 0; y < bh; y++)
+        int rowBytes = stride * 4;
+        for (int y = ry; y < ry + rh; y++)
         {
-            int row = y * stride;
-            for (int x = 0; x < bw; x++)
+            int ny0 = Math.Max(ry, y - 1), ny1 = Math.Min(ry + rh - 1, y + 1);
+            for (int x = rx; x < rx + rw; x++)
             {
-                int i = row + x * 4;
+                int i = y * rowBytes + x * 4;
                 if (px[i + 3] != 0)
                     continue;
+                int nx0 = Math.Max(rx, x - 1), nx1 = Math.Min(rx + rw - 1, x + 1);
                 int r = 0, g = 0, b = 0, wsum = 0;
-                int ny0 = Math.Max(0, y - 1), ny1 = Math.Min(bh - 1, y + 1);
-                int nx0 = Math.Max(0, x - 1), nx1 = Math.Min(bw - 1, x + 1);
                 for (int ny = ny0; ny <= ny1; ny++)
                 {
-                    int nrow = ny * stride;
+                    int nrow = ny * rowBytes;
                     for (int nx = nx0; nx <= nx1; nx++)
                     {
                         int j = nrow + nx * 4;
