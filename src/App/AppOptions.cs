@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Quorvel.App;
+
+/// <summary>The command line of quorvel-hotel.</summary>
+public sealed class AppOptions
+{
+    public string? DataDir;
+    public int Width, Height;
+    public bool Fullscreen, Mute, Help;
+    public string? Screenshot;
+    public int Frames;
+    public string? Scene;
+
+    public const string Usage = """
+        Usage: quorvel-hotel [options]
+
+          --help               show this text
+          --data-dir DIR       keep saves, settings and logs in DIR
+                               (default: $XDG_DATA_HOME/quorvel-hotel or ~/.local/share/quorvel-hotel)
+          --size WxH           window size, e.g. 1280x720 (default: fits the screen)
+          --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --mute               no sound
+          --screenshot FILE    save a PNG of the window after --frames frames and exit
+          --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
+          --scene NAME         start in this scene (for checks: "Showcase")
+
+        Keys: F11 or Alt+Enter fullscreen, Esc pause.
+        """;
+
+    /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
+    public static (AppOptions options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) return (o, "--data-dir needs a folder");
+                    break;
+                case "--size":
+                    var size = Next();
+                    var parts = size?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height)
+                        || o.Width < 320 || o.Height < 180 || o.Width > 16384 || o.Height > 16384)
+                        return (o, $"--size needs WIDTHxHEIGHT between 320x180 and 16384x16384, got \"{size}\"");
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) return (o, "--screenshot needs a file name");
+                    break;
+                case "--frames":
+                    var f = Next();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1)
+                        return (o, $"--frames needs a positive number, got \"{f}\"");
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
+                    break;
+                default: return (o, $"unknown option \"{a}\"");
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
+        return (o, null);
+    }
+}

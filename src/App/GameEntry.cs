@@ -1,0 +1,21 @@
+using Quorvel.Engine;
+
+namespace Quorvel.App;
+
+/// <summary>Registers the scenes with the world and loads the first one.</summary>
+public static class GameEntry
+{
+    public const string ShowcaseScene = "Showcase";
+
+    public static void Install(World world, string? firstScene)
+    {
+        world.Scenes.Register(ShowcaseScene, Showcase.Build);
+        var start = firstScene ?? ShowcaseScene;
+        if (!world.Scenes.Has(start))
+        {
+            world.Log.Error($"Unknown scene \"{start}\"; starting the showcase.");
+            start = ShowcaseScene;
+        }
+        world.Scenes.LoadNow(start);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Quorvel.Engine.Raylib.Art;
+using Quorvel.Engine.Raylib.Audio;
+using Quorvel.Engine.Raylib.Input;
+using Quorvel.Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quorvel.Engine.Raylib.Platform;
+
+/// <summary>
+/// The desktop game: opens the window and the sound device, loads fonts and the art atlas, builds the world
+/// and runs the frame loop. F11 or Alt+Enter toggles fullscreen; Esc is left to the game.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly RaylibFonts fonts;
+    private readonly RaylibRenderer renderer;
+    private readonly AtlasTextures? atlasTextures;
+    private readonly Stopwatch sinceStart;
+    private bool windowOpen;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        sinceStart = Stopwatch.StartNew();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(320, options.Width > 0 ? options.Width : 1280), Math.Max(180, options.Height > 0 ? options.Height : 720), options.Title);
+        windowOpen = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(480, 270);
+        RL.SetTargetFPS(60);
+        if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        IAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
+        World = new World(new WorldOptions
+        {
+            AssetsRoot = options.AssetsRoot,
+            DataPath = options.DataPath,
+            Audio = audio ?? new NullAudioBackend(),
+        });
+        var log = World.Log;
+        log.Info($"Quorvel Hotel starting; data folder {options.DataPath}");
+        if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
+        else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
+
+        fonts = new RaylibFonts(log);
+        var fontDir = Path.Combine(options.AssetsRoot, "fonts");
+        var latinExtras = Enumerable.Range(160, 96).Concat(new[] { 0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2022, 0x2013, 0x2014, 0x20AC, 0x00D7 });
+        fonts.Load("ui", Path.Combine(fontDir, "Comfortaa-Bold.ttf"), latinExtras);
+        var cjkPath = Path.Combine(fontDir, "WenQuanYiMicroHei-subset.ttf");
+        fonts.Load("cjk", cjkPath, TrueTypeCharacters.Read(cjkPath).Where(c => c > 126));
+        renderer = new RaylibRenderer(fonts);
+        World.Renderer = renderer;
+
+        var atlasWatch = Stopwatch.StartNew();
+        var artRoot = Path.Combine(options.AssetsRoot, "art");
+        var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
+        float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        atlasTextures = new AtlasTextures(atlas, log);
+        World.Resources.SetLoader<Sprite>(atlasTextures.Load);
+        renderer.UseMissingSprite(atlasTextures.Load(ArtAtlas.MissingName + "?"));
+        log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
+                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
+        UpdateScreen();
+    }
+
+    public World World { get; }
+
+    /// <summary>Milliseconds from construction to the first presented frame, once known.</summary>
+    public long? FirstFrameMs { get; private set; }
+
+    private static void FitToMonitor()
+    {
+        int m = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(m), mh = RL.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) { RL.SetWindowSize(1600, 900); return; }
+        float k = MathF.Min(1f, MathF.Min(mw * 0.85f / 1920f, mh * 0.85f / 1080f));
+        int w = (int)(1920 * k), h = (int)(1080 * k);
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private void UpdateScreen()
+    {
+        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        World.Screen.pixelScale = box.Scale * RL.GetWindowScaleDPI().X;
+        World.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or the frame budget of the options is spent. Returns the exit code.</summary>
+    public int Run()
+    {
+        int frames = 0;
+        bool shotTaken = false, shotFailed = false;
+        int shotFrame = options.ScreenshotPath != null ? Math.Max(1, options.Frames) : -1;
+        renderer.BeforePresent = () =>
+        {
+            if (frames + 1 != shotFrame || shotTaken) return;
+            shotTaken = true;
+            var image = RL.LoadImageFromScreen();
+            shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
+            RL.UnloadImage(image);
+            World.Log.Info(shotFailed ? $"screenshot: could not write {options.ScreenshotPath}" : $"screenshot: saved {options.ScreenshotPath}");
+        };
+        while (!RL.WindowShouldClose() && !World.QuitRequested)
+        {
+            bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+            if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+                RL.ToggleBorderlessWindowed();
+            if (RL.IsWindowResized()) UpdateScreen();
+            World.Input.BeginFrame();
+            RaylibInput.Poll(World.Input, renderer.Box.Scale > 0 ? new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()) : renderer.Box);
+            World.Frame(RL.GetFrameTime());
+            frames++;
+            if (FirstFrameMs == null)
+            {
+                FirstFrameMs = sinceStart.ElapsedMilliseconds;
+                World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
+            }
+            if (shotTaken) return shotFailed ? 1 : 0;
+            if (options.Frames > 0 && shotFrame < 0 && frames >= options.Frames) break;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        atlasTextures?.Dispose();
+        fonts.Dispose();
+        if (windowOpen) RL.CloseWindow();
+        windowOpen = false;
+    }
+}

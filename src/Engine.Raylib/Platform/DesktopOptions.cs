@@ -1,0 +1,15 @@
+namespace Quorvel.Engine.Raylib.Platform;
+
+public sealed class DesktopOptions
+{
+    public string AssetsRoot = "assets";
+    public string DataPath = "";
+    /// <summary>Window size; 0 picks the largest 16:9 size that fits the screen comfortably (at most 1920 x 1080).</summary>
+    public int Width, Height;
+    public bool Fullscreen;
+    public bool Mute;
+    public string? ScreenshotPath;
+    /// <summary>With a screenshot: run this many frames, save, exit. Without: run this many frames and exit (0 = until closed).</summary>
+    public int Frames;
+    public string Title = "Quorvel Hotel";
+}
