@@ -1,0 +1,15 @@
+using Quorvel.Bench;
+
+var mode = args.Length > 0 ? args[0] : "engine";
+return mode switch
+{
+    "engine" => EngineBench.Run(),
+    "window" => WindowBench.Run(args.Skip(1).ToArray()),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|window");
+    return 2;
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Quorvel.Engine;
+using Quorvel.Engine.Raylib.Platform;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// In a real window (run under Xvfb in CI): the cost of drawing 300 atlas sprites and 50 texts at 1920 x 1080, and
+/// the app's start-up time to its first drawn frame with a cold and then a warm art cache.
+/// </summary>
+public static partial class WindowBench
+{
+    public static int Run(string[] args)
+    {
+        if (!DisplayCheck.HasDisplay(out var why)) { Console.Error.WriteLine(why); return 3; }
+        var assets = AssetPaths.FindRepoAssets() ?? throw new DirectoryNotFoundException("assets");
+        var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+        try
+        {
+            DrawCost(assets, Path.Combine(data, "draw"));
+            StartUp(Path.Combine(data, "start"));
+        }
+        finally { Directory.Delete(data, true); }
+        return 0;
+    }
+
+    private static void DrawCost(string assets, string data)
+    {
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, Frames = 0, UncappedFrameRate = true,
+        });
+        var world = host.World;
+        var art = Directory.GetFiles(Path.Combine(assets, "art"), "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Path.Combine(assets, "art"), f)[..^4].Replace('\\', '/'))
+            .Where(n => !n.StartsWith("hotel/interior", StringComparison.Ordinal) && !n.StartsWith("hotel/facade", StringComparison.Ordinal) && !n.StartsWith("hotel/sky", StringComparison.Ordinal))
+            .OrderBy(n => n, StringComparer.Ordinal).ToList();
+        var canvas = new Node("Canvas").AddComponent<Canvas>();
+        var rng = new Random(3);
+        for (int i = 0; i < 300; i++)
+        {
+            var n = new Node("s" + i, canvas.node);
+            var rt = n.AddComponent<RectTransform>();
+            var img = n.AddComponent<Image>();
+            img.sprite = Resources.Load<Sprite>(art[i % art.Count]);
+            img.SetNativeSize();
+            rt.anchoredPosition = new Vector2(rng.Next(-900, 900), rng.Next(-500, 500));
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            var n = new Node("t" + i, canvas.node);
+            var rt = n.AddComponent<RectTransform>();
+            rt.sizeDelta = new Vector2(420, 60);
+            rt.anchoredPosition = new Vector2(rng.Next(-800, 800), rng.Next(-480, 480));
+            var t = n.AddComponent<Text>();
+            t.text = i % 5 == 0 ? "客人 Guests 12/20" : "Coins 1,250  Level " + i;
+            t.fontSize = 32;
+            t.color = Color.FromHex("#3b2a20");
+        }
+        for (int i = 0; i < 60; i++) host.Step();
+        const int frames = 300;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) host.Step();
+        sw.Stop();
+        Console.WriteLine($"window.frame: {sw.Elapsed.TotalMilliseconds / frames:0.00} ms/frame");
+        Console.WriteLine($"window.sprites: 300 sprites, 50 texts");
+    }
+
+    private static void StartUp(string data)
+    {
+        var repo = Path.GetDirectoryName(AssetPaths.FindRepoAssets())!;
+        var app = Path.Combine(repo, "src", "App", "bin", "Release", "net10.0", "quorvel-hotel");
+        if (!File.Exists(app)) throw new FileNotFoundException("build the app first: dotnet build -c Release src/App", app);
+        foreach (var label in new[] { "cold", "warm" })
+        {
+            var (ms, wall) = RunOnce(app, data);
+            Console.WriteLine($"window.startup.{label}: {ms} ms to first frame");
+            Console.WriteLine($"window.startup.{label}.process: {wall} ms including runtime start");
+        }
+    }
+
+    private static (long firstFrame, long wall) RunOnce(string app, string data)
+    {
+        var psi = new ProcessStartInfo(app);
+        foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        sw.Stop();
+        var m = FirstFrame().Match(output);
+        if (!m.Success) throw new InvalidOperationException("the app did not report its first frame:\n" + output);
+        return (long.Parse(m.Groups[1].Value), sw.ElapsedMilliseconds);
+    }
+
+    [GeneratedRegex(@"startup: first frame drawn after (\d+) ms")]
+    private static partial Regex FirstFrame();
+}
