@@ -47,6 +47,7 @@ public sealed class World : IDisposable
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
         Resources.SetLoader(LoadAudioClip);
+        FigureRig.InstallLoader(this);
         Scenes = new SceneManager(this);
         EventSystem = new EventSystem(this);
         SceneRenderer = new SceneRenderer(this);
