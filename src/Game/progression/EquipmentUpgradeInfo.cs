@@ -1,0 +1,59 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The seven upgrade tracks, in the order that decides which arrived delivery is announced first. The only copy
+/// of the upgrade table: actors read their values through <see cref="GetInfo"/>. Partial: the after-level chain
+/// adds its step (announcing <see cref="FirstArrived"/>) beside it.
+/// </summary>
+public sealed partial class EquipmentUpgradeInfo
+{
+    public static EquipmentUpgradeInfo Instance => World.Current.Services.Get(() => new EquipmentUpgradeInfo());
+
+    public readonly UpgradeInfo[] upgradeInfos;
+
+    private EquipmentUpgradeInfo()
+    {
+        upgradeInfos = new UpgradeInfo[]
+        {
+            new CleanMachineUpgradeInfo(),
+            new RoomUpgradeInfo(),
+            new ServiceCenterInfo(),
+            new DrinkMachineInfo(),
+            new DrinkInfo(),
+            new BreadMachineInfo(),
+            new BreadInfo(),
+        };
+        // Loaded on first use as well as by Init, so nothing reads level-0 values for a track that has a record.
+        Init();
+    }
+
+    public void Init()
+    {
+        foreach (var info in upgradeInfos) info.Init();
+    }
+
+    public UpgradeInfo? GetInfo(EquipmentType eqType)
+    {
+        foreach (var info in upgradeInfos)
+            if (info.equipmentType == eqType) return info;
+        return null;
+    }
+
+    /// <summary>The track of a kind, typed: <c>GetInfo&lt;RoomUpgradeInfo&gt;().BookInFee</c>.</summary>
+    public T GetInfo<T>() where T : UpgradeInfo
+    {
+        foreach (var info in upgradeInfos)
+            if (info is T t) return t;
+        throw new InvalidOperationException($"No upgrade track of type {typeof(T).Name}.");
+    }
+
+    /// <summary>The first track, in registry order, whose delivery has arrived and waits for its popup; or null.</summary>
+    public UpgradeInfo? FirstArrived()
+    {
+        foreach (var info in upgradeInfos)
+            if (info.Arrived) return info;
+        return null;
+    }
+}

@@ -1,0 +1,234 @@
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The lives model: the count (<see cref="GameData.HP"/>), the countdown to the next life and the infinite-lives
+/// period. Time is always the difference of two wall-clock readings, so it runs on while the game is closed and a
+/// late tick loses nothing. The timers are kept in the record "UserPower".
+/// </summary>
+public sealed class UserHP : IDisposable
+{
+    public const float LIFE_TIME = 600.0f;
+    /// <summary>The most lives the countdown refills to.</summary>
+    public const int MaxLives = 5;
+    public const string FileName = "UserPower";
+    private const int RecordSize = 25;
+
+    public readonly IntBinder Value;
+    public bool isInfinity;
+    public double infinityTimes;
+    public double times;
+    private IDisposable? timer;
+    public DateTime last;
+
+    private readonly World world;
+
+    public UserHP(IntBinder value, World world)
+    {
+        Value = value;
+        this.world = world;
+        var now = world.Clock.Now;
+        if (!Read(out long ticks))
+        {
+            isInfinity = false;
+            times = 0;
+            infinityTimes = 0;
+            last = default;
+            // Without a record nothing would ever start the countdown for a count below the maximum, and a player
+            // at 0 lives could never spend one to start it: start it here. A fresh install (5 lives) starts none.
+            if (Value.Value < MaxLives) BeginCountdown(now);
+            Save();
+            return;
+        }
+        last = ticks > 0 ? new DateTime(ticks) : now;
+        double elapsed = (now - last).TotalSeconds;
+        last = now;
+
+        if (isInfinity)
+        {
+            infinityTimes -= elapsed;
+            if (infinityTimes > 0)
+            {
+                StartTick();
+                Save();
+                return;
+            }
+            double afterEnd = -infinityTimes;
+            infinityTimes = 0;
+            isInfinity = false;
+            if (Value.Value >= MaxLives)
+            {
+                Save();
+                return;
+            }
+            // The count is always full during a period; should it not be, regenerate for the time since the end.
+            times = LIFE_TIME;
+            elapsed = afterEnd;
+        }
+
+        if (Value.Value >= MaxLives)
+        {
+            Save();
+            return;
+        }
+        times = Math.Min(times - elapsed, LIFE_TIME);
+        if (times > 0)
+        {
+            StartTick();
+            Save();
+            return;
+        }
+        if (CreditElapsedPeriods(carryOvershoot: true)) StartTick();
+        Save();
+    }
+
+    /// <summary>Whether the one-second tick runs.</summary>
+    public bool Ticking => timer != null;
+
+    /// <summary>The countdown the lives widget shows: the infinite period while it runs, else the next life.</summary>
+    public string Progress => Seconds2String(isInfinity ? infinityTimes : times);
+
+    public static string Seconds2String(double seconds) => Utils.MinutesSeconds(seconds);
+
+    /// <summary>Spends a life; true when one was spent or none was needed (infinite period), false at 0 lives.</summary>
+    public bool UsePower()
+    {
+        if (isInfinity) return true;
+        if (Value.Value <= 0) return false;
+        if (timer == null) BeginCountdown(world.Clock.Now);
+        Value.Value -= 1;
+        Save();
+        return true;
+    }
+
+    /// <summary>Starts an infinite-lives period of <paramref name="seconds"/>, or lengthens the running one.</summary>
+    public void SetInfinity(float seconds)
+    {
+        StopTick();
+        Value.Value = MaxLives;
+        infinityTimes = isInfinity ? infinityTimes + seconds : seconds;
+        last = world.Clock.Now;
+        isInfinity = true;
+        StartTick();
+        Save();
+        Value.OnChanged?.Invoke(Value.Value);
+    }
+
+    /// <summary>The one-second tick, on the main thread.</summary>
+    public void OnTimeElapsed(object? sender, EventArgs e)
+    {
+        var now = world.Clock.Now;
+        double elapsed = (now - last).TotalSeconds;
+        last = now;
+        if (isInfinity)
+        {
+            infinityTimes -= elapsed;
+            if (infinityTimes > 0) return;
+            isInfinity = false;
+            infinityTimes = 0;
+            if (Value.Value < MaxLives) times = LIFE_TIME;
+            else StopTick();
+            Value.OnChanged?.Invoke(Value.Value);
+            Save();
+            return;
+        }
+        // A clock set backwards lengthens the countdown, but never past one life's time: a daylight-saving change
+        // or a trip across time zones must not hold back a life for hours.
+        times = Math.Min(times - elapsed, LIFE_TIME);
+        if (times > 0) return;
+        if (!CreditElapsedPeriods(carryOvershoot: -times >= 1)) StopTick();
+        Save();
+    }
+
+    /// <summary>
+    /// With the countdown run out (<see cref="times"/> at or below 0), adds the life it ends and one for every whole
+    /// further period, up to the maximum. Returns whether a countdown goes on (the count is still below it).
+    /// A tick's overshoot of under a second is dropped and the next countdown is a full period; a longer one (a
+    /// machine that slept, the game closed) is carried over, so no time is lost.
+    /// </summary>
+    private bool CreditElapsedPeriods(bool carryOvershoot)
+    {
+        int count = Value.Value;
+        if (count >= MaxLives) return false;
+        double periods = Math.Floor(-times / LIFE_TIME);
+        // Compared in floating point: a clock moved years ahead must not overflow the count.
+        int credited = periods + 1 >= MaxLives - count ? MaxLives : count + (int)periods + 1;
+        Value.Value = credited;
+        if (credited >= MaxLives) return false;
+        times = carryOvershoot ? times + LIFE_TIME * periods + LIFE_TIME : LIFE_TIME;
+        return true;
+    }
+
+    private void BeginCountdown(DateTime now)
+    {
+        last = now;
+        times = LIFE_TIME;
+        StartTick();
+    }
+
+    private void StartTick()
+    {
+        if (timer != null) return;
+        IDisposable? made = null;
+        // The callback comes on a timer thread in the app; the work is carried to the main thread, and a tick that
+        // was already on its way when this timer was stopped or replaced is dropped there.
+        made = world.Timers.Create(1000, () => world.Dispatcher.Post(() =>
+        {
+            if (timer != null && ReferenceEquals(timer, made)) OnTimeElapsed(this, EventArgs.Empty);
+        }));
+        timer = made;
+    }
+
+    private void StopTick()
+    {
+        timer?.Dispose();
+        timer = null;
+    }
+
+    public void Save()
+    {
+        using var w = SaveManager.Instance.GetWriter(FileName);
+        w.Write(isInfinity);
+        w.Write(times);
+        w.Write(infinityTimes);
+        w.Write(last == default ? 0L : last.Ticks);
+    }
+
+    /// <summary>Loads the record; false when there is none or it is damaged (logged, and the file kept aside).</summary>
+    private bool Read(out long ticks)
+    {
+        ticks = 0;
+        var save = SaveManager.Instance;
+        using var r = save.GetReader(FileName);
+        if (r == null) return false;
+        string? problem = null;
+        if (r.BaseStream.Length != RecordSize) problem = $"{r.BaseStream.Length} bytes instead of {RecordSize}";
+        else
+        {
+            byte flag = r.ReadByte();
+            double t = r.ReadDouble();
+            double inf = r.ReadDouble();
+            long stamp = r.ReadInt64();
+            if (flag > 1) problem = $"flag byte {flag}";
+            else if (!double.IsFinite(t) || !double.IsFinite(inf)) problem = "a countdown that is not a number";
+            else if (stamp > DateTime.MaxValue.Ticks) problem = $"time stamp {stamp} out of range";
+            else
+            {
+                isInfinity = flag == 1;
+                // Older clock changes may have stored a countdown longer than a life takes.
+                times = Math.Min(t, LIFE_TIME);
+                infinityTimes = inf;
+                ticks = stamp;
+                return true;
+            }
+        }
+        r.Dispose();
+        var aside = save.SetAside(FileName);
+        world.Log.Error($"The lives record \"{FileName}\" is damaged ({problem}); lives go on from the stored count with a fresh countdown. The damaged file was kept as {aside ?? "(could not be moved)"}.");
+        return false;
+    }
+
+    public void Dispose() => StopTick();
+}

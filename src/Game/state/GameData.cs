@@ -1,0 +1,228 @@
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The shared state of the game and its level events. It reads as one static store, but the values belong to the
+/// running world, so every new game start (and every test) begins from what is stored, not from a previous run.
+/// Partial: the actor Parts add their own events (those carrying a Guest, the booster buttons) beside these.
+/// </summary>
+public static partial class GameData
+{
+    internal static GameDataState S
+    {
+        get
+        {
+            var world = World.Current;
+            return world.Services.Find<GameDataState>() ?? GameDataState.Create(world);
+        }
+    }
+
+    public const int MONEY = 12;
+
+    public static Dictionary<ReqEnum, Sprite?> ReqSignSettingDict => S.ReqSignSettingDict;
+    public static Node? BurnSpot { get => S.BurnSpot; set => S.BurnSpot = value; }
+    public static Node? StandSpot { get => S.StandSpot; set => S.StandSpot = value; }
+    public static float cleanTime { get => S.cleanTime; set => S.cleanTime = value; }
+    public static int CheckInFee { get => S.CheckInFee; set => S.CheckInFee = value; }
+    public static int CheckOutFee { get => S.CheckOutFee; set => S.CheckOutFee = value; }
+    public static Node? Container { get => S.Container; set => S.Container = value; }
+    public static IntBinder Level => S.Level;
+    public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
+    public static bool IsZh { get => S.IsZh; set => S.IsZh = value; }
+    public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
+    public static IntBinder Coins => S.Coins;
+    public static IntBinder Diamons => S.Diamons;
+    public static IntBinder HP => S.HP;
+    public static UserHP userHP => S.userHP;
+    public static Template? upgradeAnimTpl { get => S.upgradeAnimTpl; set => S.upgradeAnimTpl = value; }
+    public static Template? rewardTpl { get => S.rewardTpl; set => S.rewardTpl = value; }
+    public static MagicProp AccShoe => S.AccShoe;
+    public static MagicProp AccClock => S.AccClock;
+    public static MagicProp DoubleCoins => S.DoubleCoins;
+    public static MagicProp Fireworks => S.Fireworks;
+    public static MagicProp MagicLamp => S.MagicLamp;
+    public static bool WithAccShoe { get => S.WithAccShoe; set => S.WithAccShoe = value; }
+    public static bool WithAccClock { get => S.WithAccClock; set => S.WithAccClock = value; }
+    public static bool WithDoubleCoin { get => S.WithDoubleCoin; set => S.WithDoubleCoin = value; }
+    public static List<ReqEnum>? bubbles { get => S.bubbles; set => S.bubbles = value; }
+
+    // Level events. Properties over the world's state, so "+=", "-=" and "?.Invoke" read as on plain fields.
+    public static Action? StartLevel { get => S.StartLevel; set => S.StartLevel = value; }
+    public static Action<bool>? QuitLevel { get => S.QuitLevel; set => S.QuitLevel = value; }
+    public static Action? GameComplete { get => S.GameComplete; set => S.GameComplete = value; }
+    public static Action? OnWaitorReachRoom { get => S.OnWaitorReachRoom; set => S.OnWaitorReachRoom = value; }
+    public static Action<Vector3>? PositionHintAction { get => S.PositionHintAction; set => S.PositionHintAction = value; }
+    public static Action<Vector3, int>? OnCashEarned { get => S.OnCashEarned; set => S.OnCashEarned = value; }
+    public static Action<Vector3, int>? OnCashAnimEarned { get => S.OnCashAnimEarned; set => S.OnCashAnimEarned = value; }
+    public static Action<Vector3, int>? OnHPEarned { get => S.OnHPEarned; set => S.OnHPEarned = value; }
+    public static Action<Vector3, int>? OnDiamonEarned { get => S.OnDiamonEarned; set => S.OnDiamonEarned = value; }
+    public static Action<Vector3>? OnGuestCheckInSucceed { get => S.OnGuestCheckInSucceed; set => S.OnGuestCheckInSucceed = value; }
+    public static Action<Vector3>? OnGoodJobEarned { get => S.OnGoodJobEarned; set => S.OnGoodJobEarned = value; }
+    public static Action<Vector3>? OnSmileFaceEarned { get => S.OnSmileFaceEarned; set => S.OnSmileFaceEarned = value; }
+    public static Action? OnObjDropped { get => S.OnObjDropped; set => S.OnObjDropped = value; }
+    public static Action? OnReqTimeout { get => S.OnReqTimeout; set => S.OnReqTimeout = value; }
+    public static Action? OnGuestLost { get => S.OnGuestLost; set => S.OnGuestLost = value; }
+    public static Action<bool>? OnRoomShowCheckIn { get => S.OnRoomShowCheckIn; set => S.OnRoomShowCheckIn = value; }
+    public static Action<int>? OnRoomShowUpgradeAnim { get => S.OnRoomShowUpgradeAnim; set => S.OnRoomShowUpgradeAnim = value; }
+    public static Action? OnRoomReset { get => S.OnRoomReset; set => S.OnRoomReset = value; }
+    public static Action? OnFireworkFired { get => S.OnFireworkFired; set => S.OnFireworkFired = value; }
+    public static Action? OnLampUsed { get => S.OnLampUsed; set => S.OnLampUsed = value; }
+
+    public static void RegisterReqSign(ReqEnum reqType, Sprite? sprite) => S.ReqSignSettingDict[reqType] = sprite;
+
+    /// <summary>The registered picture; an unregistered type logs an error and shows nothing rather than failing.</summary>
+    public static Sprite? GetReqSign(ReqEnum reqType)
+    {
+        if (S.ReqSignSettingDict.TryGetValue(reqType, out var sprite)) return sprite;
+        World.Current.Log.Error($"No request picture registered for {reqType}.");
+        return null;
+    }
+
+    public static void Clear() => S.ReqSignSettingDict.Clear();
+
+    /// <summary>Deals this level's in-room requests: coffee only up to level 8, then half coffee and half bread, shuffled.</summary>
+    public static void InitBubbles()
+    {
+        var list = new List<ReqEnum>();
+        int n = levelSetting?.BubblesNumber ?? 0;
+        if (Level.Value <= 8)
+        {
+            for (int i = 0; i < n; i++) list.Add(ReqEnum.COFFEE);
+        }
+        else
+        {
+            int coffee = n / 2;
+            for (int i = 0; i < coffee; i++) list.Add(ReqEnum.COFFEE);
+            for (int i = coffee; i < n; i++) list.Add(ReqEnum.BREAD);
+            var rng = World.Current.Random;
+            for (int i = list.Count - 1; i > 0; i--)
+            {
+                int j = rng.Range(0, i + 1);
+                (list[i], list[j]) = (list[j], list[i]);
+            }
+        }
+        bubbles = list;
+    }
+
+    /// <summary>
+    /// The next request of the level. The guests draw only while the level's budget lasts; a draw past the end is
+    /// logged and answered with a coffee so a miscount elsewhere cannot stop the level.
+    /// </summary>
+    public static ReqEnum GetBubble()
+    {
+        var list = bubbles;
+        if (list == null || list.Count == 0)
+        {
+            World.Current.Log.Error("GetBubble: no request left in this level; handing out COFFEE.");
+            return ReqEnum.COFFEE;
+        }
+        var first = list[0];
+        list.RemoveAt(0);
+        return first;
+    }
+
+    /// <summary>Five lives for ten diamonds; false, with nothing changed, when the player holds fewer.</summary>
+    public static bool BuyHP()
+    {
+        if (Diamons.Value < 10) return false;
+        Diamons.Value -= 10;
+        userHP.Value.Value += 5;
+        return true;
+    }
+
+    /// <summary>"mm:ss" for the shift clock; a time already passed reads 00:00.</summary>
+    public static string Seconds2String(float seconds) => Utils.MinutesSeconds(seconds);
+
+    public static Template? UpgradeAnim => upgradeAnimTpl ??= World.Current.Resources.Load<Template>("shengji");
+
+    public static Template? RewardTpl => rewardTpl ??= World.Current.Resources.Load<Template>("rewardTpl");
+
+    public static void Modify() { }
+}
+
+/// <summary>The values behind <see cref="GameData"/> for one world.</summary>
+internal sealed partial class GameDataState
+{
+    public readonly Dictionary<ReqEnum, Sprite?> ReqSignSettingDict = new();
+    public Node? BurnSpot;
+    public Node? StandSpot;
+    public float cleanTime;
+    public int CheckInFee;
+    public int CheckOutFee;
+    public Node? Container;
+    public IntBinder Level = null!;
+    public LevelSetting? levelSetting;
+    public bool IsZh;
+    public bool CanTouch;
+    public IntBinder Coins = null!;
+    public IntBinder Diamons = null!;
+    public IntBinder HP = null!;
+    public UserHP userHP = null!;
+    public Template? upgradeAnimTpl;
+    public Template? rewardTpl;
+    public MagicProp AccShoe = null!;
+    public MagicProp AccClock = null!;
+    public MagicProp DoubleCoins = null!;
+    public MagicProp Fireworks = null!;
+    public MagicProp MagicLamp = null!;
+    public bool WithAccShoe;
+    public bool WithAccClock;
+    public bool WithDoubleCoin;
+    public List<ReqEnum>? bubbles;
+
+    public Action? StartLevel;
+    public Action<bool>? QuitLevel;
+    public Action? GameComplete;
+    public Action? OnWaitorReachRoom;
+    public Action<Vector3>? PositionHintAction;
+    public Action<Vector3, int>? OnCashEarned;
+    public Action<Vector3, int>? OnCashAnimEarned;
+    public Action<Vector3, int>? OnHPEarned;
+    public Action<Vector3, int>? OnDiamonEarned;
+    public Action<Vector3>? OnGuestCheckInSucceed;
+    public Action<Vector3>? OnGoodJobEarned;
+    public Action<Vector3>? OnSmileFaceEarned;
+    public Action? OnObjDropped;
+    public Action? OnReqTimeout;
+    public Action? OnGuestLost;
+    public Action<bool>? OnRoomShowCheckIn;
+    public Action<int>? OnRoomShowUpgradeAnim;
+    public Action? OnRoomReset;
+    public Action? OnFireworkFired;
+    public Action? OnLampUsed;
+
+    private GameDataState() { }
+
+    public static GameDataState Create(World world)
+    {
+        var s = new GameDataState();
+        // Registered before it is filled: the lives model and the boosters read GameData while they are built.
+        world.Services.Set(s);
+        s.Init(world);
+        return s;
+    }
+
+    private void Init(World world)
+    {
+        CheckInFee = 12;
+        CheckOutFee = 12;
+        Container = null;
+        Level = new IntBinder("hotel_level", 1);
+        IsZh = false;
+        CanTouch = true;
+        Coins = new IntBinder("Quorvel_coins", 0);
+        Diamons = new IntBinder("Quorvel_diamons", 0);
+        HP = new IntBinder("Quorvel_HP", 5);
+        userHP = new UserHP(HP, world);
+        world.Own(userHP);
+        upgradeAnimTpl = null;
+        AccShoe = new MagicProp("accShoe", 7);
+        AccClock = new MagicProp("accClock", 28);
+        DoubleCoins = new MagicProp("dobuleCoins", 30);
+        Fireworks = new MagicProp("fireworks", 10);
+        MagicLamp = new MagicProp("magiclamp", 24);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Text.Json;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>One level's configuration, an entry of the text asset "LevelData".</summary>
+public sealed class LevelSetting
+{
+    public int Level;
+    public int TotalTime;
+    public int Guests;
+    public int Goal;
+    public int GoalNumber;
+    public int BubblesNumber;
+    public int AddConditions;
+    public int BeforeGame;
+    public int AfterGame;
+    public int Difficulty;
+    public int CreatedBubbles;
+
+    internal static readonly string[] Keys =
+    {
+        "Level", "TotalTime", "Guests", "Goal", "GoalNumber", "BubblesNumber",
+        "AddConditions", "BeforeGame", "AfterGame", "Difficulty", "CreatedBubbles",
+    };
+
+    internal void Set(string key, int value)
+    {
+        switch (key)
+        {
+            case "Level": Level = value; break;
+            case "TotalTime": TotalTime = value; break;
+            case "Guests": Guests = value; break;
+            case "Goal": Goal = value; break;
+            case "GoalNumber": GoalNumber = value; break;
+            case "BubblesNumber": BubblesNumber = value; break;
+            case "AddConditions": AddConditions = value; break;
+            case "BeforeGame": BeforeGame = value; break;
+            case "AfterGame": AfterGame = value; break;
+            case "Difficulty": Difficulty = value; break;
+            case "CreatedBubbles": CreatedBubbles = value; break;
+        }
+    }
+}
+
+/// <summary>
+/// The level table. Entries are used by position: entry i is level i + 1, and every level from 40 on plays the
+/// 40th entry. A damaged table never stops the game: the level is played with <see cref="Fallback"/> instead.
+/// </summary>
+public sealed class LevelSettings
+{
+    public const string AssetName = "LevelData";
+    public const int LastEntry = 39;
+
+    public List<LevelSetting> data = new();
+
+    /// <summary>Set when the asset could not be used at all; its error has been logged already.</summary>
+    public bool Broken { get; private set; }
+
+    /// <summary>
+    /// The built-in stand-in for a level the table cannot supply: a calm three-minute shift of 8 guests needing
+    /// 5 keys, 3 coffee requests, no extra conditions, the normal pace. Winnable, so a damaged table never locks
+    /// the player on a level.
+    /// </summary>
+    public static LevelSetting Fallback(int level) => new()
+    {
+        Level = level,
+        TotalTime = 180,
+        Guests = 8,
+        Goal = 1,
+        GoalNumber = 5,
+        BubblesNumber = 3,
+    };
+
+    /// <summary>The entry index for a level (1-based).</summary>
+    public static int EntryIndex(int level) => level < LastEntry + 1 ? level - 1 : LastEntry;
+
+    /// <summary>Reads and parses "LevelData" afresh; a missing or unreadable asset logs one error and yields a broken table.</summary>
+    public static LevelSettings Load()
+    {
+        var world = World.Current;
+        var asset = world.Resources.Load<TextAsset>(AssetName);
+        if (asset == null)
+        {
+            world.Log.Error($"The level table \"{AssetName}\" is missing; levels are played with the built-in default.");
+            return new LevelSettings { Broken = true };
+        }
+        var table = Parse(asset.text, out var error);
+        if (error != null) world.Log.Error(error);
+        return table;
+    }
+
+    /// <summary>
+    /// Parses the table. Missing keys read 0 and unknown keys are ignored; an entry with a value that is not a whole
+    /// number is replaced by the default (keeping the others in place); unusable JSON gives a broken table.
+    /// <paramref name="error"/> is the one message to log, or null.
+    /// </summary>
+    public static LevelSettings Parse(string json, out string? error)
+    {
+        error = null;
+        var table = new LevelSettings();
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            error = $"The level table \"{AssetName}\" is not valid JSON ({e.Message}); levels are played with the built-in default.";
+            table.Broken = true;
+            return table;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("data", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                error = $"The level table \"{AssetName}\" has no \"data\" array; levels are played with the built-in default.";
+                table.Broken = true;
+                return table;
+            }
+            var bad = new List<string>();
+            int i = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                table.data.Add(ReadEntry(item, i, bad));
+                i++;
+            }
+            if (bad.Count > 0)
+                error = $"The level table \"{AssetName}\" has {bad.Count} unusable entr{(bad.Count == 1 ? "y" : "ies")} "
+                        + $"({string.Join("; ", bad.Take(5))}{(bad.Count > 5 ? "; ..." : "")}); those levels are played with the built-in default.";
+        }
+        return table;
+    }
+
+    private static LevelSetting ReadEntry(JsonElement item, int index, List<string> bad)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            bad.Add($"entry {index} is {item.ValueKind}, not an object");
+            return Fallback(index + 1);
+        }
+        var entry = new LevelSetting();
+        foreach (var p in item.EnumerateObject())
+        {
+            if (Array.IndexOf(LevelSetting.Keys, p.Name) < 0) continue;
+            if (p.Value.ValueKind == JsonValueKind.Null) continue;
+            if (!TryWholeNumber(p.Value, out var v))
+            {
+                bad.Add($"entry {index} \"{p.Name}\" is {p.Value.GetRawText()}");
+                return Fallback(index + 1);
+            }
+            entry.Set(p.Name, v);
+        }
+        return entry;
+    }
+
+    private static bool TryWholeNumber(JsonElement e, out int value)
+    {
+        value = 0;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt32(out value)) return true;
+        // "90.0" is a whole number written by a spreadsheet export; "90.5" is not.
+        if (e.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+        {
+            value = (int)d;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The entry for a level (the object itself, so the level's run-time counter lives in it), or a default when
+    /// the table cannot supply it. A level below 1 plays the first entry.
+    /// </summary>
+    public LevelSetting GetSetting(int level)
+    {
+        int index = EntryIndex(level);
+        if (index < 0)
+        {
+            World.Current.Log.Error($"Level {level} is below 1; playing the first entry of \"{AssetName}\".");
+            index = 0;
+        }
+        if (index < data.Count) return data[index];
+        if (!Broken)
+            World.Current.Log.Error($"The level table \"{AssetName}\" has {data.Count} entries but level {level} needs entry {index}; playing it with the built-in default.");
+        return Fallback(level);
+    }
+}

@@ -1,0 +1,19 @@
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>One booster kind: how many the player owns and from which level it can be used.</summary>
+public sealed class MagicProp
+{
+    public readonly IntBinder Value;
+    public readonly int UnlockedLevel;
+    public Action? OnUnlocked;
+
+    public MagicProp(string key, int unlockedLevel)
+    {
+        Value = new IntBinder(key);
+        UnlockedLevel = unlockedLevel;
+    }
+
+    public bool Unlocked => GameData.Level.Value >= UnlockedLevel;
+}

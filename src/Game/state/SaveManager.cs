@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text;
+using Quorvel.Engine;
+
+namespace TamskCore.Core;
+
+/// <summary>
+/// The settings store and the small binary record files of the folder <see cref="DIR"/> in the world's data folder.
+/// A world without a data folder keeps its records in memory, as its settings are.
+/// </summary>
+public sealed class SaveManager
+{
+    public const string DIR = "quorvel";
+
+    public static SaveManager Instance => World.Current.Services.Get(() => new SaveManager(World.Current));
+
+    private readonly World world;
+    private readonly Dictionary<string, byte[]>? memoryRecords;
+
+    private SaveManager(World world)
+    {
+        this.world = world;
+        if (world.DataPath == null) memoryRecords = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        world.Log.Info($"persistentDataPath: {world.DataPath ?? "(none, records kept in memory)"}");
+    }
+
+    private SettingsStore Store => world.Settings;
+
+    /// <summary>Where a record lives on disk, or null when records are kept in memory.</summary>
+    public string? RecordPath(string file) =>
+        world.DataPath == null ? null : Path.Combine(world.DataPath, DIR, file);
+
+    public void Init() { }
+
+    public int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+    public float GetFloat(string key, float value) => Store.GetFloat(key, value);
+    public void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+    public void SetString(string key, string value) => Store.SetString(key, value);
+    public bool GetBool(string key) => Store.GetInt(key, 0) != 0;
+    public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    // A hand-edited or damaged text reads as the default rather than stopping the game.
+    public long GetLong(string key) =>
+        long.TryParse(Store.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public int GetUpgradeInfo(string id, int defaultValue) => Store.GetInt("upgrade_" + id, defaultValue);
+    public void SetUpgradeInfo(string id, int value) => Store.SetInt("upgrade_" + id, value);
+
+    /// <summary>A reader over the whole record, or null when there is none (or it cannot be read, which is logged).</summary>
+    public BinaryReader? GetReader(string file)
+    {
+        byte[] bytes;
+        if (memoryRecords != null)
+        {
+            if (!memoryRecords.TryGetValue(file, out var held)) return null;
+            bytes = held;
+        }
+        else
+        {
+            var path = RecordPath(file)!;
+            if (!File.Exists(path)) return null;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Error($"Cannot read the record {path}: {e.Message}");
+                return null;
+            }
+        }
+        // A copy in memory: the caller may hold the reader as long as it likes without keeping the file open.
+        return new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+    }
+
+    /// <summary>
+    /// A writer whose bytes replace the record when it is disposed, in one atomic step, so an interrupted save
+    /// leaves the previous record whole instead of a truncated one.
+    /// </summary>
+    public BinaryWriter GetWriter(string file) => new RecordWriter(this, file);
+
+    /// <summary>Keeps a damaged record under another name so a fresh one can be written; returns where it went.</summary>
+    public string? SetAside(string file)
+    {
+        if (memoryRecords != null)
+        {
+            if (!memoryRecords.Remove(file, out var bytes)) return null;
+            var aside = file + ".corrupt";
+            memoryRecords[aside] = bytes;
+            return aside;
+        }
+        return AtomicFile.SetAside(RecordPath(file)!);
+    }
+
+    private void Commit(string file, byte[] bytes)
+    {
+        if (memoryRecords != null)
+        {
+            memoryRecords[file] = bytes;
+            return;
+        }
+        var path = RecordPath(file)!;
+        try { AtomicFile.Write(path, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Cannot save the record {path}: {e.Message}");
+        }
+    }
+
+    private sealed class RecordWriter : BinaryWriter
+    {
+        private readonly SaveManager owner;
+        private readonly string file;
+        private readonly MemoryStream buffer;
+        private bool committed;
+
+        public RecordWriter(SaveManager owner, string file) : this(owner, file, new MemoryStream()) { }
+
+        private RecordWriter(SaveManager owner, string file, MemoryStream buffer) : base(buffer, Encoding.UTF8, leaveOpen: true)
+        {
+            this.owner = owner;
+            this.file = file;
+            this.buffer = buffer;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !committed)
+            {
+                committed = true;
+                Flush();
+                owner.Commit(file, buffer.ToArray());
+                buffer.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+}
