@@ -38,5 +38,6 @@ using var host = new DesktopHost(new DesktopOptions
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
     Frames = options.Frames,
 });
+Showcase.CanvasToWindow = host.CanvasToWindow;
 GameEntry.Install(host.World, options.Scene);
 return host.Run();

@@ -26,12 +26,14 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         sinceStart = Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        if (!options.UncappedFrameRate) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width > 0 ? options.Width : 1280), Math.Max(180, options.Height > 0 ? options.Height : 720), options.Title);
         windowOpen = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
         if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 
@@ -109,23 +111,36 @@ public sealed class DesktopHost : IDisposable
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
         {
-            bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-            if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
-                RL.ToggleBorderlessWindowed();
-            if (RL.IsWindowResized()) UpdateScreen();
-            World.Input.BeginFrame();
-            RaylibInput.Poll(World.Input, renderer.Box.Scale > 0 ? new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()) : renderer.Box);
-            World.Frame(RL.GetFrameTime());
+            Step();
             frames++;
-            if (FirstFrameMs == null)
-            {
-                FirstFrameMs = sinceStart.ElapsedMilliseconds;
-                World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
-            }
             if (shotTaken) return shotFailed ? 1 : 0;
             if (options.Frames > 0 && shotFrame < 0 && frames >= options.Frames) break;
         }
         return 0;
+    }
+
+    /// <summary>One frame: window keys, input, the world's frame (which draws and presents).</summary>
+    public void Step()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+            RL.ToggleBorderlessWindowed();
+        if (RL.IsWindowResized()) UpdateScreen();
+        World.Input.BeginFrame();
+        RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        World.Frame(RL.GetFrameTime());
+        if (FirstFrameMs == null)
+        {
+            FirstFrameMs = sinceStart.ElapsedMilliseconds;
+            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
+        }
+    }
+
+    /// <summary>Canvas pixels (origin bottom-left, y up) to window pixels, for tools that drive the window from outside.</summary>
+    public System.Numerics.Vector2 CanvasToWindow(System.Numerics.Vector2 canvas)
+    {
+        var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        return box.CanvasToWindow(new System.Numerics.Vector2(canvas.X, box.CanvasHeight - canvas.Y));
     }
 
     public void Dispose()

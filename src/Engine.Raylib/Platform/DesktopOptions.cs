@@ -12,4 +12,6 @@ public sealed class DesktopOptions
     /// <summary>With a screenshot: run this many frames, save, exit. Without: run this many frames and exit (0 = until closed).</summary>
     public int Frames;
     public string Title = "Quorvel Hotel";
+    /// <summary>No frame cap and no vsync: benchmarks measure the real cost of a frame.</summary>
+    public bool UncappedFrameRate;
 }
