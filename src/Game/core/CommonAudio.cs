@@ -1,0 +1,35 @@
+using Quorvel.Engine;
+
+namespace TamskCore.Core;
+
+/// <summary>One clip of a scene's sound list.</summary>
+public sealed class AudioData
+{
+    public FxType fxType;
+    public AudioClip? clip;
+
+    public AudioData() { }
+
+    public AudioData(FxType fxType, AudioClip? clip) { this.fxType = fxType; this.clip = clip; }
+}
+
+/// <summary>Puts a scene's sound list into the sound service's typed registry while the scene lives.</summary>
+public sealed class CommonAudio : Component
+{
+    public AudioData[] audioDatas = Array.Empty<AudioData>();
+
+    // The service the list went into; a list destroyed before it started has nothing to take back.
+    private SoundManager? registeredWith;
+
+    protected override void Start()
+    {
+        registeredWith = SoundManager.Instance;
+        registeredWith?.Register(audioDatas);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Obj.Alive(registeredWith)) registeredWith!.UnRegister(audioDatas);
+        registeredWith = null;
+    }
+}

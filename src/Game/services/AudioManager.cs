@@ -1,0 +1,119 @@
+using System.Collections;
+using Quorvel.Engine;
+
+/// <summary>
+/// Plays the spoken and sung clips ("Audio/" + name), each on a free source of its own, at a fixed volume. The sound
+/// service's switches do not reach it; only the master volume does.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private static AudioManager? main;
+
+    public static AudioManager Main
+    {
+        get
+        {
+            if (Obj.Alive(main) && main!.World == World.Current) return main;
+            main = new Node("AudioManager").AddComponent<AudioManager>();
+            return main;
+        }
+    }
+
+    /// <summary>Percent.</summary>
+    public float bgm = 100;
+    /// <summary>Percent; the volume of every play.</summary>
+    public float yinxiao = 100;
+    public readonly List<AudioSource> audios = new();
+    public AudioSource audio = null!;
+
+    // Plays per source, so a cut asked for by one play never stops a later play that reused the source.
+    private readonly Dictionary<AudioSource, int> playSerial = new();
+
+    protected override void Awake()
+    {
+        if (!Obj.Alive(main) || main!.World != World) main = this;
+        audio = AddComponent<AudioSource>();
+        audio.volume = bgm / 100f;
+        audios.Add(audio);
+        node.DontDestroyOnLoad = true;
+        // No listener component: the engine hears every source, and its master volume is global.
+    }
+
+    protected override void OnDestroy()
+    {
+        if (main == this) main = null;
+    }
+
+    public void AddPlay(AudioStruct audioStruct)
+    {
+        var clip = audioStruct.audioClip;
+        if (audioStruct.audioMode is AudioMode.Always or AudioMode.Loop && clip != null)
+            foreach (var s in audios)
+                if (s.isPlaying && s.clip == clip) return;
+
+        AudioSource? source = null;
+        foreach (var s in audios)
+            if (!s.isPlaying && !s.loop) { source = s; break; }
+        if (source == null)
+        {
+            source = new Node("Source", node).AddComponent<AudioSource>();
+            audios.Add(source);
+        }
+
+        if (source.clip != clip) source.clip = clip;
+        source.volume = yinxiao / 100f;
+        source.loop = audioStruct.audioMode == AudioMode.Loop;
+        source.Play();
+        int serial = playSerial.TryGetValue(source, out var n) ? n + 1 : 1;
+        playSerial[source] = serial;
+
+        if (audioStruct.audioTime <= 0)
+        {
+            if (clip != null) StartCoroutine(CallAfter(clip.length, audioStruct.audioAction));
+        }
+        else StartCoroutine(CutAfter(audioStruct.audioTime, source, serial));
+    }
+
+    // Real time: the clip plays on while the game's time scale is 0.
+    private static IEnumerator CallAfter(float seconds, Action? action)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        action?.Invoke();
+    }
+
+    private IEnumerator CutAfter(float seconds, AudioSource source, int serial)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (playSerial.TryGetValue(source, out var now) && now == serial) source.Stop();
+    }
+}
+
+/// <summary>One play request; a copy travels with every call.</summary>
+public record struct AudioStruct
+{
+    public string audioName;
+    public AudioClip? audioClip;
+    public AudioSource? audioSource;
+    public AudioType audioType;
+    public AudioMode audioMode;
+    /// <summary>Above 0: cut the clip after that many seconds.</summary>
+    public float audioTime;
+    /// <summary>Run once the clip has played its length.</summary>
+    public Action audioAction;
+
+    public AudioStruct(string audioName)
+    {
+        this.audioName = audioName;
+        audioClip = Resources.Load<AudioClip>("Audio/" + audioName);
+        audioSource = null;
+        audioType = AudioType.Music;
+        audioMode = AudioMode.Now;
+        audioTime = 0;
+        audioAction = static () => { };
+    }
+}
+
+public enum AudioType { Dub = 0, Music = 1 }
+
+/// <summary><see cref="Always"/> and <see cref="Loop"/> do not start a clip again while a source plays it; <see cref="Loop"/> repeats it.</summary>
+public enum AudioMode { Now = 0, Always = 1, Loop = 2 }
