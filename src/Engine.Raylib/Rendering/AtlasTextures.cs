@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine.Raylib.Art;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Quorvel.Engine.Raylib.Rendering;
 
@@ -20,7 +21,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
         {
             fixed (byte* p = page.Pixels)
             {
-                var image = new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new RlImage { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
                 Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 textures.Add(tex);
