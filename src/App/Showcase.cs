@@ -45,8 +45,8 @@ public static class Showcase
         ps.endColor = new Color(1, 1, 1, 0);
         ps.Play();
 
-        var coin = Sprite(hotel, "items/coin", 2.6f, 3.9f);
-        coin.node.DOLocalMoveY(4.4f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        var coin = Sprite(hotel, "items/coin", 7.6f, 3.2f);
+        coin.node.DOLocalMoveY(3.7f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         coin.node.DOScale(1.25f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         var canvas = new Node("Canvas");
@@ -58,7 +58,7 @@ public static class Showcase
         title.outlineWidth = 3;
         Label(canvas, "客人 房间 面包 · guests, rooms, bread", 40, new Vector2(0, 395), new Vector2(1400, 60)).color = Color.FromHex("#3b2a20");
 
-        var buttonNode = new Node("ClickButton", canvas.node);
+        var buttonNode = new Node("ClickButton", canvas);
         var rt = buttonNode.AddComponent<RectTransform>();
         rt.anchoredPosition = new Vector2(0, -440);
         var image = buttonNode.AddComponent<Image>();

@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
         var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
         atlasTextures = new AtlasTextures(atlas, log);
         World.Resources.SetLoader<Sprite>(atlasTextures.Load);
-        renderer.UseMissingSprite(atlasTextures.Load(ArtAtlas.MissingName + "?"));
+        renderer.UseMissingSprite(atlasTextures.Placeholder);
         log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
                  $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
         UpdateScreen();

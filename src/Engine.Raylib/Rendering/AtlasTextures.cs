@@ -39,6 +39,9 @@ internal sealed unsafe class AtlasTextures : IDisposable
         return new Sprite(name, new Vector2(64, 64), Handle(atlas.Missing), isPlaceholder: true);
     }
 
+    /// <summary>The magenta box drawn for art that failed to load.</summary>
+    public Sprite Placeholder => new(ArtAtlas.MissingName, new Vector2(64, 64), Handle(atlas.Missing), isPlaceholder: true);
+
     private AtlasSprite Handle(AtlasRegion r)
     {
         var page = atlas.Pages[r.Page];

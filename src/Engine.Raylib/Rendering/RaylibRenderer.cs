@@ -50,18 +50,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         float u0 = region?.U0 ?? 0, v0 = region?.V0 ?? 0, du = (region?.U1 ?? 1) - u0, dv = (region?.V1 ?? 1) - v0;
         var c = ToRl(tint);
         int n = vertices.Length - vertices.Length % 3;
-        Rlgl.CheckRenderBatchLimit(n);
+        // Everything goes out as quads (a triangle repeats its last corner): rlgl starts a fresh batch entry with
+        // its default texture whenever the primitive mode changes, which would drop the atlas texture.
+        Rlgl.CheckRenderBatchLimit(n / 3 * 4);
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i += 3)
         {
-            var v = vertices[i];
-            Rlgl.TexCoord2f(u0 + v.u * du, v0 + v.v * dv);
-            Rlgl.Vertex2f(v.x, v.y);
+            Corner(vertices[i], u0, v0, du, dv);
+            Corner(vertices[i + 1], u0, v0, du, dv);
+            Corner(vertices[i + 2], u0, v0, du, dv);
+            Corner(vertices[i + 2], u0, v0, du, dv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in Vertex v, float u0, float v0, float du, float dv)
+    {
+        Rlgl.TexCoord2f(u0 + v.u * du, v0 + v.v * dv);
+        Rlgl.Vertex2f(v.x, v.y);
     }
 
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color)
@@ -119,7 +128,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(box.OffsetY), bar);
             RL.DrawRectangle(0, (int)(sh - box.OffsetY), sw, (int)MathF.Ceiling(box.OffsetY) + 1, bar);
         }
-        BeforePresent?.Invoke();
+        if (BeforePresent != null)
+        {
+            Rlgl.DrawRenderBatchActive(); // the back buffer holds the frame only once the batch is flushed
+            BeforePresent();
+        }
         RL.EndDrawing();
     }
 
