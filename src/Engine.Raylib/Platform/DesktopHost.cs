@@ -26,7 +26,8 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         sinceStart = Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+        // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.UncappedFrameRate) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width > 0 ? options.Width : 1280), Math.Max(180, options.Height > 0 ? options.Height : 720), options.Title);
