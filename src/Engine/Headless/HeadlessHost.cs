@@ -117,19 +117,7 @@ public sealed class HeadlessHost : IDisposable
     public void Press(Node node, int holdFrames = 1)
     {
         if (!Obj.Alive(node)) throw new InvalidOperationException("Cannot press a destroyed node.");
-        PressAt(ScreenPointOf(node), holdFrames);
-    }
-
-    /// <summary>Screen point of a node; replaced by the UI layer's rect-aware lookup once it lands.</summary>
-    private static Vector2 ScreenPointOf(Node node)
-    {
-        var p = node.position;
-        if (Camera.main is { } cam && node.GetComponentInParent<Canvas>() == null)
-        {
-            var s = cam.WorldToScreenPoint(p);
-            return new Vector2(s.X, s.Y);
-        }
-        return new Vector2(p.X, p.Y);
+        PressAt(UiPoints.ScreenPointOf(node), holdFrames);
     }
 
     public void PressKey(KeyCode key)

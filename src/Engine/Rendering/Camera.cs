@@ -8,17 +8,28 @@ namespace Quorvel.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    public static Camera? main { get; private set; }
+    /// <summary>The current world's main camera: the first one woken, until destroyed or replaced by <see cref="MakeMain"/>.</summary>
+    public static Camera? main => World.HasCurrent && World.Current.SceneRenderer.mainCamera is { } c && Obj.Alive(c) ? c : null;
 
     public float orthographicSize = ScreenInfo.ReferenceHeight / 2f / Sprite.PixelsPerUnit;
     /// <summary>Normalised viewport on the screen.</summary>
     public Rect rect = new(0, 0, 1, 1);
     public Color backgroundColor = new(0.12f, 0.1f, 0.09f, 1f);
 
-    protected internal override void Awake() { main ??= this; }
-    protected internal override void OnDestroy() { if (main == this) main = null; }
+    // Kept per world: tests run worlds side by side on several threads, and a static would leak cameras across them.
+    protected internal override void Awake()
+    {
+        var sr = World.SceneRenderer;
+        if (!Obj.Alive(sr.mainCamera)) sr.mainCamera = this;
+    }
 
-    public void MakeMain() => main = this;
+    protected internal override void OnDestroy()
+    {
+        var sr = World.SceneRenderer;
+        if (sr.mainCamera == this) sr.mainCamera = null;
+    }
+
+    public void MakeMain() => World.SceneRenderer.mainCamera = this;
 
     private Rect PixelRect
     {

@@ -49,4 +49,27 @@ public sealed class DrawContext
         }
         renderer.DrawTriangles(sprite, localVertices, color);
     }
+
+    /// <summary>
+    /// Draws the slice (start, length) of <paramref name="text"/> with its top-left at a node-local point. Text stays
+    /// upright: only its position follows the matrix, and its size follows the matrix's vertical scale.
+    /// </summary>
+    public void DrawText(FontHandle font, string text, int start, int length, Vector2 localTopLeft, float size, Color color)
+    {
+        color.a *= alpha;
+        if (color.a <= 0.001f || length <= 0) return;
+        var m = matrix;
+        var p = m.Apply(localTopLeft);
+        renderer.DrawText(font, text, start, length, p, size * VerticalScale, color);
+    }
+
+    /// <summary>How long one local unit up the y axis is in canvas pixels.</summary>
+    public float VerticalScale
+    {
+        get
+        {
+            var m = matrix;
+            return MathF.Sqrt(m.c * m.c + m.d * m.d);
+        }
+    }
 }

@@ -3,14 +3,17 @@ namespace Quorvel.Engine;
 /// <summary>
 /// Walks the node tree in drawing order: first the world (top-level nodes in order, each subtree depth-first, as seen
 /// by the main camera), with world-space canvases in place; then the overlay canvases by sorting order (stable).
-/// Inactive nodes and disabled components are skipped. Clip regions (<see cref="IClipper"/>) wrap their subtrees.
+/// Inactive nodes, disabled components and disabled canvases are skipped. Clip regions (<see cref="IClipper"/>) wrap
+/// their subtrees. UI layout (<see cref="RectTransform"/>) is brought up to date on the way down, and every raycast
+/// target met is recorded with its matrix and clip so the event system hit tests exactly what was drawn.
 /// </summary>
 public sealed class SceneRenderer
 {
     private readonly World world;
     private readonly DrawContext ctx = new();
     private readonly List<Canvas> overlays = new();
-    private readonly List<Component> scratch = new();
+    private RaycastRecord[] records = new RaycastRecord[64];
+    private int recordCount;
 
     internal SceneRenderer(World world) { this.world = world; }
 
@@ -19,21 +22,50 @@ public sealed class SceneRenderer
     /// <summary>Draw order index of this frame; hit testing walks the same order backwards.</summary>
     public int DrawSerial { get; private set; }
 
-    /// <summary>Called for every drawable in drawing order with its canvas matrix; the event system records hit targets here.</summary>
+    /// <summary>How many frames were drawn; before the first one nothing can be hit.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Called for every drawable in drawing order with its canvas matrix and clip (canvas pixels, y down).</summary>
     public event Action<IDrawable, Affine2D, Rect?>? Drawn;
 
+    internal Camera? mainCamera;
+
+    /// <summary>Canvas height used by the last drawn frame, to turn screen points (y up) into its y-down space.</summary>
+    internal float RecordedScreenHeight { get; private set; } = ScreenInfo.ReferenceHeight;
+
+    internal int RecordCount => recordCount;
+    internal ref readonly RaycastRecord Record(int i) => ref records[i];
+
     private Rect? currentClip;
+    private bool raycastsBlocked;
+
+    internal Camera? ActiveCamera => mainCamera is { } m && Obj.Alive(m) && m.isActiveAndEnabled ? m : null;
+
+    /// <summary>World units to canvas pixels (y down) as the world pass draws them: the main camera's, or 100 px per unit centred.</summary>
+    public Affine2D WorldToCanvasMatrix =>
+        ActiveCamera?.WorldToCanvasMatrix
+        ?? new Affine2D(Sprite.PixelsPerUnit, 0, 0, -Sprite.PixelsPerUnit, world.Screen.width / 2f, world.Screen.height / 2f);
+
+    /// <summary>Canvas pixels y up (overlay layout space) to canvas pixels y down (the renderer's space).</summary>
+    internal Affine2D OverlayFlip => new(1, 0, 0, -1, 0, world.Screen.height);
 
     internal void Render(IRenderer renderer)
     {
         ctx.renderer = renderer;
         DrawSerial = 0;
-        var cam = Camera.main is { } m && Obj.Alive(m) && m.isActiveAndEnabled ? m : null;
+        recordCount = 0;
+        RecordedScreenHeight = world.Screen.height;
+        var cam = ActiveCamera;
         renderer.BeginFrame(cam?.backgroundColor ?? clearColor);
         overlays.Clear();
-        var camMatrix = cam?.WorldToCanvasMatrix ?? new Affine2D(Sprite.PixelsPerUnit, 0, 0, -Sprite.PixelsPerUnit, world.Screen.width / 2f, world.Screen.height / 2f);
+        var camMatrix = WorldToCanvasMatrix;
         var roots = world.RootNodes;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], camMatrix, 1f, false);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            currentClip = null;
+            raycastsBlocked = false;
+            Walk(roots[i], camMatrix, 1f, false);
+        }
         // Stable insertion sort by sorting order: no allocation, few canvases.
         for (int i = 1; i < overlays.Count; i++)
         {
@@ -42,56 +74,67 @@ public sealed class SceneRenderer
             while (j >= 0 && overlays[j].sortingOrder > c.sortingOrder) { overlays[j + 1] = overlays[j]; j--; }
             overlays[j + 1] = c;
         }
-        var canvasFlip = new Affine2D(1, 0, 0, -1, 0, world.Screen.height);
+        // Overlay canvases live in screen space whatever their parent is: the canvas pins its root to the screen.
+        var flip = OverlayFlip;
         for (int i = 0; i < overlays.Count; i++)
         {
-            var c = overlays[i];
-            var parentMatrix = c.node.Parent is { } p ? p.WorldMatrix : Affine2D.Identity;
-            WalkNode(c.node, canvasFlip.Multiply(parentMatrix), 1f, true, isOverlayRoot: true);
+            currentClip = null;
+            raycastsBlocked = false;
+            WalkNode(overlays[i].node, flip, 1f, true);
         }
         renderer.EndFrame();
+        FramesDrawn++;
     }
 
     private void Walk(Node node, Affine2D parentMatrix, float alpha, bool inCanvas)
     {
         if (!node._activeInHierarchy || node.IsDestroyed) return;
         var canvas = node.GetComponent<Canvas>();
-        if (canvas != null && canvas.enabled && canvas.renderMode == RenderMode.ScreenSpaceOverlay)
+        if (canvas != null)
         {
-            overlays.Add(canvas);
+            if (!canvas.enabled) return;
+            if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
+            {
+                overlays.Add(canvas);
+                return;
+            }
+            WalkNode(node, parentMatrix, alpha, true);
             return;
         }
-        WalkNode(node, parentMatrix, alpha, inCanvas || canvas != null, isOverlayRoot: false);
+        WalkNode(node, parentMatrix, alpha, inCanvas);
     }
 
-    private void WalkNode(Node node, Affine2D parentMatrix, float alpha, bool inCanvas, bool isOverlayRoot)
+    private void WalkNode(Node node, Affine2D parentMatrix, float alpha, bool inCanvas)
     {
         if (!node._activeInHierarchy || node.IsDestroyed) return;
-        var matrix = parentMatrix.Multiply(node.LocalMatrix);
         var comps = node.components;
         IClipper? clipper = null;
+        bool blockedBefore = raycastsBlocked;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.enabled || c.IsDestroyed) continue;
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform rt) { rt.LayoutInWalk(); continue; }
+            if (!c.enabled) continue;
             if (c is IAlphaGroup g) alpha *= g.GroupAlpha;
             if (c is IClipper cl) clipper = cl;
+            if (c is IRaycastGroup rg && !rg.BlocksRaycasts) raycastsBlocked = true;
         }
-        if (alpha <= 0.001f) return;
+        var matrix = parentMatrix.Multiply(node.LocalMatrix);
+        // An invisible subtree is still walked: a transparent panel keeps catching pointers, as UI kits behave.
+        bool visible = alpha > 0.001f;
         Rect? savedClip = currentClip;
         if (clipper != null)
         {
             var r = clipper.ClipRect(matrix);
             currentClip = currentClip is Rect outer ? Rect.Intersect(outer, r) : r;
-            ctx.renderer.PushClip(r);
+            if (visible) ctx.renderer.PushClip(r);
         }
-        ctx.matrix = matrix;
-        ctx.alpha = alpha;
-        ctx.inCanvas = inCanvas;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is IDrawable d && c.enabled && !c.IsDestroyed)
+            if (c is not IDrawable d || !c.enabled || c.IsDestroyed) continue;
+            if (visible)
             {
                 ctx.matrix = matrix;
                 ctx.alpha = alpha;
@@ -100,25 +143,52 @@ public sealed class SceneRenderer
                 DrawSerial++;
                 Drawn?.Invoke(d, matrix, currentClip);
             }
+            if (c is Graphic { raycastTarget: true } gr && !raycastsBlocked) AddRecord(gr, matrix);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (isOverlayRoot || inCanvas) WalkNode(children[i], matrix, alpha, inCanvas, false);
-            else Walk(children[i], matrix, alpha, inCanvas);
+            if (inCanvas) WalkNode(children[i], matrix, alpha, true);
+            else Walk(children[i], matrix, alpha, false);
         }
         if (clipper != null)
         {
-            ctx.renderer.PopClip();
+            if (visible) ctx.renderer.PopClip();
             currentClip = savedClip;
         }
+        raycastsBlocked = blockedBefore;
     }
+
+    private void AddRecord(Graphic g, in Affine2D matrix)
+    {
+        if (recordCount == records.Length) Array.Resize(ref records, records.Length * 2);
+        ref var r = ref records[recordCount++];
+        r.graphic = g;
+        r.matrix = matrix;
+        r.clipped = currentClip.HasValue;
+        r.clip = currentClip.GetValueOrDefault();
+    }
+}
+
+/// <summary>A raycast target as the last frame drew it: node-local to canvas pixels (y down), and the clip it was drawn under.</summary>
+internal struct RaycastRecord
+{
+    public Graphic graphic;
+    public Affine2D matrix;
+    public Rect clip;
+    public bool clipped;
 }
 
 /// <summary>Multiplies the alpha of its node's subtree (a panel fading in).</summary>
 public interface IAlphaGroup
 {
     float GroupAlpha { get; }
+}
+
+/// <summary>With false, nothing in its node's subtree can be hit by a pointer (it stays drawn).</summary>
+public interface IRaycastGroup
+{
+    bool BlocksRaycasts { get; }
 }
 
 /// <summary>Clips its node's subtree to a rectangle in canvas pixels (y down).</summary>

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Quorvel.Engine.Tests.UI;
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void An_unchanged_screen_draws_and_hit_tests_without_allocating()
+    {
+        using var t = Ui.World();
+        var canvas = Ui.Overlay();
+        var panel = Ui.Rect(canvas.node, "panel", Vector2.Zero, new Vector2(1600, 900));
+        panel.node.AddComponent<CanvasGroup>().alpha = 0.9f;
+        var list = Ui.Rect(panel.node, "list", new Vector2(0, -100), new Vector2(1200, 500)).node.AddComponent<RectMask>();
+        for (int i = 0; i < 50; i++)
+        {
+            var img = Ui.Box(i < 25 ? panel.node : list.node, "img" + i, new Vector2(-700 + 28 * i, (i % 5) * 60 - 120), new Vector2(60, 60));
+            if (i % 3 == 0) { img.type = Image.Type.Filled; img.fillMethod = Image.FillMethod.Radial360; img.fillAmount = 0.37f; }
+            if (i % 7 == 0) img.node.AddComponent<Button>();
+        }
+        string[] texts = { "Coins: 1200", "<color=#ffcc00>Gold</color> <b>room</b> ready", "欢迎光临 Quorvel", "A longer line that has to wrap over a few lines", "<size=30>big</size> small" };
+        for (int i = 0; i < 20; i++)
+        {
+            var label = Ui.Label(i < 10 ? panel.node : list.node, "text" + i, texts[i % texts.Length], new Vector2(220, 90), 18);
+            label.rectTransform.anchoredPosition = new Vector2(-600 + 60 * i, 300 - 20 * i);
+            label.outline = i % 4 == 0;
+            label.resizeTextForBestFit = i % 5 == 1;
+            label.alignment = (TextAnchor)(i % 9);
+        }
+        t.MouseTo(UiPoints.ScreenPointOf(canvas.node.FindDeep("img7")!));
+        t.Frames(30);
+        var renderer = (NullRenderer)t.World.Renderer;
+        Assert.True(renderer.Triangles >= 100 && renderer.TextRuns >= 20, $"the screen is really drawn: {renderer.Triangles} triangles, {renderer.TextRuns} runs");
+        Assert.True(t.World.EventSystem.IsPointerOverGameObject());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
