@@ -1,0 +1,223 @@
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The bubble over a guest: what it wants and a patience gauge that fills three times, green, amber, red. How far it
+/// had got when the request was met (<see cref="Degree"/>) sets the payment; when the red gauge is full the guest gives
+/// up. One per guest, reused for all its requests.
+/// <para>
+/// This component's node stays active; <see cref="view"/> is what is shown and hidden, so the listeners and the
+/// countdown never depend on the bubble being visible.
+/// </para>
+/// </summary>
+public sealed class GuestRequest : Component
+{
+    /// <summary>Base length of a stage, seconds.</summary>
+    public const float TIME = 20f;
+    // Each later stage is this much shorter than the one before.
+    private const float StageShortening = 2f;
+    private const float PopDuration = 0.3f;
+    private const float GrowDuration = 0.1f;
+    private const float SmallScale = 0.8f;
+    // Icons fit into this box, keeping their proportions.
+    private const float IconFitWidth = 75f;
+    private const float IconFitHeight = 62f;
+    // The red stage's shake: a short wobble every period.
+    private const float ShakePeriod = 1.1f;
+    private const float ShakeLength = 0.45f;
+    private const float ShakeDegrees = 5f;
+
+    /// <summary>Bubble background for degree 0, 1, 2 (the amber and red ones carry one and two exclamation marks).</summary>
+    public Sprite?[] bgSps = new Sprite?[3];
+    /// <summary>Gauge picture for degree 0, 1, 2.</summary>
+    public Sprite?[] fillSps = new Sprite?[3];
+    /// <summary>Gauge tint for degree 0, 1, 2: our gauge is one white picture coloured per stage.</summary>
+    public Color[] fillColors = { Color.white, Color.white, Color.white };
+    public Image bg = null!;
+    public Image fill = null!;
+    public Image reqSign = null!;
+    /// <summary>The visible bubble: background, gauge and icon.</summary>
+    public Node view = null!;
+    /// <summary>The patience countdown; made on first use and kept for the guest's lifetime.</summary>
+    public TimeManager.TimeItem? timer;
+    /// <summary>The degree: 0 green, 1 amber, 2 red.</summary>
+    public int index;
+    /// <summary>Extra patience points, written by the desk and the room.</summary>
+    public float extraTime;
+    public Guest? guest;
+    /// <summary>The pop-up animation, kept so that it can be finished early.</summary>
+    public Tween? tween;
+
+    private Action onTick = null!;
+    private Action onStageEnd = null!;
+    private float shakeClock;
+
+    public bool IsGreen => index == 0;
+    public int Degree => index;
+    public bool IsShown => Obj.Alive(view) && view.activeSelf;
+
+    protected override void Awake()
+    {
+        onTick = OnTick;
+        onStageEnd = OnStageEnd;
+        // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
+        GameData.OnFireworkFired += OnFireworkFired;
+        GameData.GameComplete += OnGameComplete;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (timer != null)
+        {
+            timer.Stop();
+            timer.OnUpdate = null;
+            timer.OnComplete = null;
+        }
+        if (!World.HasCurrent) return;
+        GameData.OnFireworkFired -= OnFireworkFired;
+        GameData.GameComplete -= OnGameComplete;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="req"/>. <paramref name="first"/>: the front guest at the desk or a guest in its room
+    /// (full bubble with icon); otherwise a small bubble without icon whose patience runs all the same.
+    /// </summary>
+    public void ShowReq(ReqEnum req, bool first)
+    {
+        if (first) SoundManager.Instance?.Play("reqbubble");
+        if (!IsShown)
+        {
+            bg.sprite = bgSps[0];
+            index = 0;
+            Tweens.Kill(view);
+            view.localRotation = 0;
+            view.localScale = new Vector3(0, 0, 1);
+            view.SetActive(true);
+            SetIcon(req);
+            reqSign.node.SetActive(first && reqSign.sprite != null);
+            tween = view.DOScale(first ? 1f : SmallScale, PopDuration).SetEase(Ease.OutBack);
+            StartTimer();
+        }
+        else if (first)
+        {
+            tween?.Complete();
+            SetFirst();
+        }
+    }
+
+    /// <summary>Grows a small bubble to full size and shows its icon; the gauge keeps running.</summary>
+    public void SetFirst()
+    {
+        // A pop-up still running would fight the grow; it is stopped where it is and the grow takes over from there.
+        tween?.Kill();
+        tween = null;
+        view.DOScale(1f, GrowDuration);
+        reqSign.node.SetActive(reqSign.sprite != null);
+    }
+
+    /// <summary>(Re)starts the gauge from a full green stage.</summary>
+    public void StartTimer()
+    {
+        index = 0;
+        ApplyStage();
+        float length = extraTime / 3f + TIME;
+        if (timer != null)
+        {
+            timer.times = length;
+            timer.Restart();
+        }
+        else
+        {
+            timer = TimeManager.Instance.Create(length);
+            timer.OnUpdate = onTick;
+            timer.OnComplete = onStageEnd;
+        }
+    }
+
+    /// <summary>Stops the gauge and hides the bubble. The degree stays readable until the next request.</summary>
+    public void StopTimer()
+    {
+        timer?.Stop();
+        Hide();
+    }
+
+    /// <summary>Straight to red; the running stage's end is then the timeout.</summary>
+    public void SetRed()
+    {
+        index = 2;
+        ApplyStage();
+    }
+
+    /// <summary>Hides the bubble without touching the gauge.</summary>
+    public void Hide()
+    {
+        if (!Obj.Alive(view)) return;
+        Tweens.Kill(view);
+        tween = null;
+        view.localRotation = 0;
+        view.SetActive(false);
+    }
+
+    private void OnTick() => fill.fillAmount = timer!.Progress;
+
+    private void OnStageEnd()
+    {
+        index += 1;
+        if (index > 2)
+        {
+            guest?.OnReqTimeout();
+            return;
+        }
+        ApplyStage();
+        timer!.times -= StageShortening;
+        timer.Restart();
+    }
+
+    private void ApplyStage()
+    {
+        int i = Math.Clamp(index, 0, 2);
+        bg.sprite = bgSps[i];
+        fill.sprite = fillSps[i];
+        fill.color = fillColors[i];
+        fill.fillAmount = 0;
+        shakeClock = 0;
+        if (Obj.Alive(view)) view.localRotation = 0;
+    }
+
+    private void SetIcon(ReqEnum req)
+    {
+        var sprite = GameData.GetReqSign(req);
+        reqSign.sprite = sprite;
+        if (sprite == null) return;
+        reqSign.rectTransform.sizeDelta = IconSize(sprite);
+    }
+
+    /// <summary>The icon's size in the bubble: two drink pictures have sizes of their own, any other fits 75 × 62.</summary>
+    public static Vector2 IconSize(Sprite sprite)
+    {
+        if (sprite.name.Contains("饮料等级2", StringComparison.Ordinal)) return new Vector2(53.6f, 71.2f);
+        if (sprite.name.Contains("饮料等级3", StringComparison.Ordinal)) return new Vector2(42f, 77f);
+        var size = sprite.size;
+        if (size.X <= 0 || size.Y <= 0) return size;
+        return size * MathF.Min(IconFitWidth / size.X, IconFitHeight / size.Y);
+    }
+
+    protected override void Update()
+    {
+        // The red stage's cue besides its colour: a gentle wobble now and then.
+        if (index != 2 || !IsShown) return;
+        shakeClock += Time.deltaTime;
+        if (shakeClock >= ShakePeriod) shakeClock -= ShakePeriod;
+        view.localRotation = FigureMotion.Shake(shakeClock, 9f, ShakeDegrees, ShakeLength);
+    }
+
+    private void OnFireworkFired()
+    {
+        if (IsShown) StartTimer();
+    }
+
+    private void OnGameComplete() => timer?.Stop();
+}
