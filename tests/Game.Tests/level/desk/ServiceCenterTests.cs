@@ -1,0 +1,259 @@
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel.Game.Tests.Level;
+
+public sealed class ServiceCenterTests : IDisposable
+{
+    private readonly HotelRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    private ServiceCenter Desk => rig.Desk;
+
+    private static bool FullBubble(Guest g) => g.requestView.IsShown && g.requestView.reqSign.node.activeSelf;
+
+    private static bool SmallBubble(Guest g) => g.requestView.IsShown && !g.requestView.reqSign.node.activeSelf;
+
+    private Guest[] Queue(int n)
+    {
+        var guests = new Guest[n];
+        for (int i = 0; i < n; i++) guests[i] = rig.ArriveAtDesk();
+        rig.Settle();
+        return guests;
+    }
+
+    private void AssertAtPlace(Guest g, int place) => Assert.Equal(rig.PlaceX(place), g.node.position.X, 3);
+
+    private void CheckInFrontTo(Room room)
+    {
+        rig.Press(Desk.decoView.node);
+        rig.Press(room.node);
+    }
+
+    [Fact]
+    public void When_the_front_guest_goes_to_a_room_the_others_move_up_and_the_new_front_shows_its_full_bubble_only_on_arrival()
+    {
+        var q = Queue(3);
+        var (a, b, c) = (q[0], q[1], q[2]);
+        AssertAtPlace(a, 0);
+        AssertAtPlace(b, 1);
+        AssertAtPlace(c, 2);
+        Assert.Same(a, Desk.firstGuest);
+        Assert.True(FullBubble(a));
+        Assert.True(SmallBubble(b));
+        Assert.True(SmallBubble(c));
+        var reached = new List<Guest>();
+        GameData.OnGuestReachServiceCenter += reached.Add;
+
+        CheckInFrontTo(rig.Room1);
+
+        Assert.Same(rig.Room1, a.room);
+        Assert.Equal(RoomState.TOOKEN, rig.Room1.state);
+        Assert.Equal(new[] { b, c }, Desk.guests.Select(e => e.guest));
+        while (HotelRig.Walking(b))
+        {
+            Assert.Null(Desk.firstGuest);
+            Assert.False(FullBubble(b));
+            rig.Host.Step();
+        }
+        rig.Settle(0.5f);
+        AssertAtPlace(b, 0);
+        AssertAtPlace(c, 1);
+        Assert.Same(b, Desk.firstGuest);
+        Assert.True(FullBubble(b));
+        Assert.True(SmallBubble(c));
+        Assert.Equal(new[] { b }, reached);
+        Assert.Equal(new[] { 0, 1 }, Desk.guests.Select(e => e.targetIndex));
+    }
+
+    [Fact]
+    public void A_guest_arriving_while_the_queue_moves_up_takes_the_place_after_the_last_entry()
+    {
+        var q = Queue(3);
+        CheckInFrontTo(rig.Room1);
+        Assert.True(HotelRig.Walking(q[1]));
+
+        var d = rig.ArriveAtDesk();
+        rig.Settle();
+
+        AssertAtPlace(q[1], 0);
+        AssertAtPlace(q[2], 1);
+        AssertAtPlace(d, 2);
+        Assert.Equal(new[] { q[1], q[2], d }, Desk.guests.Select(e => e.guest));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_waiting_guest_giving_up_leaves_the_queue_and_only_the_front_one_switches_the_room_offer_off(int leaver)
+    {
+        var q = Queue(2);
+        rig.Press(Desk.decoView.node);
+        Assert.True(rig.Room1.arrow.activeSelf);
+        int lost = 0;
+        GameData.OnGuestLost += () => lost++;
+        var gone = q[leaver];
+        var stays = q[1 - leaver];
+
+        gone.ShowRedReq();
+        rig.Host.RunUntil(() => Desk.guests.All(e => e.guest != gone), 40f, "the guest gives up");
+
+        Assert.Equal(1, lost);
+        Assert.Equal(GuestStatus.NOT_AVAILABLE, gone.status);
+        // A guest behind giving up must not take the offer away from the guest the player is serving.
+        Assert.Equal(leaver == 1, rig.Room1.arrow.activeSelf);
+        Assert.Equal(leaver == 1, rig.Room1.highlightState.node.activeSelf);
+        rig.Settle();
+        Assert.Same(stays, Desk.firstGuest);
+        AssertAtPlace(stays, 0);
+        Assert.True(FullBubble(stays));
+    }
+
+    [Fact]
+    public void Tapping_the_desk_while_the_next_guest_still_walks_to_the_front_does_nothing()
+    {
+        var q = Queue(2);
+        CheckInFrontTo(rig.Room1);
+        var soundsBefore = rig.Sounds.Count();
+
+        rig.Press(Desk.decoView.node);
+
+        Assert.True(HotelRig.Walking(q[1]));
+        Assert.False(rig.Room2.arrow.activeSelf);
+        Assert.Equal(soundsBefore, rig.Sounds.Count());
+
+        rig.Settle();
+        rig.Press(Desk.decoView.node);
+        Assert.True(rig.Room2.arrow.activeSelf);
+        // The taken room is offered as not free.
+        Assert.True(rig.Room1.warnState.node.activeSelf);
+        Assert.False(rig.Room1.arrow.activeSelf);
+    }
+
+    [Fact]
+    public void Taps_and_room_signals_without_a_meaning_for_the_desk_are_ignored()
+    {
+        var q = Queue(1);
+
+        GameData.CanTouch = false;
+        rig.Press(Desk.decoView.node);
+        Assert.False(rig.Room1.arrow.activeSelf);
+        Assert.DoesNotContain("fx/click", rig.Sounds);
+        GameData.CanTouch = true;
+
+        // Only a tap on a room meant for the front guest checks it in.
+        SignalManager.Instance.Fire(new RoomClickEvent(rig.Room1, false));
+        Assert.Same(q[0], Desk.firstGuest);
+        Assert.Null(q[0].room);
+
+        // A guest that is paying (busy) is not given a room.
+        q[0].status = GuestStatus.NOT_AVAILABLE;
+        rig.Press(Desk.decoView.node);
+        Assert.False(rig.Room1.arrow.activeSelf);
+        SignalManager.Instance.Fire(new RoomClickEvent(rig.Room1, true));
+        Assert.Null(q[0].room);
+        Assert.Single(Desk.guests);
+    }
+
+    [Fact]
+    public void A_tap_takes_the_front_guests_check_out_payment_and_lets_it_go()
+    {
+        var payer = rig.NewGuest();
+        payer.nextReq = ReqEnum.CHECK_OUT;
+        Desk.OnGuestArrived(payer);
+        var next = rig.ArriveAtDesk();
+        rig.Settle();
+        var paid = new List<int>();
+        GameData.OnCashEarned += (_, coins) => paid.Add(coins);
+        var booked = new List<Guest>();
+        GameData.OnGuestBookout += booked.Add;
+
+        rig.Press(Desk.decoView.node);
+
+        Assert.Equal(new[] { GameData.CheckOutFee }, paid);
+        Assert.Contains("fx/checkout", rig.Sounds);
+        Assert.False(rig.Room1.arrow.activeSelf);
+        rig.Host.RunUntil(() => booked.Count > 0, 10f, "the payer leaves");
+        Assert.Equal(new[] { payer }, booked);
+        rig.Settle();
+        Assert.Same(next, Desk.firstGuest);
+        AssertAtPlace(next, 0);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_guest_put_straight_at_the_desk_becomes_the_front_one_only_in_an_empty_queue(int alreadyQueued)
+    {
+        var q = Queue(alreadyQueued);
+        var g = rig.NewGuest();
+
+        Desk.OnGuestSubWalkComplete(g);
+        rig.Settle();
+
+        Assert.Same(Desk.container, g.node.Parent);
+        Assert.Equal(g, Desk.guests[^1].guest);
+        AssertAtPlace(g, alreadyQueued);
+        Assert.Same(alreadyQueued == 0 ? g : q[0], Desk.firstGuest);
+        Assert.Equal(alreadyQueued == 0, FullBubble(g));
+        if (alreadyQueued == 0)
+            Assert.Equal(new Vector3(Desk.startX, -80, 0), g.node.localPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 4f)]
+    [InlineData(2, 8f)]
+    public void The_desk_level_sets_the_extra_patience_of_arriving_guests_and_the_look(int level, float patience)
+    {
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
+        track.currentLevel = level;
+
+        GameData.StartLevel?.Invoke();
+        var g = rig.ArriveAtDesk();
+
+        Assert.Equal(patience, Desk.extraPatience);
+        Assert.Equal(patience, g.requestView.extraTime);
+        Assert.Same(Desk.sps[level], Desk.decoView.sprite);
+    }
+
+    [Fact]
+    public void The_level_end_empties_the_queue()
+    {
+        Queue(2);
+
+        GameData.GameComplete?.Invoke();
+        rig.Host.Step();
+
+        Assert.Empty(Desk.guests);
+        Assert.False(Obj.Alive(Desk.firstGuest));
+    }
+}
+
+public sealed class ServiceCenterUpgradeTests
+{
+    [Fact]
+    public void A_claimed_desk_upgrade_shows_the_old_look_until_three_seconds_into_the_next_level()
+    {
+        using var rig = new HotelRig(before: () =>
+        {
+            var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
+            track.currentLevel = 1;
+            track.Upgraded = true;
+        });
+        var desk = rig.Desk;
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
+        Assert.Same(desk.sps[0], desk.decoView.sprite);
+
+        GameData.StartLevel?.Invoke();
+
+        Assert.False(track.Upgraded);
+        Assert.Equal(4f, desk.extraPatience);
+        rig.Host.RunFor(2.9f);
+        Assert.Same(desk.sps[0], desk.decoView.sprite);
+        rig.Host.RunFor(0.2f);
+        Assert.Same(desk.sps[1], desk.decoView.sprite);
+    }
+}
