@@ -1,0 +1,94 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The routes that start at one spot, and the route table built from a list of them. Routes are drawn once and walked
+/// both ways. The table belongs to the running world, so every game start parses its own scene's routes.
+/// </summary>
+public sealed class WalkPath
+{
+    /// <summary>The spot where these routes begin.</summary>
+    public Node? Start;
+
+    public List<WPath> Paths = new();
+
+    public WalkPath() { }
+
+    public WalkPath(Node start, List<WPath>? paths = null)
+    {
+        Start = start;
+        Paths = paths ?? new List<WPath>();
+    }
+
+    private sealed class Table
+    {
+        public Dictionary<Node, Dictionary<Node, List<Node>>> pathDict = new(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>Start spot → target spot → way points. Spots are compared by identity.</summary>
+    internal static Dictionary<Node, Dictionary<Node, List<Node>>> pathDict
+    {
+        get => World.Current.Services.Get(() => new Table()).pathDict;
+        private set => World.Current.Services.Get(() => new Table()).pathDict = value;
+    }
+
+    /// <summary>
+    /// Replaces the route table with the given routes. A second route list for one start spot, a second route to one
+    /// target under a start, or an entry without its spot is a mistake in the scene: it is logged, naming the spots,
+    /// and skipped, so the first route stays and the level still plays.
+    /// </summary>
+    public static void Parse(List<WalkPath> walkPaths)
+    {
+        var table = new Dictionary<Node, Dictionary<Node, List<Node>>>(ReferenceEqualityComparer.Instance);
+        foreach (var walkPath in walkPaths)
+        {
+            if (walkPath?.Start == null)
+            {
+                Log.Error("Walk paths: a route list without a start spot; skipped.");
+                continue;
+            }
+            var start = walkPath.Start;
+            if (table.ContainsKey(start))
+            {
+                Log.Error($"Walk paths: a second route list starts at \"{start.Path}\"; it is skipped and the first one kept.");
+                continue;
+            }
+            var targets = new Dictionary<Node, List<Node>>(ReferenceEqualityComparer.Instance);
+            foreach (var path in walkPath.Paths)
+            {
+                if (path?.Target == null)
+                {
+                    Log.Error($"Walk paths: a route from \"{start.Path}\" has no target spot; skipped.");
+                    continue;
+                }
+                if (targets.ContainsKey(path.Target))
+                {
+                    Log.Error($"Walk paths: a second route from \"{start.Path}\" to \"{path.Target.Path}\"; it is skipped and the first one kept.");
+                    continue;
+                }
+                targets.Add(path.Target, path.Dots ?? new List<Node>());
+            }
+            table.Add(start, targets);
+        }
+        pathDict = table;
+    }
+
+    /// <summary>
+    /// The way points from <paramref name="from"/> to <paramref name="to"/>: the stored list itself (shared, not copied),
+    /// or a new list holding the reverse route's way points backwards, or null when neither direction was drawn.
+    /// </summary>
+    public static List<Node>? GetPath(Node? from, Node? to)
+    {
+        if (from == null || to == null) return null;
+        var dict = pathDict;
+        if (dict.TryGetValue(from, out var targets) && targets.TryGetValue(to, out var dots)) return dots;
+        if (dict.TryGetValue(to, out var back) && back.TryGetValue(from, out var reverse))
+        {
+            var list = new List<Node>(reverse.Count);
+            for (int i = reverse.Count - 1; i >= 0; i--) list.Add(reverse[i]);
+            return list;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>Everything of the built hotel that the level controller, the HUD and the tests need to reach.</summary>
+public sealed class HotelScene
+{
+    public Camera camera = null!;
+    /// <summary>The top-level "Hotel" node: a world-space canvas laid out in reference px, scaled 0.01.</summary>
+    public Node hotel = null!;
+    public Canvas canvas = null!;
+    public Node background = null!;
+    public Node decor = null!;
+    public HotelDecor decorView = null!;
+    public Node entrance = null!;
+    public Node standMat = null!;
+    public Node roomsNode = null!;
+    public Node stationsNode = null!;
+    public Node spotsNode = null!;
+    /// <summary>The "Paths" node holding the way points of the route table.</summary>
+    public Node pathsNode = null!;
+    /// <summary>Every walking actor lives here: the worker and the guests.</summary>
+    public Node container = null!;
+    /// <summary>The entrance doorway: where guests appear and where leaving guests go.</summary>
+    public Node burnSpot = null!;
+    /// <summary>In front of the entrance on the mat: where a new guest stops first.</summary>
+    public Node standSpot = null!;
+    public List<Room> rooms = new();
+    public Room Room1 => rooms[0];
+    public ServiceCenter serviceCenter = null!;
+    public CleanMachine cleanMachine = null!;
+    public DrinkMachine drinkMachine = null!;
+    public BreadMachine breadMachine = null!;
+    public Boss boss = null!;
+    public Waitor waitor = null!;
+    /// <summary>The routes between the spots, to hand to <see cref="WalkPath.Parse"/>.</summary>
+    public List<WalkPath> paths = new();
+}
+
+/// <summary>
+/// Builds the hotel interior of the scene "Game": the camera, the "Hotel" canvas with its pictures, spots, rooms,
+/// desk, stations, owner, worker and route table, and registers the guest templates. The level controller and the
+/// HUD are attached afterwards by whoever composes the scene (see <see cref="GameSceneRegistration"/>).
+/// </summary>
+public static class HotelSceneBuilder
+{
+    public const string HotelName = "Hotel";
+    public const float CameraSize = 5.4f;
+    private static readonly Vector2 CanvasSize = new(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
+    private static readonly Color Sky = Color.FromHex("#9fd8f0");
+
+    public static HotelScene Build(World world)
+    {
+        var scene = new HotelScene();
+
+        var camNode = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) };
+        var cam = camNode.AddComponent<Camera>();
+        cam.orthographicSize = CameraSize;
+        cam.backgroundColor = Sky;
+        cam.MakeMain();
+        scene.camera = cam;
+
+        var hotel = new Node(HotelName) { localScale = new Vector3(HotelLayout.HotelScale, HotelLayout.HotelScale, 1f) };
+        var canvas = hotel.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldCamera = cam;
+        canvas.rectTransform.sizeDelta = CanvasSize;
+        scene.hotel = hotel;
+        scene.canvas = canvas;
+
+        // Drawing order is sibling order: wall and floor, decorations, entrance, rooms, desk, stations, then the actors.
+        scene.background = Picture(hotel, "Background", HotelLayout.BackgroundArt, HotelLayout.Background).node;
+        scene.decor = Layer(hotel, "Decor");
+        foreach (var d in HotelLayout.Decorations)
+            Picture(scene.decor, NameOf(d.Art), d.Art, d.At);
+        scene.decorView = scene.decor.AddComponent<HotelDecor>();
+        scene.entrance = Picture(hotel, "Entrance", HotelLayout.EntranceArt, HotelLayout.Entrance).node;
+        scene.standMat = Picture(hotel, "StandMat", HotelLayout.StandMatArt, HotelLayout.StandMat).node;
+
+        scene.roomsNode = Layer(hotel, "Rooms");
+        for (int i = 1; i <= HotelLayout.RoomCount; i++) scene.rooms.Add(RoomBuilder.Build(scene.roomsNode, i));
+
+        scene.serviceCenter = ServiceCenterBuilder.Build(hotel);
+
+        scene.stationsNode = Layer(hotel, "Stations");
+        scene.cleanMachine = StationBuilder.BuildClean(scene.stationsNode);
+        scene.drinkMachine = StationBuilder.BuildDrink(scene.stationsNode);
+        scene.breadMachine = StationBuilder.BuildBread(scene.stationsNode);
+
+        scene.boss = BossBuilder.Build(hotel);
+
+        // The spots exist before the worker: its builder adds its start spot beside them.
+        scene.spotsNode = Layer(hotel, "Spots");
+        scene.burnSpot = Spot(scene.spotsNode, "BurnSpot", HotelLayout.EntranceSpot);
+        scene.standSpot = Spot(scene.spotsNode, "StandSpot", HotelLayout.StandSpot);
+        scene.pathsNode = Layer(hotel, "Paths");
+        scene.container = Layer(hotel, "Container");
+        scene.waitor = WaitorBuilder.Build(scene.container);
+
+        GuestTemplates.Register(world);
+        scene.paths = RouteTable.Build(scene);
+        return scene;
+    }
+
+    /// <summary>A full-size group inside the hotel: its children lay out in hotel px, origin at the centre.</summary>
+    private static Node Layer(Node hotel, string name) => Ui.Rect(hotel, name, Vector2.Zero, CanvasSize).node;
+
+    /// <summary>A named empty place on the floor.</summary>
+    private static Node Spot(Node parent, string name, Vector2 layoutPoint) => Ui.Rect(parent, name, Local(layoutPoint), Vector2.Zero).node;
+
+    private static Image Picture(Node parent, string name, string art, Vector2 layoutCentre) => Ui.Image(parent, name, art, Local(layoutCentre));
+
+    private static Vector2 Local(Vector2 layoutPoint)
+    {
+        var p = HotelLayout.ToLocal(layoutPoint);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // "hotel/painting_1" -> "painting_1"
+    private static string NameOf(string art) => art[(art.LastIndexOf('/') + 1)..];
+}
+
+/// <summary>
+/// Shows the decorations of the hotel's current look: each from its minimum level on. The look follows the room
+/// track, which is what the player upgrades to make the hotel nicer; it is read when the scene starts and at every
+/// level start, so a claimed upgrade shows from the next level on, with the rooms' own new looks.
+/// </summary>
+public sealed class HotelDecor : Component
+{
+    public int shownLevel = -1;
+
+    protected override void Awake()
+    {
+        Refresh();
+        GameData.StartLevel += Refresh;
+    }
+
+    protected override void OnDestroy() => GameData.StartLevel -= Refresh;
+
+    public void Refresh() => Show(EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)?.currentLevel ?? 0);
+
+    public void Show(int level)
+    {
+        shownLevel = level;
+        var decorations = HotelLayout.Decorations;
+        for (int i = 0; i < node.ChildCount && i < decorations.Length; i++)
+            node.GetChild(i).SetActive(level >= decorations[i].MinLevel);
+    }
+}
