@@ -1,0 +1,17 @@
+namespace Quorvel;
+
+/// <summary>What the worker is doing: <see cref="IDLE"/> with an empty queue, <see cref="RUNNING"/> otherwise.</summary>
+public enum WaitorState
+{
+    IDLE = 0,
+    RUNNING = 1,
+    // Never entered: cleaning and baking count as RUNNING.
+    WORKING = 2,
+}
+
+/// <summary>Whether a queued visit goes to a room or to a serving station.</summary>
+public enum ActionTarget
+{
+    ROOM = 0,
+    MACHINE = 1,
+}
