@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel;
 
 namespace Quorvel.App;
 
@@ -10,11 +11,12 @@ public static class GameEntry
     public static void Install(World world, string? firstScene)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
-        var start = firstScene ?? ShowcaseScene;
+        GameScene.Register(world);
+        var start = firstScene ?? GameSceneRegistration.SceneName;
         if (!world.Scenes.Has(start))
         {
-            world.Log.Error($"Unknown scene \"{start}\"; starting the showcase.");
-            start = ShowcaseScene;
+            world.Log.Error($"Unknown scene \"{start}\"; starting the game.");
+            start = GameSceneRegistration.SceneName;
         }
         world.Scenes.LoadNow(start);
     }

@@ -1,0 +1,29 @@
+namespace Quorvel;
+
+public enum GoalType { KEY = 0, COIN = 1, GOOD_JOB = 2, SMILE = 3, LOST_GUEST = 4, DROP_OBJ = 5, TIMEOUT = 6 }
+
+/// <summary>What one attempt at a level earned and broke.</summary>
+public sealed class ResultData
+{
+    public int Coins;
+    /// <summary>-1: good jobs are not part of this level's result (levels 1 to 5).</summary>
+    public int GoodJobs;
+    /// <summary>-1: smiles are not part of this level's result (levels 1 to 20).</summary>
+    public int Smiles;
+    /// <summary>Guests that left the hotel for good, checked out or gave up at the desk.</summary>
+    public int Keys;
+    public bool objDropped, guestLost, reqTimeout;
+
+    public static ResultData ForLevel(int level) => new()
+    {
+        GoodJobs = level >= GameView.GOOD_JOB_LEVEL ? 0 : -1,
+        Smiles = level >= GameView.SMILE_LEVEL ? 0 : -1,
+    };
+}
+
+public sealed class ResultGoalData
+{
+    public ResultGoalData(GoalType goalType, bool complete) { GoalType = goalType; Complete = complete; }
+    public GoalType GoalType;
+    public bool Complete;
+}

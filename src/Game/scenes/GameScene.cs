@@ -1,0 +1,56 @@
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>Builds the scene "Game": the hotel with its front, the level display, the between-levels panel and the level controller.</summary>
+public static class GameScene
+{
+    public static void Register(World world) => GameSceneRegistration.Register(world, scene => Attach(scene));
+
+    public static GameView Attach(HotelScene scene)
+    {
+        EnsureSoundService();
+        var front = HotelFrontBuilder.Build(scene);
+        var hud = LevelHudBuilder.Build(scene.hotel.World);
+        LevelStartPanel.Build(hud.root);
+
+        var node = new Node("GameView");
+        var view = node.AddComponent<GameView>();
+        view.rectMask = front.rectMask;
+        view.houseImage = front.houseImage;
+        view.flowerPart = front.flowerPart;
+        view.paths = scene.paths;
+        view.container = scene.container;
+        view.burnSpot = scene.burnSpot;
+        view.standSpot = scene.standSpot;
+        view.Room1 = scene.Room1;
+        view.CleanMachine = scene.cleanMachine;
+        view.reqSignSettings = new List<ReqSignSetting>
+        {
+            new() { reqType = ReqEnum.CHECK_IN, reqSign = Resources.Load<Sprite>("items/check_in") },
+            new() { reqType = ReqEnum.CHECK_OUT, reqSign = Resources.Load<Sprite>("items/check_out") },
+        };
+        view.clock = hud.clock;
+        view.GuestRemainTxt = hud.guestRemain;
+        view.GoalText = hud.goalText;
+        view.GoalTargetTxt = hud.goalTarget;
+        view.GoalType = hud.goalIcon;
+        view.progressBar = hud.progressBar;
+        view.goalCompleteSign = hud.goalComplete;
+        view.additionGuest = hud.additionGuest;
+        view.additionNoDrop = hud.additionNoDrop;
+        view.additionNoTimeout = hud.additionNoTimeout;
+        view.levelGroup = hud.levelGroup;
+        view.waitorStart = scene.waitor.node.localPosition;
+        return view;
+    }
+
+    /// <summary>The sound service belongs to the start scene; when the game scene is the first one, it is made here.</summary>
+    private static void EnsureSoundService()
+    {
+        if (SoundManager.Instance != null) return;
+        var node = new Node("SoundManager") { DontDestroyOnLoad = true };
+        node.AddComponent<SoundManager>();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The building seen from outside: the interior is wrapped in a mask that opens to the full picture during a
+/// level, with the facade fading out over it and the garden shrinking away.
+/// </summary>
+public static class HotelFrontBuilder
+{
+    public sealed class Front
+    {
+        public RectTransform rectMask = null!;
+        public Image houseImage = null!;
+        public Node flowerPart = null!;
+    }
+
+    public static Front Build(HotelScene scene)
+    {
+        var hotel = scene.hotel;
+        var full = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
+        var sky = Ui.Image(hotel, "Sky", "hotel/sky", Vector2.Zero, size: full);
+        var mask = Ui.Rect(hotel, "Interior", Vector2.Zero, full);
+        mask.node.AddComponent<RectMask>();
+        // Everything the builder made goes inside the mask, in the same order.
+        var inside = new List<Node>();
+        for (int i = 0; i < hotel.ChildCount; i++)
+        {
+            var c = hotel.GetChild(i);
+            if (c != sky.node && c != mask.node) inside.Add(c);
+        }
+        foreach (var c in inside) c.SetParent(mask.node, worldPositionStays: true);
+        sky.node.SetAsFirstSibling();
+        mask.node.SetSiblingIndex(1);
+
+        var house = Ui.Image(hotel, "House", "hotel/facade", Vector2.Zero, size: full);
+        var gardenSprite = Resources.Load<Sprite>("hotel/garden");
+        float gardenHeight = gardenSprite?.size.Y ?? 380;
+        var garden = Ui.Image(hotel, "Garden", "hotel/garden", new Vector2(0, -ScreenInfo.ReferenceHeight / 2f + gardenHeight / 2f));
+        return new Front { rectMask = mask, houseImage = house, flowerPart = garden.node };
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>The in-level display: shift clock, guests still to come, the goal with its bar, the extra conditions, the worker's hands.</summary>
+public static class LevelHudBuilder
+{
+    public sealed class LevelHud
+    {
+        public Node root = null!;
+        public Node levelGroup = null!;
+        public Clock clock = null!;
+        public Text guestRemain = null!;
+        public Text goalText = null!, goalTarget = null!;
+        public Image goalIcon = null!, progressBar = null!;
+        public Node goalComplete = null!;
+        public Node additionGuest = null!, additionNoDrop = null!, additionNoTimeout = null!;
+        public WaitorHands? hands;
+    }
+
+    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), BottomRight = new(1, 0);
+
+    public static Sprite? GoalIcon(int goal) => Resources.Load<Sprite>(goal switch
+    {
+        1 => "items/key",
+        2 => "items/coin",
+        3 => "items/good_job",
+        _ => "items/smile",
+    });
+
+    public static LevelHud Build(World world)
+    {
+        var hud = new LevelHud();
+        var root = new Node("LevelHud");
+        root.AddComponent<Canvas>().sortingOrder = 10;
+        root.AddComponent<RectTransform>();
+        hud.root = root;
+        var group = Ui.Rect(root, "InLevel", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
+        hud.levelGroup = group;
+
+        // Goal: icon, count / target, progress bar, a star once reached.
+        var goal = Ui.Image(group, "Goal", "ui/hud_pill", new Vector2(190, -60), TopLeft, new Vector2(340, 84));
+        hud.goalIcon = Ui.Image(goal.node, "GoalType", "items/key", new Vector2(-128, 2), size: new Vector2(60, 60));
+        hud.goalText = Ui.Label(goal.node, "GoalText", "0", 36, new Vector2(-40, 12), new Vector2(110, 44), TextAnchor.MiddleRight);
+        hud.goalTarget = Ui.Label(goal.node, "GoalTargetTxt", "/ 0", 30, new Vector2(56, 12), new Vector2(90, 44), TextAnchor.MiddleLeft);
+        var barBg = Ui.Image(goal.node, "ProgressBg", "ui/progress_bar_bg", new Vector2(30, -20), size: new Vector2(220, 16));
+        var bar = Ui.Image(barBg.node, "Progress", "ui/progress_bar_fill", Vector2.Zero, size: new Vector2(216, 12));
+        bar.color = Color.FromHex("#5cc45a");
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = Image.FillMethod.Horizontal;
+        bar.fillAmount = 0;
+        hud.progressBar = bar;
+        hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(100, 12), size: new Vector2(48, 48)).node;
+        hud.goalComplete.SetActive(false);
+
+        // The extra conditions the level adds, as a row of icons under the goal.
+        hud.additionGuest = Condition(group, "AdditionGuest", "items/heart", "No lost guest", 0);
+        hud.additionNoDrop = Condition(group, "AdditionNoDrop", "items/hand_full", "Drop nothing", 1);
+        hud.additionNoTimeout = Condition(group, "AdditionNoTimeout", "ui/clock_face", "No time-out", 2);
+
+        // Shift clock at the top centre.
+        var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, -56), Top, new Vector2(240, 80));
+        Ui.Image(clockFace.node, "Face", "ui/clock_face", new Vector2(-80, 0), size: new Vector2(64, 64));
+        var clockText = Ui.Label(clockFace.node, "Time", "00:00", 40, new Vector2(28, 2), new Vector2(150, 56));
+        hud.clock = clockFace.node.AddComponent<Clock>();
+        hud.clock.text = clockText;
+
+        // Guests still to come, top right.
+        var guests = Ui.Image(group, "Guests", "ui/hud_pill", new Vector2(-170, -60), TopRight, new Vector2(300, 80));
+        Ui.Label(guests.node, "Caption", "Guests", 28, new Vector2(-40, 2), new Vector2(150, 50), TextAnchor.MiddleLeft);
+        hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
+
+        hud.hands = WaitorBuilder.BuildHandsPanel(group);
+        return hud;
+    }
+
+    private static Node Condition(Node parent, string name, string icon, string text, int slot)
+    {
+        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(150, -140 - slot * 64), TopLeft, new Vector2(260, 56));
+        Ui.Image(row.node, "Icon", icon, new Vector2(-96, 0), size: new Vector2(40, 40));
+        Ui.Label(row.node, "Text", text, 24, new Vector2(20, 0), new Vector2(180, 44), TextAnchor.MiddleLeft);
+        row.node.SetActive(false);
+        return row.node;
+    }
+}
