@@ -1,0 +1,88 @@
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using TamskCore.Core;
+
+namespace Quorvel.Game.Tests.E2E;
+
+/// <summary>Whole shifts in the real hotel scene, played through the real taps by a scripted player.</summary>
+public sealed class LevelPlayTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true });
+
+    public void Dispose() => host.Dispose();
+
+    private GameView StartGame(int level)
+    {
+        host.World.Settings.SetInt("hotel_level", level);
+        GameScene.Register(host.World);
+        host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
+        host.RunFrames(3);
+        return GameView.Instance!;
+    }
+
+    private void PlayShift(GameView view, ScriptedPlayer player)
+    {
+        float limit = view.levelSetting.TotalTime + 30;
+        for (int i = 0; i < limit * 60 && !view.isGameOver; i++) player.Play();
+        Assert.True(view.isGameOver, "the shift never ended");
+    }
+
+    [Fact]
+    public void Level_one_is_played_from_the_first_guest_to_the_next_level()
+    {
+        var view = StartGame(1);
+        var player = new ScriptedPlayer(host);
+        int coinsBefore = GameData.Coins.Value;
+        Assert.True(GameData.CanTouch);
+
+        PlayShift(view, player);
+
+        Assert.True(player.CheckIns >= view.levelSetting.GoalNumber, $"only {player.CheckIns} check-ins");
+        Assert.True(player.CheckOuts > 0);
+        int earned = view.resultData.Coins;
+        // Every check-in and check-out pays the fee less 2 coins per patience stage used.
+        Assert.InRange(earned, 1, (player.CheckIns + player.CheckOuts) * GameData.CheckInFee);
+        host.RunUntil(() => GameData.Level.Value == 2, 30, "the level to be passed");
+        host.RunFor(1);
+
+        Assert.Equal(coinsBefore + earned, GameData.Coins.Value);
+        AssertHotelIsQuiet();
+        Assert.Equal(2, new FileSettingsStore(host.DataPath, new Logger()).GetInt("hotel_level"));
+    }
+
+    [Fact]
+    public void A_later_level_uses_both_stations_and_cleaning()
+    {
+        var view = StartGame(10);
+        Assert.Equal(10, GameData.Level.Value);
+        // Between levels the start panel waits for the player.
+        Assert.False(view.gameViewShowed);
+        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.RunFrames(2);
+        Assert.True(view.gameViewShowed);
+        var player = new ScriptedPlayer(host);
+
+        PlayShift(view, player);
+
+        Assert.True(player.Deliveries > 0, "no coffee or bread was served");
+        Assert.True(player.Cleanings > 0, "no room was cleaned");
+        Assert.True(view.resultData.Coins > 0);
+        host.RunUntil(() => LevelStartPanel.Instance!.node.activeSelf, 30, "the between-levels panel");
+        // A plain, attentive player passes it without boosters.
+        Assert.Equal(11, GameData.Level.Value);
+        AssertHotelIsQuiet();
+    }
+
+    /// <summary>After a level: no guest left, no walk running, no level timer ticking, every room free and clean.</summary>
+    private void AssertHotelIsQuiet()
+    {
+        var view = GameView.Instance!;
+        Assert.Empty(host.World.Find("Hotel")!.GetComponentsInChildren<Guest>(includeInactive: true));
+        Assert.DoesNotContain(WalkByPath.Instance.WalkedItems, w => !w.isDone);
+        Assert.DoesNotContain(view.gameTimer, TimeManager.Instance.allItems.Where(t => !t.paused));
+        Assert.DoesNotContain(view.createGuestTimer, TimeManager.Instance.allItems.Where(t => !t.paused));
+        Assert.All(host.World.Find("Hotel")!.GetComponentsInChildren<Room>(), r => Assert.Equal(RoomState.AVAILABLE, r.state));
+        Assert.Empty(Waitor.Instance!.waitorActionList);
+        Assert.Empty(host.Log.Errors);
+    }
+}
