@@ -42,8 +42,9 @@ public static class LevelHudBuilder
         // Goal: icon, count / target, progress bar, a star once reached.
         var goal = Ui.Image(group, "Goal", "ui/hud_pill", new Vector2(190, -60), TopLeft, new Vector2(340, 84));
         hud.goalIcon = Ui.Image(goal.node, "GoalType", "items/key", new Vector2(-128, 2), size: new Vector2(60, 60));
-        hud.goalText = Ui.Label(goal.node, "GoalText", "0", 36, new Vector2(-40, 12), new Vector2(110, 44), TextAnchor.MiddleRight);
-        hud.goalTarget = Ui.Label(goal.node, "GoalTargetTxt", "/ 0", 30, new Vector2(56, 12), new Vector2(90, 44), TextAnchor.MiddleLeft);
+        hud.goalText = Ui.Label(goal.node, "GoalText", "0", 34, new Vector2(-40, 12), new Vector2(100, 44), TextAnchor.MiddleRight);
+        Ui.Label(goal.node, "Slash", "/", 30, new Vector2(22, 12), new Vector2(24, 44));
+        hud.goalTarget = Ui.Label(goal.node, "GoalTargetTxt", "0", 30, new Vector2(84, 12), new Vector2(96, 44), TextAnchor.MiddleLeft);
         var barBg = Ui.Image(goal.node, "ProgressBg", "ui/progress_bar_bg", new Vector2(30, -20), size: new Vector2(220, 16));
         var bar = Ui.Image(barBg.node, "Progress", "ui/progress_bar_fill", Vector2.Zero, size: new Vector2(216, 12));
         bar.color = Color.FromHex("#5cc45a");
