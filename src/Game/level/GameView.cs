@@ -171,8 +171,7 @@ public sealed partial class GameView : Component
         levelGroup?.SetActive(true);
         if (Waitor.Instance is { } w) w.node.localPosition = waitorStart;
         gameViewShowed = true;
-        // The camera's level-start zoom would call this when it ends.
-        PrepareGame();
+        // The camera zooms in on StartLevel and calls PrepareGame when the zoom ends.
     }
 
     public void PrepareGame() => StartCoroutine(LevelIntro());

@@ -13,6 +13,9 @@ public static class GameScene
         EnsureSoundService();
         var front = HotelFrontBuilder.Build(scene);
         var hud = LevelHudBuilder.Build(scene.hotel.World);
+        var effects = EffectsBuilder.Build(hud.root, scene.hotel);
+        CameraBuilder.Attach(scene.camera);
+        CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         LevelStartPanel.Build(hud.root);
 
         var node = new Node("GameView");
@@ -43,6 +46,7 @@ public static class GameScene
         view.additionNoTimeout = hud.additionNoTimeout;
         view.levelGroup = hud.levelGroup;
         view.waitorStart = scene.waitor.node.localPosition;
+        view.effectManager = effects;
         return view;
     }
 

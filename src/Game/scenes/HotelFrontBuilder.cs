@@ -14,13 +14,15 @@ public static class HotelFrontBuilder
         public RectTransform rectMask = null!;
         public Image houseImage = null!;
         public Node flowerPart = null!;
+        /// <summary>The sky behind the building, large enough for the zoomed-out overview; the pan is bounded by it.</summary>
+        public Image backdrop = null!;
     }
 
     public static Front Build(HotelScene scene)
     {
         var hotel = scene.hotel;
         var full = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
-        var sky = Ui.Image(hotel, "Sky", "hotel/sky", Vector2.Zero, size: full);
+        var sky = Ui.Image(hotel, "Sky", "hotel/sky", Vector2.Zero, size: new Vector2(5600, 3100));
         var mask = Ui.Rect(hotel, "Interior", Vector2.Zero, full);
         mask.node.AddComponent<RectMask>();
         // Everything the builder made goes inside the mask, in the same order.
@@ -33,11 +35,14 @@ public static class HotelFrontBuilder
         foreach (var c in inside) c.SetParent(mask.node, worldPositionStays: true);
         sky.node.SetAsFirstSibling();
         mask.node.SetSiblingIndex(1);
+        var lawn = Ui.Image(hotel, "Lawn", "ui/white", new Vector2(0, -540 - 505), size: new Vector2(5600, 1010));
+        lawn.color = Color.FromHex("#7cc36a");
+        lawn.node.SetSiblingIndex(1);
 
         var house = Ui.Image(hotel, "House", "hotel/facade", Vector2.Zero, size: full);
         var gardenSprite = Resources.Load<Sprite>("hotel/garden");
         float gardenHeight = gardenSprite?.size.Y ?? 380;
         var garden = Ui.Image(hotel, "Garden", "hotel/garden", new Vector2(0, -ScreenInfo.ReferenceHeight / 2f + gardenHeight / 2f));
-        return new Front { rectMask = mask, houseImage = house, flowerPart = garden.node };
+        return new Front { rectMask = mask, houseImage = house, flowerPart = garden.node, backdrop = sky };
     }
 }

@@ -1,18 +1,79 @@
 using System.Collections;
+using System.Numerics;
+using Quorvel;
 using Quorvel.Engine;
 
 /// <summary>
-/// The long-lived helper object: the tutorial's guest allowance and delayed calls. Created on first use and kept
-/// across scene changes; an instance from an earlier game start counts as none.
+/// The long-lived helper object: the tutorial's guest allowance, delayed calls, a mover for screen elements, the
+/// analytics call, the language switch and the table that turns the screens' Chinese labels into English. Created on
+/// first use and kept across scene changes; an instance from an earlier game start counts as none.
 /// </summary>
 public sealed class UnitManager : Component
 {
+    /// <summary>Moves shorter than this still take this long, so a move is always seen.</summary>
+    public const float MinMoveTime = 0.1f;
+
     private static UnitManager? main;
     private static readonly Action Nothing = static () => { };
+
+    /// <summary>Chinese label → English label.</summary>
+    public readonly Dictionary<string, string> changeText = new()
+    {
+            { "设备", "Facilities" },
+            { "下个升级物品\n将在下面时间后送达", "Next Upgrade\nIt will be delivered after" },
+            { "立即送达", "Deliver Now" },
+            { "下个物件到达时间", "Next Arrival" },
+            { "收取", "Get it" },
+            { "商品已送达", "Item has been delivered" },
+            { "你订购的商品到了！它一定能为你的旅店帮上忙的！！", "The item you ordered has arrived and it will definitely help you!" },
+            { "金币不足", "Not enough coins" },
+            { "观看视频获得200金币！", "Watch a video to get 200 coins!" },
+            { "钻石不足", "Not enough diamonds" },
+            { "观看视频获得10钻石！", "Watch a video to get 10 diamonds!" },
+            { "设置", "Settings" },
+            { "广告时间", "ADs Time" },
+            { "观看小短片就能获得10个钻石哦！来试试吧！", "Watch a video to get 10 diamonds, try it!" },
+            { "第X关", "Level X" },
+            { "目标", "Goal" },
+            { "获得点赞", "Get Likes" },
+            { "通关失败", "You Failed" },
+            { "及时完成顾客的需求就可以获得点赞", "Satisfy customers in time to get likes." },
+            { "重试", "Retry" },
+            { "升级", "Upgrade" },
+            { "通关成功", "Level Up!" },
+            { "恭喜获得道具！", "Yes! You got this!" },
+            { "恭喜获得", "Reward" },
+            { "看广告继续", "Watch a video to continue" },
+            { "帮客人入住", "Help guests check in" },
+            { "赚取金币", "Earn gold coins" },
+            { "获得笑脸", "Get a smiley face" },
+            { "不要错过客人的需求！使用道具可以让关卡更轻松！", "Don't miss your guests' needs! Use props to make the level easier!" },
+            { "升级设施可以赚取更多金币！", "Upgrade facilities to earn more coins!" },
+            { "及时完成顾客的所有要求才能获得好评！", "Complete all requests in time to get good reviews!" },
+            { "记得及时打扫房间！不能让顾客失望离开！", "Clean the room in time! Otherwise the customers will leave in disappointment!" },
+            { "不能丢弃任何物品！合理安排侍者的行动吧！", "Don't throw away any items! Guide the waiter's route wisely!" },
+            { "暂停", "Pause" },
+            { "退出", "Quit" },
+            { "确定要退出？\n你将损失一个体力", "Sure you want to quit?\nYou will lose strength. " },
+            { "不扔掉任何物品", "No throwing away any items" },
+            { "不失去任何一个客人", "Don't lose any guest" },
+            { "不要超时", "Don't exceed time limit" },
+            { "你的体力已用尽", "You have run out of strength" },
+            { "补充体力，继续游戏", "Replenish your strength to continue " },
+            { "购买", "Buy" },
+            { "双倍领取", "Double" },
+            { "直接领取", "No thanks" },
+            { "30分钟", "30 Min" },
+    };
 
     /// <summary>The guest allowance: -1 unlimited, 0 holds the next spawn back, above 0 that many more guests.</summary>
     public int canGuset = -1;
     public Action setGuest = Nothing;
+    /// <summary>The move that owns each screen element; an older move of the element ends when it sees it lost it.</summary>
+    public readonly Dictionary<Node, int> doNumbers = new();
+    /// <summary>What to run when the current move of an element ends.</summary>
+    public readonly Dictionary<Node, Action> doActions = new();
+    public int doNumber;
 
     public static UnitManager Main
     {
@@ -41,6 +102,9 @@ public sealed class UnitManager : Component
         }
     }
 
+    /// <summary>The English of a screen label, or the label itself when the table has none.</summary>
+    public string Translate(string label) => changeText.TryGetValue(label, out var english) ? english : label;
+
     public void Wait(float time, Action action) => StartCoroutine(After(time, action));
 
     public void Wait(Action action) => StartCoroutine(AtEndOfFrame(action));
@@ -55,6 +119,62 @@ public sealed class UnitManager : Component
     {
         yield return WaitForEndOfFrame.Instance;
         action();
+    }
+
+    // ---- moving screen elements ----
+
+    public void Domove(RectTransform rect, Vector2 movepos, float time) => Domove(rect, movepos, time, null);
+
+    /// <summary>
+    /// Moves a screen element's anchored position to <paramref name="movepos"/> in <paramref name="time"/> seconds of
+    /// game time, straight and at even speed. A newer move of the same element takes over from where it is; the older
+    /// one ends silently, and a callback it had is run by whichever move of the element ends next.
+    /// </summary>
+    public void Domove(RectTransform rect, Vector2 movepos, float time, Action? action)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var key = rect.node;
+        if (action != null) doActions[key] = action;
+        int number = doNumber++;
+        doNumbers[key] = number;
+        StartCoroutine(Move(rect, key, number, rect.anchoredPosition, movepos, World.Time.time, Math.Max(MinMoveTime, time)));
+    }
+
+    private IEnumerator Move(RectTransform rect, Node key, int number, Vector2 from, Vector2 to, double startTime, float duration)
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (!doNumbers.TryGetValue(key, out var owner) || owner != number) yield break;
+            // An element destroyed mid-move takes its entries with it; its callback belonged to the element.
+            if (!Obj.Alive(rect))
+            {
+                doNumbers.Remove(key);
+                doActions.Remove(key);
+                yield break;
+            }
+            float p = (float)Math.Clamp((World.Time.time - startTime) / duration, 0, 1);
+            rect.anchoredPosition = from + (to - from) * p;
+            if (p < 1f) continue;
+            doNumbers.Remove(key);
+            if (doActions.Remove(key, out var done)) done();
+            yield break;
+        }
+    }
+
+    // ---- analytics ----
+
+    /// <summary>Logs one event by name. Analytics must never disturb play: a failure is logged and forgotten.</summary>
+    public void SendAnalytics(string name)
+    {
+        try
+        {
+            Analytics.Instance.LogEvent(name);
+        }
+        catch (Exception e)
+        {
+            World.Log.Error("SendAnalytics " + name + " failed: " + e.Message);
+        }
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+
+namespace Quorvel.Game.Tests.Helpers;
+
+public sealed class LabelTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HeadlessOptions { RethrowComponentErrors = true });
+    private readonly Node panel;
+
+    public LabelTests()
+    {
+        host.World.MakeCurrent();
+        panel = new Node("Panel");
+        panel.AddComponent<Canvas>();
+        panel.AddComponent<RectTransform>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private Text Label(string text)
+    {
+        var t = Ui.Label(panel, "Label", text, 30, Vector2.Zero, new Vector2(400, 80));
+        t.node.AddComponent<SetMainText>();
+        return t;
+    }
+
+    [Theory]
+    [InlineData("设置", "Settings")]
+    [InlineData("第X关", "Level X")]
+    [InlineData("下个升级物品\n将在下面时间后送达", "Next Upgrade\nIt will be delivered after")]
+    [InlineData("确定要退出？\n你将损失一个体力", "Sure you want to quit?\nYou will lose strength. ")]
+    [InlineData("补充体力，继续游戏", "Replenish your strength to continue ")]
+    [InlineData("30分钟", "30 Min")]
+    [InlineData("不失去任何一个客人", "Don't lose any guest")]
+    [InlineData("Continue", "Continue")]
+    [InlineData("不在表里", "不在表里")]
+    public void A_label_reads_in_English_from_its_start_and_one_the_table_does_not_know_keeps_its_text(string shown, string reads)
+    {
+        var label = Label(shown);
+        host.Step();
+        Assert.Equal(reads, label.text);
+    }
+
+    [Fact]
+    public void The_table_holds_every_screen_label_once_each_with_an_English_text()
+    {
+        var table = UnitManager.Main.changeText;
+        Assert.Equal(45, table.Count);
+        Assert.Equal("Facilities", table.Values.First());
+        Assert.Equal("30 Min", table.Values.Last());
+        Assert.All(table, kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value)));
+    }
+
+    [Fact]
+    public void A_label_shown_again_reads_in_English_at_the_end_of_that_frame_and_catches_a_text_set_just_after()
+    {
+        var label = Label("暂停");
+        host.Step();
+        label.node.SetActive(false);
+        host.Step();
+        label.text = "退出";
+        label.node.SetActive(true);
+        Assert.Equal("退出", label.text);
+        host.Step();
+        Assert.Equal("Quit", label.text);
+
+        // A panel shown while the game is paused sets its text a moment later: the second look still comes.
+        Time.timeScale = 0;
+        label.node.SetActive(false);
+        host.Step();
+        label.node.SetActive(true);
+        host.Step();
+        label.text = "重试";
+        host.RunFor(0.12f);
+        Assert.Equal("Retry", label.text);
+    }
+
+    [Fact]
+    public void A_picture_made_in_both_languages_shows_its_English_side()
+    {
+        var sign = Ui.Rect(panel, "Sign", Vector2.Zero, new Vector2(100, 100)).node;
+        var cn = Ui.Rect(sign, "cn", Vector2.Zero, new Vector2(100, 100)).node;
+        var en = Ui.Rect(sign, "en", Vector2.Zero, new Vector2(100, 100)).node;
+        en.SetActive(false);
+        sign.AddComponent<ChangeCnEn>();
+        host.Step();
+        Assert.False(cn.activeSelf);
+        Assert.True(en.activeSelf);
+    }
+}
