@@ -11,7 +11,7 @@ public sealed class CoroutineManager : Component
     {
         get
         {
-            if (Obj.Alive(instance) && instance!.World == World.Current) return instance;
+            if (Obj.Current(instance) is { } live) return live;
             var node = new Node("CoroutineManager") { DontDestroyOnLoad = true, HideInHierarchy = true };
             instance = node.AddComponent<CoroutineManager>();
             return instance;

@@ -69,7 +69,7 @@ public sealed class SoundManager : Component
 
     /// <summary>The service, or null before the start scene made it.</summary>
     public static SoundManager? Instance =>
-        Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+        Obj.Current(instance);
 
     internal readonly Dictionary<string, List<AudioClip>> dict2 = new();
     internal readonly Dictionary<FxType, List<AudioClip>> dict = new();

@@ -25,7 +25,7 @@ public sealed class TouchManager : Component
     {
         get
         {
-            if (Obj.Alive(instance) && instance!.World == World.Current) return instance;
+            if (Obj.Current(instance) is { } live) return live;
             // Scenes are built from code here, so there is nothing to keep the node out of a saved scene.
             var node = new Node("TouchManager") { DontDestroyOnLoad = true };
             instance = node.AddComponent<TouchManager>();

@@ -9,7 +9,7 @@ public sealed class Boss : Component
     public const string HappyAnim = "kaixin";
 
     private static Boss? _instance;
-    public static Boss? instance => World.HasCurrent && Obj.Alive(_instance) && _instance!.World == World.Current ? _instance : null;
+    public static Boss? instance => Obj.Current(_instance);
     public static Boss? Instance => instance;
 
     /// <summary>The owner's figure.</summary>

@@ -14,7 +14,7 @@ public sealed class BreadMachine : Machine
     public const int UNLOCKED_LEVEL = 9;
 
     private static BreadMachine? _instance;
-    public static BreadMachine? instance => World.HasCurrent && Obj.Alive(_instance) && _instance!.World == World.Current ? _instance : null;
+    public static BreadMachine? instance => Obj.Current(_instance);
     public static BreadMachine? Instance => instance;
 
     /// <summary>Bread icons per bread level.</summary>

@@ -11,7 +11,7 @@ namespace Quorvel;
 public sealed class CleanMachine : Machine
 {
     private static CleanMachine? _instance;
-    public static CleanMachine? instance => World.HasCurrent && Obj.Alive(_instance) && _instance!.World == World.Current ? _instance : null;
+    public static CleanMachine? instance => Obj.Current(_instance);
     public static CleanMachine? Instance => instance;
 
     /// <summary>Cleaning-kit icons per level.</summary>

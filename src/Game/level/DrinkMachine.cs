@@ -14,7 +14,7 @@ public sealed class DrinkMachine : Machine
     public const int UNLOCKED_LEVEL = 3;
 
     private static DrinkMachine? _instance;
-    public static DrinkMachine? instance => World.HasCurrent && Obj.Alive(_instance) && _instance!.World == World.Current ? _instance : null;
+    public static DrinkMachine? instance => Obj.Current(_instance);
     public static DrinkMachine? Instance => instance;
 
     /// <summary>Coffee icons for drink levels 0, 1 and 2, each indexed by the station's level.</summary>

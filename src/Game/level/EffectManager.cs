@@ -32,7 +32,7 @@ public sealed class EffectManager : Component
 
     private static EffectManager? instance;
 
-    public static EffectManager? Instance => Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+    public static EffectManager? Instance => Obj.Current(instance);
 
     public Sprite? keySp, cashSp, goodJobSp, smileSp;
     public Template? goodJobTpl, smileTpl;

@@ -17,7 +17,7 @@ public sealed partial class GameView : Component
 
     private static GameView? instance;
 
-    public static GameView? Instance => Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+    public static GameView? Instance => Obj.Current(instance);
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;

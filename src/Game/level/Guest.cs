@@ -25,7 +25,7 @@ public sealed class Guest : Component
     /// <summary>The most recently created guest (the tutorial reads it); a destroyed one counts as none.</summary>
     public static Guest? Current
     {
-        get => Obj.Alive(current) && World.HasCurrent && current!.World == World.Current ? current : null;
+        get => Obj.Current(current);
         set => current = value;
     }
 

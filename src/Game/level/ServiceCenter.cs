@@ -14,7 +14,7 @@ public sealed class ServiceCenter : Component
 
     /// <summary>The desk of the running hotel, or null.</summary>
     public static ServiceCenter? Instance =>
-        Obj.Alive(instance) && World.HasCurrent && instance!.World == World.Current ? instance : null;
+        Obj.Current(instance);
 
     private const float UpgradeAnimDelay = 3f;
     private static readonly Vector3 UpgradeAnimPos = new(0, 98, 0);

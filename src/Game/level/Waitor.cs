@@ -23,7 +23,7 @@ public sealed class Waitor : Component
     internal static Waitor? instance;
 
     /// <summary>The worker of the running hotel, or null.</summary>
-    public static Waitor? Instance => World.HasCurrent && Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+    public static Waitor? Instance => Obj.Current(instance);
 
     /// <summary>Glow shown while the shoe booster is on.</summary>
     public Node? flashLight;

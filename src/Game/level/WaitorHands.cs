@@ -20,7 +20,7 @@ public sealed class WaitorHands : Component
     private static WaitorHands? latest;
 
     /// <summary>The tray built last in the running world; the worker takes it when the scene did not link them.</summary>
-    internal static WaitorHands? Latest => World.HasCurrent && Obj.Alive(latest) && latest!.World == World.Current ? latest : null;
+    internal static WaitorHands? Latest => Obj.Current(latest);
 
     protected override void Awake() => latest = this;
 

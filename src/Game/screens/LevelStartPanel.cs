@@ -11,7 +11,7 @@ namespace Quorvel;
 public sealed class LevelStartPanel : Component
 {
     private static LevelStartPanel? instance;
-    public static LevelStartPanel? Instance => Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+    public static LevelStartPanel? Instance => Obj.Current(instance);
 
     public Text levelText = null!, livesText = null!, hintText = null!;
     public Button startButton = null!;

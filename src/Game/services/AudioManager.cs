@@ -13,7 +13,7 @@ public sealed class AudioManager : Component
     {
         get
         {
-            if (Obj.Alive(main) && main!.World == World.Current) return main;
+            if (Obj.Current(main) is { } live) return live;
             main = new Node("AudioManager").AddComponent<AudioManager>();
             return main;
         }

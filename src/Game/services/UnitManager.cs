@@ -79,7 +79,7 @@ public sealed class UnitManager : Component
     {
         get
         {
-            if (Obj.Alive(main) && main!.World == World.Current) return main;
+            if (Obj.Current(main) is { } live) return live;
             var node = new Node("UnitManager") { DontDestroyOnLoad = true };
             main = node.AddComponent<UnitManager>();
             return main;

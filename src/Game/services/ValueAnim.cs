@@ -17,7 +17,7 @@ public sealed class ValueAnim : Component
 
     private static ValueAnim? main;
 
-    public static ValueAnim? Main => Obj.Alive(main) && main!.World == World.Current ? main : null;
+    public static ValueAnim? Main => Obj.Current(main);
 
     public RectTransform? coinInitRect, diamondInitRect;
     /// <summary>The counters the icons head for; when set, the landing points follow them to where they are drawn.</summary>
