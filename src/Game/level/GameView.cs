@@ -194,9 +194,14 @@ public sealed partial class GameView : Component
         StartGame();
     }
 
-    /// <summary>The goal presentation panel plays here; until it exists the goal shows at once in the HUD.</summary>
+    /// <summary>The goal presentation; without its panel (tools, bare scenes) the goal shows at once in the HUD.</summary>
     private IEnumerator GoalPresentation()
     {
+        if (goalView != null)
+        {
+            yield return goalView.Show(levelSetting);
+            yield break;
+        }
         if (GoalTargetTxt != null) GoalTargetTxt.text = levelSetting.GoalNumber.ToString();
         if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(levelSetting.Goal);
         yield break;
@@ -370,13 +375,17 @@ public sealed partial class GameView : Component
 
     // ---- pause and quit ----
 
-    public void QuitGame() => OnQuitConfirmed(true);
+    public void QuitGame() => ShowQuitConfirmation();
 
     public void OnQuitConfirmed(bool quit) => OnQuitConfirmed(quit, spendLife: true);
 
     private void OnQuitConfirmed(bool quit, bool spendLife)
     {
-        if (!quit) return;
+        if (!quit)
+        {
+            ReopenPauseMenu();
+            return;
+        }
         GameData.GameComplete?.Invoke();
         if (spendLife) GameData.userHP.UsePower();
         ClearGameData();

@@ -47,6 +47,7 @@ public static class GameScene
         view.levelGroup = hud.levelGroup;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
+        PanelsBuilder.Build(hud.root, view);
         return view;
     }
 

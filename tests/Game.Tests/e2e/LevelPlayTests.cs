@@ -42,7 +42,8 @@ public sealed class LevelPlayTests : IDisposable
         int earned = view.resultData.Coins;
         // Every check-in and check-out pays the fee less 2 coins per patience stage used.
         Assert.InRange(earned, 1, (player.CheckIns + player.CheckOuts) * GameData.CheckInFee);
-        host.RunUntil(() => GameData.Level.Value == 2, 30, "the level to be passed");
+        LeaveThroughTheEndPanel(view);
+        Assert.Equal(2, GameData.Level.Value);
         host.RunFor(1);
 
         Assert.Equal(coinsBefore + earned, GameData.Coins.Value);
@@ -67,10 +68,20 @@ public sealed class LevelPlayTests : IDisposable
         Assert.True(player.Deliveries > 0, "no coffee or bread was served");
         Assert.True(player.Cleanings > 0, "no room was cleaned");
         Assert.True(view.resultData.Coins > 0);
+        LeaveThroughTheEndPanel(view);
         host.RunUntil(() => LevelStartPanel.Instance!.node.activeSelf, 30, "the between-levels panel");
         // A plain, attentive player passes it without boosters.
         Assert.Equal(11, GameData.Level.Value);
         AssertHotelIsQuiet();
+    }
+
+    /// <summary>Waits for the pass or fail panel and leaves the level through it, as a player would.</summary>
+    private void LeaveThroughTheEndPanel(GameView view)
+    {
+        host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy || view.failedPanel!.IsShown, 30, "a level-end panel");
+        host.RunFor(0.6f);
+        host.Press(view.passPanel!.IsShown ? view.passPanel.quitBtn.node : view.failedPanel!.btnUpgrade.node);
+        host.RunFor(1);
     }
 
     /// <summary>After a level: no guest left, no walk running, no level timer ticking, every room free and clean.</summary>

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The goal presentation at the start of a level: the panel drops in with the goal and the extra conditions, then
+/// hands the goal icon and number over to the in-level display and slides away.
+/// </summary>
+public sealed class GoalView : Component
+{
+    public static readonly Vector2 IconHome = new(-275, 0), AmountHome = new(25, 0);
+    public static readonly Vector2 RowWithConditions = new(166, 60), RowAlone = new(166, -125);
+    public const float HiddenHeight = 1000;
+
+    /// <summary>Texts by goal type: help guests check in, earn coins, get good jobs, get smiles.</summary>
+    public static readonly string[] GoalTexts = { "帮客人入住", "赚取金币", "获得点赞", "获得笑脸" };
+    public const string NoLostGuestText = "不失去任何一个客人", NoDropText = "不扔掉任何物品", NoTimeoutText = "不要超时";
+
+    public Image type1 = null!;
+    public Text typeTxt1 = null!, amountTxt1 = null!;
+    /// <summary>Goal icons by goal type (key, coin, good job, smile).</summary>
+    public Sprite?[] icons = Array.Empty<Sprite?>();
+    public string[] desc = GoalTexts;
+    public Node addtion1 = null!, addtion2 = null!;
+    public Image addtionIcon1 = null!, addtionIcon2 = null!;
+    public Text addtionTxt1 = null!, addtionTxt2 = null!;
+    /// <summary>Lose no guest, drop no item, no time-out.</summary>
+    public Sprite?[] addtionIcons = Array.Empty<Sprite?>();
+    public RectTransform changePos = null!;
+    public Node changeShow = null!, changeShow2 = null!;
+    /// <summary>The row icons fit this box; the clock art is larger than the others.</summary>
+    public float conditionIconBox = 80;
+
+    public IEnumerator Show(LevelSetting setting)
+    {
+        node.SetActive(true);
+        int add = setting.AddConditions;
+        changePos.anchoredPosition = add == 0 ? RowAlone : RowWithConditions;
+        changeShow.SetActive(add != 0);
+        changeShow2.SetActive(add == 0);
+
+        // A goal number outside 1 to 4 is judged as a smile goal, so it is presented as one instead of failing here.
+        int goal = (int)GameView.GoalTypeOf(setting.Goal);
+        type1.sprite = icons[goal];
+        type1.SetNativeSize();
+        typeTxt1.text = LabelText.Of(desc[goal]);
+        amountTxt1.text = setting.GoalNumber.ToString();
+        type1.node.SetActive(true);
+        amountTxt1.node.SetActive(true);
+
+        node.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutBounce);
+
+        addtion1.SetActive(false);
+        addtion2.SetActive(false);
+        switch (add)
+        {
+            case 1: Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true); break;
+            case 2: Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false); break;
+            case 3: Fill(addtion1, addtionIcon1, addtionTxt1, 2, NoTimeoutText, circle: false); break;
+            case 4:
+                Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true);
+                Fill(addtion2, addtionIcon2, addtionTxt2, 1, NoDropText, circle: false);
+                break;
+            case 5:
+                Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false);
+                Fill(addtion2, addtionIcon2, addtionTxt2, 2, NoTimeoutText, circle: false);
+                break;
+        }
+
+        yield return new WaitForSeconds(2f);
+
+        var view = GameView.Instance;
+        var hudIcon = view?.GoalType;
+        var hudTarget = view?.GoalTargetTxt;
+        if (hudIcon != null) type1.node.DOMove(hudIcon.node.position, 0.5f);
+        if (hudTarget != null) amountTxt1.node.DOMove(hudTarget.node.position, 0.5f);
+        yield return new WaitForSeconds(0.5f);
+
+        if (hudIcon != null)
+        {
+            hudIcon.sprite = type1.sprite;
+            hudIcon.node.SetActive(true);
+        }
+        if (hudTarget != null)
+        {
+            hudTarget.text = amountTxt1.text;
+            hudTarget.node.SetActive(true);
+        }
+        type1.node.SetActive(false);
+        amountTxt1.node.SetActive(false);
+        node.DOLocalMoveY(HiddenHeight, 0.3f).SetEase(Ease.Linear);
+        yield return new WaitForSeconds(0.3f);
+
+        type1.rectTransform.anchoredPosition = IconHome;
+        amountTxt1.rectTransform.anchoredPosition = AmountHome;
+        node.SetActive(false);
+    }
+
+    private void Fill(Node row, Image icon, Text text, int kind, string label, bool circle)
+    {
+        row.SetActive(true);
+        icon.sprite = addtionIcons[kind];
+        icon.SetNativeSize();
+        var size = icon.sprite?.size ?? Vector2.One;
+        float fit = MathF.Min(1f, conditionIconBox / MathF.Max(1f, MathF.Max(size.X, size.Y)));
+        icon.node.localScale = new Vector3(fit, fit, 1);
+        text.text = LabelText.Of(label);
+        row.Find("circle")?.SetActive(circle);
+    }
+}

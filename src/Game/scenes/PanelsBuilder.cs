@@ -1,0 +1,329 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>Screen texts authored in Chinese, shown through the label table.</summary>
+public static class LabelText
+{
+    public static string Of(string cn)
+    {
+        var table = UnitManager.Main.changeText;
+        if (table.TryGetValue(cn, out var en)) return en;
+        // The good-job hint ends with "！" where its table entry does not; without this it would show in Chinese.
+        return cn.EndsWith('！') && table.TryGetValue(cn.TrimEnd('！'), out en) ? en : cn;
+    }
+}
+
+/// <summary>
+/// The level's own screens: the goal presentation, the pass and fail panels, the pause menu and the quit
+/// confirmation (templates under "popup/", made once), the pause button in the HUD, and the popup layer.
+/// </summary>
+public static class PanelsBuilder
+{
+    public const string GoalViewTpl = "popup/GoalView", PassPanelTpl = "popup/PassPanel", FailedPanelTpl = "popup/FailedPanel";
+    public const string PausePanelTpl = "popup/PausePanel", QuitPanelTpl = "popup/QuitPanel";
+    /// <summary>The display's group shown during a level.</summary>
+    public const string LevelGroup = "InLevel";
+    /// <summary>Above the level display and its flying icons, below the popups.</summary>
+    public const int SortingOrder = 25;
+
+    private static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.55f);
+    private static readonly Color HeaderText = Color.white;
+    private static readonly Color Coral = Color.FromHex("#ef6f5e");
+
+    public static void Register(World world)
+    {
+        var r = world.Resources;
+        r.RegisterTemplate(GoalViewTpl, BuildGoalView);
+        r.RegisterTemplate(PassPanelTpl, BuildPassPanel);
+        r.RegisterTemplate(FailedPanelTpl, BuildFailedPanel);
+        r.RegisterTemplate(PausePanelTpl, BuildPausePanel);
+        r.RegisterTemplate(QuitPanelTpl, BuildQuitPanel);
+    }
+
+    /// <summary>Makes the level's panels and the pause button, hands them to the level controller and wires them.</summary>
+    public static void Build(Node hudRoot, GameView view)
+    {
+        var world = hudRoot.World;
+        if (!world.Resources.Has<Template>(PassPanelTpl)) Register(world);
+        var layer = new Node("LevelPanels");
+        layer.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        layer.AddComponent<RectTransform>();
+
+        view.goalView = world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>();
+        view.passPanel = world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>();
+        view.failedPanel = world.Instantiate(FailedPanelTpl, layer)!.GetComponent<FailedPanel>();
+        view.pausePanel = world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>();
+        view.quitPanel = world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>();
+        view.btnPause = BuildPauseButton(hudRoot);
+        if (PopupManager.Instance == null) PopupManager.Build();
+        view.ConnectPanels();
+    }
+
+    /// <summary>The pause button joins the in-level group of the display, so it comes and goes with the level.</summary>
+    public static Button BuildPauseButton(Node hudRoot) =>
+        RoundButton(hudRoot.Find(LevelGroup) ?? hudRoot, "BtnPause", "ui/icon_pause", new Vector2(-70, -160), new Vector2(1, 1));
+
+    // ---- goal presentation ----
+
+    private static void BuildGoalView(Node root)
+    {
+        var panel = Stretch(root);
+        panel.sizeDelta = new Vector2(900, 640);
+        panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0.5f);
+        panel.anchoredPosition = new Vector2(0, GoalView.HiddenHeight);
+        var bg = root.AddComponent<Image>();
+        bg.sprite = Resources.Load<Sprite>("ui/panel");
+        bg.raycastTarget = false;
+        var view = root.AddComponent<GoalView>();
+        Title(root, "目标", 272);
+
+        view.changeShow2 = Ui.Rect(root, "Stars", new Vector2(0, 70), new Vector2(400, 120)).node;
+        for (int i = 0; i < 3; i++)
+            Ui.Image(view.changeShow2, "Star" + i, "ui/icon_star", new Vector2(-110 + i * 110, i == 1 ? 16 : 0), size: new Vector2(84, 84));
+
+        view.changePos = Ui.Rect(root, "Goal", GoalView.RowWithConditions, new Vector2(700, 120));
+        var row = view.changePos.node;
+        view.type1 = Ui.Image(row, "Icon", "items/key", GoalView.IconHome);
+        view.typeTxt1 = Ui.Label(row, "Desc", "", 34, new Vector2(-125, 0), new Vector2(190, 100), TextAnchor.MiddleLeft);
+        view.amountTxt1 = Ui.Label(row, "Amount", "0", 56, GoalView.AmountHome, new Vector2(100, 80), TextAnchor.MiddleLeft);
+        view.icons = GoalIcons();
+        view.desc = GoalView.GoalTexts;
+
+        view.changeShow = Ui.Rect(root, "Conditions", Vector2.Zero, new Vector2(700, 400)).node;
+        Ui.Image(view.changeShow, "Divider", "ui/white", new Vector2(0, -5), size: new Vector2(640, 6)).color = Color.FromHex("#b5784a");
+        (view.addtion1, view.addtionIcon1, view.addtionTxt1) = ConditionRow(view.changeShow, "Addtion1", -70);
+        (view.addtion2, view.addtionIcon2, view.addtionTxt2) = ConditionRow(view.changeShow, "Addtion2", -175);
+        view.addtionIcons = ConditionIcons();
+        root.SetActive(false);
+    }
+
+    private static (Node row, Image icon, Text text) ConditionRow(Node parent, string name, float y)
+    {
+        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(0, y), size: new Vector2(640, 92));
+        var circle = Ui.Image(row.node, "circle", "fx/ring", new Vector2(-250, 0), size: new Vector2(96, 96));
+        circle.color = Coral;
+        var icon = Ui.Image(row.node, "Icon", "items/heart", new Vector2(-250, 0));
+        var text = Ui.Label(row.node, "Text", "", 30, new Vector2(50, 0), new Vector2(480, 80), TextAnchor.MiddleLeft);
+        row.node.SetActive(false);
+        return (row.node, icon, text);
+    }
+
+    // ---- pass panel ----
+
+    private static void BuildPassPanel(Node root)
+    {
+        var content = Modal(root, "ui/panel", new Vector2(900, 640));
+        var panel = root.AddComponent<PassPanel>();
+        panel.content = content;
+        Title(content, "通关成功", 272);
+
+        panel.coinPoint = Ui.Rect(content, "CoinPoint", new Vector2(-96, 184), new Vector2(64, 64)).node;
+        Ui.Image(panel.coinPoint, "Coin", "items/coin", Vector2.Zero);
+        panel.coinTxt = Ui.Label(content, "Coins", "0", 52, new Vector2(60, 184), new Vector2(220, 70), TextAnchor.MiddleLeft);
+
+        var counted = new[] { Resources.Load<Sprite>("ui/icon_lock"), Resources.Load<Sprite>("items/good_job") };
+        (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) = Counter(content, "GoodJob", -220, "items/good_job");
+        panel.goodJobSps = counted;
+        (panel.smileSign, panel.smileCounts, panel.smileTxt) = Counter(content, "Smile", 0, "items/smile");
+        panel.smileSps = new[] { Resources.Load<Sprite>("ui/icon_lock"), Resources.Load<Sprite>("items/smile") };
+        (_, _, panel.keyTxt) = Counter(content, "Key", 220, "items/key");
+
+        var kept = Resources.Load<Sprite>("ui/icon_star");
+        var broken = Resources.Load<Sprite>("ui/icon_close");
+        panel.lostGuestSign = ConditionSign(content, "LostGuest", -200, "items/heart");
+        panel.dropObjSign = ConditionSign(content, "DropObj", 0, "items/hand_full");
+        panel.timeOutSign = ConditionSign(content, "TimeOut", 200, "ui/clock_face");
+        panel.lostGuestSps = panel.dropObjSps = panel.timeOutSps = new[] { kept, broken };
+
+        panel.watchVideo = IconButton(content, "WatchVideo", "ui/button_gold", "ui/icon_ad", "双倍领取", new Vector2(-160, -230));
+        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_green", "ui/icon_play", "直接领取", new Vector2(160, -230));
+        panel.btnContinue = IconButton(content, "BtnContinue", "ui/button_green", "ui/icon_play", "Continue", new Vector2(0, -230), translate: false);
+
+        panel.winEffect = Confetti(root, "WinEffect", "fx/confetti", new Vector2(0, 360));
+        panel.win2 = Confetti(root, "Win2", "fx/star", new Vector2(0, 260));
+        root.SetActive(false);
+    }
+
+    private static (Image sign, Node counter, Text text) Counter(Node parent, string name, float x, string icon)
+    {
+        var sign = Ui.Image(parent, name + "Sign", icon, new Vector2(x, 80), size: new Vector2(72, 72));
+        var counter = Ui.Rect(parent, name + "Counts", new Vector2(x, 10), new Vector2(160, 56)).node;
+        var text = Ui.Label(counter, "Text", "0", 40, Vector2.Zero, new Vector2(160, 56));
+        return (sign, counter, text);
+    }
+
+    private static Image ConditionSign(Node parent, string name, float x, string icon)
+    {
+        var cell = Ui.Image(parent, name, icon, new Vector2(x, -90), size: new Vector2(64, 64));
+        return Ui.Image(cell.node, "Sign", "ui/icon_star", new Vector2(30, -26), size: new Vector2(40, 40));
+    }
+
+    private static ParticleSystem Confetti(Node parent, string name, string sprite, Vector2 at)
+    {
+        var ps = Ui.Rect(parent, name, at, Vector2.Zero).node.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.looping = false;
+        ps.duration = 0.5f;
+        ps.rateOverTime = 0;
+        ps.bursts.Add(new ParticleBurst(0, 40));
+        ps.maxParticles = 60;
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector2(900, 20);
+        ps.direction = 270;
+        ps.coneAngle = 40;
+        ps.startSpeed = new FloatRange(120, 320);
+        ps.startLifetime = new FloatRange(1.6f, 2.4f);
+        ps.startSize = new FloatRange(14, 26);
+        ps.startRotation = new FloatRange(0, 360);
+        ps.angularVelocity = new FloatRange(-180, 180);
+        ps.gravity = new Vector2(0, -160);
+        ps.startColor = Color.FromHex("#f4b942");
+        ps.endColor = Color.FromHex("#ef6f5e").WithAlpha(0);
+        ps.sprite = Resources.Load<Sprite>(sprite);
+        return ps;
+    }
+
+    // ---- fail panel ----
+
+    private static void BuildFailedPanel(Node root)
+    {
+        var content = Modal(root, "ui/panel", new Vector2(900, 640));
+        var panel = root.AddComponent<FailedPanel>();
+        panel.content = content;
+        Title(content, "通关失败", 272);
+
+        panel.completeSp = Resources.Load<Sprite>("ui/icon_star");
+        panel.uncompleteSp = Resources.Load<Sprite>("ui/icon_close");
+        panel.normalGoalSp = GoalIcons();
+        panel.normalGoalSign = MarkedSign(content, "NormalGoal", new Vector2(-240, 120), "items/key", 96);
+        panel.lostGuestSign = MarkedSign(content, "LostGuest", new Vector2(-60, 120), "items/heart", 80).node;
+        panel.dropObjSign = MarkedSign(content, "DropObj", new Vector2(90, 120), "items/hand_full", 80).node;
+        panel.timeOutSign = MarkedSign(content, "TimeOut", new Vector2(240, 120), "ui/clock_face", 80).node;
+
+        panel.text = Ui.Label(content, "Hint", "", 34, new Vector2(0, -40), new Vector2(760, 130));
+
+        panel.btnRetry = IconButton(content, "BtnRetry", "ui/button_green", "ui/icon_retry", "重试", new Vector2(-160, -220));
+        panel.btnUpgrade = IconButton(content, "BtnUpgrade", "ui/button_blue", "ui/icon_settings", "升级", new Vector2(160, -220));
+        panel.AdBtn = IconButton(content, "AdBtn", "ui/button_gold", "ui/icon_ad", "看广告继续", new Vector2(160, -220));
+        root.SetActive(false);
+    }
+
+    /// <summary>A picture with its complete / not-complete mark as its first child.</summary>
+    private static Image MarkedSign(Node parent, string name, Vector2 at, string icon, float box)
+    {
+        var sign = Ui.Image(parent, name, icon, at, size: new Vector2(box, box));
+        sign.preserveAspect = true;
+        Ui.Image(sign.node, "Mark", "ui/icon_close", new Vector2(box * 0.4f, -box * 0.4f), size: new Vector2(44, 44));
+        return sign;
+    }
+
+    // ---- pause menu and quit confirmation ----
+
+    private static void BuildPausePanel(Node root)
+    {
+        var content = Modal(root, "ui/panel_small", new Vector2(600, 400));
+        var panel = root.AddComponent<PausePanel>();
+        panel.content = content;
+        Title(content, "暂停", 160);
+        panel.closeBtn = RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(262, 162));
+        panel.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
+        panel.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
+        panel.musicBtn = RoundButton(content, "MusicBtn", "ui/icon_music", new Vector2(-90, 40));
+        Ui.Label(content, "MusicLabel", "Music", 26, new Vector2(-90, -26), new Vector2(160, 36));
+        panel.fxBtn = RoundButton(content, "FxBtn", "ui/icon_sound", new Vector2(90, 40));
+        Ui.Label(content, "FxLabel", "Sound", 26, new Vector2(90, -26), new Vector2(160, 36));
+        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-150, -118));
+        panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(150, -118), translate: false);
+        // The close button is the continue button in another place.
+        panel.closeBtn.onClick.AddListener(panel.OnContinue);
+        root.SetActive(false);
+    }
+
+    private static void BuildQuitPanel(Node root)
+    {
+        var content = Modal(root, "ui/panel_small", new Vector2(600, 400));
+        var panel = root.AddComponent<QuitPanel>();
+        panel.content = content;
+        Title(content, "退出", 160);
+        Ui.Image(content, "Heart", "items/heart", new Vector2(-210, 30));
+        Translated(Ui.Label(content, "Message", QuitPanel.MessageText, 32, new Vector2(40, 30), new Vector2(400, 150)));
+        panel.btnClose = RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(262, 162));
+        panel.btnConfirm = IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(0, -118));
+        root.SetActive(false);
+    }
+
+    // ---- parts ----
+
+    private static Sprite?[] GoalIcons() => new[] { LevelHudBuilder.GoalIcon(1), LevelHudBuilder.GoalIcon(2), LevelHudBuilder.GoalIcon(3), LevelHudBuilder.GoalIcon(4) };
+
+    private static Sprite?[] ConditionIcons() =>
+        new[] { Resources.Load<Sprite>("items/heart"), Resources.Load<Sprite>("items/hand_full"), Resources.Load<Sprite>("ui/clock_face") };
+
+    private static RectTransform Stretch(Node root)
+    {
+        var rt = root.GetOrAddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A screen-wide dim that takes every tap, with the panel body in the middle.</summary>
+    private static Node Modal(Node root, string art, Vector2 size)
+    {
+        Stretch(root);
+        // No picture: a plain rectangle, corner to corner.
+        var dim = root.AddComponent<Image>();
+        dim.color = Dim;
+        dim.raycastTarget = true;
+        var body = Ui.Image(root, "Content", art, Vector2.Zero, size: size);
+        body.raycastTarget = true;
+        return body.node;
+    }
+
+    private static void Title(Node panel, string cn, float y)
+    {
+        var t = Translated(Ui.Label(panel, "Title", cn, 46, new Vector2(0, y), new Vector2(560, 70), color: HeaderText));
+        t.outline = true;
+        t.outlineColor = Ui.DarkText;
+        t.outlineWidth = 3;
+    }
+
+    private static Text Translated(Text label)
+    {
+        label.node.AddComponent<SetMainText>().text = label;
+        return label;
+    }
+
+    /// <summary>A big rounded button: the icon on the left, the label beside it.</summary>
+    private static Button IconButton(Node parent, string name, string art, string icon, string label, Vector2 at, bool translate = true)
+    {
+        var img = Ui.Image(parent, name, art, at);
+        img.raycastTarget = true;
+        var b = img.node.AddComponent<Button>();
+        b.targetGraphic = img;
+        var size = img.rectTransform.sizeDelta;
+        Ui.Image(img.node, "Icon", icon, new Vector2(-size.X / 2 + 50, 4), size: new Vector2(56, 56));
+        var text = Ui.Label(img.node, "Label", label, 34, new Vector2(30, 4), new Vector2(size.X - 110, size.Y - 24), color: Color.white);
+        text.outline = true;
+        text.outlineColor = new Color(0.23f, 0.16f, 0.12f, 0.6f);
+        text.outlineWidth = 2;
+        if (translate) Translated(text);
+        return b;
+    }
+
+    /// <summary>A round icon button; its icon is the child "Icon".</summary>
+    private static Button RoundButton(Node parent, string name, string icon, Vector2 at, Vector2? anchor = null)
+    {
+        var img = Ui.Image(parent, name, "ui/button_round", at, anchor);
+        img.raycastTarget = true;
+        var b = img.node.AddComponent<Button>();
+        b.targetGraphic = img;
+        Ui.Image(img.node, "Icon", icon, new Vector2(0, 3), size: new Vector2(56, 56));
+        return b;
+    }
+}

@@ -1,0 +1,87 @@
+using Quorvel.Game.Tests.Goals;
+
+namespace Quorvel.Game.Tests.Panels;
+
+public sealed class FailedPanelTests
+{
+    private const string KeyHint = "Don't miss your guests' needs! Use props to make the level easier!";
+    private const string CoinHint = "Upgrade facilities to earn more coins!";
+    private const string GoodJobHint = "Satisfy customers in time to get likes.";
+    private const string SmileHint = "Complete all requests in time to get good reviews!";
+    private const string LostHint = "Clean the room in time! Otherwise the customers will leave in disappointment!";
+    private const string DropHint = "Don't throw away any items! Guide the waiter's route wisely!";
+
+    /// <summary>"KEY-,DROP_OBJ+": each goal type with - for missed and + for complete.</summary>
+    private static List<ResultGoalData> Results(string marks) =>
+        marks.Split(',').Select(p => new ResultGoalData(Enum.Parse<GoalType>(p[..^1]), p[^1] == '+')).ToList();
+
+    [Theory]
+    [InlineData("KEY-", KeyHint)]
+    [InlineData("COIN-", CoinHint)]
+    [InlineData("GOOD_JOB-", GoodJobHint)]
+    [InlineData("SMILE-", SmileHint)]
+    [InlineData("KEY+,LOST_GUEST-", LostHint)]
+    [InlineData("KEY+,DROP_OBJ-", DropHint)]
+    [InlineData("KEY+,TIMEOUT-", "")]
+    [InlineData("KEY-,DROP_OBJ-", DropHint)]
+    [InlineData("COIN-,DROP_OBJ-,TIMEOUT-", DropHint)]
+    [InlineData("KEY-,TIMEOUT-", KeyHint)]
+    [InlineData("GOOD_JOB-,LOST_GUEST-,DROP_OBJ+", LostHint)]
+    public void The_hint_is_the_last_missed_one_that_has_a_hint_in_English(string results, string hint)
+    {
+        using var rig = new LevelRig();
+
+        rig.Fail.Show(Results(results));
+
+        Assert.Equal(hint, rig.Fail.text.text);
+    }
+
+    [Theory]
+    [InlineData("COIN+")]
+    [InlineData("SMILE-,LOST_GUEST+,DROP_OBJ-")]
+    [InlineData("KEY-,DROP_OBJ+,TIMEOUT-")]
+    public void The_rows_show_the_conditions_of_the_level_with_their_marks(string marks)
+    {
+        using var rig = new LevelRig();
+        var results = Results(marks);
+
+        rig.Fail.Show(results);
+
+        var fail = rig.Fail;
+        Assert.Same(fail.normalGoalSp[(int)results[0].GoalType], fail.normalGoalSign.sprite);
+        AssertMark(fail, fail.normalGoalSign.node, results[0].Complete);
+        foreach (var (type, row) in new[] { (GoalType.LOST_GUEST, fail.lostGuestSign), (GoalType.DROP_OBJ, fail.dropObjSign), (GoalType.TIMEOUT, fail.timeOutSign) })
+        {
+            var r = results.FirstOrDefault(x => x.GoalType == type);
+            Assert.Equal(r != null, row.activeSelf);
+            if (r != null) AssertMark(fail, row, r.Complete);
+        }
+    }
+
+    private static void AssertMark(FailedPanel fail, Quorvel.Engine.Node sign, bool complete) =>
+        Assert.Same(complete ? fail.completeSp : fail.uncompleteSp, sign.GetChild(0).GetComponent<Quorvel.Engine.Image>()!.sprite);
+
+    [Fact]
+    public void Opening_plays_the_fail_voice()
+    {
+        using var rig = new LevelRig();
+
+        rig.Fail.Show(Results("KEY-"));
+
+        Assert.Contains(rig.Host.Audio.PlayLog, p => p.Contains(FailedPanel.FailVoice));
+    }
+
+    [Fact]
+    public void One_answer_per_showing()
+    {
+        using var rig = new LevelRig();
+        var answers = new List<bool>();
+        rig.Fail.OnComplete += answers.Add;
+        rig.Fail.Show(Results("KEY-"));
+
+        rig.Fail.OnRetry();
+        rig.Fail.OnUpgrade();
+
+        Assert.Equal(new[] { true }, answers);
+    }
+}
