@@ -38,8 +38,18 @@ public sealed class PopupManager : Component
         return root.AddComponent<PopupManager>();
     }
 
-    public void ShowEqUpgradeView(EquipmentType equipmentType) =>
-        Open(ref upgradeView, "popup/EquipmentUpgrade")?.GetComponent<IPopupShow<EquipmentType>>()?.Show(equipmentType);
+    public const string EqUpgradeViewPath = "popup/EquipmentUpgrade";
+
+    /// <summary>Opens the upgrade screen; a build without it (it ships with the upgrade shop) stays on the hotel.</summary>
+    public void ShowEqUpgradeView(EquipmentType equipmentType)
+    {
+        if (!Obj.Alive(upgradeView) && !World.Resources.Has<Template>(EqUpgradeViewPath))
+        {
+            World.Log.Info("The upgrade screen is not part of this build; staying on the hotel.");
+            return;
+        }
+        Open(ref upgradeView, EqUpgradeViewPath)?.GetComponent<IPopupShow<EquipmentType>>()?.Show(equipmentType);
+    }
 
     /// <summary>The kept popup brought to the front, or a new copy of the template; null (logged) when there is no such template.</summary>
     private Node? Open(ref Node? field, string path)

@@ -75,6 +75,30 @@ public sealed class LevelPlayTests : IDisposable
         AssertHotelIsQuiet();
     }
 
+    [Fact]
+    public void A_neglected_shift_fails_costs_a_life_and_leaves_the_hotel_reset()
+    {
+        var view = StartGame(2);
+        GameData.Coins.Value = 50;
+        int lives = GameData.userHP.Value.Value;
+        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.RunUntil(() => GameData.CanTouch && view.levelRunning, 10, "the level to start");
+
+        // Nobody serves the guests: they give up at the desk and the shift runs out.
+        host.RunUntil(() => view.failedPanel!.IsShown, view.levelSetting.TotalTime + 40, "the fail panel");
+        Assert.Equal(lives - 1, GameData.userHP.Value.Value);
+        host.RunFor(0.6f);
+        host.Press(view.failedPanel!.btnUpgrade.node);
+        host.RunUntil(() => LevelStartPanel.Instance!.node.activeSelf, 10, "the between-levels panel");
+
+        Assert.Equal(2, GameData.Level.Value);
+        Assert.Equal(50, GameData.Coins.Value);
+        // Leaving a decided fail does not charge a second life.
+        Assert.Equal(lives - 1, GameData.userHP.Value.Value);
+        Assert.False(view.gameViewShowed);
+        AssertHotelIsQuiet();
+    }
+
     /// <summary>Waits for the pass or fail panel and leaves the level through it, as a player would.</summary>
     private void LeaveThroughTheEndPanel(GameView view)
     {
