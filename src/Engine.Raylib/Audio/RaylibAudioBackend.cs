@@ -39,13 +39,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     private readonly List<Voice> voices = new();
     private float master = 1f;
 
-    private RaylibAudioBackend() { }
+    private readonly Logger log;
+
+    private RaylibAudioBackend(Logger log) { this.log = log; }
 
     /// <summary>Opens the device; null when there is none (no sound card, no server).</summary>
-    public static RaylibAudioBackend? TryOpen()
+    public static RaylibAudioBackend? TryOpen(Logger log)
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
         RL.CloseAudioDevice();
         return null;
     }
@@ -65,18 +67,24 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         if (streamed)
         {
             data.music = RL.LoadMusicStream(filePath);
-            if (!RL.IsMusicValid(data.music) || data.music.FrameCount == 0) return null;
+            if (!RL.IsMusicValid(data.music) || data.music.FrameCount == 0) return Unreadable(filePath);
             data.music.Looping = false;
             length = data.music.FrameCount / (float)Math.Max(1u, data.music.Stream.SampleRate);
         }
         else
         {
             data.sound = RL.LoadSound(filePath);
-            if (!RL.IsSoundValid(data.sound) || data.sound.FrameCount == 0) return null;
+            if (!RL.IsSoundValid(data.sound) || data.sound.FrameCount == 0) return Unreadable(filePath);
             length = data.sound.FrameCount / (float)Math.Max(1u, data.sound.Stream.SampleRate);
         }
         clips.Add(data);
         return new AudioClip(name, length, streamed, data);
+    }
+
+    private AudioClip? Unreadable(string filePath)
+    {
+        log.Error($"Sound file {filePath} is unreadable; it stays silent.");
+        return null;
     }
 
     public IAudioVoice CreateVoice()

@@ -38,13 +38,16 @@ public sealed class DesktopHost : IDisposable
         if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 
-        IAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
+        // The device is opened before the world exists; what it logs later goes to the world's log.
+        var audioLog = new Logger();
+        IAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(audioLog);
         World = new World(new WorldOptions
         {
             AssetsRoot = options.AssetsRoot,
             DataPath = options.DataPath,
             Audio = audio ?? new NullAudioBackend(),
         });
+        audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
         log.Info($"Quorvel Hotel starting; data folder {options.DataPath}");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
@@ -142,6 +145,13 @@ public sealed class DesktopHost : IDisposable
     {
         var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
         return box.CanvasToWindow(new System.Numerics.Vector2(canvas.X, box.CanvasHeight - canvas.Y));
+    }
+
+    private sealed class ForwardingSink : ILogSink
+    {
+        private readonly Logger target;
+        public ForwardingSink(Logger target) { this.target = target; }
+        public void Write(LogLevel level, string message) => target.Write(level, message);
     }
 
     public void Dispose()
