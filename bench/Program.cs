@@ -5,11 +5,12 @@ return mode switch
 {
     "engine" => EngineBench.Run(),
     "window" => WindowBench.Run(args.Skip(1).ToArray()),
+    "level" => LevelBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|window");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level|window");
     return 2;
 }
