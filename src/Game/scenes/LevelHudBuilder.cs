@@ -69,7 +69,10 @@ public static class LevelHudBuilder
 
         // Guests still to come, top right.
         var guests = Ui.Image(group, "Guests", "ui/hud_pill", new Vector2(-170, -60), TopRight, new Vector2(300, 80));
-        Ui.Label(guests.node, "Caption", "Guests", 28, new Vector2(-40, 2), new Vector2(150, 50), TextAnchor.MiddleLeft);
+        var head = Ui.Image(guests.node, "Head", "figures/g2/head", new Vector2(-118, -2));
+        Ui.Image(head.node, "Face", "figures/g2/face", new Vector2(-5, -17.5f));
+        head.node.localScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
+        Ui.Label(guests.node, "Caption", "Guests", 28, new Vector2(-20, 2), new Vector2(130, 50), TextAnchor.MiddleLeft);
         hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
 
         hud.hands = WaitorBuilder.BuildHandsPanel(group);
