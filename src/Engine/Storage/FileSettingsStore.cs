@@ -30,6 +30,8 @@ public sealed class FileSettingsStore : SettingsStore
         {
             if (File.Exists(FilePath + ".tmp"))
                 log.Warning($"Settings: {FilePath} is missing but an unfinished save exists; starting from defaults.");
+            else
+                log.Info($"Settings: no {FilePath} yet (a first run); starting from defaults.");
             return;
         }
         try
