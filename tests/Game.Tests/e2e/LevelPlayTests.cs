@@ -99,6 +99,34 @@ public sealed class LevelPlayTests : IDisposable
         AssertHotelIsQuiet();
     }
 
+    [Fact]
+    public void Several_levels_in_a_row_leave_nothing_behind()
+    {
+        var view = StartGame(1);
+        var player = new ScriptedPlayer(host);
+        var counts = new List<(int components, int timers, int tweens)>();
+        for (int level = 1; level <= 7; level++)
+        {
+            if (level > 1)
+            {
+                host.Press(LevelStartPanel.Instance!.startButton.node);
+                host.RunFrames(2);
+            }
+            PlayShift(view, player);
+            LeaveThroughTheEndPanel(view);
+            host.RunUntil(() => !view.gameViewShowed && (GameData.Level.Value == 1 || LevelStartPanel.Instance!.node.activeSelf), 30, "the hotel between levels");
+            host.RunFor(2);
+            AssertHotelIsQuiet();
+            // The long-lived services (sound pools grow to the most sounds ever played at once) are left out.
+            int sceneComponents = host.World.RootNodes.Where(r => !r.DontDestroyOnLoad)
+                .Sum(r => r.GetComponentsInChildren<Component>(includeInactive: true).Count);
+            counts.Add((sceneComponents, TimeManager.Instance.allItems.Count, host.World.Tweens.Count));
+        }
+        Assert.Equal(8, GameData.Level.Value);
+        // Each level leaves the scene as it found it: no components, timers or tweens pile up from level to level.
+        Assert.All(counts.Skip(1), c => Assert.Equal(counts[0], c));
+    }
+
     /// <summary>Waits for the pass or fail panel and leaves the level through it, as a player would.</summary>
     private void LeaveThroughTheEndPanel(GameView view)
     {
