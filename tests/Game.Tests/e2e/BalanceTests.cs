@@ -1,0 +1,41 @@
+using Quorvel.Engine.Headless;
+
+namespace Quorvel.Game.Tests.E2E;
+
+/// <summary>
+/// Every level of the table can be won without boosters or upgrades: the scripted player (attentive, but planning
+/// at most two errands at a time) passes each one in at least one of three seeded shifts.
+/// </summary>
+public sealed class BalanceTests
+{
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 40).Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_can_be_won_by_an_attentive_player(int level)
+    {
+        var outcomes = new List<string>();
+        foreach (int seed in new[] { 1, 2, 3 })
+        {
+            using var host = new HeadlessHost(new HeadlessOptions { Seed = seed * 1000 + level });
+            host.World.Settings.SetInt("hotel_level", level);
+            GameScene.Register(host.World);
+            host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
+            host.RunFrames(3);
+            var view = GameView.Instance!;
+            if (level > 1)
+            {
+                host.Press(LevelStartPanel.Instance!.startButton.node);
+                host.RunFrames(2);
+            }
+            var player = new ScriptedPlayer(host);
+            int frames = (int)((view.levelSetting.TotalTime + 30) * 60);
+            for (int i = 0; i < frames && !view.isGameOver; i++) player.Play();
+            bool passed = view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
+            if (passed) return;
+            outcomes.Add($"seed {seed}: {view.realScore}/{view.levelSetting.GoalNumber} " +
+                         string.Join(", ", view.resultGoalDatas.Select(g => $"{g.GoalType} {(g.Complete ? "ok" : "missed")}")));
+        }
+        Assert.Fail($"Level {level} was lost in every shift: {string.Join("; ", outcomes)}");
+    }
+}
