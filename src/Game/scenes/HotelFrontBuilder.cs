@@ -40,6 +40,13 @@ public static class HotelFrontBuilder
         lawn.node.SetSiblingIndex(1);
 
         var house = Ui.Image(hotel, "House", "hotel/facade", Vector2.Zero, size: full);
+        var name = Ui.Label(house.node, "SignText", "Quorvel Hotel", 54, new Vector2(0, -104), new Vector2(480, 70), color: Color.FromHex("#f6e7c8"));
+        name.outline = true;
+        name.outlineColor = Color.FromHex("#4a3428");
+        name.outlineWidth = 3;
+        var sign = house.node.AddComponent<HotelSign>();
+        sign.facade = house;
+        sign.text = name;
         var gardenSprite = Resources.Load<Sprite>("hotel/garden");
         float gardenHeight = gardenSprite?.size.Y ?? 380;
         var garden = Ui.Image(hotel, "Garden", "hotel/garden", new Vector2(0, -ScreenInfo.ReferenceHeight / 2f + gardenHeight / 2f));

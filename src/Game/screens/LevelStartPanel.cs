@@ -71,7 +71,7 @@ public sealed class LevelStartPanel : Component
 
     public static LevelStartPanel Build(Node hudRoot)
     {
-        var panelImage = Ui.Image(hudRoot, "LevelStartPanel", "ui/panel_small", new Vector2(0, -40));
+        var panelImage = Ui.Image(hudRoot, "LevelStartPanel", "ui/panel_small", new Vector2(0, -330));
         panelImage.raycastTarget = true; // the panel blocks taps on the hotel behind it
         var node = panelImage.node;
         var panel = node.AddComponent<LevelStartPanel>();
