@@ -3,41 +3,6 @@ using Quorvel.Engine;
 
 namespace Quorvel;
 
-/// <summary>Everything of the built hotel that the level controller, the HUD and the tests need to reach.</summary>
-public sealed class HotelScene
-{
-    public Camera camera = null!;
-    /// <summary>The top-level "Hotel" node: a world-space canvas laid out in reference px, scaled 0.01.</summary>
-    public Node hotel = null!;
-    public Canvas canvas = null!;
-    public Node background = null!;
-    public Node decor = null!;
-    public HotelDecor decorView = null!;
-    public Node entrance = null!;
-    public Node standMat = null!;
-    public Node roomsNode = null!;
-    public Node stationsNode = null!;
-    public Node spotsNode = null!;
-    /// <summary>The "Paths" node holding the way points of the route table.</summary>
-    public Node pathsNode = null!;
-    /// <summary>Every walking actor lives here: the worker and the guests.</summary>
-    public Node container = null!;
-    /// <summary>The entrance doorway: where guests appear and where leaving guests go.</summary>
-    public Node burnSpot = null!;
-    /// <summary>In front of the entrance on the mat: where a new guest stops first.</summary>
-    public Node standSpot = null!;
-    public List<Room> rooms = new();
-    public Room Room1 => rooms[0];
-    public ServiceCenter serviceCenter = null!;
-    public CleanMachine cleanMachine = null!;
-    public DrinkMachine drinkMachine = null!;
-    public BreadMachine breadMachine = null!;
-    public Boss boss = null!;
-    public Waitor waitor = null!;
-    /// <summary>The routes between the spots, to hand to <see cref="WalkPath.Parse"/>.</summary>
-    public List<WalkPath> paths = new();
-}
-
 /// <summary>
 /// Builds the hotel interior of the scene "Game": the camera, the "Hotel" canvas with its pictures, spots, rooms,
 /// desk, stations, owner, worker and route table, and registers the guest templates. The level controller and the
@@ -119,32 +84,4 @@ public static class HotelSceneBuilder
 
     // "hotel/painting_1" -> "painting_1"
     private static string NameOf(string art) => art[(art.LastIndexOf('/') + 1)..];
-}
-
-/// <summary>
-/// Shows the decorations of the hotel's current look: each from its minimum level on. The look follows the room
-/// track, which is what the player upgrades to make the hotel nicer; it is read when the scene starts and at every
-/// level start, so a claimed upgrade shows from the next level on, with the rooms' own new looks.
-/// </summary>
-public sealed class HotelDecor : Component
-{
-    public int shownLevel = -1;
-
-    protected override void Awake()
-    {
-        Refresh();
-        GameData.StartLevel += Refresh;
-    }
-
-    protected override void OnDestroy() => GameData.StartLevel -= Refresh;
-
-    public void Refresh() => Show(EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)?.currentLevel ?? 0);
-
-    public void Show(int level)
-    {
-        shownLevel = level;
-        var decorations = HotelLayout.Decorations;
-        for (int i = 0; i < node.ChildCount && i < decorations.Length; i++)
-            node.GetChild(i).SetActive(level >= decorations[i].MinLevel);
-    }
 }
