@@ -84,6 +84,8 @@ public sealed class FailedPanel : Component
         this.secondChance = secondChance;
         canTouch = true;
         btnUpgrade.node.SetActive(!secondChance && GameData.Level.Value > 1);
+        // A retry spends a life like any start; with none left only leaving is offered (level 1 is always playable).
+        btnRetry.interactable = !OutOfLives;
         AdBtn.node.SetActive(secondChance);
         lostGuestSign.SetActive(false);
         dropObjSign.SetActive(false);
@@ -126,7 +128,19 @@ public sealed class FailedPanel : Component
         node.SetActive(false);
     }
 
-    public void OnRetry() => Answer(true);
+    /// <summary>No life to start the level again with.</summary>
+    public bool OutOfLives => !secondChance && GameData.Level.Value > 1
+                              && !GameData.userHP.isInfinity && GameData.userHP.Value.Value <= 0;
+
+    public void OnRetry()
+    {
+        if (OutOfLives)
+        {
+            SoundManager.Instance?.Play("lack");
+            return;
+        }
+        Answer(true);
+    }
 
     public void OnUpgrade() => Answer(false);
 

@@ -84,4 +84,27 @@ public sealed class FailedPanelTests
 
         Assert.Equal(new[] { true }, answers);
     }
+
+    [Theory]
+    [InlineData(2, 0, false)]
+    [InlineData(2, 1, true)]
+    [InlineData(1, 0, true)]
+    public void A_retry_needs_a_life_except_on_the_first_level(int level, int lives, bool canRetry)
+    {
+        using var rig = new LevelRig(level);
+        GameData.HP.Value = lives;
+        var answers = new List<bool>();
+        rig.Fail.OnComplete += answers.Add;
+        rig.Fail.Show(Results("KEY-"));
+
+        rig.Fail.OnRetry();
+
+        Assert.Equal(canRetry, rig.Fail.btnRetry.interactable);
+        Assert.Equal(canRetry ? new[] { true } : Array.Empty<bool>(), answers);
+        if (!canRetry)
+        {
+            rig.Fail.OnUpgrade();
+            Assert.Equal(new[] { false }, answers);
+        }
+    }
 }
