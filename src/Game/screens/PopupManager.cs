@@ -18,7 +18,7 @@ public sealed class PopupManager : Component
 
     public static PopupManager? instance;
 
-    public static PopupManager? Instance => Obj.Alive(instance) && instance!.World == World.Current ? instance : null;
+    public static PopupManager? Instance => Obj.Current(instance);
 
     public Node? upgradeView;
 

@@ -46,7 +46,7 @@ public sealed class AdsManager : Component
     {
         get
         {
-            if (Obj.Alive(main) && main!.World == World.Current) return main;
+            if (Obj.Current(main) is { } live) return live;
             main = new Node("AdsManager") { DontDestroyOnLoad = true }.AddComponent<AdsManager>();
             return main;
         }
