@@ -6,11 +6,12 @@ return mode switch
     "engine" => EngineBench.Run(),
     "window" => WindowBench.Run(args.Skip(1).ToArray()),
     "level" => LevelBench.Run(),
+    "level-window" => LevelWindowBench.Run(args.Skip(1).ToArray()),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level|window");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level|level-window|window");
     return 2;
 }

@@ -89,6 +89,17 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>The memory this host knows it holds, by part, in bytes (GPU-side copies sit in the process with software GL).</summary>
+    public IEnumerable<(string part, long bytes)> MemoryParts()
+    {
+        yield return ("atlas.textures", atlasTextures?.TextureBytes ?? 0);
+        yield return ("font.textures", fonts.TextureBytes);
+        yield return ("audio.samples", World.Audio is RaylibAudioBackend a ? a.SampleBytes : 0);
+    }
+
+    /// <summary>What the last drawn frame cost the renderer.</summary>
+    public RenderStats RenderStats => renderer.Stats;
+
     /// <summary>The fixed-step loop: logic at 1/60 s steps, drawing once per displayed frame.</summary>
     public FixedStepLoop Loop => loop;
 

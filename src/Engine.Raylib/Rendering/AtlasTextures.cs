@@ -5,17 +5,24 @@ using RlImage = Raylib_cs.Image;
 
 namespace Quorvel.Engine.Raylib.Rendering;
 
-/// <summary>Uploads the atlas pages as textures and serves sprites by name from them.</summary>
+/// <summary>
+/// Uploads the atlas pages as textures and serves sprites by name from them. Only the regions and the page sizes are
+/// kept: the decoded pixels live on in the texture, so the host's copy can go once uploaded.
+/// </summary>
 internal sealed unsafe class AtlasTextures : IDisposable
 {
     private readonly List<Texture2D> textures = new();
-    private readonly ArtAtlas atlas;
+    private readonly IReadOnlyDictionary<string, AtlasRegion> regions;
+    private readonly (int width, int height)[] pages;
+    private readonly AtlasRegion missingRegion;
     private readonly Logger log;
     private readonly HashSet<string> reported = new();
 
     public AtlasTextures(ArtAtlas atlas, Logger log)
     {
-        this.atlas = atlas;
+        regions = atlas.Regions;
+        pages = atlas.Pages.Select(p => (p.Width, p.Height)).ToArray();
+        missingRegion = atlas.Missing;
         this.log = log;
         foreach (var page in atlas.Pages)
         {
@@ -31,22 +38,25 @@ internal sealed unsafe class AtlasTextures : IDisposable
 
     public int PageCount => textures.Count;
 
+    /// <summary>Bytes the uploaded pages take (RGBA8, one level).</summary>
+    public long TextureBytes => pages.Sum(p => (long)p.width * p.height * 4);
+
     public Sprite? Load(string name)
     {
-        if (atlas.TryGet(name, out var region) && name != ArtAtlas.MissingName)
+        if (regions.TryGetValue(name, out var region) && name != ArtAtlas.MissingName)
             return new Sprite(name, new Vector2(region.LogicalWidth, region.LogicalHeight), Handle(region));
         if (reported.Add(name)) log.Error($"Sprite \"{name}\": no art/{name}.svg in the atlas; showing a placeholder.");
-        return new Sprite(name, new Vector2(64, 64), Handle(atlas.Missing), isPlaceholder: true);
+        return new Sprite(name, new Vector2(64, 64), Handle(missingRegion), isPlaceholder: true);
     }
 
     /// <summary>The magenta box drawn for art that failed to load.</summary>
-    public Sprite Placeholder => new(ArtAtlas.MissingName, new Vector2(64, 64), Handle(atlas.Missing), isPlaceholder: true);
+    public Sprite Placeholder => new(ArtAtlas.MissingName, new Vector2(64, 64), Handle(missingRegion), isPlaceholder: true);
 
     private AtlasSprite Handle(AtlasRegion r)
     {
-        var page = atlas.Pages[r.Page];
+        var (w, h) = pages[r.Page];
         var tex = textures[r.Page];
-        return new AtlasSprite(tex.Id, r.X / (float)page.Width, r.Y / (float)page.Height, (r.X + r.W) / (float)page.Width, (r.Y + r.H) / (float)page.Height);
+        return new AtlasSprite(tex.Id, r.X / (float)w, r.Y / (float)h, (r.X + r.W) / (float)w, (r.Y + r.H) / (float)h);
     }
 
     public void Dispose()

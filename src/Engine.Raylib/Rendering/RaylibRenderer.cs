@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -25,6 +26,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     }
 
     public IFontMetrics Fonts => fonts;
+    public RenderStats Stats { get; } = new();
     public Letterbox Box => box;
     public Color LetterboxColor = new(0.05f, 0.04f, 0.035f, 1f);
 
@@ -33,6 +35,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Stats.Reset();
         RL.BeginDrawing();
         RL.ClearBackground(ToRl(LetterboxColor));
         Rlgl.PushMatrix();
@@ -50,6 +53,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         float u0 = region?.U0 ?? 0, v0 = region?.V0 ?? 0, du = (region?.U1 ?? 1) - u0, dv = (region?.V1 ?? 1) - v0;
         var c = ToRl(tint);
         int n = vertices.Length - vertices.Length % 3;
+        Stats.DrawCalls++;
+        Stats.Quads += n / 3;
         // Everything goes out as quads (a triangle repeats its last corner): rlgl starts a fresh batch entry with
         // its default texture whenever the primitive mode changes, which would drop the atlas texture.
         Rlgl.CheckRenderBatchLimit(n / 3 * 4);
@@ -84,6 +89,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             codepoints[count++] = cp;
         }
         if (count == 0) return;
+        Stats.TextRuns++;
+        Stats.Glyphs += count;
         var f = fonts.FontOf(font);
         fixed (int* p = codepoints) RL.DrawTextCodepoints(f, p, count, topLeft, size, 0, ToRl(color));
     }
@@ -100,11 +107,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) ApplyClip(clips.Peek());
-        else { Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
+        else { Stats.Flushes++; Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
     }
 
     private void ApplyClip(Rect r)
     {
+        Stats.Flushes++;
         Rlgl.DrawRenderBatchActive();
         var a = box.CanvasToWindow(new Vector2(r.x, r.y));
         int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
@@ -128,12 +136,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(box.OffsetY), bar);
             RL.DrawRectangle(0, (int)(sh - box.OffsetY), sw, (int)MathF.Ceiling(box.OffsetY) + 1, bar);
         }
+        long presentStart = Stopwatch.GetTimestamp();
         if (BeforePresent != null)
         {
             Rlgl.DrawRenderBatchActive(); // the back buffer holds the frame only once the batch is flushed
             BeforePresent();
         }
         RL.EndDrawing();
+        Stats.PresentTicks = Stopwatch.GetTimestamp() - presentStart;
     }
 
     /// <summary>Runs after the frame is drawn and before it is shown (screenshots read the back buffer here).</summary>
