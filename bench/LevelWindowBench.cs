@@ -30,7 +30,8 @@ public static class LevelWindowBench
         try
         {
             double headlessMs = Headless();
-            Window(assets, data, headlessMs);
+            int at = Array.IndexOf(args, "--screenshot");
+            Window(assets, data, headlessMs, at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null);
         }
         finally { Directory.Delete(data, true); }
         return 0;
@@ -60,7 +61,7 @@ public static class LevelWindowBench
         return ms;
     }
 
-    private static void Window(string assets, string data, double headlessMs)
+    private static void Window(string assets, string data, double headlessMs, string? shot)
     {
         using var host = new DesktopHost(new DesktopOptions
         {
@@ -79,9 +80,10 @@ public static class LevelWindowBench
         for (int i = 0; i < warm; i++) warmPlayer.Play();
         world.Renderer = screen;
 
-        long step = 0, draw = 0, end = 0, present = 0;
-        int drawCalls = 0, quads = 0, texts = 0, glyphs = 0, flushes = 0, measured = 0;
-        bool measuring = false;
+        // Both ways of drawing in the same run, in alternating blocks, so a busy machine weighs on them alike.
+        var all = new Sections();
+        var hidden = new Sections();
+        Sections? current = null;
         int minGuests = int.MaxValue, maxFlying = 0;
         void Drawn()
         {
@@ -93,12 +95,9 @@ public static class LevelWindowBench
             world.EndStep();
             long t3 = Stopwatch.GetTimestamp();
             world.Input.BeginFrame();
-            if (!measuring) return;
-            var s = host.RenderStats;
-            step += t1 - t0; draw += t2 - t1 - s.PresentTicks; present += s.PresentTicks; end += t3 - t2;
-            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes;
-            measured++;
-            if (measured % 10 == 0)
+            if (current == null) return;
+            current.Add(t1 - t0, t2 - t1, t3 - t2, host.RenderStats);
+            if (current.frames % 10 == 0)
             {
                 minGuests = Math.Min(minGuests, world.Find("Hotel")!.GetComponentsInChildren<Guest>().Count);
                 maxFlying = Math.Max(maxFlying, Flying(world));
@@ -107,24 +106,63 @@ public static class LevelWindowBench
         var player = new BusyShift(world, Drawn) { keepGuests = Guests };
         for (int i = 0; i < 30; i++) player.Play();
         GC.Collect();
-        measuring = true;
+        int tapsBefore = player.Taps;
         long startAlloc = GC.GetAllocatedBytesForCurrentThread();
-        while (measured < Frames) player.Play();
-        long alloc = (GC.GetAllocatedBytesForCurrentThread() - startAlloc) / measured;
-        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / measured;
-        double total = Ms(step + draw + present + end);
+        int totalFrames = 0;
+        while (all.frames < Frames || hidden.frames < Frames)
+        {
+            bool hide = (totalFrames / 30) % 2 == 1;
+            host.HideCoveredLayers = hide;
+            current = hide ? hidden : all;
+            int before = current.frames;
+            while (current.frames - before < 30) player.Play();
+            totalFrames += current.frames - before;
+        }
+        current = null;
+        host.HideCoveredLayers = true;
+        long alloc = (GC.GetAllocatedBytesForCurrentThread() - startAlloc) / totalFrames;
 
         Console.WriteLine($"level-window.scene: level {Level}, at least {minGuests} guests, {Stations(world)} stations, " +
-                          $"up to {maxFlying} effect pictures flying, {player.Taps} taps while measured");
-        Console.WriteLine($"level-window.frame: {total:0.00} ms/frame (headless {headlessMs:0.000} ms/frame, same scene)");
-        Console.WriteLine($"level-window.frame.logic: {Ms(step):0.00} ms/frame");
-        Console.WriteLine($"level-window.frame.walk: {Ms(draw):0.00} ms/frame (scene walk, layout, vertices to rlgl)");
-        Console.WriteLine($"level-window.frame.present: {Ms(present):0.00} ms/frame (final flush and swap: software GL fills here)");
-        Console.WriteLine($"level-window.frame.end: {Ms(end):0.00} ms/frame");
-        Console.WriteLine($"level-window.draws: {drawCalls / measured} draw calls, {quads / measured} quads, {texts / measured} text runs, " +
-                          $"{glyphs / measured} glyphs, {flushes / measured} clip flushes per frame");
+                          $"up to {maxFlying} effect pictures flying, {player.Taps - tapsBefore} taps while measured");
+        Console.WriteLine($"level-window.frame: {hidden.Ms(hidden.Total):0.00} ms/frame (headless {headlessMs:0.000} ms/frame, same scene)");
+        hidden.Print("level-window", "");
+        all.Print("level-window", ".all-layers");
         Console.WriteLine($"level-window.frame.alloc: {alloc} bytes/frame (the bench's own scene counts included)");
         MemoryReport.Print("level-window", host);
+        if (shot != null) Console.WriteLine(host.CaptureNextFrame(shot, Drawn) ? $"level-window.screenshot: {shot}" : "level-window.screenshot: failed");
+    }
+
+    private sealed class Sections
+    {
+        public long step, walk, end, present;
+        public long drawCalls, quads, texts, glyphs, flushes, hidden;
+        public double recorded, filled;
+        public int frames;
+
+        public long Total => step + walk + end + present;
+
+        public double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
+
+        public void Add(long stepTicks, long drawTicks, long endTicks, Engine.Raylib.Rendering.RenderStats s)
+        {
+            step += stepTicks; walk += drawTicks - s.PresentTicks; present += s.PresentTicks; end += endTicks;
+            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden;
+            recorded += s.RecordedArea; filled += s.FilledArea;
+            frames++;
+        }
+
+        public void Print(string prefix, string mode)
+        {
+            const double screen = 1920.0 * 1080.0;
+            Console.WriteLine($"{prefix}.frame{mode}.total: {Ms(Total):0.00} ms/frame over {frames} frames");
+            Console.WriteLine($"{prefix}.frame{mode}.logic: {Ms(step):0.00} ms/frame");
+            Console.WriteLine($"{prefix}.frame{mode}.walk: {Ms(walk):0.00} ms/frame (scene walk, layout, text, vertices to rlgl)");
+            Console.WriteLine($"{prefix}.frame{mode}.present: {Ms(present):0.00} ms/frame (final flush and swap: software GL fills here)");
+            Console.WriteLine($"{prefix}.frame{mode}.end: {Ms(end):0.00} ms/frame");
+            Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
+                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden per frame");
+            Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens filled per frame of {recorded / frames / screen:0.00} recorded");
+        }
     }
 
     private static int Stations(World world)

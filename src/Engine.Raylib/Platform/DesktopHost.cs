@@ -97,6 +97,29 @@ public sealed class DesktopHost : IDisposable
         yield return ("audio.samples", World.Audio is RaylibAudioBackend a ? a.SampleBytes : 0);
     }
 
+    /// <summary>Saves the next drawn frame as a PNG (for tools that drive the frames themselves). False when it could not be written.</summary>
+    public bool CaptureNextFrame(string path, Action drawFrame)
+    {
+        bool ok = false;
+        var previous = renderer.BeforePresent;
+        renderer.BeforePresent = () =>
+        {
+            var image = RL.LoadImageFromScreen();
+            ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+        };
+        try { drawFrame(); }
+        finally { renderer.BeforePresent = previous; }
+        return ok;
+    }
+
+    /// <summary>Whether what an opaque full-screen layer covers is left undrawn (on; off only to measure it).</summary>
+    public bool HideCoveredLayers
+    {
+        get => renderer.HideCoveredLayers;
+        set => renderer.HideCoveredLayers = value;
+    }
+
     /// <summary>What the last drawn frame cost the renderer.</summary>
     public RenderStats RenderStats => renderer.Stats;
 

@@ -12,6 +12,10 @@ public sealed class RenderStats
     public int Glyphs;
     /// <summary>Forced batch flushes in the frame (clip changes), besides the one at the end.</summary>
     public int Flushes;
+    /// <summary>Recorded draws left out because an opaque full-canvas layer covered them.</summary>
+    public int Hidden;
+    /// <summary>Canvas pixels of all triangles recorded, and of those sent to the GPU (after hiding covered layers).</summary>
+    public double RecordedArea, FilledArea;
     /// <summary>Stopwatch ticks spent in the final flush and the buffer swap (where software GL rasterises).</summary>
     public long PresentTicks;
 
@@ -19,7 +23,8 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Quads = TextRuns = Glyphs = Flushes = 0;
+        DrawCalls = Quads = TextRuns = Glyphs = Flushes = Hidden = 0;
         PresentTicks = 0;
+        RecordedArea = FilledArea = 0;
     }
 }
