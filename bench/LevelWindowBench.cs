@@ -29,12 +29,34 @@ public static class LevelWindowBench
         var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
         try
         {
+            // A player's start has the art cache warm: the app's first run builds it, so the measured process never
+            // loads the rasteriser and holds only what a normal start holds.
+            bool warm = WarmArtCache(data);
             double headlessMs = Headless();
             int at = Array.IndexOf(args, "--screenshot");
+            Console.WriteLine($"level-window.art-cache: {(warm ? "warm" : "cold")}");
             Window(assets, data, headlessMs, at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null);
         }
         finally { Directory.Delete(data, true); }
         return 0;
+    }
+
+    private static bool WarmArtCache(string data)
+    {
+        var repo = Path.GetDirectoryName(AssetPaths.FindRepoAssets())!;
+        var app = Path.Combine(repo, "src", "App", "bin", "Release", "net10.0", "quorvel-hotel");
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine("level-window: no Release build of the app (dotnet build -c Release src/App); measuring with a cold art cache");
+            return false;
+        }
+        var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     private static void StartShift(World world, Action frame)

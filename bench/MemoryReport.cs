@@ -28,5 +28,33 @@ public static class MemoryReport
         Console.WriteLine($"{prefix}.managed: {GC.GetTotalMemory(false) / MB:0.0} MB managed heap");
         foreach (var (part, bytes) in host.MemoryParts())
             Console.WriteLine($"{prefix}.memory.{part}: {bytes / MB:0.0} MB");
+        foreach (var (name, bytes) in Mappings().Take(8))
+            Console.WriteLine($"{prefix}.mapped.{name}: {bytes / MB:0.0} MB resident");
+    }
+
+    /// <summary>Resident bytes by mapped file (anonymous memory as "[anon]"), largest first, from /proc/self/smaps.</summary>
+    public static List<(string name, long bytes)> Mappings()
+    {
+        var sums = new Dictionary<string, long>();
+        string current = "[anon]";
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    current = parts.Length >= 6 ? Path.GetFileName(parts[5].Trim()) : "[anon]";
+                    if (current.Length == 0) current = parts[5].Trim();
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    long kb = long.Parse(line.AsSpan(4).Trim().ToString().Split(' ')[0]);
+                    sums[current] = sums.GetValueOrDefault(current) + kb * 1024;
+                }
+            }
+        }
+        catch (IOException) { }
+        return sums.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value)).ToList();
     }
 }

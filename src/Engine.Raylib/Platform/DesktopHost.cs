@@ -73,16 +73,11 @@ public sealed class DesktopHost : IDisposable
         Mark("fonts");
 
         var atlasWatch = Stopwatch.StartNew();
-        var artRoot = Path.Combine(options.AssetsRoot, "art");
-        var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
-        float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
-        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
-        atlasTextures = new AtlasTextures(atlas, log);
+        atlasTextures = LoadArt(options, log, atlasWatch);
         World.Resources.SetLoader<Sprite>(atlasTextures.Load);
         renderer.UseMissingSprite(atlasTextures.Placeholder);
-        log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
-                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
         UpdateScreen();
+        ReleaseDecodedArt();
         Mark("atlas");
         loop = new FixedStepLoop(World);
     }
@@ -147,6 +142,29 @@ public sealed class DesktopHost : IDisposable
         try { return Math.Max(0, (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds); }
         catch (InvalidOperationException) { return 0; }
         catch (System.ComponentModel.Win32Exception) { return 0; }
+    }
+
+    // Its own method, so nothing keeps the decoded pages alive once they are textures.
+    private static AtlasTextures LoadArt(DesktopOptions options, Logger log, Stopwatch watch)
+    {
+        var artRoot = Path.Combine(options.AssetsRoot, "art");
+        var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
+        float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        var textures = new AtlasTextures(atlas, log);
+        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
+                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {watch.ElapsedMilliseconds} ms");
+        return textures;
+    }
+
+    /// <summary>
+    /// The decoded atlas pages and the cache file they came from are large arrays that die once the pages are textures;
+    /// a compacting collection gives their memory back now instead of keeping it committed for the whole run.
+    /// </summary>
+    private static void ReleaseDecodedArt()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static void FitToMonitor()
