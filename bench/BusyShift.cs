@@ -38,9 +38,13 @@ public sealed class BusyShift
         Taps++;
     }
 
+    /// <summary>Only frames, no taps: a neglected shift.</summary>
+    public bool idle;
+
     /// <summary>One look-and-tap, or one plain frame.</summary>
     public void Play()
     {
+        if (idle) { frame(); return; }
         float now = (float)world.Time.time;
         if (now < nextLook || !GameData.CanTouch || GameView.Instance is not { isGameOver: false }) { frame(); return; }
         nextLook = now + 0.5f;
