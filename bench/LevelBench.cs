@@ -16,7 +16,9 @@ public static class LevelBench
     public static int Run()
     {
         Frames();
-        WholeShift();
+        // The first shift in a process pays for compiling the code it reaches first; the second is the steady cost.
+        WholeShift("first");
+        WholeShift("again");
         return 0;
     }
 
@@ -79,7 +81,7 @@ public static class LevelBench
     /// 120 s of a busy shift from the start button (level 12, the player serving and guests kept coming), against the
     /// clock, starting in a fresh world as a balance run would.
     /// </summary>
-    private static void WholeShift()
+    private static void WholeShift(string label)
     {
         var sw = Stopwatch.StartNew();
         using var host = Started(12, seed: 777);
@@ -90,9 +92,9 @@ public static class LevelBench
         while (host.World.Time.time - startTime < 120 && !view.isGameOver) player.Play();
         sw.Stop();
         double played = host.World.Time.time - startTime;
-        Console.WriteLine($"level.shift: {played:0.0} s of a busy shift ({player.Taps} taps, scene build included) in " +
+        Console.WriteLine($"level.shift.{label}: {played:0.0} s of a busy shift ({player.Taps} taps, scene build included) in " +
                           $"{sw.Elapsed.TotalSeconds:0.000} s, {played / sw.Elapsed.TotalSeconds:0}x real time{(view.isGameOver ? " (ended early)" : "")}");
-        Console.WriteLine($"level.shift.build: {buildMs:0} ms of it building the scene and starting the shift");
+        Console.WriteLine($"level.shift.{label}.build: {buildMs:0} ms of it building the scene and starting the shift");
     }
 
     /// <summary>An hour of simulated play, level after level: the managed heap after a collection every simulated ten minutes.</summary>
