@@ -31,7 +31,6 @@ public static partial class GameData
     public static Node? Container { get => S.Container; set => S.Container = value; }
     public static IntBinder Level => S.Level;
     public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
-    public static bool IsZh { get => S.IsZh; set => S.IsZh = value; }
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
     public static IntBinder Coins => S.Coins;
     public static IntBinder Diamons => S.Diamons;
@@ -139,8 +138,6 @@ public static partial class GameData
     public static Template? UpgradeAnim => upgradeAnimTpl ??= World.Current.Resources.Load<Template>("shengji");
 
     public static Template? RewardTpl => rewardTpl ??= World.Current.Resources.Load<Template>("rewardTpl");
-
-    public static void Modify() { }
 }
 
 /// <summary>The values behind <see cref="GameData"/> for one world.</summary>
@@ -155,7 +152,6 @@ internal sealed partial class GameDataState
     public Node? Container;
     public IntBinder Level = null!;
     public LevelSetting? levelSetting;
-    public bool IsZh;
     public bool CanTouch;
     public IntBinder Coins = null!;
     public IntBinder Diamons = null!;
@@ -211,7 +207,6 @@ internal sealed partial class GameDataState
         CheckOutFee = 12;
         Container = null;
         Level = new IntBinder("hotel_level", 1);
-        IsZh = false;
         CanTouch = true;
         Coins = new IntBinder("Quorvel_coins", 0);
         Diamons = new IntBinder("Quorvel_diamons", 0);
