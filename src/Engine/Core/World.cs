@@ -78,6 +78,8 @@ public sealed class World : IDisposable
     public EventSystem EventSystem { get; }
     public SceneRenderer SceneRenderer { get; }
     public WorldServices Services { get; } = new();
+    /// <summary>The single scene components of this world, found by type (see <see cref="Scene{T}"/>).</summary>
+    public SceneRegistry SceneObjects { get; } = new();
     internal Node SceneRoot { get; }
     internal bool RethrowComponentErrors { get; }
 
@@ -146,6 +148,9 @@ public sealed class World : IDisposable
                 return slash < 0 ? n : n.Find(path[(slash + 1)..]);
         return null;
     }
+
+    /// <summary>The registered scene component of type <typeparamref name="T"/>, or null.</summary>
+    public T? Scene<T>() where T : Component => SceneObjects.Get<T>();
 
     public T? FindObjectOfType<T>() where T : class
     {

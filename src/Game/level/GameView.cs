@@ -15,9 +15,7 @@ public sealed partial class GameView : Component
     public const int GOOD_JOB_LEVEL = 6;
     public const int SMILE_LEVEL = 21;
 
-    private static GameView? instance;
-
-    public static GameView? Instance => Obj.Current(instance);
+    public static GameView? Instance => SceneRegistry.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -68,7 +66,7 @@ public sealed partial class GameView : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         EquipmentUpgradeInfo.Instance.Init();
     }
 
@@ -98,7 +96,7 @@ public sealed partial class GameView : Component
         GameData.StartLevel -= OnStartLevel;
         GameData.QuitLevel -= OnQuitLevel;
         DetachGoalHandlers();
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public void NeedResort() => needResort = true;

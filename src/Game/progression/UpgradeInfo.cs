@@ -230,7 +230,7 @@ public abstract partial class UpgradeInfo
     {
         // A double tap, or a claim before the goods arrived, would add a level that was not paid for (or one past the table).
         if (!CanClaim) return;
-        SoundManager.Instance?.Play("claim");
+        SoundManager.Instance.Play("claim");
         buyProgress = EqBuyProgress.WAIT_BUY;
         currentLevel += 1;
         upgraded = true;
