@@ -23,6 +23,7 @@ public sealed class World : IDisposable
         current = this;
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         DataPath = options.DataPath;
         if (DataPath != null)
         {

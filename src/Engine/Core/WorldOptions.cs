@@ -14,6 +14,8 @@ public sealed class WorldOptions
     public IRepeatingTimerFactory Timers = new ThreadPoolTimerFactory();
     public bool LogToConsole = true;
     public bool LogToFile = true;
+    /// <summary>Sinks attached before anything is built, so they hear what the settings store says while it loads.</summary>
+    public List<ILogSink> LogSinks = new();
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowComponentErrors;
 }

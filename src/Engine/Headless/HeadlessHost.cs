@@ -50,8 +50,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = Options.EchoLog,
             LogToFile = false,
             RethrowComponentErrors = Options.RethrowComponentErrors,
+            LogSinks = { log },
         });
-        World.Log.AddSink(log);
         Log = log;
         SvgSizeSpriteLoader.Install(World);
     }
