@@ -87,10 +87,11 @@ public sealed class SaveManager
         {
             if (!memoryRecords.Remove(file, out var bytes)) return null;
             var aside = file + ".corrupt";
+            for (int n = 2; memoryRecords.ContainsKey(aside); n++) aside = $"{file}.corrupt-{n}";
             memoryRecords[aside] = bytes;
             return aside;
         }
-        return AtomicFile.SetAside(RecordPath(file)!);
+        return AtomicFile.SetAside(RecordPath(file)!, world.Clock.Now);
     }
 
     private void Commit(string file, byte[] bytes)
