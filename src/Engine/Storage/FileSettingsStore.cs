@@ -12,6 +12,7 @@ public sealed class FileSettingsStore : SettingsStore
 {
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
     private readonly Logger log;
     private bool saveFailedLogged;
 
@@ -37,7 +38,10 @@ public sealed class FileSettingsStore : SettingsStore
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
+            // A text editor may have saved the file with a byte-order mark; the JSON reader refuses one.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("no \"values\" object");

@@ -97,4 +97,17 @@ public sealed class SettingsStoreTests : IDisposable
         w.Frame(1 / 60f);
         Assert.Contains("\"Level\"", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void A_valid_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        var file = Path.Combine(dir, FileSettingsStore.FileName);
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"values\":{\"hotel_level\":{\"t\":\"i\",\"v\":12}}}"u8.ToArray()]);
+
+        var s = new FileSettingsStore(dir, log);
+
+        Assert.Equal(12, s.GetInt("hotel_level"));
+        Assert.Empty(captured.Errors);
+        Assert.Empty(Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*"));
+    }
 }
