@@ -7,6 +7,7 @@ public sealed class WorldOptions
     /// <summary>The player's data folder; null keeps nothing on disk (settings in memory).</summary>
     public string? DataPath;
     public SettingsStore? Settings;
+    public DataFileReader FileReader = new();
     public IWallClock Clock = new SystemWallClock();
     public int? RandomSeed;
     public IAudioBackend? Audio;

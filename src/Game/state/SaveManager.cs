@@ -16,6 +16,7 @@ public sealed class SaveManager
 
     private readonly World world;
     private readonly Dictionary<string, byte[]>? memoryRecords;
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
     private SaveManager(World world)
     {
@@ -32,11 +33,28 @@ public sealed class SaveManager
 
     public void Init() { }
 
-    public int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue)
+    {
+        CheckKind(key, SettingsStore.Kind.Int);
+        return Store.GetInt(key, defaultValue);
+    }
+
     public void SetInt(string key, int value) => Store.SetInt(key, value);
-    public float GetFloat(string key, float value) => Store.GetFloat(key, value);
+
+    public float GetFloat(string key, float value)
+    {
+        CheckKind(key, SettingsStore.Kind.Float);
+        return Store.GetFloat(key, value);
+    }
+
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);
-    public string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public string GetString(string key, string defaultValue)
+    {
+        CheckKind(key, SettingsStore.Kind.String);
+        return Store.GetString(key, defaultValue);
+    }
+
     public void SetString(string key, string value) => Store.SetString(key, value);
     public bool GetBool(string key) => Store.GetInt(key, 0) != 0;
     public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
@@ -46,6 +64,23 @@ public sealed class SaveManager
         long.TryParse(Store.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
     public void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    // A value stored with another type (a hand edit, another version) reads as the default, as the store does;
+    // the original file is kept aside first, since the next change of the value replaces it.
+    private void CheckKind(string key, SettingsStore.Kind wanted)
+    {
+        if (Store.KindOf(key) is not { } kind || kind == wanted || !reportedKeys.Add(key)) return;
+        var copy = Store.KeepOriginal();
+        world.Log.Error($"Settings: the stored value \"{key}\" is a {Describe(kind)} where a {Describe(wanted)} belongs; it reads as the default." +
+                        (copy != null ? $" The original file was copied to {copy}." : ""));
+    }
+
+    private static string Describe(SettingsStore.Kind kind) => kind switch
+    {
+        SettingsStore.Kind.Int => "whole number",
+        SettingsStore.Kind.Float => "decimal number",
+        _ => "text",
+    };
 
     public int GetUpgradeInfo(string id, int defaultValue) => Store.GetInt("upgrade_" + id, defaultValue);
     public void SetUpgradeInfo(string id, int value) => Store.SetInt("upgrade_" + id, value);

@@ -110,4 +110,45 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(captured.Errors);
         Assert.Empty(Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*"));
     }
+
+    [Theory]
+    [InlineData("{\"t\":\"i\",\"v\":1e40}")]
+    [InlineData("{\"t\":\"i\",\"v\":2.5}")]
+    [InlineData("{\"t\":\"i\",\"v\":\"seven\"}")]
+    [InlineData("{\"t\":\"f\",\"v\":\"lots\"}")]
+    [InlineData("{\"t\":\"f\",\"v\":true}")]
+    [InlineData("{\"t\":\"f\",\"v\":1e40}")]
+    [InlineData("{\"t\":\"s\",\"v\":7}")]
+    [InlineData("{\"t\":\"q\",\"v\":1}")]
+    [InlineData("{\"t\":3,\"v\":1}")]
+    [InlineData("{\"v\":1}")]
+    [InlineData("[1]")]
+    public void One_unreadable_value_reads_as_its_default_and_the_others_are_kept(string badEntry)
+    {
+        var file = Path.Combine(dir, FileSettingsStore.FileName);
+        var content = "{\"version\":1,\"values\":{\"hotel_level\":{\"t\":\"i\",\"v\":12}," +
+                      "\"Quorvel_coins\":" + badEntry + ",\"volume\":{\"t\":\"f\",\"v\":0.5},\"daily_reward\":{\"t\":\"s\",\"v\":\"2026-03-01\"}}}";
+        File.WriteAllText(file, content);
+
+        var s = new FileSettingsStore(dir, log);
+
+        Assert.Equal(12, s.GetInt("hotel_level"));
+        Assert.Equal(0.5f, s.GetFloat("volume"));
+        Assert.Equal("2026-03-01", s.GetString("daily_reward"));
+        Assert.False(s.HasKey("Quorvel_coins"));
+        Assert.Equal(77, s.GetInt("Quorvel_coins", 77));
+        var error = Assert.Single(captured.Errors);
+        Assert.Contains("\"Quorvel_coins\"", error);
+        var aside = Assert.Single(Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(aside, error);
+
+        // The kept values are what the next save writes and the next start reads, without a complaint.
+        s.SetInt("Quorvel_coins", 5);
+        s.Save();
+        var again = new FileSettingsStore(dir, log);
+        Assert.Equal(12, again.GetInt("hotel_level"));
+        Assert.Equal(5, again.GetInt("Quorvel_coins"));
+        Assert.Single(captured.Errors);
+    }
 }
