@@ -17,6 +17,8 @@ public sealed class SaveManager
     private readonly World world;
     private readonly Dictionary<string, byte[]>? memoryRecords;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
 
     private SaveManager(World world)
     {
@@ -98,12 +100,15 @@ public sealed class SaveManager
         {
             var path = RecordPath(file)!;
             if (!File.Exists(path)) return null;
-            try { bytes = File.ReadAllBytes(path); }
+            try { bytes = world.FileReader.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                world.Log.Error($"Cannot read the record {path}: {e.Message}");
+                // Not damaged, only out of reach: it keeps its content, and nothing written this run replaces it.
+                if (unreadable.Add(file))
+                    world.Log.Error($"The record {path} cannot be read ({e.Message}). It is left as it is and will not be overwritten; this run goes on without it.");
                 return null;
             }
+            unreadable.Remove(file);
         }
         // A copy in memory: the caller may hold the reader as long as it likes without keeping the file open.
         return new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
@@ -136,11 +141,17 @@ public sealed class SaveManager
             memoryRecords[file] = bytes;
             return;
         }
+        if (unreadable.Contains(file)) return;
         var path = RecordPath(file)!;
-        try { AtomicFile.Write(path, bytes); }
+        try
+        {
+            AtomicFile.Write(path, bytes);
+            failingWrites.Remove(file);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Cannot save the record {path}: {e.Message}");
+            // Said once; the next change of the record tries again.
+            if (failingWrites.Add(file)) world.Log.Error($"Cannot save the record {path}: {e.Message}");
         }
     }
 
