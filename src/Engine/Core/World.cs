@@ -23,6 +23,7 @@ public sealed class World : IDisposable
         current = this;
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         DataPath = options.DataPath;
         if (DataPath != null)
         {
@@ -42,7 +43,9 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Random = new GameRandom(options.RandomSeed);
         Timers = options.Timers;
-        Settings = options.Settings ?? (DataPath != null ? new FileSettingsStore(DataPath, Log) : new SettingsStore());
+        FileReader = options.FileReader;
+        Settings = options.Settings
+                   ?? (DataPath != null ? new FileSettingsStore(DataPath, Log, FileReader, () => Time.unscaledTime) : new SettingsStore());
         Audio = options.Audio ?? new NullAudioBackend();
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
@@ -71,6 +74,8 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
     public IRepeatingTimerFactory Timers { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Reads the saved files of the data folder (the settings store's and the game's records).</summary>
+    public DataFileReader FileReader { get; }
     public IAudioBackend Audio { get; }
     public IRenderer Renderer { get; set; }
     public ResourceRegistry Resources { get; }
@@ -175,7 +180,7 @@ public sealed class World : IDisposable
     /// <summary>Saves pending settings and releases the backends.</summary>
     public void Dispose()
     {
-        try { Settings.Save(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
+        try { Settings.Flush(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
         Audio.Dispose();
         foreach (var d in owned) d.Dispose();
         owned.Clear();
