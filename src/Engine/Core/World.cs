@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     public static bool HasCurrent => current != null;
 
     private readonly List<IDisposable> owned = new();
+    private readonly HashSet<string> damagedSoundsReported = new(StringComparer.Ordinal);
     private readonly Node staging;
 
     public World(WorldOptions options)
@@ -171,6 +172,12 @@ public sealed class World : IDisposable
     {
         var file = Resources.FindFile("audio", path, ".wav", ".ogg", ".mp3");
         if (file == null) return null;
+        // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
+        if (AudioFileInfo.IsDamaged(file))
+        {
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            return null;
+        }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);
         return Audio.LoadClip(path, file, streamed);
     }

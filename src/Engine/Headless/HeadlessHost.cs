@@ -35,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
         DataPath = Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
         Clock = new ManualWallClock(Options.ClockStart);
         Timers = new ManualTimerFactory();
-        Audio = new NullAudioBackend();
+        Audio = new NullAudioBackend(recordPlays: true);
         Renderer = new NullRenderer();
         var settings = Options.FileSettings ? null : new SettingsStore();
         var log = new CapturingLogSink();
