@@ -265,9 +265,9 @@ public sealed class RoomUpgradeInfo : UpgradeInfo
 {
     public const int PatienceInitValue = 0;
     public const int PatienceEndValue = 5;
-    public const int BookInInitValue = 12;
+    public const int BookInInitValue = GameData.MONEY;
     public const int BookInEndValue = 15;
-    public const int BookOutInitValue = 12;
+    public const int BookOutInitValue = GameData.MONEY;
     public const int BookOutEndValue = 15;
     public readonly LocalStr IncPatienceLabel = new("Bonus patience", "额外耐心");
     public readonly LocalStr BookInLabel = new("Check-in cost", "入住费用");
