@@ -1,9 +1,10 @@
 namespace Quorvel.Engine;
 
 /// <summary>
-/// One running game: the node tree and every engine service. <see cref="Frame"/> runs one frame in a fixed
-/// order: posted work, input, Start, Update, routines, tweens, animations, LateUpdate, audio, drawing,
-/// end-of-frame routines, destruction (and scene switch), settings save.
+/// One running game: the node tree and every engine service. A frame is a logic step (<see cref="Step"/>: posted
+/// work, input, Start, Update, routines, tweens, animations, LateUpdate, audio), a drawing (<see cref="Draw"/>) and
+/// the end of the step (<see cref="EndStep"/>: end-of-frame routines, destruction and scene switch, settings save).
+/// <see cref="Frame"/> runs all three; <see cref="FixedStepLoop"/> runs several steps per drawing, or none.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -98,8 +99,23 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds. The caller has filled <see cref="Input"/> for it.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds: a logic step, the drawing and the end of the step, in
+    /// that order. The caller has filled <see cref="Input"/> for it. The headless host runs one of these per step.
+    /// </summary>
     public void Frame(float realDelta)
+    {
+        Step(realDelta);
+        Draw();
+        EndStep();
+    }
+
+    /// <summary>
+    /// The logic of one step of <paramref name="realDelta"/> seconds: time, posted work, input events, Start, Update,
+    /// routines, tweens, animations, LateUpdate, audio. <see cref="EndStep"/> must follow, with or without a
+    /// <see cref="Draw"/> between them.
+    /// </summary>
+    public void Step(float realDelta)
     {
         current = this;
         Time.Advance(realDelta);
@@ -112,7 +128,19 @@ public sealed class World : IDisposable
         Animations.Update(Time, Log);
         Lifecycle.RunLateUpdate();
         Audio.Update(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>Draws the scene as it stands and records what the next step's input hit-tests against.</summary>
+    public void Draw()
+    {
+        current = this;
         SceneRenderer.Render(Renderer);
+    }
+
+    /// <summary>The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the settings save.</summary>
+    public void EndStep()
+    {
+        current = this;
         Routines.StepEndOfFrame();
         Lifecycle.RunDestruction();
         Scenes.EndOfFrame();
