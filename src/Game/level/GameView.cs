@@ -17,9 +17,7 @@ public sealed class GameView : Component
     public const int GOOD_JOB_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
     public const int SMILE_LEVEL = LevelGoals.SMILE_LEVEL;
 
-    private static GameView? instance;
-
-    public static GameView? Instance => Obj.Current(instance);
+    public static GameView? Instance => SceneRegistry.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -118,15 +116,15 @@ public sealed class GameView : Component
     /// <summary>Pausing is for a level under way; once judged, the result routine must not be frozen or quit under it.</summary>
     public bool CanPause => Flow.CanPause;
 
-    public static GoalType GoalTypeOf(int goal) => LevelGoals.GoalTypeOf(goal);
+    public static GoalType GoalTypeOf(int goal) => LevelSetting.GoalTypeOf(goal);
 
-    public GoalType MainGoal => GoalTypeOf(levelSetting.Goal);
+    public GoalType MainGoal => levelSetting.MainGoal;
 
     internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         Simulation = node.GetOrAddComponent<LevelSimulation>();
         EquipmentUpgradeInfo.Instance.Init();
     }
@@ -138,7 +136,7 @@ public sealed class GameView : Component
         started = true;
         needResort = false;
         Flow.ApplyRules();
-        SoundManager.Instance?.PlayBg("game");
+        SoundManager.Instance.PlayBg("game");
         CloseInteriorAtOnce();
         Display.Hide();
         foreach (var s in reqSignSettings) GameData.RegisterReqSign(s.reqType, s.reqSign);
@@ -164,7 +162,7 @@ public sealed class GameView : Component
         UnhookZoom();
         Goals.Detach();
         if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     private void HookZoom()

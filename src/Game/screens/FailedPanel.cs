@@ -137,7 +137,7 @@ public sealed class FailedPanel : Component
         if (!canTouch) return;
         canTouch = false;
         Time.timeScale = 1;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         OnComplete?.Invoke(retry);
     }
 

@@ -70,10 +70,10 @@ public sealed class LevelFlow
         ResetShiftClock();
         if (createGuestTimer == null)
         {
-            createGuestTimer = TimeManager.Instance.Create(1f);
+            createGuestTimer = TimeManager.Instance.Create(SpawnPace.FirstGuestDelay);
             createGuestTimer.OnComplete = OnCreateGuestTimer;
         }
-        createGuestTimer.times = 1f;
+        createGuestTimer.times = SpawnPace.FirstGuestDelay;
         createGuestTimer.time = 0;
     }
 
@@ -154,7 +154,7 @@ public sealed class LevelFlow
             room.Upgraded = false;
             GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
         }
-        Display.ShowConditions(levelSetting.AddConditions);
+        Display.ShowConditions(levelSetting);
         if (view.goalView != null) yield return view.goalView.Show(levelSetting);
         else Display.ShowGoalAtOnce(levelSetting);
         introRoutine = null;
@@ -179,7 +179,7 @@ public sealed class LevelFlow
         }
         if (createGuestTimer != null)
         {
-            createGuestTimer.times = 1f;
+            createGuestTimer.times = SpawnPace.FirstGuestDelay;
             createGuestTimer.Restart();
         }
     }
@@ -191,10 +191,7 @@ public sealed class LevelFlow
         if (!Rules.Spawning) return;
         CreateGuest();
         if (Goals.guestCount >= levelSetting.Guests || createGuestTimer == null) return;
-        float min, max;
-        if (levelSetting.Difficulty == 1) { min = 5; max = 8; }
-        else if (Goals.guestCount > 2) { min = 10; max = 13; }
-        else { min = 5; max = 10; }
+        var (min, max) = SpawnPace.Interval(levelSetting.Difficulty, Goals.guestCount);
         createGuestTimer.times = Rng.Range(min, max);
         createGuestTimer.Restart();
     }
@@ -258,7 +255,7 @@ public sealed class LevelFlow
     public void OnPauseClicked()
     {
         if (!CanPause) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Hold();
         view.pausePanel!.Show();
         Time.timeScale = 0;
@@ -397,7 +394,7 @@ public sealed class LevelFlow
         Waitor.Instance?.OnGameOver(passed);
         Boss.instance?.OnGameOver(passed);
         EventSystemManager.Main.Send("GameOver");
-        if (passed) SoundManager.Instance?.Play("hooray");
+        if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
         yield return new WaitForSeconds(3f);
         resultRoutine = null;

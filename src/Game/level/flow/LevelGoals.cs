@@ -23,14 +23,6 @@ public sealed class LevelGoals
 
     public LevelGoals(GameView view) => this.view = view;
 
-    public static GoalType GoalTypeOf(int goal) => goal switch
-    {
-        1 => GoalType.KEY,
-        2 => GoalType.COIN,
-        3 => GoalType.GOOD_JOB,
-        _ => GoalType.SMILE,
-    };
-
     private LevelSetting Setting => view.levelSetting;
 
     private bool Counting => view.Flow.Rules.Counting;
@@ -89,7 +81,7 @@ public sealed class LevelGoals
 
     private void OnGuestCheckedIn(Vector3 position)
     {
-        if (!Counting || Setting.Goal != 1) return;
+        if (!Counting || Setting.MainGoal != GoalType.KEY) return;
         realScore += 1;
         Fly(EffectManager.EffectType.KEY, position, 1);
     }
@@ -98,7 +90,7 @@ public sealed class LevelGoals
     {
         if (!Counting) return;
         resultData.Coins += coins;
-        if (Setting.Goal != 2) return;
+        if (Setting.MainGoal != GoalType.COIN) return;
         realScore += coins;
         Fly(EffectManager.EffectType.CASH, position, coins);
     }
@@ -107,7 +99,7 @@ public sealed class LevelGoals
     {
         if (!Counting || GameData.Level.Value < GOOD_JOB_LEVEL) return;
         goodJobCounts += 1;
-        if (Setting.Goal != 3) return;
+        if (Setting.MainGoal != GoalType.GOOD_JOB) return;
         realScore += 1;
         Fly(EffectManager.EffectType.GOOD_JOB, position, 1);
     }
@@ -117,7 +109,7 @@ public sealed class LevelGoals
         if (!Counting || GameData.Level.Value < SMILE_LEVEL) return;
         smileCounts += 1;
         // Any goal number past 3 is judged as a smile goal, so smiles must count towards it too.
-        if (GoalTypeOf(Setting.Goal) != GoalType.SMILE) return;
+        if (Setting.MainGoal != GoalType.SMILE) return;
         realScore += 1;
         Fly(EffectManager.EffectType.SMILE, position, 1);
     }
@@ -132,21 +124,21 @@ public sealed class LevelGoals
 
     private void OnLostGuest()
     {
-        if (!Counting || Setting.AddConditions is not (1 or 4)) return;
+        if (!Counting || !Setting.Has(ExtraCondition.NO_LOST_GUEST)) return;
         resultData.guestLost = true;
         view.CheckResult();
     }
 
     private void OnObjDropped()
     {
-        if (!Counting || Setting.AddConditions is not (2 or 4 or 5)) return;
+        if (!Counting || !Setting.Has(ExtraCondition.NO_DROP)) return;
         resultData.objDropped = true;
         view.CheckResult();
     }
 
     private void OnReqTimeout()
     {
-        if (!Counting || Setting.AddConditions is not (3 or 5)) return;
+        if (!Counting || !Setting.Has(ExtraCondition.NO_TIMEOUT)) return;
         resultData.reqTimeout = true;
         view.CheckResult();
     }
@@ -170,23 +162,22 @@ public sealed class LevelGoals
     public bool Judge(out bool secondChance)
     {
         var s = Setting;
-        resultGoalDatas = new List<ResultGoalData> { new(GoalTypeOf(s.Goal), realScore >= s.GoalNumber) };
+        resultGoalDatas = new List<ResultGoalData> { new(s.MainGoal, realScore >= s.GoalNumber) };
         bool passed = resultGoalDatas[0].Complete;
         secondChance = false;
-        int add = s.AddConditions;
-        if (add is 1 or 4)
+        if (s.Has(ExtraCondition.NO_LOST_GUEST))
         {
             resultGoalDatas.Add(new(GoalType.LOST_GUEST, !resultData.guestLost));
             passed &= !resultData.guestLost;
             secondChance |= resultData.guestLost;
         }
-        if (add is 2 or 4 or 5)
+        if (s.Has(ExtraCondition.NO_DROP))
         {
             resultGoalDatas.Add(new(GoalType.DROP_OBJ, !resultData.objDropped));
             passed &= !resultData.objDropped;
             secondChance |= resultData.objDropped;
         }
-        if (add is 3 or 5)
+        if (s.Has(ExtraCondition.NO_TIMEOUT))
         {
             resultGoalDatas.Add(new(GoalType.TIMEOUT, !resultData.reqTimeout));
             passed &= !resultData.reqTimeout;

@@ -25,7 +25,7 @@ public sealed class LevelDisplay
         GoalTargetTxt?.node.SetActive(true);
         if (GoalTargetTxt != null) GoalTargetTxt.text = setting.GoalNumber.ToString();
         // The goal panel hands its icon over later; until then the display must not show another goal's icon.
-        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.Goal);
+        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.MainGoal);
         ShowCount(0);
         progressBarTween?.Kill();
         progressBarTween = null;
@@ -50,11 +50,11 @@ public sealed class LevelDisplay
     }
 
     /// <summary>The icons of the extra conditions the level sets (lose no guest; drop nothing; no time-out).</summary>
-    public void ShowConditions(int addConditions)
+    public void ShowConditions(LevelSetting setting)
     {
-        additionGuest?.SetActive(addConditions is 1 or 4);
-        additionNoDrop?.SetActive(addConditions is 2 or 4 or 5);
-        additionNoTimeout?.SetActive(addConditions is 3 or 5);
+        additionGuest?.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
+        additionNoDrop?.SetActive(setting.Has(ExtraCondition.NO_DROP));
+        additionNoTimeout?.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
     }
 
     /// <summary>The goal count <paramref name="n"/> of <paramref name="goalNumber"/>: number, bar, and the star once reached.</summary>
@@ -76,6 +76,6 @@ public sealed class LevelDisplay
     public void ShowGoalAtOnce(LevelSetting setting)
     {
         if (GoalTargetTxt != null) GoalTargetTxt.text = setting.GoalNumber.ToString();
-        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.Goal);
+        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.MainGoal);
     }
 }
