@@ -40,6 +40,49 @@ public sealed class LevelFlowTests
         Assert.False(rig.Fail.IsShown || rig.Pass.IsShown);
         Assert.False(rig.View.levelRunning);
         Assert.Equal(1, rig.TimeScale);
+        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Phase);
+        Assert.False(rig.View.Simulation.timersRunning || rig.View.Simulation.walksRunning);
+    }
+
+    [Fact]
+    public void A_passed_level_goes_from_the_zoom_through_play_judgement_and_result_back_to_between_levels()
+    {
+        using var rig = new LevelRig();
+        var seen = new List<LevelPhase>();
+        rig.View.Flow.PhaseChanged += (_, next) => seen.Add(next);
+
+        rig.Play(goal: 1, goalNumber: 1, totalTime: 2);
+        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+        rig.RunUntil(() => rig.Pass.canTouch, "the pass panel to open");
+        rig.Pass.OnContinue();
+        rig.Host.RunFor(1);
+
+        Assert.Equal(new[]
+        {
+            LevelPhase.ZoomingIn, LevelPhase.Intro, LevelPhase.Playing, LevelPhase.Judging, LevelPhase.Result,
+            LevelPhase.Leaving, LevelPhase.BetweenLevels,
+        }, seen);
+        Assert.False(GameData.CanTouch);
+    }
+
+    [Fact]
+    public void Pausing_holds_the_phase_it_interrupted_and_continuing_returns_to_it()
+    {
+        using var rig = new LevelRig();
+        rig.StartWith(goal: 1, goalNumber: 3, addConditions: 0);
+        rig.RunUntil(() => rig.View.Phase == LevelPhase.Intro, "the intro");
+
+        rig.View.OnPauseClicked();
+        Assert.Equal(LevelPhase.Paused, rig.View.Phase);
+        Assert.True(rig.View.paused);
+        Assert.False(GameData.CanTouch);
+        rig.Settle();
+        rig.Press(rig.PauseMenu.continueBtn);
+
+        Assert.Equal(LevelPhase.Intro, rig.View.Phase);
+        Assert.True(GameData.CanTouch);
+        rig.RunUntil(() => rig.Playing, "the shift");
     }
 
     [Theory]
