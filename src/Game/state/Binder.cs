@@ -42,6 +42,9 @@ public class IntBinder : Binder<int>
     public IntBinder(string savedKey, int initValue) : base(SaveManager.Instance.GetInt(savedKey, initValue))
     {
         key = savedKey;
+        // Stored with another type, it read as the default (reported, the original copied aside); store that
+        // default as a number so the next start does not report and copy it again.
+        if (SaveManager.Instance.HoldsOtherType(key, SettingsStore.Kind.Int)) SaveManager.Instance.SetInt(key, rawValue);
     }
 
     /// <summary>

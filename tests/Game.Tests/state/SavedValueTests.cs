@@ -28,8 +28,16 @@ public sealed class SavedValueTests
         Assert.Equal(original, File.ReadAllText(aside));
         Assert.Contains(aside, error);
         // Read again (another object asks for it), it is not reported again.
-        _ = TamskCore.Core.SaveManager.Instance.GetInt("hotel_level", 1);
+        _ = SaveManager.Instance.GetInt("hotel_level", 1);
         Assert.Single(host.Log.Errors);
+        host.Step();
+        host.Dispose();
+
+        // The level now stored as a number, the next start has nothing to report and keeps no further copy.
+        using var again = StateHosts.Manual(folder.Path, fileSettings: true);
+        Assert.Equal(1, GameData.Level.Value);
+        Assert.Empty(again.Log.Errors);
+        Assert.Single(Directory.GetFiles(folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
     }
 
     [Fact]
