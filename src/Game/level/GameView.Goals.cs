@@ -17,15 +17,9 @@ public sealed partial class GameView
     /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been paid for.</summary>
     public bool secondChanceOpen;
 
-    public static GoalType GoalTypeOf(int goal) => goal switch
-    {
-        1 => Quorvel.GoalType.KEY,
-        2 => Quorvel.GoalType.COIN,
-        3 => Quorvel.GoalType.GOOD_JOB,
-        _ => Quorvel.GoalType.SMILE,
-    };
+    public static GoalType GoalTypeOf(int goal) => LevelSetting.GoalTypeOf(goal);
 
-    public GoalType MainGoal => GoalTypeOf(levelSetting.Goal);
+    public GoalType MainGoal => levelSetting.MainGoal;
 
     private EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
 
@@ -72,7 +66,7 @@ public sealed partial class GameView
 
     private void OnGuestCheckedIn(Vector3 position)
     {
-        if (levelSetting.Goal != 1) return;
+        if (MainGoal != Quorvel.GoalType.KEY) return;
         realScore += 1;
         Fly(EffectManager.EffectType.KEY, position, 1);
     }
@@ -80,7 +74,7 @@ public sealed partial class GameView
     private void OnCashEarned(Vector3 position, int coins)
     {
         resultData.Coins += coins;
-        if (levelSetting.Goal != 2) return;
+        if (MainGoal != Quorvel.GoalType.COIN) return;
         realScore += coins;
         Fly(EffectManager.EffectType.CASH, position, coins);
     }
@@ -89,7 +83,7 @@ public sealed partial class GameView
     {
         if (GameData.Level.Value < GOOD_JOB_LEVEL) return;
         goodJobCounts += 1;
-        if (levelSetting.Goal != 3) return;
+        if (MainGoal != Quorvel.GoalType.GOOD_JOB) return;
         realScore += 1;
         Fly(EffectManager.EffectType.GOOD_JOB, position, 1);
     }
@@ -113,21 +107,21 @@ public sealed partial class GameView
 
     private void OnLostGuest()
     {
-        if (levelSetting.AddConditions is not (1 or 4)) return;
+        if (!levelSetting.Has(ExtraCondition.NO_LOST_GUEST)) return;
         resultData.guestLost = true;
         CheckResult();
     }
 
     private void OnObjDropped()
     {
-        if (levelSetting.AddConditions is not (2 or 4 or 5)) return;
+        if (!levelSetting.Has(ExtraCondition.NO_DROP)) return;
         resultData.objDropped = true;
         CheckResult();
     }
 
     private void OnReqTimeout()
     {
-        if (levelSetting.AddConditions is not (3 or 5)) return;
+        if (!levelSetting.Has(ExtraCondition.NO_TIMEOUT)) return;
         resultData.reqTimeout = true;
         CheckResult();
     }
@@ -167,20 +161,19 @@ public sealed partial class GameView
         resultGoalDatas = new List<ResultGoalData> { new(MainGoal, realScore >= levelSetting.GoalNumber) };
         bool passed = resultGoalDatas[0].Complete;
         bool secondChance = false;
-        int add = levelSetting.AddConditions;
-        if (add is 1 or 4)
+        if (levelSetting.Has(ExtraCondition.NO_LOST_GUEST))
         {
             resultGoalDatas.Add(new(Quorvel.GoalType.LOST_GUEST, !resultData.guestLost));
             passed &= !resultData.guestLost;
             secondChance |= resultData.guestLost;
         }
-        if (add is 2 or 4 or 5)
+        if (levelSetting.Has(ExtraCondition.NO_DROP))
         {
             resultGoalDatas.Add(new(Quorvel.GoalType.DROP_OBJ, !resultData.objDropped));
             passed &= !resultData.objDropped;
             secondChance |= resultData.objDropped;
         }
-        if (add is 3 or 5)
+        if (levelSetting.Has(ExtraCondition.NO_TIMEOUT))
         {
             resultGoalDatas.Add(new(Quorvel.GoalType.TIMEOUT, !resultData.reqTimeout));
             passed &= !resultData.reqTimeout;

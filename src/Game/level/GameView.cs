@@ -15,9 +15,7 @@ public sealed partial class GameView : Component
     public const int GOOD_JOB_LEVEL = 6;
     public const int SMILE_LEVEL = 21;
 
-    private static GameView? instance;
-
-    public static GameView? Instance => Obj.Current(instance);
+    public static GameView? Instance => SceneRegistry.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -68,7 +66,7 @@ public sealed partial class GameView : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         EquipmentUpgradeInfo.Instance.Init();
     }
 
@@ -98,7 +96,7 @@ public sealed partial class GameView : Component
         GameData.StartLevel -= OnStartLevel;
         GameData.QuitLevel -= OnQuitLevel;
         DetachGoalHandlers();
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public void NeedResort() => needResort = true;
@@ -123,10 +121,10 @@ public sealed partial class GameView : Component
         RefreshClock();
         if (createGuestTimer == null)
         {
-            createGuestTimer = TimeManager.Instance.Create(1f);
+            createGuestTimer = TimeManager.Instance.Create(SpawnPace.FirstGuestDelay);
             createGuestTimer.OnComplete = OnCreateGuestTimer;
         }
-        createGuestTimer.times = 1f;
+        createGuestTimer.times = SpawnPace.FirstGuestDelay;
         createGuestTimer.time = 0;
     }
 
@@ -184,10 +182,9 @@ public sealed partial class GameView : Component
             room.Upgraded = false;
             GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
         }
-        int add = levelSetting.AddConditions;
-        additionGuest?.SetActive(add is 1 or 4);
-        additionNoDrop?.SetActive(add is 2 or 4 or 5);
-        additionNoTimeout?.SetActive(add is 3 or 5);
+        additionGuest?.SetActive(levelSetting.Has(ExtraCondition.NO_LOST_GUEST));
+        additionNoDrop?.SetActive(levelSetting.Has(ExtraCondition.NO_DROP));
+        additionNoTimeout?.SetActive(levelSetting.Has(ExtraCondition.NO_TIMEOUT));
         yield return GoalPresentation();
         paused = false;
         // The tutorial runner would play this level's script first and call StartGame when the script allows.
@@ -203,7 +200,7 @@ public sealed partial class GameView : Component
             yield break;
         }
         if (GoalTargetTxt != null) GoalTargetTxt.text = levelSetting.GoalNumber.ToString();
-        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(levelSetting.Goal);
+        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(levelSetting.MainGoal);
         yield break;
     }
 
@@ -217,7 +214,7 @@ public sealed partial class GameView : Component
         }
         if (createGuestTimer != null)
         {
-            createGuestTimer.times = 1f;
+            createGuestTimer.times = SpawnPace.FirstGuestDelay;
             createGuestTimer.Restart();
         }
     }
@@ -226,10 +223,7 @@ public sealed partial class GameView : Component
     {
         CreateGuest();
         if (guestCount >= levelSetting.Guests || createGuestTimer == null) return;
-        float min, max;
-        if (levelSetting.Difficulty == 1) { min = 5; max = 8; }
-        else if (guestCount > 2) { min = 10; max = 13; }
-        else { min = 5; max = 10; }
+        var (min, max) = SpawnPace.Interval(levelSetting.Difficulty, guestCount);
         createGuestTimer.times = Rng.Range(min, max);
         createGuestTimer.Restart();
     }

@@ -36,13 +36,13 @@ public sealed class GoalView : Component
     public IEnumerator Show(LevelSetting setting)
     {
         node.SetActive(true);
-        int add = setting.AddConditions;
-        changePos.anchoredPosition = add == 0 ? RowAlone : RowWithConditions;
-        changeShow.SetActive(add != 0);
-        changeShow2.SetActive(add == 0);
+        bool withConditions = setting.Conditions != ExtraCondition.NONE;
+        changePos.anchoredPosition = withConditions ? RowWithConditions : RowAlone;
+        changeShow.SetActive(withConditions);
+        changeShow2.SetActive(!withConditions);
 
         // A goal number outside 1 to 4 is judged as a smile goal, so it is presented as one instead of failing here.
-        int goal = (int)GameView.GoalTypeOf(setting.Goal);
+        int goal = (int)setting.MainGoal;
         type1.sprite = icons[goal];
         type1.SetNativeSize();
         typeTxt1.text = LabelText.Of(desc[goal]);
@@ -54,20 +54,11 @@ public sealed class GoalView : Component
 
         addtion1.SetActive(false);
         addtion2.SetActive(false);
-        switch (add)
-        {
-            case 1: Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true); break;
-            case 2: Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false); break;
-            case 3: Fill(addtion1, addtionIcon1, addtionTxt1, 2, NoTimeoutText, circle: false); break;
-            case 4:
-                Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true);
-                Fill(addtion2, addtionIcon2, addtionTxt2, 1, NoDropText, circle: false);
-                break;
-            case 5:
-                Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false);
-                Fill(addtion2, addtionIcon2, addtionTxt2, 2, NoTimeoutText, circle: false);
-                break;
-        }
+        // The conditions fill the rows in a fixed order: lose no guest (circled), drop no item, no time-out.
+        int row = 0;
+        if (setting.Has(ExtraCondition.NO_LOST_GUEST)) FillRow(row++, 0, NoLostGuestText, circle: true);
+        if (setting.Has(ExtraCondition.NO_DROP)) FillRow(row++, 1, NoDropText, circle: false);
+        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row, 2, NoTimeoutText, circle: false);
 
         yield return new WaitForSeconds(2f);
 
@@ -96,6 +87,12 @@ public sealed class GoalView : Component
         type1.rectTransform.anchoredPosition = IconHome;
         amountTxt1.rectTransform.anchoredPosition = AmountHome;
         node.SetActive(false);
+    }
+
+    private void FillRow(int row, int kind, string label, bool circle)
+    {
+        if (row == 0) Fill(addtion1, addtionIcon1, addtionTxt1, kind, label, circle);
+        else Fill(addtion2, addtionIcon2, addtionTxt2, kind, label, circle);
     }
 
     private void Fill(Node row, Image icon, Text text, int kind, string label, bool circle)

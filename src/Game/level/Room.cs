@@ -168,12 +168,12 @@ public sealed class Room : Component
         if (!GameData.CanTouch) return;
         if (state == RoomState.AVAILABLE && arrow.activeSelf)
         {
-            SoundManager.Instance?.Play("click");
+            SoundManager.Instance.Play("click");
             SignalManager.Instance.Fire(new RoomClickEvent(this, true));
         }
         else if (state == RoomState.BUBBLE || state == RoomState.NEED_CLEAN)
         {
-            SoundManager.Instance?.Play("click");
+            SoundManager.Instance.Play("click");
             Waitor.Instance?.GotoRoom(this);
         }
     }
@@ -271,7 +271,7 @@ public sealed class Room : Component
             anim.localPosition = CleanAnimPos;
             if (anim.GetComponent<RectTransform>() is { } rt) rt.sizeDelta = CleanAnimSize;
         }
-        SoundManager.Instance?.Play("gotneweq");
+        SoundManager.Instance.Play("gotneweq");
     }
 
     public void SetUILevel(int level)

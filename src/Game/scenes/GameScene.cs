@@ -54,7 +54,7 @@ public static class GameScene
     /// <summary>The sound service belongs to the start scene; when the game scene is the first one, it is made here.</summary>
     private static void EnsureSoundService()
     {
-        if (SoundManager.Instance != null) return;
+        if (SoundManager.instance != null) return;
         var node = new Node("SoundManager") { DontDestroyOnLoad = true };
         node.AddComponent<SoundManager>();
     }

@@ -136,7 +136,7 @@ public sealed class FailedPanel : Component
     {
         if (OutOfLives)
         {
-            SoundManager.Instance?.Play("lack");
+            SoundManager.Instance.Play("lack");
             return;
         }
         Answer(true);
@@ -149,7 +149,7 @@ public sealed class FailedPanel : Component
         if (!canTouch) return;
         canTouch = false;
         Time.timeScale = 1;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         OnComplete?.Invoke(retry);
     }
 

@@ -24,8 +24,8 @@ public sealed class PausePanel : Component
         continueBtn.onClick.AddListener(OnContinue);
         opened = () => canTouch = true;
         var sound = SoundManager.Instance;
-        SetSign(musicBtn, musicSigns, sound?.HasMusic ?? true);
-        SetSign(fxBtn, fxSigns, sound?.HasFx ?? true);
+        SetSign(musicBtn, musicSigns, sound.HasMusic);
+        SetSign(fxBtn, fxSigns, sound.HasFx);
     }
 
     public bool IsShown => node.activeInHierarchy;
@@ -53,7 +53,6 @@ public sealed class PausePanel : Component
     {
         if (!canTouch) return;
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         sound.Play("click");
         sound.HasMusic = !sound.HasMusic;
         SetSign(musicBtn, musicSigns, sound.HasMusic);
@@ -63,7 +62,6 @@ public sealed class PausePanel : Component
     {
         if (!canTouch) return;
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         // The click starts before the switch, so it is heard when effects come on and silenced when they go off.
         sound.Play("click");
         sound.HasFx = !sound.HasFx;
@@ -73,7 +71,7 @@ public sealed class PausePanel : Component
     public void OnContinue()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Hide();
         Time.timeScale = 1;
     }
@@ -82,7 +80,7 @@ public sealed class PausePanel : Component
     public void OnQuit()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Hide();
         GameView.Instance?.ShowQuitConfirmation();
     }

@@ -20,6 +20,7 @@ public static partial class GameData
         }
     }
 
+    /// <summary>The base fee: a check-in or check-out before any room upgrade, and a payment that names no fee.</summary>
     public const int MONEY = 12;
 
     /// <summary>The most a stored count (a wallet, the lives, a booster stock, the level) can hold.</summary>
@@ -86,12 +87,12 @@ public static partial class GameData
 
     public static void Clear() => S.ReqSignSettingDict.Clear();
 
-    /// <summary>Deals this level's in-room requests: coffee only up to level 8, then half coffee and half bread, shuffled.</summary>
+    /// <summary>Deals this level's in-room requests: coffee only before the bread station opens, then half coffee and half bread, shuffled.</summary>
     public static void InitBubbles()
     {
         var list = new List<ReqEnum>();
         int n = levelSetting?.BubblesNumber ?? 0;
-        if (Level.Value <= 8)
+        if (Level.Value < BreadMachine.UNLOCKED_LEVEL)
         {
             for (int i = 0; i < n; i++) list.Add(ReqEnum.COFFEE);
         }
@@ -210,8 +211,8 @@ internal sealed partial class GameDataState
 
     private void Init(World world)
     {
-        CheckInFee = 12;
-        CheckOutFee = 12;
+        CheckInFee = GameData.MONEY;
+        CheckOutFee = GameData.MONEY;
         Container = null;
         // The top of each range leaves room below int.MaxValue, so a plain "+= n" can never wrap a count negative.
         Level = new IntBinder("hotel_level", 1, 1, GameData.MaxSavedCount);
