@@ -58,7 +58,7 @@ public sealed class DamagedWavTests : IDisposable
         for (int i = 0; i < 100_000; i++) voice.PlayOneShot(clip, 1f);
         Assert.Empty(backend.PlayLog);
 
-        using var host = new Headless.HeadlessHost();
+        using var host = new Quorvel.Engine.Headless.HeadlessHost();
         host.Audio.CreateVoice().PlayOneShot(clip, 1f);
         Assert.Equal(new[] { "fx/click" }, host.Audio.PlayLog);
     }
