@@ -13,6 +13,9 @@ public static class SvgSafety
     /// <summary>Deepest element allowed (the root is 0); the shipped art stays below 10.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>Raised whenever what is refused changes, so cached atlases built under older rules are rebuilt.</summary>
+    public const int RulesVersion = 1;
+
     private const string XlinkNamespace = "http://www.w3.org/1999/xlink";
 
     /// <summary>Null when the document may be rendered, else why not (one line naming the file).</summary>
