@@ -16,6 +16,7 @@ public sealed class World : IDisposable
     public static bool HasCurrent => current != null;
 
     private readonly List<IDisposable> owned = new();
+    private readonly HashSet<string> damagedSoundsReported = new(StringComparer.Ordinal);
     private readonly Node staging;
 
     public World(WorldOptions options)
@@ -24,12 +25,19 @@ public sealed class World : IDisposable
         current = this;
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         DataPath = options.DataPath;
         if (DataPath != null)
         {
             try { Directory.CreateDirectory(DataPath); }
             catch (Exception e) { Log.Error($"Cannot create the data folder {DataPath}: {e.Message}"); }
-            if (options.LogToFile) { var f = new FileLogSink(DataPath); Log.AddSink(f); owned.Add(f); }
+            if (options.LogToFile)
+            {
+                var f = new FileLogSink(DataPath);
+                Log.AddSink(f);
+                owned.Add(f);
+                if (f.Problem != null) Log.Write(f.FilePath == null ? LogLevel.Error : LogLevel.Warning, "Log: " + f.Problem);
+            }
         }
         RethrowComponentErrors = options.RethrowComponentErrors;
         Time = new FrameTime();
@@ -43,7 +51,9 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Random = new GameRandom(options.RandomSeed);
         Timers = options.Timers;
-        Settings = options.Settings ?? (DataPath != null ? new FileSettingsStore(DataPath, Log) : new SettingsStore());
+        FileReader = options.FileReader;
+        Settings = options.Settings
+                   ?? (DataPath != null ? new FileSettingsStore(DataPath, Log, FileReader, () => Time.unscaledTime) : new SettingsStore());
         Audio = options.Audio ?? new NullAudioBackend();
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
@@ -72,6 +82,8 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
     public IRepeatingTimerFactory Timers { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Reads the saved files of the data folder (the settings store's and the game's records).</summary>
+    public DataFileReader FileReader { get; }
     public IAudioBackend Audio { get; }
     public IRenderer Renderer { get; set; }
     public ResourceRegistry Resources { get; }
@@ -79,6 +91,8 @@ public sealed class World : IDisposable
     public EventSystem EventSystem { get; }
     public SceneRenderer SceneRenderer { get; }
     public WorldServices Services { get; } = new();
+    /// <summary>The single scene components of this world, found by type (see <see cref="Scene{T}"/>).</summary>
+    public SceneRegistry SceneObjects { get; } = new();
     internal Node SceneRoot { get; }
     internal bool RethrowComponentErrors { get; }
 
@@ -175,6 +189,9 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The registered scene component of type <typeparamref name="T"/>, or null.</summary>
+    public T? Scene<T>() where T : Component => SceneObjects.Get<T>();
+
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var n in SceneRoot.Children)
@@ -189,6 +206,12 @@ public sealed class World : IDisposable
     {
         var file = Resources.FindFile("audio", path, ".wav", ".ogg", ".mp3");
         if (file == null) return null;
+        // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
+        if (AudioFileInfo.IsDamaged(file))
+        {
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            return null;
+        }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);
         return Audio.LoadClip(path, file, streamed);
     }
@@ -198,7 +221,7 @@ public sealed class World : IDisposable
     /// <summary>Saves pending settings and releases the backends.</summary>
     public void Dispose()
     {
-        try { Settings.Save(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
+        try { Settings.Flush(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
         Audio.Dispose();
         foreach (var d in owned) d.Dispose();
         owned.Clear();

@@ -16,6 +16,8 @@ public sealed class HeadlessOptions
     public bool ClockFollowsFrames = true;
     public bool RethrowComponentErrors;
     public bool EchoLog;
+    /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
+    public DataFileReader FileReader = new();
 }
 
 /// <summary>
@@ -33,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
         DataPath = Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
         Clock = new ManualWallClock(Options.ClockStart);
         Timers = new ManualTimerFactory();
-        Audio = new NullAudioBackend();
+        Audio = new NullAudioBackend(recordPlays: true);
         Renderer = new NullRenderer();
         var settings = Options.FileSettings ? null : new SettingsStore();
         var log = new CapturingLogSink();
@@ -42,6 +44,7 @@ public sealed class HeadlessHost : IDisposable
             AssetsRoot = Options.AssetsRoot ?? AssetPaths.FindRepoAssets() ?? "assets",
             DataPath = DataPath,
             Settings = settings,
+            FileReader = Options.FileReader,
             Clock = Clock,
             RandomSeed = Options.Seed,
             Audio = Audio,
@@ -50,8 +53,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = Options.EchoLog,
             LogToFile = false,
             RethrowComponentErrors = Options.RethrowComponentErrors,
+            LogSinks = { log },
         });
-        World.Log.AddSink(log);
         Log = log;
         SvgSizeSpriteLoader.Install(World);
     }

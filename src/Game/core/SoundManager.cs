@@ -65,23 +65,33 @@ public sealed class SoundManager : Component
         }
     }
 
-    internal static SoundManager? instance;
+    private sealed class StandIn { public readonly SoundManager sound = new() { silent = true }; }
 
-    /// <summary>The service, or null before the start scene made it.</summary>
-    public static SoundManager? Instance =>
-        Obj.Current(instance);
+    /// <summary>The service of the running world, or null before the start scene made it.</summary>
+    internal static SoundManager? instance => SceneRegistry.Find<SoundManager>();
+
+    /// <summary>
+    /// The service; before one is made (a scene shown on its own, a test of one screen) a silent stand-in that plays
+    /// nothing and logs nothing, so callers never check for it.
+    /// </summary>
+    public static SoundManager Instance =>
+        instance ?? (World.HasCurrent ? World.Current.Services.Get(() => new StandIn()).sound : new StandIn().sound);
 
     internal readonly Dictionary<string, List<AudioClip>> dict2 = new();
     internal readonly Dictionary<FxType, List<AudioClip>> dict = new();
     internal readonly List<AudioSource> audioSources = new();
     internal readonly List<PlayedItem> playedItems = new();
     internal BgItem bgSound = null!;
+    // Names already reported missing: a sound played on every tap would otherwise fill the log.
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private bool hasFx = true;
     private bool hasMusic = true;
+    // The stand-in has no node: it keeps its switches and never touches a source.
+    private bool silent;
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         if (node.Parent != null) node.SetParent(null, worldPositionStays: true);
         node.DontDestroyOnLoad = true;
         // Made here rather than in Start, so music asked for in the frame the service appears is not lost.
@@ -93,7 +103,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public int Play(string key) => Play(key, 1, null);
@@ -102,12 +112,13 @@ public sealed class SoundManager : Component
 
     public int Play(string key, int loops, Action? completeCallback)
     {
+        if (silent) return -1;
         if (!dict2.TryGetValue(key, out var list))
         {
             var loaded = World.Resources.Load<AudioClip>("fx/" + key);
             if (loaded == null)
             {
-                World.Log.Error("无法播放 " + key);
+                ReportOnce(key, "无法播放 " + key);
                 return -1;
             }
             list = new List<AudioClip> { loaded };
@@ -122,9 +133,10 @@ public sealed class SoundManager : Component
 
     public int Play(FxType fxType, int loops, Action? completeCallback)
     {
+        if (silent) return -1;
         if (!dict.TryGetValue(fxType, out var list))
         {
-            World.Log.Error("无法播放 " + fxType);
+            ReportOnce(fxType.ToString(), "无法播放 " + fxType);
             return -1;
         }
         return PlayFrom(list, fxType.ToString(), loops, completeCallback);
@@ -134,7 +146,7 @@ public sealed class SoundManager : Component
     {
         if (list.Count == 0)
         {
-            World.Log.Error(name + " 没有声音对象了");
+            ReportOnce(name, name + " 没有声音对象了");
             return -1;
         }
         var clip = list[World.Random.Range(0, list.Count)];
@@ -200,7 +212,15 @@ public sealed class SoundManager : Component
 
     public void PlayBg(string bg)
     {
-        bgSound.clip = World.Resources.Load<AudioClip>("bg/" + bg);
+        if (silent) return;
+        var track = World.Resources.Load<AudioClip>("bg/" + bg);
+        if (track == null) ReportOnce("bg/" + bg, $"Music \"bg/{bg}\" is missing; the music is silent until the next track.");
+        bgSound.clip = track;
+    }
+
+    private void ReportOnce(string what, string line)
+    {
+        if (reportedMissing.Add(what)) World.Log.Error(line);
     }
 
     public bool HasFx
@@ -219,7 +239,7 @@ public sealed class SoundManager : Component
         set
         {
             hasMusic = value;
-            bgSound.source.volume = value ? 1f : 0f;
+            if (!silent) bgSound.source.volume = value ? 1f : 0f;
         }
     }
 

@@ -160,10 +160,14 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_effect_is_logged_not_remembered_and_found_once_it_exists()
+    public void A_missing_effect_is_logged_once_not_remembered_and_found_once_it_exists()
     {
         Assert.Equal(-1, sound.Play("checkout"));
-        Assert.Equal(new[] { "无法播放 checkout" }, tw.Log.Errors);
+        Assert.Equal(-1, sound.Play("checkout"));
+        Assert.Equal(-1, sound.Play("checkout"));
+        Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
+        Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
+        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Log.Errors);
         Assert.Empty(sound.playedItems);
 
         tw.WriteWav("fx/checkout", 0.5f);
@@ -189,12 +193,13 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_track_silences_the_music_until_the_next_track_without_a_log_line()
+    public void A_missing_track_silences_the_music_until_the_next_track_with_one_log_line()
     {
         sound.PlayBg("game");
         sound.PlayBg("nothing here");
+        sound.PlayBg("nothing here");
         Assert.False(sound.bgSound.source.isPlaying);
-        Assert.Empty(tw.Log.Errors);
+        Assert.Contains("bg/nothing here", Assert.Single(tw.Log.Errors));
 
         sound.PlayBg("game");
         Assert.True(sound.bgSound.source.isPlaying);
@@ -256,10 +261,23 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_service_is_none_once_destroyed()
+    public void The_service_is_none_once_destroyed_and_callers_then_reach_a_silent_stand_in()
     {
         tw.World.Destroy(sound.node);
         tw.Frame();
-        Assert.Null(SoundManager.Instance);
+        Assert.Null(SoundManager.instance);
+
+        var standIn = SoundManager.Instance;
+        Assert.NotSame(sound, standIn);
+        tw.Log.Clear();
+        Assert.Equal(-1, standIn.Play("click"));
+        Assert.Equal(-1, standIn.Play("no such sound"));
+        standIn.PlayBg("game");
+        standIn.HasMusic = false;
+        Assert.Empty(standIn.playedItems);
+        Assert.Empty(tw.Log.Errors);
+
+        var again = NewService();
+        Assert.Same(again, SoundManager.Instance);
     }
 }
