@@ -60,6 +60,25 @@ public class DrawListTests
         // The vertices kept are exactly those of the commands kept.
         Assert.Equal(list.Commands.ToArray().Where(c => c.kind == DrawList.Kind.Triangles).Sum(c => c.count), list.VertexCount);
         if (hides) Assert.True(list.Commands[0].opaque);
+        // Either the cover or the opaque canvas background comes first: the window needs no clearing.
+        Assert.True(list.StartsCovered);
+    }
+
+    [Fact]
+    public void A_frame_needs_clearing_when_its_first_picture_is_see_through_or_inside_a_clip()
+    {
+        var list = new DrawList();
+        list.Begin(W, H);
+        list.AddTriangles(1, Quad(0, 0, W, H), new Color(0, 0, 0, 0.5f), opaqueTexels: true);
+        Assert.False(list.StartsCovered);
+        list.PushClip(new Rect(0, 0, W, H));
+        list.AddTriangles(2, Quad(0, 0, W, H), Color.white, opaqueTexels: true);
+        // Hidden behind the cover, but the cover sits inside the re-opened clip.
+        Assert.Equal(DrawList.Kind.PushClip, list.Commands[0].kind);
+        Assert.False(list.StartsCovered);
+        list.Begin(W, H);
+        list.AddTriangles(1, Quad(0, 0, W, H - 1), Color.white, opaqueTexels: true);
+        Assert.False(list.StartsCovered);
     }
 
     [Fact]

@@ -49,6 +49,18 @@ public sealed class DrawList
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, VertexCount);
     public int ClipDepth => clips.Count;
 
+    /// <summary>The first thing drawn is opaque and covers the whole canvas, so nothing under it needs clearing.</summary>
+    public bool StartsCovered
+    {
+        get
+        {
+            if (Count == 0) return false;
+            // A first command that is not a clip was drawn with no clip open.
+            ref readonly var c = ref commands[0];
+            return c.kind == Kind.Triangles && c.opaque && QuadCoversCanvas(vertices.AsSpan(c.first, c.count));
+        }
+    }
+
     public void Begin(float width, float height)
     {
         canvasWidth = width;
@@ -66,7 +78,7 @@ public sealed class DrawList
     public void AddTriangles(uint texture, ReadOnlySpan<Vertex> mapped, Color color, bool opaqueTexels)
     {
         bool opaque = opaqueTexels && color.a >= 0.999f;
-        if (opaque && hideCovered && CoversCanvas(mapped)) DropAllBefore();
+        if (opaque && hideCovered && ClipIsWholeCanvas() && QuadCoversCanvas(mapped)) DropAllBefore();
         double area = Area(mapped);
         RecordedArea += area;
         KeptArea += area;
@@ -117,16 +129,21 @@ public sealed class DrawList
         c.text = null;
     }
 
-    /// <summary>An axis-aligned quad over the whole canvas, inside a clip that is the whole canvas (or none).</summary>
-    private bool CoversCanvas(ReadOnlySpan<Vertex> v)
+    private const float Slack = 0.5f;
+
+    /// <summary>No clip is open, or the open one is the whole canvas.</summary>
+    private bool ClipIsWholeCanvas()
     {
-        const float slack = 0.5f;
+        if (clips.Count == 0) return true;
+        var c = clips[^1];
+        return c.x <= Slack && c.y <= Slack && c.xMax >= canvasWidth - Slack && c.yMax >= canvasHeight - Slack;
+    }
+
+    /// <summary>An axis-aligned quad (two triangles) over the whole canvas.</summary>
+    private bool QuadCoversCanvas(ReadOnlySpan<Vertex> v)
+    {
+        const float slack = Slack;
         if (v.Length != 6) return false;
-        if (clips.Count > 0)
-        {
-            var c = clips[^1];
-            if (c.x > slack || c.y > slack || c.xMax < canvasWidth - slack || c.yMax < canvasHeight - slack) return false;
-        }
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var p in v)
         {

@@ -92,7 +92,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Stats.RecordedArea = list.RecordedArea;
         Stats.FilledArea = list.KeptArea;
         RL.BeginDrawing();
-        RL.ClearBackground(ToRl(LetterboxColor));
+        // A frame that starts with an opaque picture over a canvas filling the window paints every pixel anyway;
+        // clearing first would be one more pass over the window (two with the depth buffer) for software GL.
+        bool fullyPainted = HideCoveredLayers && list.StartsCovered && box.OffsetX < 0.5f && box.OffsetY < 0.5f;
+        if (!fullyPainted) RL.ClearBackground(ToRl(LetterboxColor));
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
