@@ -15,7 +15,9 @@ public static class LevelBench
 
     public static int Run()
     {
-        Frames();
+        Frames("");
+        // Again in a fresh world: what was made once per process (the shift clock's labels, compiled code) is there.
+        Frames(".again");
         // The first shift in a process pays for compiling the code it reaches first; the second is the steady cost.
         WholeShift("first");
         WholeShift("again");
@@ -33,7 +35,7 @@ public static class LevelBench
         return host;
     }
 
-    private static void Frames()
+    private static void Frames(string label)
     {
         using var host = Started(12);
         // Let guests arrive and queue so the scene is busy, then measure a stretch of play.
@@ -67,14 +69,14 @@ public static class LevelBench
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
         int guests = world.Find("Hotel")!.GetComponentsInChildren<Guest>().Count;
-        Console.WriteLine($"level.guests: {guests} guests");
-        Console.WriteLine($"level.frame: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame");
-        Console.WriteLine($"level.frame.logic: {Ms(step):0.000} ms/frame");
-        Console.WriteLine($"level.frame.walk: {Ms(draw):0.000} ms/frame (layout, hit-test records, vertices for the null renderer)");
-        Console.WriteLine($"level.frame.end: {Ms(end):0.000} ms/frame");
-        Console.WriteLine($"level.frame.alloc: {allocated / frames} bytes/frame on average");
+        Console.WriteLine($"level.guests{label}: {guests} guests");
+        Console.WriteLine($"level.frame{label}: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame");
+        Console.WriteLine($"level.frame.logic{label}: {Ms(step):0.000} ms/frame");
+        Console.WriteLine($"level.frame.walk{label}: {Ms(draw):0.000} ms/frame (layout, hit-test records, vertices for the null renderer)");
+        Console.WriteLine($"level.frame.end{label}: {Ms(end):0.000} ms/frame");
+        Console.WriteLine($"level.frame.alloc{label}: {allocated / frames} bytes/frame on average");
         // Allocation that comes with events (a guest arrives, a bubble pops) shows in a few frames, not in every one.
-        Console.WriteLine($"level.frames.allocating: {allocatingFrames} of {frames} frames");
+        Console.WriteLine($"level.frames.allocating{label}: {allocatingFrames} of {frames} frames");
     }
 
     /// <summary>
