@@ -157,7 +157,7 @@ public static class LevelWindowBench
     private sealed class Sections
     {
         public long step, walk, end, present;
-        public long drawCalls, quads, texts, glyphs, flushes, hidden;
+        public long drawCalls, quads, texts, glyphs, flushes, hidden, exact;
         public double recorded, filled;
         public int frames;
 
@@ -168,7 +168,7 @@ public static class LevelWindowBench
         public void Add(long stepTicks, long drawTicks, long endTicks, Engine.Raylib.Rendering.RenderStats s)
         {
             step += stepTicks; walk += drawTicks - s.PresentTicks; present += s.PresentTicks; end += endTicks;
-            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden;
+            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden; exact += s.TexelExact;
             recorded += s.RecordedArea; filled += s.FilledArea;
             frames++;
         }
@@ -182,7 +182,7 @@ public static class LevelWindowBench
             Console.WriteLine($"{prefix}.frame{mode}.present: {Ms(present):0.00} ms/frame (final flush and swap: software GL fills here)");
             Console.WriteLine($"{prefix}.frame{mode}.end: {Ms(end):0.00} ms/frame");
             Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
-                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden per frame");
+                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel per frame");
             Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens filled per frame of {recorded / frames / screen:0.00} recorded");
         }
     }

@@ -81,7 +81,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
     {
         var (w, h) = pages[r.Page];
         var tex = textures[r.Page];
-        return new AtlasSprite(tex.Id, r.X / (float)w, r.Y / (float)h, (r.X + r.W) / (float)w, (r.Y + r.H) / (float)h, isOpaque);
+        return new AtlasSprite(tex.Id, r.X / (float)w, r.Y / (float)h, (r.X + r.W) / (float)w, (r.Y + r.H) / (float)h, isOpaque, w, h);
     }
 
     public void Dispose()

@@ -17,8 +17,10 @@ public sealed class DrawList
         public Color color;
         /// <summary>Triangles: where they start in <see cref="Vertices"/> and how many corners.</summary>
         public int first, count;
-        /// <summary>Drawn without blending: an opaque picture at full alpha.</summary>
+        /// <summary>Drawn without blending: opaque texels (or a solid fill) at full alpha, so blending would change nothing.</summary>
         public bool opaque;
+        /// <summary>The texture's size in texels when known (atlas pictures), else 0.</summary>
+        public int textureWidth, textureHeight;
         /// <summary>Text: the run is text[first, first + count).</summary>
         public string? text;
         public FontHandle font;
@@ -75,7 +77,7 @@ public sealed class DrawList
     /// says the region's pixels are all fully opaque; with an opaque tint and a quad covering the canvas, everything
     /// recorded before is dropped.
     /// </summary>
-    public void AddTriangles(uint texture, ReadOnlySpan<Vertex> mapped, Color color, bool opaqueTexels)
+    public void AddTriangles(uint texture, ReadOnlySpan<Vertex> mapped, Color color, bool opaqueTexels, int textureWidth = 0, int textureHeight = 0)
     {
         bool opaque = opaqueTexels && color.a >= 0.999f;
         if (opaque && hideCovered && ClipIsWholeCanvas() && QuadCoversCanvas(mapped)) DropAllBefore();
@@ -91,6 +93,8 @@ public sealed class DrawList
         c.first = VertexCount;
         c.count = mapped.Length;
         c.opaque = opaque;
+        c.textureWidth = textureWidth;
+        c.textureHeight = textureHeight;
         c.text = null;
         VertexCount += mapped.Length;
     }

@@ -72,7 +72,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         // Untextured fills are opaque when their colour is; an atlas picture when every pixel of its region is.
         bool opaqueTexels = region == null || region.Opaque;
-        list.AddTriangles(tex, scratch.AsSpan(0, n), tint, opaqueTexels);
+        list.AddTriangles(tex, scratch.AsSpan(0, n), tint, opaqueTexels, region?.PageWidth ?? 0, region?.PageHeight ?? 0);
     }
 
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color)
@@ -150,6 +150,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
+        // Drawn one texel to one window pixel (the level's interior at 1920 x 1080), nearest sampling gives the same
+        // picture as bilinear at a fraction of llvmpipe's cost.
+        bool exact = noBlend && TexelExact(c, v);
+        if (exact) { SetFilter(c.texture, GlNearest); Stats.TexelExact++; }
         Rlgl.CheckRenderBatchLimit(v.Length / 3 * 4);
         Rlgl.SetTexture(c.texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -168,6 +172,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        if (exact) SetFilter(c.texture, GlLinear);
+    }
+
+    private const int GlNearest = 0x2600, GlLinear = 0x2601, GlMagFilter = 0x2800, GlMinFilter = 0x2801;
+
+    private static void SetFilter(uint texture, int filter)
+    {
+        Rlgl.TextureParameters(texture, GlMagFilter, filter);
+        Rlgl.TextureParameters(texture, GlMinFilter, filter);
+    }
+
+    /// <summary>Every corner lands where its texel does: window pixels and texels map one to one, unflipped, on whole pixels.</summary>
+    private bool TexelExact(in DrawList.Command c, ReadOnlySpan<Vertex> v)
+    {
+        if (c.textureWidth <= 0 || c.textureHeight <= 0 || v.Length == 0) return false;
+        const float eps = 0.02f;
+        float ox = box.OffsetX + v[0].x * box.Scale - v[0].u * c.textureWidth;
+        float oy = box.OffsetY + v[0].y * box.Scale - v[0].v * c.textureHeight;
+        if (MathF.Abs(ox - MathF.Round(ox)) > eps || MathF.Abs(oy - MathF.Round(oy)) > eps) return false;
+        foreach (var p in v)
+        {
+            if (MathF.Abs(box.OffsetX + p.x * box.Scale - p.u * c.textureWidth - ox) > eps) return false;
+            if (MathF.Abs(box.OffsetY + p.y * box.Scale - p.v * c.textureHeight - oy) > eps) return false;
+        }
+        return true;
     }
 
     private static void Corner(in Vertex v)

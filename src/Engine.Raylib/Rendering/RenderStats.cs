@@ -14,6 +14,8 @@ public sealed class RenderStats
     public int Flushes;
     /// <summary>Recorded draws left out because an opaque full-canvas layer covered them.</summary>
     public int Hidden;
+    /// <summary>Opaque covers drawn one texel to one pixel, sampled nearest.</summary>
+    public int TexelExact;
     /// <summary>Canvas pixels of all triangles recorded, and of those sent to the GPU (after hiding covered layers).</summary>
     public double RecordedArea, FilledArea;
     /// <summary>Stopwatch ticks spent in the final flush and the buffer swap (where software GL rasterises).</summary>
@@ -23,7 +25,7 @@ public sealed class RenderStats
 
     internal void Reset()
     {
-        DrawCalls = Quads = TextRuns = Glyphs = Flushes = Hidden = 0;
+        DrawCalls = Quads = TextRuns = Glyphs = Flushes = Hidden = TexelExact = 0;
         PresentTicks = 0;
         RecordedArea = FilledArea = 0;
     }
