@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private Vertex[] scratch = new Vertex[64];
     private readonly int[] codepoints = new int[1024];
     private Letterbox box;
+    private bool unitsArePixels;
     private AtlasSprite? missing;
 
     public RaylibRenderer(RaylibFonts fonts)
@@ -44,6 +45,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // On a high-density display window units are not framebuffer pixels; nothing is then texel for pixel.
+        unitsArePixels = RL.GetRenderWidth() == RL.GetScreenWidth() && RL.GetRenderHeight() == RL.GetScreenHeight();
         Stats.Reset();
         list.Begin(box.CanvasWidth, box.CanvasHeight);
         // The canvas background is a picture like any other, so a full-screen opaque layer hides it too.
@@ -186,7 +189,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>Every corner lands where its texel does: window pixels and texels map one to one, unflipped, on whole pixels.</summary>
     private bool TexelExact(in DrawList.Command c, ReadOnlySpan<Vertex> v)
     {
-        if (c.textureWidth <= 0 || c.textureHeight <= 0 || v.Length == 0) return false;
+        if (!unitsArePixels || c.textureWidth <= 0 || c.textureHeight <= 0 || v.Length == 0) return false;
         const float eps = 0.02f;
         float ox = box.OffsetX + v[0].x * box.Scale - v[0].u * c.textureWidth;
         float oy = box.OffsetY + v[0].y * box.Scale - v[0].v * c.textureHeight;
