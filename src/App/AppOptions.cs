@@ -23,9 +23,11 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
-          --scene NAME         start in this scene (for checks: "Showcase")
+          --scene NAME         start in this scene: "Start" (the default: logo and start
+                               page), "Game" (straight into the hotel), "Showcase"
 
-        Keys: F11 or Alt+Enter fullscreen, Esc pause.
+        Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
+        Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
         """;
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>

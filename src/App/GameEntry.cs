@@ -12,11 +12,12 @@ public static class GameEntry
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         GameScene.Register(world);
-        var start = firstScene ?? GameSceneRegistration.SceneName;
+        StartSceneBuilder.Register(world);
+        var start = firstScene ?? StartSceneBuilder.SceneName;
         if (!world.Scenes.Has(start))
         {
-            world.Log.Error($"Unknown scene \"{start}\"; starting the game.");
-            start = GameSceneRegistration.SceneName;
+            world.Log.Error($"Unknown scene \"{start}\"; starting from the start page.");
+            start = StartSceneBuilder.SceneName;
         }
         world.Scenes.LoadNow(start);
     }

@@ -72,10 +72,13 @@ public sealed class DesktopHost : IDisposable
         renderer.UseMissingSprite(atlasTextures.Placeholder);
         log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
                  $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
+        World.Window = window;
         UpdateScreen();
     }
 
     public World World { get; }
+
+    private readonly DesktopWindow window = new();
 
     /// <summary>Milliseconds from construction to the first presented frame, once known.</summary>
     public long? FirstFrameMs { get; private set; }
@@ -128,7 +131,7 @@ public sealed class DesktopHost : IDisposable
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
-            RL.ToggleBorderlessWindowed();
+            window.ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
         World.Input.BeginFrame();
         RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));

@@ -132,14 +132,14 @@ public sealed partial class GameView : Component
 
     private void RefreshClock() => clock?.SetTime(gameTimer == null ? 0 : gameTimer.RemainedTime);
 
-    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the between-level flow.</summary>
+    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the after-level checks.</summary>
     public IEnumerator SetGame(bool forRestart)
     {
         ResetCounters();
         gameTimer?.Pause();
         createGuestTimer?.Pause();
         yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) AfterLevelFlow.Check();
+        if (!forRestart) TaskManager.Instance?.StartCheck();
     }
 
     private void ResetCounters()
@@ -354,7 +354,6 @@ public sealed partial class GameView : Component
         gameViewShowed = false;
         levelGroup?.SetActive(false);
         RemoveAllGuest();
-        AfterLevelFlow.Check();
     }
 
     public void RemoveAllGuest()

@@ -66,6 +66,17 @@ public sealed class AdsManager : Component
         if (main == this) main = null;
     }
 
+    /// <summary>Whether <see cref="InitAds"/> has run.</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>Starts advertising for the run; the start page calls it once it shows.</summary>
+    public void InitAds()
+    {
+        if (Started) return;
+        Started = true;
+        World.Log.Info(platform.HasAdUnits ? "ads: starting" : "ads: this build has no ad units; the video offers stay hidden.");
+    }
+
     public bool HaveLoadedAds() => platform.IsInterstitialReady;
 
     public void ShowInterstitial()
