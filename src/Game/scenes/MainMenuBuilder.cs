@@ -44,7 +44,7 @@ public static class MainMenuBuilder
         menu.btnUpgrade.node.AddComponent<SetMenuTipAnim>();
         menu.carList = Ui.Rect(root, "CarList", new Vector2(150, 300), new Vector2(260, 160), BottomLeft);
 
-        menu.btnStart = BigButton(root, "BtnStart", "ui/button_start", "ui/icon_play", "", new Vector2(-152, 130), BottomRight, new Vector2(290, 150));
+        menu.btnStart = BigButton(root, "BtnStart", "ui/button_start", "ui/icon_play", "", new Vector2(-152, 130), BottomRight, new Vector2(272, 150));
         var levelTxt = menu.btnStart.node.Find("Label")!.GetComponent<Text>()!;
         levelTxt.fontSize = 44;
         levelTxt.resizeTextMaxSize = 44;
