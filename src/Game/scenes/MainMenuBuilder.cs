@@ -65,7 +65,7 @@ public static class MainMenuBuilder
     {
         var pill = Ui.Image(root, "HPView", "ui/hud_pill", new Vector2(200, -104), TopLeft, new Vector2(300, 84));
         var heart = Ui.Image(pill.node, "Heart", "ui/heart_big", new Vector2(-110, 4), size: new Vector2(96, 90));
-        var value = Ui.Label(heart.node, "Value", "5", 40, new Vector2(0, 2), new Vector2(70, 56), color: Color.white);
+        var value = Ui.Label(heart.node, "Value", "5", 40, new Vector2(2, -4), new Vector2(70, 56), color: Color.white);
         value.outline = true;
         value.outlineColor = Ui.DarkText;
         value.outlineWidth = 3;

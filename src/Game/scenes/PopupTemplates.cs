@@ -30,11 +30,11 @@ public static class PopupTemplates
 
         alert.hpObj = Body(root, "HpObj", "ui/panel", BigPanel);
         PanelsBuilder.Title(alert.hpObj, "你的体力已用尽", 272);
-        Ui.Image(alert.hpObj, "Heart", "ui/heart_big", new Vector2(0, 110));
-        PanelsBuilder.Translated(Ui.Label(alert.hpObj, "Message", "补充体力，继续游戏", 36, new Vector2(0, -20), new Vector2(760, 60)));
-        alert.btnBuyHp = PanelsBuilder.IconButton(alert.hpObj, "BtnBuyHp", "ui/button_gold", "items/diamond", "购买", new Vector2(-170, -200));
+        Ui.Image(alert.hpObj, "Heart", "ui/heart_big", new Vector2(0, 120));
+        PanelsBuilder.Translated(Ui.Label(alert.hpObj, "Message", "补充体力，继续游戏", 36, new Vector2(0, 20), new Vector2(760, 60)));
+        alert.btnBuyHp = PanelsBuilder.IconButton(alert.hpObj, "BtnBuyHp", "ui/button_gold", "items/diamond", "购买", new Vector2(-160, -150));
         Price(alert.btnBuyHp.node, $"{HPAlert.LivesPrice}", "items/diamond", $"+{HPAlert.LivesBought}", "items/heart");
-        alert.btnHpAd = PanelsBuilder.IconButton(alert.hpObj, "BtnHpAd", "ui/button_green", "ui/icon_ad", "Video", new Vector2(170, -200), translate: false);
+        alert.btnHpAd = PanelsBuilder.IconButton(alert.hpObj, "BtnHpAd", "ui/button_green", "ui/icon_ad", "Video", new Vector2(160, -150), translate: false);
         Price(alert.btnHpAd.node, null, null, $"+{HPAlert.LivesBought}", "items/heart");
 
         alert.coinObj = Body(root, "CoinObj", "ui/panel_small", SmallPanel);
@@ -46,6 +46,12 @@ public static class PopupTemplates
         PanelsBuilder.Title(alert.diamonObj, "钻石不足", 160);
         Ui.Image(alert.diamonObj, "Diamond", "items/diamond", new Vector2(0, 40), size: new Vector2(110, 110));
         alert.btnDiamonAd = PanelsBuilder.IconButton(alert.diamonObj, "BtnDiamonAd", "ui/button_green", "ui/icon_ad", "观看视频获得10钻石！", new Vector2(0, -118));
+
+        alert.noVideoHints = new[]
+        {
+            Ui.Label(alert.coinObj, "NoVideoHint", "Every level you win pays coins.", 32, new Vector2(0, -110), new Vector2(520, 60)).node,
+            Ui.Label(alert.diamonObj, "NoVideoHint", "Diamonds come with chapter rewards.", 32, new Vector2(0, -110), new Vector2(520, 60)).node,
+        };
 
         // One close button for every layout, on the corner of the layout shown.
         alert.btnClose = PanelsBuilder.RoundButton(root, "BtnClose", "ui/icon_close", new Vector2(412, 282));
@@ -63,7 +69,8 @@ public static class PopupTemplates
         {
             Ui.Label(row, "Pay", pay, 30, new Vector2(x + 20, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
             Ui.Image(row, "PayIcon", payIcon, new Vector2(x + 72, 0), size: new Vector2(40, 40));
-            Ui.Label(row, "Arrow", "→", 30, new Vector2(x + 118, 0), new Vector2(40, 44));
+            var arrow = Ui.Image(row, "Arrow", "ui/icon_play", new Vector2(x + 116, 0), size: new Vector2(26, 26));
+            arrow.color = Ui.DarkText;
             x += 150;
         }
         Ui.Label(row, "Get", get, 30, new Vector2(x + 20, 0), new Vector2(60, 44), TextAnchor.MiddleRight);

@@ -20,6 +20,8 @@ public sealed class HPAlert : Component
     public Node hpObj = null!, coinObj = null!, diamonObj = null!;
     public Button btnBuyHp = null!, btnHpAd = null!, btnGoGame = null!, btnDiamonAd = null!, btnClose = null!;
     public bool canTouch;
+    /// <summary>What the coin and diamond layouts say instead of their video offer where there is none.</summary>
+    public Node?[] noVideoHints = Array.Empty<Node?>();
 
     public AlertType Shown { get; private set; }
 
@@ -53,6 +55,8 @@ public sealed class HPAlert : Component
         btnHpAd.node.SetActive(videos);
         btnGoGame.node.SetActive(videos);
         btnDiamonAd.node.SetActive(videos);
+        PanelButtons.Centre(btnBuyHp, btnHpAd);
+        foreach (var hint in noVideoHints) hint?.SetActive(!videos);
         var panel = alertType switch { AlertType.COIN => coinObj, AlertType.DIAMON => diamonObj, _ => hpObj };
         panel.SetActive(true);
         openTween?.Kill();
