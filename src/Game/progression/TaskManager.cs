@@ -14,9 +14,7 @@ public sealed class TaskManager : Component
 {
     public const int DailyRewardStep = 0, ChapterRewardStep = 1, DeliveryStep = 2;
 
-    private static TaskManager? instance;
-
-    public static TaskManager? Instance => Obj.Current(instance);
+    public static TaskManager? Instance => SceneRegistry.Find<TaskManager>();
 
     /// <summary>The next step to run.</summary>
     public int checkIndex;
@@ -40,7 +38,7 @@ public sealed class TaskManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         steps[DeliveryStep] ??= ShowArrivedDelivery;
         GameData.QuitLevel += OnQuitLevel;
     }
@@ -48,7 +46,7 @@ public sealed class TaskManager : Component
     protected override void OnDestroy()
     {
         GameData.QuitLevel -= OnQuitLevel;
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     /// <summary>

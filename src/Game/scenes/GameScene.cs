@@ -15,7 +15,7 @@ public static class GameScene
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
-        CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
+        var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         new Node("TaskManager").AddComponent<TaskManager>();
 
         var node = new Node("GameView");
@@ -46,6 +46,7 @@ public static class GameScene
         view.additionNoTimeout = hud.additionNoTimeout;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
+        view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
         MainMenuBuilder.Build();
@@ -55,7 +56,7 @@ public static class GameScene
     /// <summary>The sound service belongs to the start scene; when the game scene is the first one, it is made here.</summary>
     public static void EnsureSoundService()
     {
-        if (SoundManager.Instance != null) return;
+        if (SoundManager.instance != null) return;
         var node = new Node("SoundManager") { DontDestroyOnLoad = true };
         node.AddComponent<SoundManager>();
     }

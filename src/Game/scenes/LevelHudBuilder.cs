@@ -27,11 +27,14 @@ public static class LevelHudBuilder
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
     private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = 117;
 
-    public static Sprite? GoalIcon(int goal) => Resources.Load<Sprite>(goal switch
+    /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
+    public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
+
+    public static Sprite? GoalIcon(GoalType goal) => Resources.Load<Sprite>(goal switch
     {
-        1 => "items/key",
-        2 => "items/coin",
-        3 => "items/good_job",
+        GoalType.KEY => "items/key",
+        GoalType.COIN => "items/coin",
+        GoalType.GOOD_JOB => "items/good_job",
         _ => "items/smile",
     });
 

@@ -7,9 +7,7 @@ public sealed class GameUI : Component
 {
     public const float SlideTime = 0.5f;
 
-    private static GameUI? instance;
-
-    public static GameUI? Instance => Obj.Current(instance);
+    public static GameUI? Instance => SceneRegistry.Find<GameUI>();
 
     public RectTransform? clockView, guestsView, progressView, btnPause, handsView;
     public Node? additionView;
@@ -46,7 +44,7 @@ public sealed class GameUI : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         GameData.StartLevel += FadeIn;
         GameData.QuitLevel += OnQuitLevel;
     }
@@ -57,7 +55,7 @@ public sealed class GameUI : Component
     {
         GameData.StartLevel -= FadeIn;
         GameData.QuitLevel -= OnQuitLevel;
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     private void OnQuitLevel(bool passed) => FadeOut();

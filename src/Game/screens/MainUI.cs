@@ -14,9 +14,7 @@ public sealed class MainUI : Component
     /// <summary>From this level on a start goes through the level confirmation with its boosters.</summary>
     public const int BoosterLevel = 7;
 
-    private static MainUI? instance;
-
-    public static MainUI? Instance => Obj.Current(instance);
+    public static MainUI? Instance => SceneRegistry.Find<MainUI>();
 
     public Button btnSetting = null!, btnUpgrade = null!;
     public RectTransform hpView = null!, giftView = null!, coinView = null!, diamonsView = null!;
@@ -52,7 +50,7 @@ public sealed class MainUI : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         slid = new[]
         {
             Rect(btnStart), Rect(btnUpgrade), carList, Rect(btnSetting), hpView, giftView, coinView, diamonsView,
@@ -71,7 +69,7 @@ public sealed class MainUI : Component
     {
         GameData.StartLevel -= FadeOut;
         GameData.QuitLevel -= OnQuitLevel;
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     private static RectTransform? Rect(Component? c) => c == null ? null : c.node.GetComponent<RectTransform>();

@@ -59,7 +59,7 @@ public sealed class PassPanel : Component
 
     public void Show(ResultData data)
     {
-        SoundManager.Instance?.Play("levelpass");
+        SoundManager.Instance.Play("levelpass");
         node.SetActive(true);
         node.SetAsLastSibling();
         canTouch = false;
@@ -188,7 +188,7 @@ public sealed class PassPanel : Component
         canTouch = false;
         StopEffects(winEffect);
         StopEffects(win2);
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         node.SetActive(false);
         GameData.QuitLevel?.Invoke(true);
         EventSystemManager.Main.Send("GameWinEnd");

@@ -43,17 +43,17 @@ public sealed class PopupManager : Component
     /// <summary>The desktop's "quit the game?" on the main screen.</summary>
     public const string ExitGamePath = "popup/ExitGame";
 
-    public static PopupManager? instance;
+    public static PopupManager? instance => SceneRegistry.Find<PopupManager>();
 
-    public static PopupManager? Instance => Obj.Current(instance);
+    public static PopupManager? Instance => instance;
 
     public Node? watchAdPanel, goodArrived, hpAlert, chapterReward, confirmLevel, upgradeView, settingPage, buyMpView, exitGame;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     /// <summary>The popup layer of the scene "Game": a screen-wide overlay above the level panels.</summary>

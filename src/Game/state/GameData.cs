@@ -20,6 +20,7 @@ public static partial class GameData
         }
     }
 
+    /// <summary>The base fee: a check-in or check-out before any room upgrade, and a payment that names no fee.</summary>
     public const int MONEY = 12;
 
     public static Dictionary<ReqEnum, Sprite?> ReqSignSettingDict => S.ReqSignSettingDict;
@@ -31,7 +32,6 @@ public static partial class GameData
     public static Node? Container { get => S.Container; set => S.Container = value; }
     public static IntBinder Level => S.Level;
     public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
-    public static bool IsZh { get => S.IsZh; set => S.IsZh = value; }
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
     public static IntBinder Coins => S.Coins;
     public static IntBinder Diamons => S.Diamons;
@@ -83,12 +83,12 @@ public static partial class GameData
 
     public static void Clear() => S.ReqSignSettingDict.Clear();
 
-    /// <summary>Deals this level's in-room requests: coffee only up to level 8, then half coffee and half bread, shuffled.</summary>
+    /// <summary>Deals this level's in-room requests: coffee only before the bread station opens, then half coffee and half bread, shuffled.</summary>
     public static void InitBubbles()
     {
         var list = new List<ReqEnum>();
         int n = levelSetting?.BubblesNumber ?? 0;
-        if (Level.Value <= 8)
+        if (Level.Value < BreadMachine.UNLOCKED_LEVEL)
         {
             for (int i = 0; i < n; i++) list.Add(ReqEnum.COFFEE);
         }
@@ -139,8 +139,6 @@ public static partial class GameData
     public static Template? UpgradeAnim => upgradeAnimTpl ??= World.Current.Resources.Load<Template>("shengji");
 
     public static Template? RewardTpl => rewardTpl ??= World.Current.Resources.Load<Template>("rewardTpl");
-
-    public static void Modify() { }
 }
 
 /// <summary>The values behind <see cref="GameData"/> for one world.</summary>
@@ -155,7 +153,6 @@ internal sealed partial class GameDataState
     public Node? Container;
     public IntBinder Level = null!;
     public LevelSetting? levelSetting;
-    public bool IsZh;
     public bool CanTouch;
     public IntBinder Coins = null!;
     public IntBinder Diamons = null!;
@@ -207,11 +204,10 @@ internal sealed partial class GameDataState
 
     private void Init(World world)
     {
-        CheckInFee = 12;
-        CheckOutFee = 12;
+        CheckInFee = GameData.MONEY;
+        CheckOutFee = GameData.MONEY;
         Container = null;
         Level = new IntBinder("hotel_level", 1);
-        IsZh = false;
         CanTouch = true;
         Coins = new IntBinder("Quorvel_coins", 0);
         Diamons = new IntBinder("Quorvel_diamons", 0);
