@@ -23,9 +23,9 @@ public static class LevelHudBuilder
         public GameUI gameUI = null!;
     }
 
-    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), Bottom = new(0.5f, 0);
+    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
-    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = 117;
+    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
 
     /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
     public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
@@ -91,8 +91,8 @@ public static class LevelHudBuilder
         hud.hands = WaitorBuilder.BuildHandsPanel(group);
         if (hud.hands.node.GetComponent<RectTransform>() is { } hands)
         {
-            hands.anchorMin = hands.anchorMax = Bottom;
-            hands.anchoredPosition = new Vector2(0, HandsY);
+            hands.anchorMin = hands.anchorMax = Top;
+            hands.anchoredPosition = new Vector2(260, HandsY);
         }
         hud.gameUI = root.AddComponent<GameUI>();
         hud.gameUI.clockView = hud.clockView;

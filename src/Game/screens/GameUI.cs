@@ -20,7 +20,9 @@ public sealed class GameUI : Component
         (nameof(guestsView), 88, -110),
         (nameof(progressView), 74, -110),
         (nameof(btnPause), 68, -92.5f),
-        (nameof(handsView), -117, 117),
+        // The worker's tray rides with the clock at the top: along the bottom edge it would cover the desk queue and
+        // the stations of this hotel.
+        (nameof(handsView), 88, -104),
         (nameof(propFireworkView), 88, -88),
         (nameof(propLampView), 88, -88),
     };

@@ -86,7 +86,7 @@ public sealed class MainMenuTests
         Assert.Equal(Menu.GameItem, Menu.shezhi.Parent);
         var display = GameUI.Instance!;
         Assert.Equal(-102.5f, display.clockView!.anchoredPosition.Y, 2);
-        Assert.Equal(117, display.handsView!.anchoredPosition.Y, 2);
+        Assert.Equal(-104, display.handsView!.anchoredPosition.Y, 2);
         Assert.Equal(-92.5f, display.btnPause!.anchoredPosition.Y, 2);
         Assert.True(display.additionView!.activeSelf);
 
@@ -102,7 +102,7 @@ public sealed class MainMenuTests
         Assert.Equal(-100, Menu.btnSetting.node.GetComponent<RectTransform>()!.anchoredPosition.Y, 2);
         Assert.Equal(-104, Menu.diamonsView.anchoredPosition.Y, 2);
         Assert.Equal(77, display.clockView.anchoredPosition.Y, 2);
-        Assert.Equal(-117, display.handsView.anchoredPosition.Y, 2);
+        Assert.Equal(88, display.handsView.anchoredPosition.Y, 2);
         Assert.False(display.additionView.activeSelf);
     }
 
