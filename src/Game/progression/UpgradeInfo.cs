@@ -191,7 +191,7 @@ public abstract partial class UpgradeInfo
         if (level.ArriveTime != 0)
         {
             buyProgress = EqBuyProgress.WAIT_ARRIVE;
-            arriveTime = Now.AddMinutes(level.ArriveTime);
+            arriveTime = Utils.AddMinutesSaturated(Now, level.ArriveTime);
         }
         else buyProgress = EqBuyProgress.WAIT_CLAIM;
         OnBought?.Invoke();
@@ -218,7 +218,7 @@ public abstract partial class UpgradeInfo
     public void SpeedUpByAdvert()
     {
         if (Completed || buyProgress != EqBuyProgress.WAIT_ARRIVE) return;
-        arriveTime = arriveTime.Ticks > TimeSpan.TicksPerMinute * 30 ? arriveTime.AddMinutes(-30) : default;
+        arriveTime = Utils.AddMinutesSaturated(arriveTime, -30);
         Save();
     }
 

@@ -23,6 +23,9 @@ public static partial class GameData
     /// <summary>The base fee: a check-in or check-out before any room upgrade, and a payment that names no fee.</summary>
     public const int MONEY = 12;
 
+    /// <summary>The most a stored count (a wallet, the lives, a booster stock, the level) can hold.</summary>
+    public const int MaxSavedCount = 999_999_999;
+
     public static Dictionary<ReqEnum, Sprite?> ReqSignSettingDict => S.ReqSignSettingDict;
     public static Node? BurnSpot { get => S.BurnSpot; set => S.BurnSpot = value; }
     public static Node? StandSpot { get => S.StandSpot; set => S.StandSpot = value; }
@@ -207,11 +210,12 @@ internal sealed partial class GameDataState
         CheckInFee = GameData.MONEY;
         CheckOutFee = GameData.MONEY;
         Container = null;
-        Level = new IntBinder("hotel_level", 1);
+        // The top of each range leaves room below int.MaxValue, so a plain "+= n" can never wrap a count negative.
+        Level = new IntBinder("hotel_level", 1, 1, GameData.MaxSavedCount);
         CanTouch = true;
-        Coins = new IntBinder("Quorvel_coins", 0);
-        Diamons = new IntBinder("Quorvel_diamons", 0);
-        HP = new IntBinder("Quorvel_HP", 5);
+        Coins = new IntBinder("Quorvel_coins", 0, 0, GameData.MaxSavedCount);
+        Diamons = new IntBinder("Quorvel_diamons", 0, 0, GameData.MaxSavedCount);
+        HP = new IntBinder("Quorvel_HP", 5, 0, GameData.MaxSavedCount);
         userHP = new UserHP(HP, world);
         world.Own(userHP);
         upgradeAnimTpl = null;

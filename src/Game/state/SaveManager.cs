@@ -77,6 +77,9 @@ public sealed class SaveManager
                         (copy != null ? $" The original file was copied to {copy}." : ""));
     }
 
+    /// <summary>Whether the key holds a value of another type than <paramref name="wanted"/> (and so reads as the default).</summary>
+    public bool HoldsOtherType(string key, SettingsStore.Kind wanted) => Store.KindOf(key) is { } kind && kind != wanted;
+
     private static string Describe(SettingsStore.Kind kind) => kind switch
     {
         SettingsStore.Kind.Int => "whole number",

@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.State;
 
@@ -27,8 +28,16 @@ public sealed class SavedValueTests
         Assert.Equal(original, File.ReadAllText(aside));
         Assert.Contains(aside, error);
         // Read again (another object asks for it), it is not reported again.
-        _ = TamskCore.Core.SaveManager.Instance.GetInt("hotel_level", 1);
+        _ = SaveManager.Instance.GetInt("hotel_level", 1);
         Assert.Single(host.Log.Errors);
+        host.Step();
+        host.Dispose();
+
+        // The level now stored as a number, the next start has nothing to report and keeps no further copy.
+        using var again = StateHosts.Manual(folder.Path, fileSettings: true);
+        Assert.Equal(1, GameData.Level.Value);
+        Assert.Empty(again.Log.Errors);
+        Assert.Single(Directory.GetFiles(folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
     }
 
     [Fact]
@@ -44,5 +53,82 @@ public sealed class SavedValueTests
         Assert.Equal(9, GameData.Diamons.Value);
         Assert.Contains("\"Quorvel_coins\"", Assert.Single(host.Log.Errors));
         Assert.Single(Directory.GetFiles(folder.Path, FileSettingsStore.FileName + ".corrupt-*"));
+    }
+
+    private static IntBinder Stored(string key) => key switch
+    {
+        "hotel_level" => GameData.Level,
+        "Quorvel_coins" => GameData.Coins,
+        "Quorvel_diamons" => GameData.Diamons,
+        "Quorvel_HP" => GameData.HP,
+        "fireworks" => GameData.Fireworks.Value,
+        "magiclamp" => GameData.MagicLamp.Value,
+        _ => throw new ArgumentException(key),
+    };
+
+    [Theory]
+    [InlineData("Quorvel_HP", -3, 0)]
+    [InlineData("Quorvel_HP", -1_000_000, 0)]
+    [InlineData("hotel_level", 0, 1)]
+    [InlineData("hotel_level", int.MinValue, 1)]
+    [InlineData("hotel_level", int.MaxValue, GameData.MaxSavedCount)]
+    [InlineData("Quorvel_coins", -10, 0)]
+    [InlineData("Quorvel_diamons", int.MaxValue, GameData.MaxSavedCount)]
+    [InlineData("fireworks", -1, 0)]
+    [InlineData("magiclamp", int.MaxValue, GameData.MaxSavedCount)]
+    public void A_stored_number_out_of_range_is_brought_into_range_once_with_one_line(string key, int stored, int expected)
+    {
+        using var folder = new TempFolder();
+        WriteSettings(folder, $"\"{key}\":{{\"t\":\"i\",\"v\":{stored}}}");
+
+        using (var host = StateHosts.Manual(folder.Path, fileSettings: true))
+        {
+            _ = GameData.userHP;
+            Assert.Equal(expected, Stored(key).Value);
+            var line = Assert.Single(host.Log.Errors);
+            Assert.Contains($"\"{key}\"", line);
+            Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
+            host.Step();
+        }
+        using var again = StateHosts.Manual(folder.Path, fileSettings: true);
+        Assert.Equal(expected, Stored(key).Value);
+        Assert.Empty(again.Log.Errors);
+    }
+
+    [Fact]
+    public void Negative_lives_from_storage_give_the_next_life_in_one_countdown()
+    {
+        using var host = StateHosts.Manual();
+        host.World.Settings.SetInt("Quorvel_HP", -3);
+
+        Assert.Equal(0, GameData.HP.Value);
+        Assert.True(GameData.userHP.Ticking);
+        StateHosts.LiveSeconds(host, (int)UserHP.LIFE_TIME);
+        Assert.Equal(1, GameData.HP.Value);
+    }
+
+    [Fact]
+    public void Adding_near_the_top_saturates_instead_of_wrapping()
+    {
+        using var host = StateHosts.Manual();
+        host.World.Settings.SetInt("hotel_level", int.MaxValue);
+        host.World.Settings.SetInt("Quorvel_HP", int.MaxValue - 2);
+        host.World.Settings.SetInt("Quorvel_diamons", 10);
+
+        // A pass raises the level with a plain increment; from the top of the range it must not turn negative.
+        GameData.Level.Value += 1;
+        Assert.True(GameData.Level.Value > 0);
+        GameData.Level.Add(1);
+        Assert.Equal(GameData.MaxSavedCount, GameData.Level.Value);
+
+        Assert.True(GameData.BuyHP());
+        Assert.Equal(GameData.MaxSavedCount, GameData.HP.Value);
+
+        GameData.Coins.Value = GameData.MaxSavedCount - 5;
+        GameData.Coins.Add(int.MaxValue);
+        Assert.Equal(GameData.MaxSavedCount, GameData.Coins.Value);
+        GameData.Coins.Add(int.MinValue);
+        Assert.Equal(0, GameData.Coins.Value);
+        Assert.Equal(0, host.World.Settings.GetInt("Quorvel_coins", -1));
     }
 }

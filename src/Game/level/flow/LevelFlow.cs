@@ -409,8 +409,8 @@ public sealed class LevelFlow
             UnitManager.Main.SendAnalytics(Analytics.LevelPassed(level));
             Goals.FinishResult(level);
             if (passPanel != null) passPanel.Show(Goals.resultData);
-            else GameData.Coins.Value += Goals.resultData.Coins;
-            GameData.Level.Value += 1;
+            else GameData.Coins.Add(Goals.resultData.Coins);
+            GameData.Level.Add(1);
             LoadLevelConfig();
             view.RaiseLevelDecided(true);
             // A scene without the pass panel leaves the level as its continue button would.
