@@ -1,23 +1,29 @@
 using Quorvel.Engine;
 using Quorvel;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
-/// <summary>Registers the scenes with the world and loads the first one.</summary>
+/// <summary>Registers the scenes with the world, starts the ads and the consent flow, and loads the first scene.</summary>
 public static class GameEntry
 {
-    public const string ShowcaseScene = "Showcase";
+    public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd";
 
-    public static void Install(World world, string? firstScene)
+    public static void Install(World world, string? firstScene, AdsKind? ads = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
+        world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
         GameScene.Register(world);
+        if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
+        ServiceTemplates.EnsureRegistered(world);
         var start = firstScene ?? GameSceneRegistration.SceneName;
         if (!world.Scenes.Has(start))
         {
             world.Log.Error($"Unknown scene \"{start}\"; starting the game.");
             start = GameSceneRegistration.SceneName;
         }
+        // The game's start: the consent flow (the privacy form on a first start) and the ads once it allows them.
+        if (start == GameSceneRegistration.SceneName) AdsManager.Main.InitAds();
         world.Scenes.LoadNow(start);
     }
 }
