@@ -1,6 +1,6 @@
-using VintorFMK.AdModule;
 using System.Numerics;
 using Quorvel.Engine;
+using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.Goals;
 
