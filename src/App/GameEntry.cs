@@ -22,8 +22,8 @@ public static class GameEntry
             world.Log.Error($"Unknown scene \"{start}\"; starting the game.");
             start = GameSceneRegistration.SceneName;
         }
+        world.Scenes.LoadNow(start);
         // The game's start: the consent flow (the privacy form on a first start) and the ads once it allows them.
         if (start == GameSceneRegistration.SceneName) AdsManager.Main.InitAds();
-        world.Scenes.LoadNow(start);
     }
 }

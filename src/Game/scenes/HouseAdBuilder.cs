@@ -24,12 +24,12 @@ public static class HouseAdBuilder
         view.stages = new Node[cards.Length];
         for (int i = 0; i < cards.Length; i++) view.stages[i] = Stage(frame.node, cards[i]);
 
-        view.headline = OverlayUi.Outlined(Ui.Label(frame.node, "Headline", "", 58, new Vector2(0, 312), new Vector2(1000, 80), color: Color.white));
-        view.tip = Ui.Label(frame.node, "Tip", "", 34, new Vector2(-60, -300), new Vector2(1000, 90));
-        view.rewardTxt = Ui.Label(frame.node, "RewardNote", "Watch to the end for your reward", 26, new Vector2(-60, -356), new Vector2(900, 40),
+        view.headline = OverlayUi.Outlined(Ui.Label(frame.node, "Headline", "", 58, new Vector2(0, 338), new Vector2(1000, 84), color: Color.white));
+        view.tip = Ui.Label(frame.node, "Tip", "", 34, new Vector2(-40, -300), new Vector2(960, 70));
+        view.rewardTxt = Ui.Label(frame.node, "RewardNote", "Watch to the end for your reward", 26, new Vector2(-40, -352), new Vector2(900, 36),
             color: Color.FromHex("#8a5534"));
 
-        var ringAt = new Vector2(560, -310);
+        var ringAt = new Vector2(572, -318);
         Ui.Image(frame.node, "RingBack", "ads/ring_back", ringAt);
         view.ring = Ui.Image(frame.node, "Ring", "ads/ring_fill", ringAt);
         view.ring.type = Image.Type.Filled;
@@ -38,16 +38,16 @@ public static class HouseAdBuilder
         view.ring.fillClockwise = false;
         view.countdownTxt = Ui.Label(frame.node, "Countdown", "5", 48, ringAt + new Vector2(0, 2), new Vector2(80, 70));
 
-        view.closeBtn = OverlayUi.Round(frame.node, "CloseBtn", "ui/icon_close", new Vector2(600, 350));
-        view.skipBtn = OverlayUi.TextButton(frame.node, "SkipBtn", "ads/skip", "Skip", new Vector2(-560, 352), 30);
-        Ui.Image(frame.node, "Badge", "ads/badge", new Vector2(-540, -318));
+        view.closeBtn = OverlayUi.Round(frame.node, "CloseBtn", "ui/icon_close", new Vector2(596, 340));
+        view.skipBtn = OverlayUi.TextButton(frame.node, "SkipBtn", "ads/skip", "Skip", new Vector2(-556, 340), 30);
+        Ui.Image(frame.node, "Badge", "ads/badge", new Vector2(-574, -318));
         root.SetActive(false);
     }
 
     /// <summary>A card's scene: its picture and its moving props, hidden until that card is shown.</summary>
     private static Node Stage(Node parent, HouseAdCard card)
     {
-        var art = Ui.Image(parent, "Stage_" + card.Id, card.Art, new Vector2(0, 20));
+        var art = Ui.Image(parent, "Stage_" + card.Id, card.Art, new Vector2(0, 16));
         foreach (var p in card.Props)
         {
             var prop = Ui.Image(art.node, "Prop", p.Sprite, p.At, size: new Vector2(p.Size, p.Size));

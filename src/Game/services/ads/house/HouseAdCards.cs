@@ -18,7 +18,7 @@ public static class HouseAdCards
         new("coffee", "Coffee while it's hot", "Serve a request while its bubble is still green to earn a Good Job.", new HouseAdProp[]
         {
             new("items/coffee_2_2", new Vector2(-250, -20), 150, Kind.Bob),
-            new("items/good_job", new Vector2(260, 100), 130, Kind.Pulse, 0.3f),
+            new("items/good_job", new Vector2(450, 30), 120, Kind.Pulse, 0.3f),
             new("fx/spark", new Vector2(-160, 140), 60, Kind.Spin, 0.5f),
         }),
         new("bread", "Fresh bread, happy guests", "Tap the station, then the room: the worker carries two items at once.", new HouseAdProp[]
