@@ -187,6 +187,27 @@ public sealed class HouseAdTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_switch_turns_the_house_ads_off_and_on_and_is_kept()
+    {
+        Loaded();
+
+        Manager.ChooseAds(AdsKind.None);
+        Assert.False(Manager.CanOfferRewards);
+        Assert.Empty(Manager.rewardedAds);
+        Assert.Equal(AdsKind.None, AdsChoice.Read(host.World.Settings));
+        Manager.ShowWatchVideo(answers.Add);
+        Assert.Null(View);
+
+        Manager.ChooseAds(AdsKind.House);
+        Loaded();
+        Assert.True(Manager.CanOfferRewards);
+        Assert.Equal(AdsKind.House, AdsChoice.Read(host.World.Settings));
+        Manager.ShowWatchVideo(answers.Add);
+        host.Step();
+        Assert.NotNull(View);
+    }
+
+    [Fact]
     public void An_unknown_unit_fails_to_load()
     {
         var failed = new List<AdError?>();

@@ -71,6 +71,13 @@ public sealed class AdsManager : Component
         if (main == this) main = null;
     }
 
+    /// <summary>The settings page's switch: keeps the choice and serves those ads from now on.</summary>
+    public void ChooseAds(AdsKind kind)
+    {
+        AdsChoice.Write(World.Settings, kind);
+        UseAds(kind);
+    }
+
     /// <summary>Switches between the house advertisements and none; ads already loaded are let go.</summary>
     public void UseAds(AdsKind kind)
     {
