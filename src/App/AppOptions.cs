@@ -26,7 +26,7 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
-          --scene NAME         start in this scene (for checks: "Showcase", "HouseAd")
+          --scene NAME         start in this scene (for checks: "Showcase", "HouseAd", "WatchAd")
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
 
         Keys: F11 or Alt+Enter fullscreen, Esc pause.

@@ -7,12 +7,13 @@ namespace Quorvel.App;
 /// <summary>Registers the scenes with the world, starts the ads and the consent flow, and loads the first scene.</summary>
 public static class GameEntry
 {
-    public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd";
+    public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd", WatchAdScene = "WatchAd";
 
     public static void Install(World world, string? firstScene, AdsKind? ads = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
+        world.Scenes.Register(WatchAdScene, HouseAdShowcase.BuildWatchAd);
         GameScene.Register(world);
         if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
         ServiceTemplates.EnsureRegistered(world);

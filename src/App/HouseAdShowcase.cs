@@ -18,6 +18,18 @@ public static class HouseAdShowcase
         new Node("HouseAdLoop").AddComponent<Loop>();
     }
 
+    /// <summary>The watch-ad offer over the hotel, as the main screen opens it.</summary>
+    public static void BuildWatchAd(World world)
+    {
+        var cam = new Node("Main Camera").AddComponent<Camera>();
+        cam.MakeMain();
+        new Node("Hotel").AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>("hotel/interior_bg");
+        var layer = new Node("Popups");
+        layer.AddComponent<Canvas>().sortingOrder = 30;
+        layer.AddComponent<RectTransform>();
+        world.Instantiate(WatchAdPanel.TemplatePath, layer)?.GetComponent<WatchAdPanel>()?.Show();
+    }
+
     private sealed class Loop : Component
     {
         private int next;

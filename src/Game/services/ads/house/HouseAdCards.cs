@@ -10,8 +10,8 @@ public static class HouseAdCards
     {
         new("rooms", "Upgrade your rooms!", "Deluxe rooms earn bigger fees. Visit the upgrade shop between shifts.", new HouseAdProp[]
         {
-            new("items/coin", new Vector2(-330, 120), 84, Kind.Bob),
-            new("items/coin", new Vector2(-230, 170), 64, Kind.Bob, 0.4f),
+            new("items/coin", new Vector2(-200, 140), 84, Kind.Bob),
+            new("items/coin", new Vector2(-30, 40), 64, Kind.Bob, 0.4f),
             new("fx/star", new Vector2(300, 150), 90, Kind.Spin),
             new("items/key", new Vector2(330, -60), 96, Kind.Sway, 0.2f),
         }),
@@ -24,7 +24,7 @@ public static class HouseAdCards
         new("bread", "Fresh bread, happy guests", "Tap the station, then the room: the worker carries two items at once.", new HouseAdProp[]
         {
             new("items/bread_2", new Vector2(-260, 0), 150, Kind.Bob, 0.1f),
-            new("items/hand_full", new Vector2(250, 60), 120, Kind.Sway),
+            new("items/bread_1", new Vector2(-430, -150), 110, Kind.Bob, 0.5f),
             new("fx/star", new Vector2(-100, 160), 60, Kind.Pulse, 0.6f),
         }),
         new("clean", "Sparkling clean rooms", "Send the cleaning kit as soon as a guest checks out, or the next guest waits.", new HouseAdProp[]
