@@ -20,13 +20,13 @@ public sealed class Guest : Component
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
-    private static Guest? current;
+    private sealed class Latest { public Guest? guest; }
 
-    /// <summary>The most recently created guest (the tutorial reads it); a destroyed one counts as none.</summary>
+    /// <summary>The most recently created guest of the running world (the tutorial reads it); a destroyed one counts as none.</summary>
     public static Guest? Current
     {
-        get => Obj.Current(current);
-        set => current = value;
+        get => World.HasCurrent ? Obj.Current(World.Current.Services.Get(() => new Latest()).guest) : null;
+        set => World.Current.Services.Get(() => new Latest()).guest = value;
     }
 
     /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>
@@ -375,7 +375,7 @@ public sealed class Guest : Component
 
     /// <summary>
     /// A request was met: the bubble goes, a green one earns a good job, the guest pays <paramref name="money"/>
-    /// (12 when 0) less 2 per stage used, doubled by the double-coin booster.
+    /// (the base fee <see cref="GameData.MONEY"/> when 0) less 2 per stage used, doubled by the double-coin booster.
     /// </summary>
     public void CheckGoodJob(int money)
     {

@@ -10,8 +10,6 @@ namespace VintorFMK.AdModule;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    private static AdsManager? main;
-
     public bool isTest;
     public string bannerID = "", interstitialID = "", videoID = "", splashID = "", openID = "";
     /// <summary>The consent-gated initialisation has run.</summary>
@@ -50,7 +48,7 @@ public sealed class AdsManager : Component
     {
         get
         {
-            if (Obj.Current(main) is { } live) return live;
+            if (SceneRegistry.Find<AdsManager>() is { } live) return live;
             var made = new Node("AdsManager") { DontDestroyOnLoad = true }.AddComponent<AdsManager>();
             made.UseAds(AdsChoice.Read(made.World.Settings));
             return made;
@@ -62,13 +60,13 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        if (!Obj.Alive(main) || main!.World != World) main = this;
+        World.SceneObjects.RegisterIfNone(this);
         node.DontDestroyOnLoad = true;
     }
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        World.SceneObjects.Unregister(this);
     }
 
     /// <summary>The settings page's switch: keeps the choice and serves those ads from now on.</summary>

@@ -8,26 +8,21 @@ public sealed class AlertPopup : Component
 {
     public const string TemplatePath = "companion/Alert";
 
-    private static AlertPopup? instance;
-
     public Text title = null!, message = null!, buttonTxt = null!;
     public Button button = null!;
     public Node content = null!;
 
-    public static AlertPopup? Current => Obj.Current(instance);
+    public static AlertPopup? Current => SceneRegistry.Find<AlertPopup>();
 
     public bool IsShown => node.activeInHierarchy;
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.RegisterIfNone(this);
         button.onClick.AddListener(Hide);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
 
     public void Show(string titleText, string messageText, string buttonText)
     {

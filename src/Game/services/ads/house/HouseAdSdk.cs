@@ -12,8 +12,6 @@ public sealed class HouseAdSdk : Component, IAdSdk
     public const float LoadSeconds = 0.5f;
     public static readonly AdError UnknownUnit = new("no such house ad unit");
 
-    private static HouseAdSdk? main;
-
     private readonly List<PendingLoad> loads = new();
     private int nextCard;
     public bool initialized;
@@ -29,17 +27,15 @@ public sealed class HouseAdSdk : Component, IAdSdk
     /// <summary>The house ad units of <paramref name="world"/> (the running one), made on first use and kept across scene changes.</summary>
     public static HouseAdSdk For(World world)
     {
-        if (Obj.Alive(main) && main!.World == world) return main;
-        main = new Node("HouseAds") { DontDestroyOnLoad = true }.AddComponent<HouseAdSdk>();
-        return main;
+        if (world.SceneObjects.Get<HouseAdSdk>() is { } live) return live;
+        return new Node("HouseAds") { DontDestroyOnLoad = true }.AddComponent<HouseAdSdk>();
     }
 
     public int LoadsInFlight => loads.Count;
 
-    protected override void OnDestroy()
-    {
-        if (main == this) main = null;
-    }
+    protected override void Awake() => World.SceneObjects.RegisterIfNone(this);
+
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
 
     public void Initialize(Action? completed)
     {
