@@ -63,9 +63,12 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal(0, completes);
         Assert.False(AdsManager.Main.adInited);
         Assert.Empty(AdsManager.Main.rewardedAds);
+        // The game waits for the answer.
+        Assert.Equal(0, host.World.Time.timeScale);
 
         Answer(agree: true);
 
+        Assert.Equal(1, host.World.Time.timeScale);
         Assert.Null(Form);
         Assert.Equal(1, completes);
         Assert.True(ConsentController.Instance.PrivacyOptionRequired);
@@ -108,11 +111,13 @@ public sealed class ConsentTests : IDisposable
     {
         Answer(agree: true);
 
+        host.World.Time.timeScale = 0.5f;
         ConsentController.Instance.ShowPrivacyOptionsForm();
         Assert.NotNull(Form);
         Assert.Contains("is kept", Form!.currentTxt.text);
         Answer(agree: false);
 
+        Assert.Equal(0.5f, host.World.Time.timeScale);
         Assert.Equal(PrivacyChoice.Declined, PrivacyChoiceStore.Read(host.World.Settings));
         Assert.Equal(1, completes);
         UnitManager.Main.SendAnalytics(Analytics.LevelEntered(3));

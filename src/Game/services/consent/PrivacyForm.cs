@@ -5,7 +5,8 @@ namespace VintorFMK.AdModule;
 
 /// <summary>
 /// The privacy form: what the game records and what its ads are, with an agree and a decline button. It answers
-/// once per showing, then hides.
+/// once per showing, then hides. The game waits while it is open (on a first start the first shift would otherwise
+/// run behind it) and goes on at the speed it had.
 /// </summary>
 public sealed class PrivacyForm : Component
 {
@@ -18,6 +19,8 @@ public sealed class PrivacyForm : Component
 
     private Action<bool>? answered;
     private Tween? openTween;
+    private float heldTimeScale = 1;
+    private bool holding;
 
     public bool IsShown => node.activeInHierarchy;
 
@@ -36,6 +39,12 @@ public sealed class PrivacyForm : Component
             PrivacyChoice.Declined => "Your answer now: no play log is kept.",
             _ => "",
         };
+        if (!holding)
+        {
+            heldTimeScale = Time.timeScale;
+            Time.timeScale = 0;
+            holding = true;
+        }
         node.SetActive(true);
         node.SetAsLastSibling();
         openTween?.Kill();
@@ -50,6 +59,11 @@ public sealed class PrivacyForm : Component
         answered = null;
         openTween?.Kill();
         node.SetActive(false);
+        if (holding)
+        {
+            Time.timeScale = heldTimeScale;
+            holding = false;
+        }
         call(agree);
     }
 }
