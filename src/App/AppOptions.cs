@@ -30,6 +30,10 @@ public sealed class AppOptions
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
 
         Keys: F11 or Alt+Enter fullscreen, Esc pause.
+
+        Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
+        4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
+        already running with that data folder.
         """;
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
