@@ -19,6 +19,8 @@ public static class StartSceneBuilder
     public static void Build(World world)
     {
         GameScene.EnsureSoundService();
+        // The privacy form and the alerts can open over the start page.
+        ServiceTemplates.EnsureRegistered(world);
         _ = VintorFMK.AdModule.AdsManager.Main;
 
         var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
