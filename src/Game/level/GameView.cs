@@ -253,7 +253,7 @@ public sealed partial class GameView : Component
         guestCount++;
         SetText(GuestRemainTxt, levelSetting.Guests - guestCount);
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(guestViewTpls[Rng.Range(0, guestViewTpls.Count)]);
+        guest.CreateView(Guest.PickLook(guestViewTpls));
         Guest.Current = guest;
         return guest;
     }
