@@ -12,6 +12,7 @@ public static class GameEntry
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         GameScene.Register(world);
+        CheckScenes.Register(world);
         var start = firstScene ?? GameSceneRegistration.SceneName;
         if (!world.Scenes.Has(start))
         {

@@ -164,7 +164,8 @@ public sealed class ServiceCenter : Component
         var g = firstGuest;
         if (!Obj.Alive(g))
         {
-            shake?.Play();
+            // Nobody queues at all: the tap did nothing. A guest still stepping up to the front is worth the wait.
+            if (guests.Count == 0) shake?.Play();
             return;
         }
         SoundManager.Instance.Play("click");
