@@ -5,7 +5,7 @@ using TamskCore.Core;
 namespace Quorvel;
 
 /// <summary>
-/// Bakes one bread on demand while the worker waits beside it. Shown from level 9; its baking time follows the
+/// Bakes one bread on demand while the worker waits beside it. Shown from <see cref="UNLOCKED_LEVEL"/>; its baking time follows the
 /// bread-station track, the bread picture the bread track.
 /// </summary>
 public sealed class BreadMachine : Machine

@@ -33,16 +33,23 @@ public sealed class GoalView : Component
     /// <summary>The row icons fit this box; the clock art is larger than the others.</summary>
     public float conditionIconBox = 80;
 
+    /// <summary>Between the start of a presentation and its end (or its abort).</summary>
+    public bool presenting;
+    private bool steppedAside;
+    private Tween? slideTween, iconTween, amountTween;
+
     public IEnumerator Show(LevelSetting setting)
     {
+        presenting = true;
+        steppedAside = false;
         node.SetActive(true);
-        int add = setting.AddConditions;
-        changePos.anchoredPosition = add == 0 ? RowAlone : RowWithConditions;
-        changeShow.SetActive(add != 0);
-        changeShow2.SetActive(add == 0);
+        bool withConditions = setting.Conditions != ExtraCondition.NONE;
+        changePos.anchoredPosition = withConditions ? RowWithConditions : RowAlone;
+        changeShow.SetActive(withConditions);
+        changeShow2.SetActive(!withConditions);
 
         // A goal number outside 1 to 4 is judged as a smile goal, so it is presented as one instead of failing here.
-        int goal = (int)GameView.GoalTypeOf(setting.Goal);
+        int goal = (int)setting.MainGoal;
         type1.sprite = icons[goal];
         type1.SetNativeSize();
         typeTxt1.text = LabelText.Of(desc[goal]);
@@ -50,32 +57,25 @@ public sealed class GoalView : Component
         type1.node.SetActive(true);
         amountTxt1.node.SetActive(true);
 
-        node.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutBounce);
+        slideTween = node.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutBounce);
 
         addtion1.SetActive(false);
         addtion2.SetActive(false);
-        switch (add)
-        {
-            case 1: Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true); break;
-            case 2: Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false); break;
-            case 3: Fill(addtion1, addtionIcon1, addtionTxt1, 2, NoTimeoutText, circle: false); break;
-            case 4:
-                Fill(addtion1, addtionIcon1, addtionTxt1, 0, NoLostGuestText, circle: true);
-                Fill(addtion2, addtionIcon2, addtionTxt2, 1, NoDropText, circle: false);
-                break;
-            case 5:
-                Fill(addtion1, addtionIcon1, addtionTxt1, 1, NoDropText, circle: false);
-                Fill(addtion2, addtionIcon2, addtionTxt2, 2, NoTimeoutText, circle: false);
-                break;
-        }
+        // The conditions fill the rows in a fixed order: lose no guest (circled), drop no item, no time-out.
+        int row = 0;
+        if (setting.Has(ExtraCondition.NO_LOST_GUEST)) FillRow(row++, 0, NoLostGuestText, circle: true);
+        if (setting.Has(ExtraCondition.NO_DROP)) FillRow(row++, 1, NoDropText, circle: false);
+        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row, 2, NoTimeoutText, circle: false);
 
         yield return new WaitForSeconds(2f);
 
         var view = GameView.Instance;
         var hudIcon = view?.GoalType;
         var hudTarget = view?.GoalTargetTxt;
-        if (hudIcon != null) type1.node.DOMove(hudIcon.node.position, 0.5f);
-        if (hudTarget != null) amountTxt1.node.DOMove(hudTarget.node.position, 0.5f);
+        // The goal leaves the panel: the stars that framed it go, so the number does not fly across them.
+        changeShow2.SetActive(false);
+        if (hudIcon != null) iconTween = type1.node.DOMove(hudIcon.node.position, 0.5f);
+        if (hudTarget != null) amountTween = amountTxt1.node.DOMove(hudTarget.node.position, 0.5f);
         yield return new WaitForSeconds(0.5f);
 
         if (hudIcon != null)
@@ -90,12 +90,49 @@ public sealed class GoalView : Component
         }
         type1.node.SetActive(false);
         amountTxt1.node.SetActive(false);
-        node.DOLocalMoveY(HiddenHeight, 0.3f).SetEase(Ease.Linear);
+        slideTween = node.DOLocalMoveY(HiddenHeight, 0.3f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(0.3f);
 
+        PutAway();
+    }
+
+    /// <summary>
+    /// The pause menu stands where the goal's content is: while it is up the panel steps aside, and it comes back as
+    /// it was when the game goes on.
+    /// </summary>
+    public void StepAside(bool aside)
+    {
+        if (!presenting || aside == steppedAside) return;
+        steppedAside = aside;
+        node.SetActive(!aside);
+    }
+
+    /// <summary>The attempt ended during the presentation: the panel goes at once and is ready for the next one.</summary>
+    public void Abort()
+    {
+        if (!presenting) return;
+        PutAway();
+    }
+
+    private void PutAway()
+    {
+        slideTween?.Kill();
+        iconTween?.Kill();
+        amountTween?.Kill();
+        slideTween = iconTween = amountTween = null;
         type1.rectTransform.anchoredPosition = IconHome;
         amountTxt1.rectTransform.anchoredPosition = AmountHome;
+        if (node.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = rt.anchoredPosition with { Y = HiddenHeight };
+        else node.localPosition = node.localPosition with { Y = HiddenHeight };
+        presenting = false;
+        steppedAside = false;
         node.SetActive(false);
+    }
+
+    private void FillRow(int row, int kind, string label, bool circle)
+    {
+        if (row == 0) Fill(addtion1, addtionIcon1, addtionTxt1, kind, label, circle);
+        else Fill(addtion2, addtionIcon2, addtionTxt2, kind, label, circle);
     }
 
     private void Fill(Node row, Image icon, Text text, int kind, string label, bool circle)

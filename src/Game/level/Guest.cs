@@ -414,7 +414,7 @@ public sealed class Guest : Component
 
     /// <summary>
     /// A request was met: the bubble goes, a green one earns a good job, the guest pays <paramref name="money"/>
-    /// (12 when 0) less 2 per stage used, doubled by the double-coin booster.
+    /// (the base fee <see cref="GameData.MONEY"/> when 0) less 2 per stage used, doubled by the double-coin booster.
     /// </summary>
     public void CheckGoodJob(int money)
     {

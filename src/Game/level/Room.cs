@@ -120,7 +120,11 @@ public sealed class Room : Component
         warnState.node.SetActive(false);
         arrow.SetActive(false);
         SetCleanHint(false);
-        sleepSign.Stop();
+        // The Zs drift on after the guest wakes for another request; once the guest has left they go with it,
+        // or they float over the dirty-room sign.
+        sleepSign.Stop(state is RoomState.TOOKEN or RoomState.BUBBLE or RoomState.HANDLING
+            ? ParticleStopBehavior.StopEmitting
+            : ParticleStopBehavior.StopEmittingAndClear);
         switch (state)
         {
             case RoomState.TOOKEN:

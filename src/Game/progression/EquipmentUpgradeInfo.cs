@@ -3,8 +3,8 @@ using Quorvel.Engine;
 namespace Quorvel;
 
 /// <summary>
-/// The seven upgrade tracks, in the order that decides which arrived delivery is announced first. The only copy
-/// of the upgrade table: actors read their values through <see cref="GetInfo"/>. Partial: the after-level chain
+/// The seven upgrade tracks, in the order that decides which arrived delivery is announced first, with their
+/// levels read from the upgrade table file (<see cref="UpgradeTable"/>): actors read their values through <see cref="GetInfo"/>. Partial: the after-level chain
 /// adds its step (announcing <see cref="FirstArrived"/>) beside it.
 /// </summary>
 public sealed partial class EquipmentUpgradeInfo
@@ -15,15 +15,16 @@ public sealed partial class EquipmentUpgradeInfo
 
     private EquipmentUpgradeInfo()
     {
+        var table = UpgradeTable.Load();
         upgradeInfos = new UpgradeInfo[]
         {
-            new CleanMachineUpgradeInfo(),
-            new RoomUpgradeInfo(),
-            new ServiceCenterInfo(),
-            new DrinkMachineInfo(),
-            new DrinkInfo(),
-            new BreadMachineInfo(),
-            new BreadInfo(),
+            new CleanMachineUpgradeInfo(table.Levels<CleanMachineLevelInfo>(EquipmentType.CLEAN_MACHINE)),
+            new RoomUpgradeInfo(table.Levels<RoomLevelInfo>(EquipmentType.ROOM)),
+            new ServiceCenterInfo(table.Levels<ServiceCenterLevelInfo>(EquipmentType.SERVICE_CENTER)),
+            new DrinkMachineInfo(table.Levels<DrinkMachineLevelInfo>(EquipmentType.DRINK_MACHINE)),
+            new DrinkInfo(table.Levels<DrinkLevelInfo>(EquipmentType.DRINK)),
+            new BreadMachineInfo(table.Levels<BreadMachineLevelInfo>(EquipmentType.BREAD_MACHINE)),
+            new BreadInfo(table.Levels<BreadLevelInfo>(EquipmentType.BREAD)),
         };
         // Loaded on first use as well as by Init, so nothing reads level-0 values for a track that has a record.
         Init();

@@ -191,7 +191,7 @@ public abstract partial class UpgradeInfo
         if (level.ArriveTime != 0)
         {
             buyProgress = EqBuyProgress.WAIT_ARRIVE;
-            arriveTime = Now.AddMinutes(level.ArriveTime);
+            arriveTime = Utils.AddMinutesSaturated(Now, level.ArriveTime);
         }
         else buyProgress = EqBuyProgress.WAIT_CLAIM;
         OnBought?.Invoke();
@@ -218,7 +218,7 @@ public abstract partial class UpgradeInfo
     public void SpeedUpByAdvert()
     {
         if (Completed || buyProgress != EqBuyProgress.WAIT_ARRIVE) return;
-        arriveTime = arriveTime.Ticks > TimeSpan.TicksPerMinute * 30 ? arriveTime.AddMinutes(-30) : default;
+        arriveTime = Utils.AddMinutesSaturated(arriveTime, -30);
         Save();
     }
 
@@ -249,13 +249,19 @@ public sealed class CleanMachineUpgradeInfo : UpgradeInfo
     public const int CompleteTimeEndValue = 2;
     public readonly LocalStr CompleteTimeLabel = new("Completion Time", "完成时间");
 
-    public CleanMachineUpgradeInfo() : base(EquipmentType.CLEAN_MACHINE,
+    public CleanMachineUpgradeInfo(CleanMachineLevelInfo[]? levels = null) : base(EquipmentType.CLEAN_MACHINE,
         new LocalStr("Cleaning Supplies", "清洁用品"),
         new LocalStr("Modern cleaning equipment and cleaning products will help you keep your rooms nice and tidy.", "一丝不苟的整洁为顾客带来安心与舒适。"),
         0,
-        new CleanMachineLevelInfo { FeeCoins = 70, FeeDiamons = 0, ArriveTime = 240, CompleteTime = 3 },
-        new CleanMachineLevelInfo { FeeCoins = 1340, FeeDiamons = 3, ArriveTime = 240, CompleteTime = 2 })
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static CleanMachineLevelInfo[] BuiltInLevels() => new[]
+    {
+        new CleanMachineLevelInfo { FeeCoins = 70, FeeDiamons = 0, ArriveTime = 240, CompleteTime = 3 },
+        new CleanMachineLevelInfo { FeeCoins = 1340, FeeDiamons = 3, ArriveTime = 240, CompleteTime = 2 },
+    };
 
     /// <summary>Seconds the worker takes to clean a room.</summary>
     public int CompleteTime => Claimed<CleanMachineLevelInfo>()?.CompleteTime ?? CompleteTimeInitValue;
@@ -265,21 +271,27 @@ public sealed class RoomUpgradeInfo : UpgradeInfo
 {
     public const int PatienceInitValue = 0;
     public const int PatienceEndValue = 5;
-    public const int BookInInitValue = 12;
+    public const int BookInInitValue = GameData.MONEY;
     public const int BookInEndValue = 15;
-    public const int BookOutInitValue = 12;
+    public const int BookOutInitValue = GameData.MONEY;
     public const int BookOutEndValue = 15;
     public readonly LocalStr IncPatienceLabel = new("Bonus patience", "额外耐心");
     public readonly LocalStr BookInLabel = new("Check-in cost", "入住费用");
     public readonly LocalStr BookOutLabel = new("Check-out cost", "退房费用");
 
-    public RoomUpgradeInfo() : base(EquipmentType.ROOM,
+    public RoomUpgradeInfo(RoomLevelInfo[]? levels = null) : base(EquipmentType.ROOM,
         new LocalStr("Classic Rooms", "经典客房"),
         new LocalStr("Classic, tastefully-decorated rooms. The better your rooms are decorated, the more your customers will be.", "宽敞明亮，设备齐全的客房。柔软的床铺让人流连忘返。"),
         0,
-        new RoomLevelInfo { FeeCoins = 300, FeeDiamons = 0, ArriveTime = 0, IncPatience = 4, BookInFee = 14, BookOutFee = 14 },
-        new RoomLevelInfo { FeeCoins = 1500, FeeDiamons = 2, ArriveTime = 30, IncPatience = 5, BookInFee = 15, BookOutFee = 15 })
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static RoomLevelInfo[] BuiltInLevels() => new[]
+    {
+        new RoomLevelInfo { FeeCoins = 300, FeeDiamons = 0, ArriveTime = 0, IncPatience = 4, BookInFee = 14, BookOutFee = 14 },
+        new RoomLevelInfo { FeeCoins = 1500, FeeDiamons = 2, ArriveTime = 30, IncPatience = 5, BookInFee = 15, BookOutFee = 15 },
+    };
 
     /// <summary>Extra patience of guests in rooms.</summary>
     public int IncPatience => Claimed<RoomLevelInfo>()?.IncPatience ?? PatienceInitValue;
@@ -293,13 +305,19 @@ public sealed class ServiceCenterInfo : UpgradeInfo
     public const int PatienceEndValue = 8;
     public readonly LocalStr IncPatienceLabel = new("Bonus patience", "额外耐心");
 
-    public ServiceCenterInfo() : base(EquipmentType.SERVICE_CENTER,
+    public ServiceCenterInfo(ServiceCenterLevelInfo[]? levels = null) : base(EquipmentType.SERVICE_CENTER,
         new LocalStr("Reception", "接待处"),
         new LocalStr("The reception desk is the first thing your guests will see.They can enjoy its elegant trim while they wait for their rooms.", "好的前台给顾客留下美好的第一印象。"),
         0,
-        new ServiceCenterLevelInfo { FeeCoins = 670, FeeDiamons = 0, ArriveTime = 0, IncPatience = 4 },
-        new ServiceCenterLevelInfo { FeeCoins = 1750, FeeDiamons = 4, ArriveTime = 240, IncPatience = 8 })
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static ServiceCenterLevelInfo[] BuiltInLevels() => new[]
+    {
+        new ServiceCenterLevelInfo { FeeCoins = 670, FeeDiamons = 0, ArriveTime = 0, IncPatience = 4 },
+        new ServiceCenterLevelInfo { FeeCoins = 1750, FeeDiamons = 4, ArriveTime = 240, IncPatience = 8 },
+    };
 
     /// <summary>Extra patience of guests waiting at the desk.</summary>
     public int IncPatience => Claimed<ServiceCenterLevelInfo>()?.IncPatience ?? PatienceInitValue;
@@ -314,13 +332,19 @@ public sealed class DrinkMachineInfo : UpgradeInfo
     public readonly LocalStr MakeTimeLabel = new("Production time", "生产时间");
     public readonly LocalStr SlotLabel = new("Slots", "栏位");
 
-    public DrinkMachineInfo() : base(EquipmentType.DRINK_MACHINE,
+    public DrinkMachineInfo(DrinkMachineLevelInfo[]? levels = null) : base(EquipmentType.DRINK_MACHINE,
         new LocalStr("Drink Maker", "饮料机"),
         new LocalStr("The drink maker makes delicious drink and gives your guests some extra energy.", "用新鲜的水果榨成新鲜的果汁，不含添加剂。"),
-        3,
-        new DrinkMachineLevelInfo { FeeCoins = 580, FeeDiamons = 0, ArriveTime = 0, MakeTime = 5, Slot = 1 },
-        new DrinkMachineLevelInfo { FeeCoins = 1380, FeeDiamons = 3, ArriveTime = 90, MakeTime = 4, Slot = 2 })
+        DrinkMachine.UNLOCKED_LEVEL,
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static DrinkMachineLevelInfo[] BuiltInLevels() => new[]
+    {
+        new DrinkMachineLevelInfo { FeeCoins = 580, FeeDiamons = 0, ArriveTime = 0, MakeTime = 5, Slot = 1 },
+        new DrinkMachineLevelInfo { FeeCoins = 1380, FeeDiamons = 3, ArriveTime = 90, MakeTime = 4, Slot = 2 },
+    };
 
     public int MakeTime => Claimed<DrinkMachineLevelInfo>()?.MakeTime ?? MakeTimeInitValue;
     public int Slots => Claimed<DrinkMachineLevelInfo>()?.Slot ?? SlotInitValue;
@@ -332,13 +356,19 @@ public sealed class DrinkInfo : UpgradeInfo
     public const int FeeEndValue = 15;
     public readonly LocalStr FeeLabel = new("Cost", "费用");
 
-    public DrinkInfo() : base(EquipmentType.DRINK,
+    public DrinkInfo(DrinkLevelInfo[]? levels = null) : base(EquipmentType.DRINK,
         new LocalStr("Drink", "饮料"),
         new LocalStr("Energizes you and cheers you up.It isn't a drink, it's a miracle!", "本店特色饮料，米吉林五星推荐。"),
-        3,
-        new DrinkLevelInfo { FeeCoins = 630, FeeDiamons = 0, ArriveTime = 0, Fee = 12 },
-        new DrinkLevelInfo { FeeCoins = 1600, FeeDiamons = 4, ArriveTime = 120, Fee = 15 })
+        DrinkMachine.UNLOCKED_LEVEL,
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static DrinkLevelInfo[] BuiltInLevels() => new[]
+    {
+        new DrinkLevelInfo { FeeCoins = 630, FeeDiamons = 0, ArriveTime = 0, Fee = 12 },
+        new DrinkLevelInfo { FeeCoins = 1600, FeeDiamons = 4, ArriveTime = 120, Fee = 15 },
+    };
 
     /// <summary>Coins paid for each drink served.</summary>
     public int Fee => Claimed<DrinkLevelInfo>()?.Fee ?? FeeInitValue;
@@ -350,13 +380,19 @@ public sealed class BreadMachineInfo : UpgradeInfo
     public const int MakeTimeEndValue = 3;
     public readonly LocalStr MakeTimeLabel = new("Make Time", "制作时间");
 
-    public BreadMachineInfo() : base(EquipmentType.BREAD_MACHINE,
+    public BreadMachineInfo(BreadMachineLevelInfo[]? levels = null) : base(EquipmentType.BREAD_MACHINE,
         new LocalStr("Bread Maker", "面包机"),
         new LocalStr("Description", "面包烤制过程中的膨胀收缩非常有趣。注意不要烤糊。"),
-        9,
-        new BreadMachineLevelInfo { FeeCoins = 1000, FeeDiamons = 0, ArriveTime = 40, MakeTime = 5 },
-        new BreadMachineLevelInfo { FeeCoins = 1720, FeeDiamons = 4, ArriveTime = 180, MakeTime = 4 })
+        BreadMachine.UNLOCKED_LEVEL,
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static BreadMachineLevelInfo[] BuiltInLevels() => new[]
+    {
+        new BreadMachineLevelInfo { FeeCoins = 1000, FeeDiamons = 0, ArriveTime = 40, MakeTime = 5 },
+        new BreadMachineLevelInfo { FeeCoins = 1720, FeeDiamons = 4, ArriveTime = 180, MakeTime = 4 },
+    };
 
     public int MakeTime => Claimed<BreadMachineLevelInfo>()?.MakeTime ?? MakeTimeInitValue;
 }
@@ -367,13 +403,19 @@ public sealed class BreadInfo : UpgradeInfo
     public const int FeeEndValue = 18;
     public readonly LocalStr FeeLabel = new("Fee", "费用");
 
-    public BreadInfo() : base(EquipmentType.BREAD,
+    public BreadInfo(BreadLevelInfo[]? levels = null) : base(EquipmentType.BREAD,
         new LocalStr("Bread", "面包"),
         new LocalStr("Description", "本店特色面包，米吉林五星推荐。"),
-        9,
-        new BreadLevelInfo { FeeCoins = 1230, FeeDiamons = 0, ArriveTime = 60, Fee = 16 },
-        new BreadLevelInfo { FeeCoins = 1720, FeeDiamons = 4, ArriveTime = 120, Fee = 18 })
+        BreadMachine.UNLOCKED_LEVEL,
+        levels ?? BuiltInLevels())
     { }
+
+    /// <summary>The levels used when the upgrade table file cannot be read.</summary>
+    public static BreadLevelInfo[] BuiltInLevels() => new[]
+    {
+        new BreadLevelInfo { FeeCoins = 1230, FeeDiamons = 0, ArriveTime = 60, Fee = 16 },
+        new BreadLevelInfo { FeeCoins = 1720, FeeDiamons = 4, ArriveTime = 120, Fee = 18 },
+    };
 
     /// <summary>Coins paid for each bread served.</summary>
     public int Fee => Claimed<BreadLevelInfo>()?.Fee ?? FeeInitValue;

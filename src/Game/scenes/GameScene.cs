@@ -15,7 +15,7 @@ public static class GameScene
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
-        CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
+        var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         LevelStartPanel.Build(hud.root);
 
         var node = new Node("GameView");
@@ -47,6 +47,7 @@ public static class GameScene
         view.levelGroup = hud.levelGroup;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
+        view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         return view;
     }

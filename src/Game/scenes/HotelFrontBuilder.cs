@@ -18,6 +18,12 @@ public static class HotelFrontBuilder
         public Image backdrop = null!;
     }
 
+    /// <summary>Where the garden picture's grass begins, from its top (tools/art/hotel/gen_backgrounds.py).</summary>
+    public const float GardenGrassFromTop = 228f;
+    /// <summary>The lawn reaches as far as the sky: the zoomed-out overview never shows its ends.</summary>
+    private const float LawnWidth = 5600f, LawnBottom = -1550f;
+    private static readonly Color LawnColour = Color.FromHex("#7cc36a");
+
     public static Front Build(HotelScene scene)
     {
         var hotel = scene.hotel;
@@ -35,8 +41,13 @@ public static class HotelFrontBuilder
         foreach (var c in inside) c.SetParent(mask.node, worldPositionStays: true);
         sky.node.SetAsFirstSibling();
         mask.node.SetSiblingIndex(1);
-        var lawn = Ui.Image(hotel, "Lawn", "ui/white", new Vector2(0, -540 - 505), size: new Vector2(5600, 1010));
-        lawn.color = Color.FromHex("#7cc36a");
+        var gardenSprite = Resources.Load<Sprite>("hotel/garden");
+        float gardenHeight = gardenSprite?.size.Y ?? 380;
+        // One lawn from the garden's grass line down and far to both sides: the garden picture draws no ground of
+        // its own, so no edge of it shows against the sky or cuts a tree.
+        float lawnTop = -ScreenInfo.ReferenceHeight / 2f + gardenHeight - GardenGrassFromTop;
+        var lawn = Ui.Image(hotel, "Lawn", "ui/white", new Vector2(0, (lawnTop + LawnBottom) / 2f), size: new Vector2(LawnWidth, lawnTop - LawnBottom));
+        lawn.color = LawnColour;
         lawn.node.SetSiblingIndex(1);
 
         var house = Ui.Image(hotel, "House", "hotel/facade", Vector2.Zero, size: full);
@@ -47,8 +58,6 @@ public static class HotelFrontBuilder
         var sign = house.node.AddComponent<HotelSign>();
         sign.facade = house;
         sign.text = name;
-        var gardenSprite = Resources.Load<Sprite>("hotel/garden");
-        float gardenHeight = gardenSprite?.size.Y ?? 380;
         var garden = Ui.Image(hotel, "Garden", "hotel/garden", new Vector2(0, -ScreenInfo.ReferenceHeight / 2f + gardenHeight / 2f));
         return new Front { rectMask = mask, houseImage = house, flowerPart = garden.node, backdrop = sky };
     }

@@ -24,11 +24,14 @@ public static class LevelHudBuilder
 
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), BottomRight = new(1, 0);
 
-    public static Sprite? GoalIcon(int goal) => Resources.Load<Sprite>(goal switch
+    /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
+    public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
+
+    public static Sprite? GoalIcon(GoalType goal) => Resources.Load<Sprite>(goal switch
     {
-        1 => "items/key",
-        2 => "items/coin",
-        3 => "items/good_job",
+        GoalType.KEY => "items/key",
+        GoalType.COIN => "items/coin",
+        GoalType.GOOD_JOB => "items/good_job",
         _ => "items/smile",
     });
 

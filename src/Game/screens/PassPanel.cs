@@ -92,7 +92,7 @@ public sealed class PassPanel : Component
         timeOutSign.sprite = timeOutSps[data.reqTimeout ? 1 : 0];
 
         content.localScale = Vector3.Zero;
-        GameData.Coins.Value += data.Coins;
+        GameData.Coins.Add(data.Coins);
         openTween?.Kill();
         openTween = content.DOScale(1f, 0.1f).SetEase(Ease.Linear).SetUpdate(true).OnComplete(opened);
     }
@@ -160,7 +160,7 @@ public sealed class PassPanel : Component
     {
         bonusInAir -= coins;
         resultData.Coins += coins;
-        GameData.Coins.Value += coins;
+        GameData.Coins.Add(coins);
         coinTxt.text = resultData.Coins.ToString();
     }
 
@@ -175,7 +175,7 @@ public sealed class PassPanel : Component
         quitBtn.node.SetActive(false);
         closeShow = true;
         int c = resultData.Coins;
-        GameData.Coins.Value += c;
+        GameData.Coins.Add(c);
         resultData.Coins += c;
         StartCoroutine(CountUp(c, 2 * c));
     }

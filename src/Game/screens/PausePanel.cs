@@ -12,6 +12,8 @@ public sealed class PausePanel : Component
     /// <summary>[0] the "on" look, [1] the "off" look.</summary>
     public Sprite?[] musicSigns = Array.Empty<Sprite?>(), fxSigns = Array.Empty<Sprite?>();
     public bool canTouch;
+    /// <summary>The player continued: the menu is closed and the game runs again.</summary>
+    public event Action? Continued;
 
     private Tween? openTween;
     private Action? opened;
@@ -74,6 +76,7 @@ public sealed class PausePanel : Component
         SoundManager.Instance.Play("click");
         Hide();
         Time.timeScale = 1;
+        Continued?.Invoke();
     }
 
     /// <summary>To the quit confirmation; the game stays frozen.</summary>

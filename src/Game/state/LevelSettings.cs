@@ -6,17 +6,73 @@ namespace Quorvel;
 /// <summary>One level's configuration, an entry of the text asset "LevelData".</summary>
 public sealed class LevelSetting
 {
+    private int goal;
+    private int addConditions;
+
     public int Level;
     public int TotalTime;
     public int Guests;
-    public int Goal;
+
+    /// <summary>The main goal's code: 1 keys, 2 coins, 3 good jobs, 4 smiles; read through <see cref="MainGoal"/>.</summary>
+    public int Goal
+    {
+        get => goal;
+        set
+        {
+            goal = value;
+            MainGoal = GoalTypeOf(value);
+        }
+    }
+
     public int GoalNumber;
     public int BubblesNumber;
-    public int AddConditions;
+
+    /// <summary>The extra conditions' code (0 to 5); read through <see cref="Conditions"/> and <see cref="Has"/>.</summary>
+    public int AddConditions
+    {
+        get => addConditions;
+        set
+        {
+            addConditions = value;
+            Conditions = ConditionsOf(value);
+        }
+    }
+
     public int BeforeGame;
     public int AfterGame;
     public int Difficulty;
     public int CreatedBubbles;
+
+    /// <summary>The main goal, decoded from <see cref="Goal"/>.</summary>
+    public GoalType MainGoal { get; private set; } = GoalTypeOf(0);
+
+    /// <summary>The extra conditions, decoded from <see cref="AddConditions"/>.</summary>
+    public ExtraCondition Conditions { get; private set; }
+
+    public bool Has(ExtraCondition condition) => (Conditions & condition) != 0;
+
+    /// <summary>The guests of this level arrive at the fast pace.</summary>
+    public bool FastPace => Difficulty == SpawnPace.FastDifficulty;
+
+    /// <summary>Goal codes 1 to 4 are keys, coins, good jobs and smiles; any other code is judged as smiles.</summary>
+    public static GoalType GoalTypeOf(int goal) => goal switch
+    {
+        1 => GoalType.KEY,
+        2 => GoalType.COIN,
+        3 => GoalType.GOOD_JOB,
+        _ => GoalType.SMILE,
+    };
+
+    /// <summary>The conditions of a code; an unknown code (refused when the table is read) asks for nothing.</summary>
+    public static ExtraCondition ConditionsOf(int code) => code switch
+    {
+        1 => ExtraCondition.NO_LOST_GUEST,
+        2 => ExtraCondition.NO_DROP,
+        3 => ExtraCondition.NO_TIMEOUT,
+        4 => ExtraCondition.NO_LOST_GUEST | ExtraCondition.NO_DROP,
+        5 => ExtraCondition.NO_DROP | ExtraCondition.NO_TIMEOUT,
+        _ => ExtraCondition.NONE,
+    };
 
     internal static readonly string[] Keys =
     {
@@ -92,7 +148,8 @@ public sealed class LevelSettings
 
     /// <summary>
     /// Parses the table. Missing keys read 0 and unknown keys are ignored; an entry with a value that is not a whole
-    /// number is replaced by the default (keeping the others in place); unusable JSON gives a broken table.
+    /// number, or with a field no level can be played with, is replaced by the default (keeping the others in place);
+    /// unusable JSON gives a broken table.
     /// <paramref name="error"/> is the one message to log, or null.
     /// </summary>
     public static LevelSettings Parse(string json, out string? error)
@@ -135,24 +192,65 @@ public sealed class LevelSettings
 
     private static LevelSetting ReadEntry(JsonElement item, int index, List<string> bad)
     {
+        int level = index + 1;
         if (item.ValueKind != JsonValueKind.Object)
         {
-            bad.Add($"entry {index} is {item.ValueKind}, not an object");
-            return Fallback(index + 1);
+            bad.Add($"level {level} is {item.ValueKind}, not an object");
+            return Fallback(level);
         }
         var entry = new LevelSetting();
+        var present = new HashSet<string>();
         foreach (var p in item.EnumerateObject())
         {
             if (Array.IndexOf(LevelSetting.Keys, p.Name) < 0) continue;
             if (p.Value.ValueKind == JsonValueKind.Null) continue;
             if (!TryWholeNumber(p.Value, out var v))
             {
-                bad.Add($"entry {index} \"{p.Name}\" is {p.Value.GetRawText()}");
-                return Fallback(index + 1);
+                bad.Add($"level {level} \"{p.Name}\" is {p.Value.GetRawText()}");
+                return Fallback(level);
             }
             entry.Set(p.Name, v);
+            present.Add(p.Name);
+        }
+        if (OutOfRange(entry, present) is { } problem)
+        {
+            bad.Add($"level {level} {problem}");
+            return Fallback(level);
         }
         return entry;
+    }
+
+    public const int MaxShiftSeconds = 3600;
+    public const int MaxGuests = 100;
+    public const int MaxGoalNumber = 100_000;
+    /// <summary>Every request is a list entry and a bubble; far more than any shift can serve is a typing error.</summary>
+    public const int MaxBubbles = 500;
+
+    /// <summary>
+    /// What a playable entry holds. A shift of no time or no guests would be lost (and cost a life) at once, a
+    /// negative goal won at once, an unknown goal or condition code never met, a huge request count fill memory.
+    /// </summary>
+    private static readonly (string Key, Func<LevelSetting, int> Read, int Min, int Max)[] Ranges =
+    {
+        ("TotalTime", s => s.TotalTime, 1, MaxShiftSeconds),
+        ("Guests", s => s.Guests, 1, MaxGuests),
+        ("Goal", s => s.Goal, 1, 4),
+        ("GoalNumber", s => s.GoalNumber, 1, MaxGoalNumber),
+        ("BubblesNumber", s => s.BubblesNumber, 0, MaxBubbles),
+        ("AddConditions", s => s.AddConditions, 0, 5),
+    };
+
+    /// <summary>The first field of the entry a level cannot be played with, said plainly; null when it is playable.</summary>
+    private static string? OutOfRange(LevelSetting entry, HashSet<string> present)
+    {
+        foreach (var (key, read, min, max) in Ranges)
+        {
+            int v = read(entry);
+            if (v >= min && v <= max) continue;
+            string what = present.Contains(key) ? $"is {v}" : "is missing";
+            return $"\"{key}\" {what} (allowed {min} to {max})";
+        }
+        return null;
     }
 
     private static bool TryWholeNumber(JsonElement e, out int value)

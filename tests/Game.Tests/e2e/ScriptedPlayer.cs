@@ -76,7 +76,7 @@ public sealed class ScriptedPlayer
         if (needed.Count == 2 && needed[0] == needed[1] && needed[0] != ReqEnum.CLEAN_OBJ && waitor.HasObj(needed[0]) && !HoldsTwo(waitor, needed[0]))
             toFetch.Add(needed[0]);
         // On a level that forbids dropping, the worker delivers what it holds instead of throwing it away.
-        bool mayDrop = GameData.levelSetting?.AddConditions is not (2 or 4 or 5);
+        bool mayDrop = GameData.levelSetting?.Has(ExtraCondition.NO_DROP) != true;
         while (mayDrop && toFetch.Count > free && (waitor.hands[0] != null || waitor.hands[1] != null))
         {
             bool leftUseless = waitor.hands[0] != null && !needed.Contains(waitor.hands[0]!.objType);

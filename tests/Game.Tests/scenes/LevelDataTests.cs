@@ -45,9 +45,9 @@ public sealed class LevelDataTests : IDisposable
     /// <summary>The latest moment the last guest can arrive: the slowest spawn intervals the controller can draw.</summary>
     private static float LatestLastArrival(LevelSetting s)
     {
-        float t = 1f;
+        float t = SpawnPace.FirstGuestDelay;
         for (int created = 1; created < s.Guests; created++)
-            t += s.Difficulty == 1 ? 8f : created > 2 ? 13f : 10f;
+            t += SpawnPace.Interval(s.Difficulty, created).Max;
         return t;
     }
 
@@ -57,7 +57,7 @@ public sealed class LevelDataTests : IDisposable
         var room = EquipmentUpgradeInfo.Instance.GetInfo<RoomUpgradeInfo>();
         int coffeeFee = EquipmentUpgradeInfo.Instance.GetInfo<DrinkInfo>().Fee;
         int breadFee = EquipmentUpgradeInfo.Instance.GetInfo<BreadInfo>().Fee;
-        int bread = s.Level <= 8 ? 0 : s.BubblesNumber - s.BubblesNumber / 2;
+        int bread = s.Level < BreadMachine.UNLOCKED_LEVEL ? 0 : s.BubblesNumber - s.BubblesNumber / 2;
         return s.Goal switch
         {
             Keys or Smiles => s.Guests,

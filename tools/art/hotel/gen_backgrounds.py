@@ -355,16 +355,15 @@ def garden():
     rnd = random.Random(3)
     grass_y = 228
     cx = 960
-    # distant trees at both ends (behind hedges)
-    for x in list(range(-20, 360, 90)) + list(range(1600, 1960, 90)):
+    # distant trees at both ends (behind hedges), whole: the picture's edge must not cut a crown
+    for x in list(range(90, 420, 70)) + list(range(1570, 1850, 90)):
         s = rnd.uniform(0.8, 1.2)
         doc.add(rect(x - 6, grass_y - 70 * s, 12, 70 * s, 4, WOOD_DK))
         doc.add(union([("c", x, grass_y - 110 * s, 46 * s), ("c", x - 30 * s, grass_y - 80 * s, 36 * s),
                        ("c", x + 30 * s, grass_y - 80 * s, 36 * s)], mix(GREEN, TEAL, 0.45)))
         doc.add(circle(x - 14 * s, grass_y - 124 * s, 14 * s, tint(mix(GREEN, TEAL, 0.45), 0.25), None, 0))
-    # lawn
-    doc.add(rect(0, grass_y, W, H - grass_y, 0, doc.lin([(0, mix(GREEN, TEAL, 0.15)), (1, shade(GREEN, 0.12))]), None))
-    doc.add(rect(0, grass_y, W, 6, 0, shade(GREEN, 0.2), None, 0, opacity=0.6))
+    # no lawn of its own: the scene's lawn runs under the whole strip from grass_y down and far to both sides,
+    # so there is no edge of a darker patch; the blades below are drawn on it
     blades = []
     for _ in range(260):
         x = rnd.uniform(0, W)
