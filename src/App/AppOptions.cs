@@ -26,7 +26,8 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
-          --scene NAME         start in this scene (for checks: "Showcase", "HouseAd", "WatchAd")
+          --scene NAME         start in this scene (for checks: "Showcase", "HouseAd", "WatchAd",
+                               "Check:Pause", "Check:Pass", "Check:Desk"; use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
 
         Keys: F11 or Alt+Enter fullscreen, Esc pause.

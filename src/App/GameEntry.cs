@@ -17,6 +17,7 @@ public static class GameEntry
         GameScene.Register(world);
         if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
         ServiceTemplates.EnsureRegistered(world);
+        CheckScenes.Register(world);
         var start = firstScene ?? GameSceneRegistration.SceneName;
         if (!world.Scenes.Has(start))
         {

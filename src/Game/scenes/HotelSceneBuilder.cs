@@ -35,7 +35,12 @@ public static class HotelSceneBuilder
         scene.canvas = canvas;
 
         // Drawing order is sibling order: wall and floor, decorations, entrance, rooms, desk, stations, then the actors.
-        scene.background = Picture(hotel, "Background", HotelLayout.BackgroundArt, HotelLayout.Background).node;
+        var background = Picture(hotel, "Background", HotelLayout.BackgroundArt, HotelLayout.Background);
+        scene.background = background.node;
+        background.raycastTarget = true;
+        var floorShake = scene.background.AddComponent<TapShake>();
+        floorShake.targets = new[] { scene.background };
+        scene.background.AddComponent<FloorTap>().shake = floorShake;
         scene.decor = Layer(hotel, "Decor");
         foreach (var d in HotelLayout.Decorations)
             Picture(scene.decor, NameOf(d.Art), d.Art, d.At);

@@ -67,6 +67,8 @@ public static class RoomBuilder
 
         var room = root.AddComponent<Room>();
         room.button = button;
+        room.shake = root.AddComponent<TapShake>();
+        room.shake.targets = new[] { bg.node, dirty.node, frame.node, door.node, card.node, cleanSign.node };
         room.bg = bg;
         room.container = container;
         room.door = door;

@@ -30,6 +30,8 @@ public static class ServiceCenterBuilder
         var sc = root.AddComponent<ServiceCenter>();
         sc.button = button;
         sc.decoView = desk;
+        sc.shake = root.AddComponent<TapShake>();
+        sc.shake.targets = new[] { desk.node };
         sc.spot = spot;
         sc.container = queue;
         sc.startX = spotAt.X;
