@@ -24,7 +24,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         sinceStart = Stopwatch.StartNew();
+#pragma warning restore RS0030
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -62,7 +65,10 @@ public sealed class DesktopHost : IDisposable
         renderer = new RaylibRenderer(fonts);
         World.Renderer = renderer;
 
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         var atlasWatch = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var artRoot = Path.Combine(options.AssetsRoot, "art");
         var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
         float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());

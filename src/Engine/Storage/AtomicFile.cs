@@ -32,7 +32,10 @@ public static class AtomicFile
         try
         {
             if (!File.Exists(path)) return null;
+            // Named by the machine's time, so the player can tell when it was found.
+#pragma warning disable RS0030
             var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
             File.Move(path, aside, true);
             return aside;
         }

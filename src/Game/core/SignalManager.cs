@@ -54,7 +54,7 @@ public sealed class SignalManager
 /// <summary>Base of signal payloads.</summary>
 public class BaseEvent
 {
-    public static int idCounter;
+    public static int idCounter { get; set; }
 
     public int EventID;
 

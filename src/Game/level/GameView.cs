@@ -61,7 +61,7 @@ public sealed partial class GameView : Component
     private readonly List<Node> sortBuffer = new();
 
     /// <summary>The space-key win used while building levels; off for players.</summary>
-    public static bool DevShortcuts;
+    public static bool DevShortcuts { get; set; }
 
     /// <summary>Raised after a level has been decided and its result applied; the level-end panels hook in here.</summary>
     public event Action<bool>? LevelDecided;
