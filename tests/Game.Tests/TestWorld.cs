@@ -14,7 +14,7 @@ public sealed class TestWorld : IDisposable
     public readonly World World;
     public readonly CapturingLogSink Log = new();
     public readonly ManualWallClock Clock = new(Start);
-    public readonly NullAudioBackend Audio = new();
+    public readonly NullAudioBackend Audio = new(recordPlays: true);
     public readonly string AssetsRoot;
     private readonly bool ownsAssets;
 

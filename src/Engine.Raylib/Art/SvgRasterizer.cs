@@ -130,6 +130,9 @@ public static class SvgRasterizer
             error = $"Art '{sourceName}': file is empty.";
             return null;
         }
+        error = SvgSafety.Check(svgBytes, sourceName);
+        if (error is not null)
+            return null;
         try
         {
             SvgDocument? doc;

@@ -35,10 +35,19 @@ internal static class RaylibInput
         var p = RL.GetMousePosition();
         input.mousePosition = box.WindowToCanvas(p);
         input.mousePresent = RL.IsCursorOnScreen();
-        input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
-        input.mouseScrollDelta = RL.GetMouseWheelMove();
+        Button(input, 0, MouseButton.Left);
+        Button(input, 1, MouseButton.Right);
+        Button(input, 2, MouseButton.Middle);
+        // Added up: a frame that runs no logic step keeps its scroll for the next one.
+        input.mouseScrollDelta += RL.GetMouseWheelMove();
         foreach (var (code, key) in Keys) input.SetKey(code, RL.IsKeyDown(key));
+    }
+
+    private static void Button(InputState input, int index, MouseButton button)
+    {
+        bool down = RL.IsMouseButtonDown(button);
+        // A tap pressed and released between two polls (a touchpad tap) still counts as a press and a release.
+        if (!down && RL.IsMouseButtonPressed(button)) input.SetMouseButton(index, true);
+        input.SetMouseButton(index, down);
     }
 }

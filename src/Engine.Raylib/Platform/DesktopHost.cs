@@ -19,6 +19,14 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly AtlasTextures? atlasTextures;
     private readonly Stopwatch sinceStart;
+    // The real time between frames, which the fixed-step loop turns into the world's steps.
+#pragma warning disable RS0030
+    private readonly Stopwatch sinceLastFrame = new();
+#pragma warning restore RS0030
+    private readonly FixedStepLoop loop;
+    private readonly List<(string step, long ms)> startup = new();
+    private readonly long runtimeMs;
+    private long lastMark;
     private bool windowOpen;
 
     public DesktopHost(DesktopOptions options)
@@ -28,6 +36,7 @@ public sealed class DesktopHost : IDisposable
 #pragma warning disable RS0030
         sinceStart = Stopwatch.StartNew();
 #pragma warning restore RS0030
+        runtimeMs = RuntimeStartMs();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -40,6 +49,7 @@ public sealed class DesktopHost : IDisposable
         RL.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
         if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        Mark("window");
 
         // The device is opened before the world exists; what it logs later goes to the world's log.
         var audioLog = new Logger();
@@ -49,12 +59,14 @@ public sealed class DesktopHost : IDisposable
             AssetsRoot = options.AssetsRoot,
             DataPath = options.DataPath,
             Audio = audio ?? new NullAudioBackend(),
+            RandomSeed = options.Seed != 0 ? options.Seed : null,
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
         log.Info($"Quorvel Hotel starting; data folder {options.DataPath}");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
+        Mark("audio");
 
         fonts = new RaylibFonts(log);
         var fontDir = Path.Combine(options.AssetsRoot, "fonts");
@@ -64,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         fonts.Load("cjk", cjkPath, TrueTypeCharacters.Read(cjkPath).Where(c => c > 126));
         renderer = new RaylibRenderer(fonts);
         World.Renderer = renderer;
+        Mark("fonts");
 
         // Startup timings are measured in real time.
 #pragma warning disable RS0030
@@ -79,12 +92,40 @@ public sealed class DesktopHost : IDisposable
         log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
                  $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
         UpdateScreen();
+        Mark("atlas");
+        loop = new FixedStepLoop(World);
     }
 
     public World World { get; }
 
+    /// <summary>The fixed-step loop: logic at 1/60 s steps, drawing once per displayed frame.</summary>
+    public FixedStepLoop Loop => loop;
+
     /// <summary>Milliseconds from construction to the first presented frame, once known.</summary>
     public long? FirstFrameMs { get; private set; }
+
+    /// <summary>
+    /// Where the start-up went, in order: "runtime" (process start to the host), "window", "audio", "fonts", "atlas",
+    /// "first scene" (what the app built before its first frame) and "first frame" (drawing it), in milliseconds.
+    /// </summary>
+    public IReadOnlyList<(string step, long ms)> StartupSteps => startup;
+
+    private void Mark(string step)
+    {
+        long now = sinceStart.ElapsedMilliseconds;
+        startup.Add((step, now - lastMark));
+        lastMark = now;
+    }
+
+    private static long RuntimeStartMs()
+    {
+        // How long the runtime took to reach us, in real time: the process start is a machine time.
+#pragma warning disable RS0030
+        try { return Math.Max(0, (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds); }
+#pragma warning restore RS0030
+        catch (InvalidOperationException) { return 0; }
+        catch (System.ComponentModel.Win32Exception) { return 0; }
+    }
 
     private static void FitToMonitor()
     {
@@ -129,21 +170,37 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>One frame: window keys, input, the world's frame (which draws and presents).</summary>
-    public void Step()
+    /// <summary>One displayed frame after the real time since the last one (the first frame runs one step).</summary>
+    public int Step()
+    {
+        double real = FirstFrameMs == null ? loop.StepSeconds : sinceLastFrame.Elapsed.TotalSeconds;
+        sinceLastFrame.Restart();
+        return Step(real);
+    }
+
+    /// <summary>
+    /// One displayed frame after <paramref name="realSeconds"/>: window keys, one input sample, the fixed steps those
+    /// seconds make (the first of them gets the sample), one drawing (which presents). Returns the steps run.
+    /// </summary>
+    public int Step(double realSeconds)
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
             RL.ToggleBorderlessWindowed();
         if (RL.IsWindowResized()) UpdateScreen();
-        World.Input.BeginFrame();
-        RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
-        World.Frame(RL.GetFrameTime());
-        if (FirstFrameMs == null)
+        if (options.PollInput) RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        bool first = FirstFrameMs == null;
+        if (first) Mark("first scene");
+        int steps = loop.RunFrame(realSeconds);
+        if (first)
         {
+            Mark("first frame");
             FirstFrameMs = sinceStart.ElapsedMilliseconds;
+            var parts = string.Join(", ", startup.Select(s => $"{s.step} {s.ms} ms"));
+            World.Log.Info($"startup: runtime {runtimeMs} ms before the host; {parts}");
             World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
         }
+        return steps;
     }
 
     /// <summary>Canvas pixels (origin bottom-left, y up) to window pixels, for tools that drive the window from outside.</summary>

@@ -14,4 +14,8 @@ public sealed class DesktopOptions
     public string Title = "Quorvel Hotel";
     /// <summary>No frame cap and no vsync: benchmarks measure the real cost of a frame.</summary>
     public bool UncappedFrameRate;
+    /// <summary>Read the mouse and keys from the window each frame; off when a tool drives <c>World.Input</c> itself.</summary>
+    public bool PollInput = true;
+    /// <summary>The world's random seed; 0 leaves it to chance.</summary>
+    public int Seed;
 }

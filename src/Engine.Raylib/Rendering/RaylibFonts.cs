@@ -35,15 +35,18 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var list = points.ToArray();
         var loaded = new Loaded();
         Font font = default;
-        bool ok = File.Exists(path);
-        if (ok)
+        var problem = Usable(path, out var bytes);
+        if (problem == null)
         {
-            font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, list, list.Length);
-            ok = font.GlyphCount == list.Length && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id;
+            // From the bytes that were checked, so the file cannot change between the check and the load.
+            var type = Path.GetExtension(path).ToLowerInvariant() == ".otf" ? ".otf" : ".ttf";
+            font = Raylib_cs.Raylib.LoadFontFromMemory(type, bytes!, BaseSize, list, list.Length);
+            if (font.GlyphCount != list.Length || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+                problem = "unreadable or missing glyphs";
         }
-        if (!ok)
+        if (problem != null)
         {
-            log.Error($"Font \"{name}\": cannot load {path} ({(File.Exists(path) ? "unreadable or missing glyphs" : "file missing")}); using the fallback font.");
+            log.Error($"Font \"{name}\": cannot load {path} ({problem}); using the built-in font.");
             font = Raylib_cs.Raylib.GetFontDefault();
             loaded.isDefault = true;
         }
@@ -59,6 +62,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         loaded.fallbackAdvance = loaded.advance.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
         byName[name] = new FontHandle(fonts.Count, name);
         fonts.Add(loaded);
+    }
+
+    /// <summary>Null when the file can go to the native loader, else why not.</summary>
+    private static string? Usable(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return "file missing"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        var damage = FontFileCheck.Problem(bytes);
+        return damage == null ? null : "damaged: " + damage;
     }
 
     /// <summary>Reads the characters a font must hold from a UTF-8 text file (one or many per line).</summary>

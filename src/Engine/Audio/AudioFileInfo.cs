@@ -21,24 +21,35 @@ public static class AudioFileInfo
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>True for a WAV or Ogg file whose header cannot be read; other formats are left to the decoder.</summary>
+    public static bool IsDamaged(string path)
+    {
+        var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
+        return ext is ".wav" or ".ogg" && ReadLengthSeconds(path) == null;
+    }
+
+    /// <summary>The length of a WAV, or null when it is not one or its chunks do not fit in the file (a damaged header).</summary>
     public static float? WavLength(ReadOnlySpan<byte> b)
     {
         if (b.Length < 12 || !b[..4].SequenceEqual("RIFF"u8) || !b.Slice(8, 4).SequenceEqual("WAVE"u8)) return null;
-        int pos = 12, byteRate = 0;
+        // Positions in long: a chunk size near 2^31 must not wrap the walk back into the file.
+        long pos = 12;
+        int byteRate = 0;
         while (pos + 8 <= b.Length)
         {
-            var id = b.Slice(pos, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(b.Slice(pos + 4, 4));
-            if (size < 0) return null;
-            if (id.SequenceEqual("fmt "u8) && pos + 20 <= b.Length)
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(b.Slice(pos + 16, 4));
-            else if (id.SequenceEqual("data"u8))
+            int at = (int)pos;
+            var id = b.Slice(at, 4);
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(b.Slice(at + 4, 4));
+            long body = b.Length - pos - 8;
+            if (id.SequenceEqual("data"u8))
             {
                 if (byteRate <= 0) return null;
-                int available = Math.Min(size, b.Length - pos - 8);
-                return available / (float)byteRate;
+                return Math.Min(size, body) / (float)byteRate;
             }
-            pos += 8 + size + (size & 1);
+            if (size > body) return null;
+            if (id.SequenceEqual("fmt "u8) && size >= 16)
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(b.Slice(at + 16, 4));
+            pos += 8L + size + (size & 1);
         }
         return null;
     }

@@ -2,11 +2,17 @@ namespace Quorvel.Engine;
 
 /// <summary>
 /// No sound device: clips keep their real lengths (read from the files) and voices "play" for that long in
-/// unscaled time, so everything that waits for a sound to end behaves as with speakers. Plays are recorded for tests.
+/// unscaled time, so everything that waits for a sound to end behaves as with speakers. Tests can have the plays recorded;
+/// the game's own silent backend records nothing, since a long session would otherwise grow the record without end.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly List<NullVoice> voices = new();
+    private readonly bool recordPlays;
+
+    public NullAudioBackend(bool recordPlays = false) { this.recordPlays = recordPlays; }
+
+    /// <summary>The clip names played, in order; empty unless the backend was made to record them.</summary>
     public readonly List<string> PlayLog = new();
 
     public bool IsReal => false;
@@ -26,6 +32,11 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public int VoiceCount => voices.Count;
+
+    private void Record(string name)
+    {
+        if (recordPlays) PlayLog.Add(name);
+    }
 
     public void Update(float unscaledDelta)
     {
@@ -48,13 +59,13 @@ public sealed class NullAudioBackend : IAudioBackend
         public void Play(AudioClip c, bool l, float volume)
         {
             clip = c; loop = l; time = 0; playing = true;
-            owner.PlayLog.Add(c.name);
+            owner.Record(c.name);
         }
 
         public void PlayOneShot(AudioClip c, float volume)
         {
             oneShotRemaining = MathF.Max(oneShotRemaining, c.length);
-            owner.PlayLog.Add(c.name);
+            owner.Record(c.name);
         }
 
         public void Stop() { playing = false; oneShotRemaining = 0; time = 0; }

@@ -1,9 +1,10 @@
 namespace Quorvel.Engine;
 
 /// <summary>
-/// One running game: the node tree and every engine service. <see cref="Frame"/> runs one frame in a fixed
-/// order: posted work, input, Start, Update, routines, tweens, animations, LateUpdate, audio, drawing,
-/// end-of-frame routines, destruction (and scene switch), settings save.
+/// One running game: the node tree and every engine service. A frame is a logic step (<see cref="Step"/>: posted
+/// work, input, Start, Update, routines, tweens, animations, LateUpdate, audio), a drawing (<see cref="Draw"/>) and
+/// the end of the step (<see cref="EndStep"/>: end-of-frame routines, destruction and scene switch, settings save).
+/// <see cref="Frame"/> runs all three; <see cref="FixedStepLoop"/> runs several steps per drawing, or none.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class World : IDisposable
     public static bool HasCurrent => current != null;
 
     private readonly List<IDisposable> owned = new();
+    private readonly HashSet<string> damagedSoundsReported = new(StringComparer.Ordinal);
     private readonly Node staging;
 
     public World(WorldOptions options)
@@ -23,6 +25,7 @@ public sealed class World : IDisposable
         current = this;
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         DataPath = options.DataPath;
         if (DataPath != null)
         {
@@ -42,7 +45,9 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Random = new GameRandom(options.RandomSeed);
         Timers = options.Timers;
-        Settings = options.Settings ?? (DataPath != null ? new FileSettingsStore(DataPath, Log) : new SettingsStore());
+        FileReader = options.FileReader;
+        Settings = options.Settings
+                   ?? (DataPath != null ? new FileSettingsStore(DataPath, Log, FileReader, () => Time.unscaledTime) : new SettingsStore());
         Audio = options.Audio ?? new NullAudioBackend();
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
@@ -71,6 +76,8 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
     public IRepeatingTimerFactory Timers { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Reads the saved files of the data folder (the settings store's and the game's records).</summary>
+    public DataFileReader FileReader { get; }
     public IAudioBackend Audio { get; }
     public IRenderer Renderer { get; set; }
     public ResourceRegistry Resources { get; }
@@ -78,6 +85,8 @@ public sealed class World : IDisposable
     public EventSystem EventSystem { get; }
     public SceneRenderer SceneRenderer { get; }
     public WorldServices Services { get; } = new();
+    /// <summary>The single scene components of this world, found by type (see <see cref="Scene{T}"/>).</summary>
+    public SceneRegistry SceneObjects { get; } = new();
     internal Node SceneRoot { get; }
     internal bool RethrowComponentErrors { get; }
 
@@ -90,8 +99,23 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds. The caller has filled <see cref="Input"/> for it.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds: a logic step, the drawing and the end of the step, in
+    /// that order. The caller has filled <see cref="Input"/> for it. The headless host runs one of these per step.
+    /// </summary>
     public void Frame(float realDelta)
+    {
+        Step(realDelta);
+        Draw();
+        EndStep();
+    }
+
+    /// <summary>
+    /// The logic of one step of <paramref name="realDelta"/> seconds: time, posted work, input events, Start, Update,
+    /// routines, tweens, animations, LateUpdate, audio. <see cref="EndStep"/> must follow, with or without a
+    /// <see cref="Draw"/> between them.
+    /// </summary>
+    public void Step(float realDelta)
     {
         current = this;
         Time.Advance(realDelta);
@@ -104,7 +128,19 @@ public sealed class World : IDisposable
         Animations.Update(Time, Log);
         Lifecycle.RunLateUpdate();
         Audio.Update(Time.unscaledDeltaTime);
+    }
+
+    /// <summary>Draws the scene as it stands and records what the next step's input hit-tests against.</summary>
+    public void Draw()
+    {
+        current = this;
         SceneRenderer.Render(Renderer);
+    }
+
+    /// <summary>The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the settings save.</summary>
+    public void EndStep()
+    {
+        current = this;
         Routines.StepEndOfFrame();
         Lifecycle.RunDestruction();
         Scenes.EndOfFrame();
@@ -147,6 +183,9 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The registered scene component of type <typeparamref name="T"/>, or null.</summary>
+    public T? Scene<T>() where T : Component => SceneObjects.Get<T>();
+
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var n in SceneRoot.Children)
@@ -161,6 +200,12 @@ public sealed class World : IDisposable
     {
         var file = Resources.FindFile("audio", path, ".wav", ".ogg", ".mp3");
         if (file == null) return null;
+        // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
+        if (AudioFileInfo.IsDamaged(file))
+        {
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            return null;
+        }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);
         return Audio.LoadClip(path, file, streamed);
     }
@@ -170,7 +215,7 @@ public sealed class World : IDisposable
     /// <summary>Saves pending settings and releases the backends.</summary>
     public void Dispose()
     {
-        try { Settings.Save(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
+        try { Settings.Flush(); } catch (Exception e) { Log.Error($"Final settings save failed: {e.Message}"); }
         Audio.Dispose();
         foreach (var d in owned) d.Dispose();
         owned.Clear();

@@ -7,6 +7,7 @@ public sealed class WorldOptions
     /// <summary>The player's data folder; null keeps nothing on disk (settings in memory).</summary>
     public string? DataPath;
     public SettingsStore? Settings;
+    public DataFileReader FileReader = new();
     public IWallClock Clock = new SystemWallClock();
     public int? RandomSeed;
     public IAudioBackend? Audio;
@@ -14,6 +15,8 @@ public sealed class WorldOptions
     public IRepeatingTimerFactory Timers = new ThreadPoolTimerFactory();
     public bool LogToConsole = true;
     public bool LogToFile = true;
+    /// <summary>Sinks attached before anything is built, so they hear what the settings store says while it loads.</summary>
+    public List<ILogSink> LogSinks = new();
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowComponentErrors;
 }

@@ -16,6 +16,8 @@ public sealed class HeadlessOptions
     public bool ClockFollowsFrames = true;
     public bool RethrowComponentErrors;
     public bool EchoLog;
+    /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
+    public DataFileReader FileReader = new();
 }
 
 /// <summary>
@@ -33,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
         DataPath = Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
         Clock = new ManualWallClock(Options.ClockStart);
         Timers = new ManualTimerFactory();
-        Audio = new NullAudioBackend();
+        Audio = new NullAudioBackend(recordPlays: true);
         Renderer = new NullRenderer();
         var settings = Options.FileSettings ? null : new SettingsStore();
         var log = new CapturingLogSink();
@@ -42,6 +44,7 @@ public sealed class HeadlessHost : IDisposable
             AssetsRoot = Options.AssetsRoot ?? AssetPaths.FindRepoAssets() ?? "assets",
             DataPath = DataPath,
             Settings = settings,
+            FileReader = Options.FileReader,
             Clock = Clock,
             RandomSeed = Options.Seed,
             Audio = Audio,
@@ -50,8 +53,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = Options.EchoLog,
             LogToFile = false,
             RethrowComponentErrors = Options.RethrowComponentErrors,
+            LogSinks = { log },
         });
-        World.Log.AddSink(log);
         Log = log;
         SvgSizeSpriteLoader.Install(World);
     }
@@ -74,10 +77,31 @@ public sealed class HeadlessHost : IDisposable
     {
         float step = dt ?? Options.FixedStep;
         World.MakeCurrent();
-        if (Options.ClockFollowsFrames) Clock.AdvanceSeconds(step);
-        Timers.Advance(step * 1000.0);
+        AdvanceClocks(step);
         World.Frame(step);
         World.Input.BeginFrame();
+    }
+
+    /// <summary>
+    /// One displayed frame as the desktop runs it: <paramref name="realSeconds"/> of real time go into the fixed-step
+    /// loop, which runs as many whole steps as they make (maybe none) and draws once. Input set before the call is
+    /// delivered to the first of those steps. Returns the number of steps run.
+    /// </summary>
+    public int DisplayFrame(double realSeconds)
+    {
+        World.MakeCurrent();
+        return Loop.RunFrame(realSeconds);
+    }
+
+    /// <summary>The fixed-step loop <see cref="DisplayFrame"/> drives, at this host's step.</summary>
+    public FixedStepLoop Loop => loop ??= new FixedStepLoop(World, Options.FixedStep) { BeforeStep = AdvanceClocks };
+
+    private FixedStepLoop? loop;
+
+    private void AdvanceClocks(float step)
+    {
+        if (Options.ClockFollowsFrames) Clock.AdvanceSeconds(step);
+        Timers.Advance(step * 1000.0);
     }
 
     public void RunFrames(int frames)

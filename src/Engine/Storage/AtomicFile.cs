@@ -6,11 +6,13 @@ namespace Quorvel.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    public static string TempPath(string path) => path + ".tmp";
+
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
+        var tmp = TempPath(path);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
@@ -26,19 +28,50 @@ public static class AtomicFile
         Write(path, ms.GetBuffer().AsSpan(0, (int)ms.Length));
     }
 
-    /// <summary>Moves a damaged file aside (name.corrupt-yyyyMMdd-HHmmss) so the player's data is never silently lost.</summary>
-    public static string? SetAside(string path)
-    {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            // Named by the machine's time, so the player can tell when it was found.
+    /// <summary>
+    /// Moves a damaged file aside (name.corrupt-yyyyMMdd-HHmmss, then -2, -3… when that name is taken) so the
+    /// player's data is never silently lost. Returns where it went, or null when there was nothing to move or the
+    /// move failed.
+    /// </summary>
+    // Named by the machine's time, so the player can tell when it was found.
 #pragma warning disable RS0030
-            var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+    public static string? SetAside(string path) => SetAside(path, DateTime.Now);
 #pragma warning restore RS0030
-            File.Move(path, aside, true);
-            return aside;
+
+    public static string? SetAside(string path, DateTime stamp)
+    {
+        if (!File.Exists(path)) return null;
+        return ToFreeAsideName(path, stamp, aside => File.Move(path, aside, overwrite: false));
+    }
+
+    /// <summary>Keeps a copy of a file's original bytes aside, named as <see cref="SetAside(string, DateTime)"/> names it.</summary>
+    public static string? KeepCopy(string path, byte[] bytes, DateTime stamp) =>
+        ToFreeAsideName(path, stamp, aside =>
+        {
+            using var fs = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            fs.Write(bytes);
+            fs.Flush(true);
+        });
+
+    private const int MaxAsideNames = 1000;
+
+    // Two damaged files in one second (or two starts in one second) must not overwrite each other's copy, so a
+    // taken name is never replaced: the move or create fails and the next name is tried.
+    private static string? ToFreeAsideName(string path, DateTime stamp, Action<string> place)
+    {
+        var stem = $"{path}.corrupt-{stamp:yyyyMMdd-HHmmss}";
+        for (int n = 1; n <= MaxAsideNames; n++)
+        {
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                place(aside);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         }
-        catch { return null; }
+        return null;
     }
 }

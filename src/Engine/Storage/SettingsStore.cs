@@ -28,6 +28,9 @@ public class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The type the key holds, or null when it is absent.</summary>
+    public Kind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.kind : null;
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.kind == Kind.Int ? v.i : defaultValue;
 
@@ -62,6 +65,15 @@ public class SettingsStore
 
     /// <summary>Writes pending changes. The in-memory store has nowhere to write and just clears the flag.</summary>
     public virtual void Save() => Dirty = false;
+
+    /// <summary>Writes pending changes now, whatever wait a failing store keeps between its tries (on exit).</summary>
+    public virtual void Flush() => Save();
+
+    /// <summary>
+    /// Keeps a copy of the stored values as they were first read, because one of them turned out unusable and is
+    /// about to be replaced; returns where the copy is, or null when there is nowhere to keep one.
+    /// </summary>
+    public virtual string? KeepOriginal() => null;
 
     public IEnumerable<string> Keys => values.Keys;
 }

@@ -23,7 +23,8 @@ public sealed class CommonAudio : Component
 
     protected override void Start()
     {
-        registeredWith = SoundManager.Instance;
+        // Only a service that was made takes the list; the silent stand-in would lose it.
+        registeredWith = SoundManager.instance;
         registeredWith?.Register(audioDatas);
     }
 

@@ -65,11 +65,17 @@ public sealed class SoundManager : Component
         }
     }
 
-    internal static SoundManager? instance;
+    private sealed class StandIn { public readonly SoundManager sound = new() { silent = true }; }
 
-    /// <summary>The service, or null before the start scene made it.</summary>
-    public static SoundManager? Instance =>
-        Obj.Current(instance);
+    /// <summary>The service of the running world, or null before the start scene made it.</summary>
+    internal static SoundManager? instance => SceneRegistry.Find<SoundManager>();
+
+    /// <summary>
+    /// The service; before one is made (a scene shown on its own, a test of one screen) a silent stand-in that plays
+    /// nothing and logs nothing, so callers never check for it.
+    /// </summary>
+    public static SoundManager Instance =>
+        instance ?? (World.HasCurrent ? World.Current.Services.Get(() => new StandIn()).sound : new StandIn().sound);
 
     internal readonly Dictionary<string, List<AudioClip>> dict2 = new();
     internal readonly Dictionary<FxType, List<AudioClip>> dict = new();
@@ -78,10 +84,12 @@ public sealed class SoundManager : Component
     internal BgItem bgSound = null!;
     private bool hasFx = true;
     private bool hasMusic = true;
+    // The stand-in has no node: it keeps its switches and never touches a source.
+    private bool silent;
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         if (node.Parent != null) node.SetParent(null, worldPositionStays: true);
         node.DontDestroyOnLoad = true;
         // Made here rather than in Start, so music asked for in the frame the service appears is not lost.
@@ -93,7 +101,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public int Play(string key) => Play(key, 1, null);
@@ -102,6 +110,7 @@ public sealed class SoundManager : Component
 
     public int Play(string key, int loops, Action? completeCallback)
     {
+        if (silent) return -1;
         if (!dict2.TryGetValue(key, out var list))
         {
             var loaded = World.Resources.Load<AudioClip>("fx/" + key);
@@ -122,6 +131,7 @@ public sealed class SoundManager : Component
 
     public int Play(FxType fxType, int loops, Action? completeCallback)
     {
+        if (silent) return -1;
         if (!dict.TryGetValue(fxType, out var list))
         {
             World.Log.Error("无法播放 " + fxType);
@@ -200,6 +210,7 @@ public sealed class SoundManager : Component
 
     public void PlayBg(string bg)
     {
+        if (silent) return;
         bgSound.clip = World.Resources.Load<AudioClip>("bg/" + bg);
     }
 
@@ -219,7 +230,7 @@ public sealed class SoundManager : Component
         set
         {
             hasMusic = value;
-            bgSound.source.volume = value ? 1f : 0f;
+            if (!silent) bgSound.source.volume = value ? 1f : 0f;
         }
     }
 

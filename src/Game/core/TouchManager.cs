@@ -19,19 +19,9 @@ public sealed class TouchManager : Component
         public float deltaTime;
     }
 
-    internal static TouchManager? instance;
-
-    public static TouchManager Instance
-    {
-        get
-        {
-            if (Obj.Current(instance) is { } live) return live;
-            // Scenes are built from code here, so there is nothing to keep the node out of a saved scene.
-            var node = new Node("TouchManager") { DontDestroyOnLoad = true };
-            instance = node.AddComponent<TouchManager>();
-            return instance;
-        }
-    }
+    // Scenes are built from code here, so there is nothing to keep the node out of a saved scene.
+    public static TouchManager Instance =>
+        SceneRegistry.Find<TouchManager>() ?? new Node("TouchManager") { DontDestroyOnLoad = true }.AddComponent<TouchManager>();
 
     private bool blockAllTouches;
     public TouchData[]? touches;
@@ -54,12 +44,12 @@ public sealed class TouchManager : Component
 
     protected override void Awake()
     {
-        if (!Obj.Alive(instance) || instance!.World != World) instance = this;
+        World.SceneObjects.RegisterIfNone(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     private bool UISelected => World.EventSystem.currentSelectedGameObject != null;

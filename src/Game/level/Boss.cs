@@ -8,19 +8,15 @@ public sealed class Boss : Component
     public const string IdleAnim = "moren";
     public const string HappyAnim = "kaixin";
 
-    private static Boss? _instance;
-    public static Boss? instance => Obj.Current(_instance);
+    public static Boss? instance => SceneRegistry.Find<Boss>();
     public static Boss? Instance => instance;
 
     /// <summary>The owner's figure.</summary>
     public Figure? db;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
 
     protected override void Start()
     {

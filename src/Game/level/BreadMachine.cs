@@ -13,8 +13,7 @@ public sealed class BreadMachine : Machine
     /// <summary>The level at which the bread station is first shown.</summary>
     public const int UNLOCKED_LEVEL = 9;
 
-    private static BreadMachine? _instance;
-    public static BreadMachine? instance => Obj.Current(_instance);
+    public static BreadMachine? instance => Find<BreadMachine>();
     public static BreadMachine? Instance => instance;
 
     /// <summary>Bread icons per bread level.</summary>
@@ -30,18 +29,6 @@ public sealed class BreadMachine : Machine
     private WaitorAction? bakingFor;
 
     public bool IsBaking => clock.IsTicking;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-        base.OnDestroy();
-    }
 
     protected override void Start()
     {
@@ -126,7 +113,7 @@ public sealed class BreadMachine : Machine
         levelRoutine = null;
         PlayUpgradeAnim();
         RenderUI();
-        if (playSound) SoundManager.Instance?.Play("gotneweq");
+        if (playSound) SoundManager.Instance.Play("gotneweq");
     }
 
     protected override void StopWork()

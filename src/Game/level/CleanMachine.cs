@@ -10,26 +10,13 @@ namespace Quorvel;
 /// </summary>
 public sealed class CleanMachine : Machine
 {
-    private static CleanMachine? _instance;
-    public static CleanMachine? instance => Obj.Current(_instance);
+    public static CleanMachine? instance => Find<CleanMachine>();
     public static CleanMachine? Instance => instance;
 
     /// <summary>Cleaning-kit icons per level.</summary>
     public List<Sprite?> objectSps = new();
     /// <summary>Seconds the worker needs to clean a room, for levels 0, 1 and 2 (4, 3 and 2, from the track).</summary>
     public float[] cleanTimes = Array.Empty<float>();
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-        base.OnDestroy();
-    }
 
     protected override void Start()
     {
@@ -98,6 +85,6 @@ public sealed class CleanMachine : Machine
         levelRoutine = null;
         PlayUpgradeAnim();
         RenderUI();
-        SoundManager.Instance?.Play("gotneweq");
+        SoundManager.Instance.Play("gotneweq");
     }
 }

@@ -8,7 +8,7 @@ namespace Quorvel;
 /// Pan and zoom of the hotel between levels: one finger drags it, two pinch it, the mouse wheel zooms it, all within
 /// bounds that keep the background covering the view. Zooming in far enough opens the interior, zooming out closes it.
 /// A level start zooms to the playing size and moves the hotel into place before the level begins; leaving a level
-/// zooms back out. During a level pan and zoom are off.
+/// zooms back out, and each zoom tells when it has ended. During a level pan and zoom are off.
 /// <para>
 /// The component sits on the hotel's world-space canvas. The zoom is that canvas' scale factor, applied about the
 /// centre of the view; the pan is the hotel's position, kept as its offset from the view's centre in canvas pixels
@@ -55,6 +55,11 @@ public sealed class DragAndResize : Component
     private readonly List<Node> hits = new();
     private bool started;
     private Action? onZoomedIn, onZoomedOut;
+
+    /// <summary>The level-start zoom has reached the playing size; the level controller begins the level's intro.</summary>
+    public event Action? ZoomedIn;
+    /// <summary>The zoom back to the overview after a level has ended.</summary>
+    public event Action? ZoomedOut;
 
     /// <summary>The zoom: 1 draws the hotel canvas at its own size.</summary>
     public float CanvasScale
@@ -251,7 +256,7 @@ public sealed class DragAndResize : Component
         moveTween = Tweens.To(() => LocalPosition, v => LocalPosition = v, levelPosition, TransitionTime).SetTarget(this);
     }
 
-    private void OnZoomedIn() => GameView.Instance?.PrepareGame();
+    private void OnZoomedIn() => ZoomedIn?.Invoke();
 
     private void OnQuitLevel(bool passed)
     {
@@ -267,6 +272,7 @@ public sealed class DragAndResize : Component
         touches.Clear();
         if (touchParser != null) touchParser.Enabled = true;
         ReCalc();
+        ZoomedOut?.Invoke();
     }
 
     // A quit while the level-start zoom still runs must not leave that zoom's ending to start the level.

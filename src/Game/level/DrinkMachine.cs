@@ -13,8 +13,7 @@ public sealed class DrinkMachine : Machine
     /// <summary>The level that introduces coffee, where the station is first shown.</summary>
     public const int UNLOCKED_LEVEL = 3;
 
-    private static DrinkMachine? _instance;
-    public static DrinkMachine? instance => Obj.Current(_instance);
+    public static DrinkMachine? instance => Find<DrinkMachine>();
     public static DrinkMachine? Instance => instance;
 
     /// <summary>Coffee icons for drink levels 0, 1 and 2, each indexed by the station's level.</summary>
@@ -32,18 +31,6 @@ public sealed class DrinkMachine : Machine
 
     public bool Slot1Full => slot1.node.activeSelf;
     public bool Slot2Full => slot2.node.activeSelf;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-        base.OnDestroy();
-    }
 
     protected override void Start()
     {
@@ -155,7 +142,7 @@ public sealed class DrinkMachine : Machine
         yield return new WaitForSeconds(5f);
         levelRoutine = null;
         StartWork();
-        SoundManager.Instance?.Play("gotneweq");
+        SoundManager.Instance.Play("gotneweq");
     }
 
     private IEnumerator BrewAfter(float seconds)

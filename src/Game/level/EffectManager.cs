@@ -30,9 +30,7 @@ public sealed class EffectManager : Component
     public const float CoinInterval = 0.1f;
     public const float RewardFlyTime = 0.2f;
 
-    private static EffectManager? instance;
-
-    public static EffectManager? Instance => Obj.Current(instance);
+    public static EffectManager? Instance => SceneRegistry.Find<EffectManager>();
 
     public Sprite? keySp, cashSp, goodJobSp, smileSp;
     public Template? goodJobTpl, smileTpl;
@@ -50,7 +48,7 @@ public sealed class EffectManager : Component
     private Vector3 goalIconScale = Vector3.One;
     private Node? bumpedIcon;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
     protected override void Start()
     {
@@ -76,10 +74,10 @@ public sealed class EffectManager : Component
             if (goodJobAttached) GameData.OnGoodJobEarned -= OnGoodJobEarned;
         }
         var sounds = SoundManager.Instance;
-        foreach (var id in coinSounds) sounds?.Stop(id);
+        foreach (var id in coinSounds) sounds.Stop(id);
         coinSounds.Clear();
         Obj.Destroy(topLayer);
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     private void OnStartLevel()
@@ -109,7 +107,7 @@ public sealed class EffectManager : Component
 
     private IEnumerator CreateCashEffect(Vector3 at, int money)
     {
-        int soundId = SoundManager.Instance?.Play("gotcoin", -1) ?? -1;
+        int soundId = SoundManager.Instance.Play("gotcoin", -1);
         if (soundId >= 0) coinSounds.Add(soundId);
         var arrived = new int[1];
         for (int i = 0; i < money; i++)
@@ -123,7 +121,7 @@ public sealed class EffectManager : Component
         yield return new WaitUntil(() => arrived[0] >= money);
         if (soundId >= 0)
         {
-            SoundManager.Instance?.Stop(soundId);
+            SoundManager.Instance.Stop(soundId);
             coinSounds.Remove(soundId);
         }
     }

@@ -6,18 +6,18 @@ using TamskCore.Core;
 namespace Quorvel;
 
 /// <summary>
-/// The level controller: prepares the hotel scene, runs one level after another (reset, intro, shift, guests,
-/// judgement, result), drives the level timers and the walkers, keeps the actors' drawing order, and handles
-/// pause, quit and restart.
+/// The level controller of the scene "Game", and the one name the rest of the game reaches a level by. It holds the
+/// scene's references, the hotel's interior view and the actors' drawing order, and hands the rest to its parts:
+/// the flow (<see cref="LevelFlow"/>: phase, start, pause, quit, judgement, result), the goal counting
+/// (<see cref="LevelGoals"/>), the in-level display (<see cref="LevelDisplay"/>) and the simulation step
+/// (<see cref="LevelSimulation"/>), which the flow switches by phase.
 /// </summary>
-public sealed partial class GameView : Component
+public sealed class GameView : Component
 {
-    public const int GOOD_JOB_LEVEL = 6;
-    public const int SMILE_LEVEL = 21;
+    public const int GOOD_JOB_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
+    public const int SMILE_LEVEL = LevelGoals.SMILE_LEVEL;
 
-    private static GameView? instance;
-
-    public static GameView? Instance => Obj.Current(instance);
+    public static GameView? Instance => SceneRegistry.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -32,43 +32,100 @@ public sealed partial class GameView : Component
     public Room? Room1;
     public CleanMachine? CleanMachine;
     public List<ReqSignSetting> reqSignSettings = new();
-    public Clock? clock;
-    public Text? GuestRemainTxt;
-    public Text? GoalText, GoalTargetTxt;
-    public Image? GoalType, progressBar;
-    public Node? goalCompleteSign;
-    public Node? additionGuest, additionNoDrop, additionNoTimeout;
-    /// <summary>The in-level part of the display (clock, goal, hands), shown only while a level runs.</summary>
-    public Node? levelGroup;
     /// <summary>Where the worker stands when a level starts, in the container's pixels.</summary>
     public Vector3 waitorStart = new(-400, -122, 0);
+    public GoalView? goalView;
+    public EffectManager? effectManager;
+    public PassPanel? passPanel;
+    public FailedPanel? failedPanel;
+    public Button? btnPause;
+    public PausePanel? pausePanel;
+    public QuitPanel? quitPanel;
+    /// <summary>The hotel's pan and zoom; its level-start zoom hands over to the intro.</summary>
+    public DragAndResize? hotelZoom;
 
-    // State.
-    public LevelSettings? levelSettings;
-    public LevelSetting levelSetting = LevelSettings.Fallback(1);
-    public bool paused;
-    public TimeManager.TimeItem? gameTimer;
-    public TimeManager.TimeItem? createGuestTimer;
-    public int guestCount, guestLeft;
-    public int bookedInGuests, earnedMoney, tmpBookedInGuests, tmpEarnedMoney, goodJobCounts, smileCounts, realScore;
-    public ResultData resultData = ResultData.ForLevel(1);
-    public List<ResultGoalData> resultGoalDatas = new();
-    public Tween? progressBarTween;
-    public bool isGameOver;
+    public readonly LevelDisplay Display = new();
+    public LevelFlow Flow { get; }
+    public LevelGoals Goals { get; }
+    public LevelSimulation Simulation { get; private set; } = null!;
+
+    /// <summary>The interior view is open (a level, or a close pinch between levels).</summary>
     public bool gameViewShowed;
     private bool needResort;
+    private bool panelsConnected;
+    private bool started;
+    private DragAndResize? zoomHooked;
     private Tween? maskRectTweenX, maskRectTweenY;
     private readonly List<Node> sortBuffer = new();
-
-    /// <summary>The space-key win used while building levels; off for players.</summary>
-    public static bool DevShortcuts { get; set; }
+    private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued;
+    private readonly Action<bool> onQuitLevel;
 
     /// <summary>Raised after a level has been decided and its result applied; the level-end panels hook in here.</summary>
     public event Action<bool>? LevelDecided;
 
+    public GameView()
+    {
+        Flow = new LevelFlow(this);
+        Goals = new LevelGoals(this);
+        onStartLevel = Flow.OnStartLevel;
+        onQuitLevel = OnQuitLevel;
+        onZoomedIn = PrepareGame;
+        onZoomedOut = Flow.OnZoomedOut;
+        onPauseContinued = Flow.OnPauseContinued;
+    }
+
+    // ---- the display's parts, under the names the scene gives them ----
+
+    public Clock? clock { get => Display.clock; set => Display.clock = value; }
+    public Text? GuestRemainTxt { get => Display.GuestRemainTxt; set => Display.GuestRemainTxt = value; }
+    public Text? GoalText { get => Display.GoalText; set => Display.GoalText = value; }
+    public Text? GoalTargetTxt { get => Display.GoalTargetTxt; set => Display.GoalTargetTxt = value; }
+    public Image? GoalType { get => Display.GoalType; set => Display.GoalType = value; }
+    public Image? progressBar { get => Display.progressBar; set => Display.progressBar = value; }
+    public Node? goalCompleteSign { get => Display.goalCompleteSign; set => Display.goalCompleteSign = value; }
+    public Node? additionGuest { get => Display.additionGuest; set => Display.additionGuest = value; }
+    public Node? additionNoDrop { get => Display.additionNoDrop; set => Display.additionNoDrop = value; }
+    public Node? additionNoTimeout { get => Display.additionNoTimeout; set => Display.additionNoTimeout = value; }
+    public Node? levelGroup { get => Display.levelGroup; set => Display.levelGroup = value; }
+    public Tween? progressBarTween => Display.progressBarTween;
+
+    // ---- the level's state, read from its parts ----
+
+    public LevelPhase Phase => Flow.Phase;
+    public LevelSettings? levelSettings => Flow.levelSettings;
+    public LevelSetting levelSetting => Flow.levelSetting;
+    public TimeManager.TimeItem? gameTimer => Flow.gameTimer;
+    public TimeManager.TimeItem? createGuestTimer => Flow.createGuestTimer;
+    public int guestCount { get => Goals.guestCount; set => Goals.guestCount = value; }
+    public int guestLeft => Goals.guestLeft;
+    public int tmpBookedInGuests => Goals.tmpBookedInGuests;
+    public int tmpEarnedMoney => Goals.tmpEarnedMoney;
+    public int goodJobCounts => Goals.goodJobCounts;
+    public int smileCounts => Goals.smileCounts;
+    public int realScore => Goals.realScore;
+    public ResultData resultData => Goals.resultData;
+    public List<ResultGoalData> resultGoalDatas => Goals.resultGoalDatas;
+    /// <summary>Held: no timer or walk advances, whatever the engine's time scale.</summary>
+    public bool paused => Flow.Phase == LevelPhase.Paused;
+    /// <summary>The attempt has been decided; a decided attempt is never judged again.</summary>
+    public bool isGameOver => Flow.Phase is LevelPhase.Judging or LevelPhase.Result;
+    /// <summary>From the start of a level until it is left.</summary>
+    public bool levelRunning => Flow.Phase is not (LevelPhase.BetweenLevels or LevelPhase.Leaving);
+    /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been decided.</summary>
+    public bool secondChanceOpen => Flow.Phase == LevelPhase.SecondChance;
+    /// <summary>Pausing is for a level under way; once judged, the result routine must not be frozen or quit under it.</summary>
+    public bool CanPause => Flow.CanPause;
+
+    public static GoalType GoalTypeOf(int goal) => LevelSetting.GoalTypeOf(goal);
+
+    public GoalType MainGoal => levelSetting.MainGoal;
+
+    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
+
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
+        Simulation = node.GetOrAddComponent<LevelSimulation>();
         EquipmentUpgradeInfo.Instance.Init();
     }
 
@@ -76,208 +133,149 @@ public sealed partial class GameView : Component
 
     private IEnumerator SceneStart()
     {
-        GameData.Modify();
+        started = true;
         needResort = false;
-        SoundManager.Instance?.PlayBg("game");
+        Flow.ApplyRules();
+        SoundManager.Instance.PlayBg("game");
         CloseInteriorAtOnce();
-        levelGroup?.SetActive(false);
+        Display.Hide();
         foreach (var s in reqSignSettings) GameData.RegisterReqSign(s.reqType, s.reqSign);
-        GameData.StartLevel += OnStartLevel;
-        GameData.QuitLevel += OnQuitLevel;
+        GameData.StartLevel += onStartLevel;
+        GameData.QuitLevel += onQuitLevel;
+        HookZoom();
         GameData.StandSpot = standSpot;
         GameData.BurnSpot = burnSpot;
         GameData.Container = container;
         WalkPath.Parse(paths);
         LoadLevelConfig();
-        AttachGoalHandlers();
+        Goals.Attach();
         yield return SetGame(forRestart: false);
     }
 
     protected override void OnDestroy()
     {
-        GameData.StartLevel -= OnStartLevel;
-        GameData.QuitLevel -= OnQuitLevel;
-        DetachGoalHandlers();
-        if (instance == this) instance = null;
+        if (started)
+        {
+            GameData.StartLevel -= onStartLevel;
+            GameData.QuitLevel -= onQuitLevel;
+        }
+        UnhookZoom();
+        Goals.Detach();
+        if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
+        World.SceneObjects.Unregister(this);
     }
+
+    private void HookZoom()
+    {
+        if (zoomHooked == hotelZoom) return;
+        UnhookZoom();
+        if (hotelZoom == null) return;
+        zoomHooked = hotelZoom;
+        hotelZoom.ZoomedIn += onZoomedIn;
+        hotelZoom.ZoomedOut += onZoomedOut;
+    }
+
+    private void UnhookZoom()
+    {
+        if (zoomHooked == null) return;
+        zoomHooked.ZoomedIn -= onZoomedIn;
+        zoomHooked.ZoomedOut -= onZoomedOut;
+        zoomHooked = null;
+    }
+
+    // ---- the design's operations, kept for their callers ----
 
     public void NeedResort() => needResort = true;
 
-    public void PauseGame(bool b) => paused = b;
+    /// <summary>Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it.</summary>
+    public void PauseGame(bool b)
+    {
+        if (b) Flow.Hold();
+        else Flow.Resume();
+    }
 
     public void Pause(bool pause) => Time.timeScale = pause ? 0 : 1;
 
-    public void LoadLevelConfig()
+    public void LoadLevelConfig() => Flow.LoadLevelConfig();
+
+    public IEnumerator SetGame(bool forRestart) => Flow.SetGame(forRestart);
+
+    public void PrepareGame() => Flow.PrepareGame();
+
+    public void StartGame() => Flow.StartGame();
+
+    public void CreateGuest() => Flow.CreateGuest();
+
+    public Guest? CreateGuestOnly() => Flow.CreateGuestOnly();
+
+    public void GuestWalk2StandSpot(Guest guest) => Flow.GuestWalk2StandSpot(guest);
+
+    public void ClearGameData() => Flow.ClearGameData();
+
+    public void CheckResult() => Flow.CheckResult();
+
+    public IEnumerator ShowResult(bool passed) => Flow.ShowResult(passed);
+
+    public void OnFailComplete(bool restart) => Flow.OnFailComplete(restart);
+
+    public IEnumerator RestartGame() => Flow.RestartGame();
+
+    public void QuitGame() => ShowQuitConfirmation();
+
+    public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
+
+    public void OnIncrement(EffectManager.EffectType type) => Goals.OnIncrement(type);
+
+    public void SetProgress(int n) => Display.SetProgress(n, levelSetting.GoalNumber);
+
+    internal void RaiseLevelDecided(bool passed) => LevelDecided?.Invoke(passed);
+
+    // ---- pause and quit ----
+
+    /// <summary>Wires the pause button, the pause menu and the quit confirmation to this controller; the scene builder calls it once.</summary>
+    public void ConnectPanels()
     {
-        levelSettings = LevelSettings.Load();
-        levelSetting = levelSettings.GetSetting(GameData.Level.Value);
-        GameData.levelSetting = levelSetting;
-        if (gameTimer == null)
+        if (panelsConnected) return;
+        panelsConnected = true;
+        btnPause?.onClick.AddListener(OnPauseClicked);
+        if (quitPanel != null) quitPanel.OnComplete += OnQuitAnswered;
+        if (pausePanel != null) pausePanel.Continued += onPauseContinued;
+        node.GetOrAddComponent<LevelPauseKeys>();
+        HookZoom();
+    }
+
+    public void OnPauseClicked() => Flow.OnPauseClicked();
+
+    /// <summary>Esc backs out one step: the quit confirmation to the pause menu, the pause menu to the game; in play it pauses.</summary>
+    public void OnEscape()
+    {
+        if (quitPanel != null && quitPanel.IsShown) quitPanel.OnClosed();
+        else if (pausePanel != null && pausePanel.IsShown) pausePanel.OnContinue();
+        else OnPauseClicked();
+    }
+
+    public void ShowQuitConfirmation() => Flow.ShowQuitConfirmation();
+
+    /// <summary>The quit confirmation's answer: leave the level, or back to the pause menu with the game still frozen.</summary>
+    private void OnQuitAnswered(bool quit)
+    {
+        if (quit)
         {
-            gameTimer = TimeManager.Instance.Create(levelSetting.TotalTime);
-            gameTimer.OnUpdate = RefreshClock;
-            gameTimer.OnComplete = OnGameTimerComplete;
-        }
-        gameTimer.time = 0;
-        gameTimer.times = levelSetting.TotalTime;
-        RefreshClock();
-        if (createGuestTimer == null)
-        {
-            createGuestTimer = TimeManager.Instance.Create(SpawnPace.FirstGuestDelay);
-            createGuestTimer.OnComplete = OnCreateGuestTimer;
-        }
-        createGuestTimer.times = SpawnPace.FirstGuestDelay;
-        createGuestTimer.time = 0;
-    }
-
-    private void RefreshClock() => clock?.SetTime(gameTimer == null ? 0 : gameTimer.RemainedTime);
-
-    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the between-level flow.</summary>
-    public IEnumerator SetGame(bool forRestart)
-    {
-        ResetCounters();
-        gameTimer?.Pause();
-        createGuestTimer?.Pause();
-        yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) AfterLevelFlow.Check();
-    }
-
-    private void ResetCounters()
-    {
-        resultData = ResultData.ForLevel(GameData.Level.Value);
-        levelSetting.CreatedBubbles = 0;
-        realScore = 0;
-        isGameOver = false;
-        guestCount = 0;
-        bookedInGuests = earnedMoney = tmpBookedInGuests = tmpEarnedMoney = guestLeft = goodJobCounts = smileCounts = 0;
-        SetText(GuestRemainTxt, levelSetting.Guests);
-        if (GoalText != null) GoalText.text = "0";
-    }
-
-    private void OnStartLevel()
-    {
-        ResetCounters();
-        levelSetting.CreatedBubbles = 0;
-        GameData.InitBubbles();
-        goalCompleteSign?.SetActive(false);
-        GoalTargetTxt?.node.SetActive(true);
-        if (GoalTargetTxt != null) GoalTargetTxt.text = levelSetting.GoalNumber.ToString();
-        if (GoalText != null) GoalText.text = "0";
-        GameData.CanTouch = true;
-        guestCount = 0;
-        guestLeft = 0;
-        if (progressBar != null) progressBar.fillAmount = 0;
-        OpenInterior();
-        levelGroup?.SetActive(true);
-        if (Waitor.Instance is { } w) w.node.localPosition = waitorStart;
-        gameViewShowed = true;
-        // The camera zooms in on StartLevel and calls PrepareGame when the zoom ends.
-    }
-
-    public void PrepareGame() => StartCoroutine(LevelIntro());
-
-    private IEnumerator LevelIntro()
-    {
-        var room = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM);
-        if (room != null && room.Upgraded)
-        {
-            room.Upgraded = false;
-            GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
-        }
-        additionGuest?.SetActive(levelSetting.Has(ExtraCondition.NO_LOST_GUEST));
-        additionNoDrop?.SetActive(levelSetting.Has(ExtraCondition.NO_DROP));
-        additionNoTimeout?.SetActive(levelSetting.Has(ExtraCondition.NO_TIMEOUT));
-        yield return GoalPresentation();
-        paused = false;
-        // The tutorial runner would play this level's script first and call StartGame when the script allows.
-        StartGame();
-    }
-
-    /// <summary>The goal presentation; without its panel (tools, bare scenes) the goal shows at once in the HUD.</summary>
-    private IEnumerator GoalPresentation()
-    {
-        if (goalView != null)
-        {
-            yield return goalView.Show(levelSetting);
-            yield break;
-        }
-        if (GoalTargetTxt != null) GoalTargetTxt.text = levelSetting.GoalNumber.ToString();
-        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(levelSetting.MainGoal);
-        yield break;
-    }
-
-    public void StartGame()
-    {
-        GameData.CanTouch = true;
-        if (gameTimer != null)
-        {
-            gameTimer.times = levelSetting.TotalTime;
-            gameTimer.Restart();
-        }
-        if (createGuestTimer != null)
-        {
-            createGuestTimer.times = SpawnPace.FirstGuestDelay;
-            createGuestTimer.Restart();
-        }
-    }
-
-    private void OnCreateGuestTimer()
-    {
-        CreateGuest();
-        if (guestCount >= levelSetting.Guests || createGuestTimer == null) return;
-        var (min, max) = SpawnPace.Interval(levelSetting.Difficulty, guestCount);
-        createGuestTimer.times = Rng.Range(min, max);
-        createGuestTimer.Restart();
-    }
-
-    public void CreateGuest()
-    {
-        var units = UnitManager.Main;
-        if (units.canGuset > 0) units.canGuset--;
-        else if (units.canGuset == 0)
-        {
-            units.setGuest = CreateGuest;
+            OnQuitConfirmed(true);
             return;
         }
-        var guest = CreateGuestOnly();
-        if (guest != null) GuestWalk2StandSpot(guest);
+        ReopenPauseMenu();
     }
 
-    public Guest? CreateGuestOnly()
-    {
-        var node = World.Instantiate(guestTpl, container);
-        if (node == null) return null;
-        node.position = burnSpot.position with { Z = node.position.Z };
-        guestCount++;
-        SetText(GuestRemainTxt, levelSetting.Guests - guestCount);
-        var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(guestViewTpls[Rng.Range(0, guestViewTpls.Count)]);
-        Guest.Current = guest;
-        return guest;
-    }
+    public void ReopenPauseMenu() => Flow.ReopenPauseMenu();
 
-    public void GuestWalk2StandSpot(Guest guest)
-    {
-        guest.WalkToStandSpot();
-        if (guestCount == levelSetting.Guests) guest.isLast = true;
-    }
+    // ---- drawing order ----
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        if (paused) return;
-        float dt = Time.deltaTime;
-        TimeManager.Instance.Tick(dt);
-        WalkByPath.Instance.Tick(dt);
-        if (needResort)
-        {
-            needResort = false;
-            DoResort();
-        }
-        if (DevShortcuts && Input.GetKeyDown(KeyCode.Space) && !isGameOver)
-        {
-            isGameOver = true;
-            StartCoroutine(ShowResult(true));
-        }
+        if (!needResort) return;
+        needResort = false;
+        DoResort();
     }
 
     /// <summary>Lower actors are drawn over higher ones; within 0.1 units of height the earlier order is kept.</summary>
@@ -311,12 +309,13 @@ public sealed partial class GameView : Component
         gameViewShowed = false;
     }
 
-    private void OpenInterior()
+    internal void OpenInterior()
     {
         StopMaskTweens();
         houseImage?.DOColor(new Color(1, 1, 1, 0), 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         if (flowerPart != null) flowerPart.localScale = Vector3.Zero;
+        gameViewShowed = true;
     }
 
     private void StopMaskTweens()
@@ -348,7 +347,7 @@ public sealed partial class GameView : Component
         if (rectMask != null) rectMask.sizeDelta = Vector2.Zero;
         if (flowerPart != null) flowerPart.localScale = Vector3.One;
         gameViewShowed = false;
-        levelGroup?.SetActive(false);
+        Flow.OnQuitLevel();
         RemoveAllGuest();
         AfterLevelFlow.Check();
     }
@@ -360,47 +359,5 @@ public sealed partial class GameView : Component
             var child = container.GetChild(i);
             if (child.GetComponent<Waitor>() == null) Obj.Destroy(child);
         }
-    }
-
-    public void ClearGameData()
-    {
-        GameData.CanTouch = false;
-        gameTimer?.Stop();
-        createGuestTimer?.Stop();
-    }
-
-    // ---- pause and quit ----
-
-    public void QuitGame() => ShowQuitConfirmation();
-
-    public void OnQuitConfirmed(bool quit) => OnQuitConfirmed(quit, spendLife: true);
-
-    private void OnQuitConfirmed(bool quit, bool spendLife)
-    {
-        if (!quit)
-        {
-            ReopenPauseMenu();
-            return;
-        }
-        GameData.GameComplete?.Invoke();
-        if (spendLife) GameData.userHP.UsePower();
-        ClearGameData();
-        paused = true;
-        WalkByPath.Instance.ClearAll();
-        GameData.OnRoomReset?.Invoke();
-        Waitor.Instance?.DoReset();
-        Time.timeScale = 1;
-        GameData.QuitLevel?.Invoke(false);
-    }
-
-    public IEnumerator RestartGame()
-    {
-        yield return SetGame(forRestart: true);
-        GameData.StartLevel?.Invoke();
-    }
-
-    private static void SetText(Text? t, int value)
-    {
-        if (t != null) t.text = value.ToString();
     }
 }

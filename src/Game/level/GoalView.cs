@@ -33,8 +33,15 @@ public sealed class GoalView : Component
     /// <summary>The row icons fit this box; the clock art is larger than the others.</summary>
     public float conditionIconBox = 80;
 
+    /// <summary>Between the start of a presentation and its end (or its abort).</summary>
+    public bool presenting;
+    private bool steppedAside;
+    private Tween? slideTween, iconTween, amountTween;
+
     public IEnumerator Show(LevelSetting setting)
     {
+        presenting = true;
+        steppedAside = false;
         node.SetActive(true);
         bool withConditions = setting.Conditions != ExtraCondition.NONE;
         changePos.anchoredPosition = withConditions ? RowWithConditions : RowAlone;
@@ -50,7 +57,7 @@ public sealed class GoalView : Component
         type1.node.SetActive(true);
         amountTxt1.node.SetActive(true);
 
-        node.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutBounce);
+        slideTween = node.DOLocalMoveY(0, 0.5f).SetEase(Ease.OutBounce);
 
         addtion1.SetActive(false);
         addtion2.SetActive(false);
@@ -65,8 +72,10 @@ public sealed class GoalView : Component
         var view = GameView.Instance;
         var hudIcon = view?.GoalType;
         var hudTarget = view?.GoalTargetTxt;
-        if (hudIcon != null) type1.node.DOMove(hudIcon.node.position, 0.5f);
-        if (hudTarget != null) amountTxt1.node.DOMove(hudTarget.node.position, 0.5f);
+        // The goal leaves the panel: the stars that framed it go, so the number does not fly across them.
+        changeShow2.SetActive(false);
+        if (hudIcon != null) iconTween = type1.node.DOMove(hudIcon.node.position, 0.5f);
+        if (hudTarget != null) amountTween = amountTxt1.node.DOMove(hudTarget.node.position, 0.5f);
         yield return new WaitForSeconds(0.5f);
 
         if (hudIcon != null)
@@ -81,11 +90,42 @@ public sealed class GoalView : Component
         }
         type1.node.SetActive(false);
         amountTxt1.node.SetActive(false);
-        node.DOLocalMoveY(HiddenHeight, 0.3f).SetEase(Ease.Linear);
+        slideTween = node.DOLocalMoveY(HiddenHeight, 0.3f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(0.3f);
 
+        PutAway();
+    }
+
+    /// <summary>
+    /// The pause menu stands where the goal's content is: while it is up the panel steps aside, and it comes back as
+    /// it was when the game goes on.
+    /// </summary>
+    public void StepAside(bool aside)
+    {
+        if (!presenting || aside == steppedAside) return;
+        steppedAside = aside;
+        node.SetActive(!aside);
+    }
+
+    /// <summary>The attempt ended during the presentation: the panel goes at once and is ready for the next one.</summary>
+    public void Abort()
+    {
+        if (!presenting) return;
+        PutAway();
+    }
+
+    private void PutAway()
+    {
+        slideTween?.Kill();
+        iconTween?.Kill();
+        amountTween?.Kill();
+        slideTween = iconTween = amountTween = null;
         type1.rectTransform.anchoredPosition = IconHome;
         amountTxt1.rectTransform.anchoredPosition = AmountHome;
+        if (node.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = rt.anchoredPosition with { Y = HiddenHeight };
+        else node.localPosition = node.localPosition with { Y = HiddenHeight };
+        presenting = false;
+        steppedAside = false;
         node.SetActive(false);
     }
 

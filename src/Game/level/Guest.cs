@@ -20,13 +20,13 @@ public sealed class Guest : Component
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
-    private static Guest? current;
+    private sealed class Latest { public Guest? guest; }
 
-    /// <summary>The most recently created guest (the tutorial reads it); a destroyed one counts as none.</summary>
+    /// <summary>The most recently created guest of the running world (the tutorial reads it); a destroyed one counts as none.</summary>
     public static Guest? Current
     {
-        get => Obj.Current(current);
-        set => current = value;
+        get => World.HasCurrent ? Obj.Current(World.Current.Services.Get(() => new Latest()).guest) : null;
+        set => World.Current.Services.Get(() => new Latest()).guest = value;
     }
 
     /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>

@@ -87,7 +87,7 @@ public sealed class GuestRequest : Component
     /// </summary>
     public void ShowReq(ReqEnum req, bool first)
     {
-        if (first) SoundManager.Instance?.Play("reqbubble");
+        if (first) SoundManager.Instance.Play("reqbubble");
         if (!IsShown)
         {
             bg.sprite = bgSps[0];

@@ -36,14 +36,19 @@ public abstract class Machine : Component
     private bool eventsHooked;
     protected Routine? levelRoutine;
 
+    /// <summary>The running hotel's station of kind <typeparamref name="T"/>, or null; each kind has one.</summary>
+    protected static T? Find<T>() where T : Machine => SceneRegistry.Find<T>();
+
     protected override void Awake()
     {
+        World.SceneObjects.Register(this);
         startLevel = OnStartLevel;
         stopWork = StopWork;
     }
 
     protected override void OnDestroy()
     {
+        World.SceneObjects.Unregister(this);
         if (!World.HasCurrent) return;
         GameData.StartLevel -= startLevel;
         GameData.GameComplete -= stopWork;
@@ -71,7 +76,7 @@ public abstract class Machine : Component
     public virtual void OnClicked()
     {
         if (!GameData.CanTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Waitor.Instance?.GotoMachine(this);
     }
 

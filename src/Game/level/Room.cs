@@ -118,7 +118,11 @@ public sealed class Room : Component
         warnState.node.SetActive(false);
         arrow.SetActive(false);
         SetCleanHint(false);
-        sleepSign.Stop();
+        // The Zs drift on after the guest wakes for another request; once the guest has left they go with it,
+        // or they float over the dirty-room sign.
+        sleepSign.Stop(state is RoomState.TOOKEN or RoomState.BUBBLE or RoomState.HANDLING
+            ? ParticleStopBehavior.StopEmitting
+            : ParticleStopBehavior.StopEmittingAndClear);
         switch (state)
         {
             case RoomState.TOOKEN:
@@ -168,12 +172,12 @@ public sealed class Room : Component
         if (!GameData.CanTouch) return;
         if (state == RoomState.AVAILABLE && arrow.activeSelf)
         {
-            SoundManager.Instance?.Play("click");
+            SoundManager.Instance.Play("click");
             SignalManager.Instance.Fire(new RoomClickEvent(this, true));
         }
         else if (state == RoomState.BUBBLE || state == RoomState.NEED_CLEAN)
         {
-            SoundManager.Instance?.Play("click");
+            SoundManager.Instance.Play("click");
             Waitor.Instance?.GotoRoom(this);
         }
     }
@@ -271,7 +275,7 @@ public sealed class Room : Component
             anim.localPosition = CleanAnimPos;
             if (anim.GetComponent<RectTransform>() is { } rt) rt.sizeDelta = CleanAnimSize;
         }
-        SoundManager.Instance?.Play("gotneweq");
+        SoundManager.Instance.Play("gotneweq");
     }
 
     public void SetUILevel(int level)

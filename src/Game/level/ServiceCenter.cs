@@ -10,11 +10,8 @@ namespace Quorvel;
 /// </summary>
 public sealed class ServiceCenter : Component
 {
-    internal static ServiceCenter? instance;
-
     /// <summary>The desk of the running hotel, or null.</summary>
-    public static ServiceCenter? Instance =>
-        Obj.Current(instance);
+    public static ServiceCenter? Instance => SceneRegistry.Find<ServiceCenter>();
 
     private const float UpgradeAnimDelay = 3f;
     private static readonly Vector3 UpgradeAnimPos = new(0, 98, 0);
@@ -43,7 +40,7 @@ public sealed class ServiceCenter : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         subWalkComplete = OnGuestSubWalkComplete;
         roomClick = HandleRoomClickEvent;
     }
@@ -61,7 +58,7 @@ public sealed class ServiceCenter : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
         if (!World.HasCurrent) return;
         SignalManager.Instance.Unsubscribe(roomClick);
         GameData.StartLevel -= OnStartLevel;
@@ -150,12 +147,12 @@ public sealed class ServiceCenter : Component
         if (!GameData.CanTouch) return;
         var g = firstGuest;
         if (!Obj.Alive(g)) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         if (g!.status != GuestStatus.NORMAL) return;
         if (g.currentReqType == ReqEnum.CHECK_OUT)
         {
             g.ShowCheckOut();
-            SoundManager.Instance?.Play("checkout");
+            SoundManager.Instance.Play("checkout");
         }
         else if (g.currentReqType == ReqEnum.CHECK_IN)
         {

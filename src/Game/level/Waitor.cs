@@ -20,10 +20,8 @@ public sealed class Waitor : Component
     /// <summary>A carried item in the figure's hand fits a box of this many hand-point units.</summary>
     public const float HandItemBox = 156f;
 
-    internal static Waitor? instance;
-
     /// <summary>The worker of the running hotel, or null.</summary>
-    public static Waitor? Instance => Obj.Current(instance);
+    public static Waitor? Instance => SceneRegistry.Find<Waitor>();
 
     /// <summary>Glow shown while the shoe booster is on.</summary>
     public Node? flashLight;
@@ -72,7 +70,7 @@ public sealed class Waitor : Component
 
     protected override void Awake()
     {
-        instance = this;
+        World.SceneObjects.Register(this);
         reachTarget = OnReachTarget;
         walkStep = OnWalkStep;
         directionChanged = OnDirectionChanged;
@@ -103,7 +101,7 @@ public sealed class Waitor : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
         if (!World.HasCurrent) return;
         GameData.StartLevel -= levelStart;
         if (Obj.Alive(frontView)) frontView.Complete -= frontComplete;

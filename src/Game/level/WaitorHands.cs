@@ -17,17 +17,12 @@ public sealed class WaitorHands : Component
     public Waitor? waitor;
 
     private bool hooked;
-    private static WaitorHands? latest;
-
     /// <summary>The tray built last in the running world; the worker takes it when the scene did not link them.</summary>
-    internal static WaitorHands? Latest => Obj.Current(latest);
+    internal static WaitorHands? Latest => SceneRegistry.Find<WaitorHands>();
 
-    protected override void Awake() => latest = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
-    protected override void OnDestroy()
-    {
-        if (latest == this) latest = null;
-    }
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
 
     protected override void Start()
     {
@@ -73,7 +68,7 @@ public sealed class WaitorHands : Component
         if (!GameData.CanTouch) return;
         var w = Worker;
         if (w == null || w.hands[isLeft ? 0 : 1] == null) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         GameData.OnObjDropped?.Invoke();
         w.RemoveHandObj(isLeft);
     }

@@ -32,24 +32,24 @@ public sealed class WalkByPath
         {
             // A missing destination is a scene mistake; the actor "arrives" where it stands so its caller goes on.
             Log.Error($"WalkTo: \"{movedObj.Path}\" was sent to no spot; it stays where it is.");
-            points.Push(movedObj.position);
+            points.Push(movedObj.localPosition);
         }
         else
         {
-            points.Push(to.position);
+            points.Push(WalkedItem.ToWalkSpace(movedObj, to.position));
             var dots = WalkPath.GetPath(from, to);
             if (dots != null)
-                for (int i = dots.Count - 1; i >= 0; i--) points.Push(dots[i].position);
+                for (int i = dots.Count - 1; i >= 0; i--) points.Push(WalkedItem.ToWalkSpace(movedObj, dots[i].position));
         }
         return Add(movedObj, speedFactor, points, onComplete, onUpdate, directionChanged);
     }
 
-    /// <summary>Walks <paramref name="movedObj"/> in one straight leg to a world point (z is ignored).</summary>
+    /// <summary>Walks <paramref name="movedObj"/> in one straight leg to a world point, as it lies now in the hotel (z is ignored).</summary>
     public WalkedItem WalkTo(Node movedObj, float speedFactor, Vector3 targetPos,
         Action? OnComplete = null, Action? OnUpdate = null, Action<Vector2>? OnDirectionChanged = null)
     {
         var points = new Stack<Vector3>(1);
-        points.Push(targetPos);
+        points.Push(WalkedItem.ToWalkSpace(movedObj, targetPos));
         return Add(movedObj, speedFactor, points, OnComplete, OnUpdate, OnDirectionChanged);
     }
 
@@ -57,7 +57,7 @@ public sealed class WalkByPath
     {
         var item = new WalkedItem(movedObj, factor, points, onComplete, onUpdate, onDirection);
         walkedItems.Add(item);
-        var p = movedObj.position;
+        var p = movedObj.localPosition;
         item.Parse(new Vector2(p.X, p.Y));
         return item;
     }

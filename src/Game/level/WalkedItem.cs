@@ -6,6 +6,11 @@ namespace Quorvel;
 /// <summary>
 /// One walk of one actor: straight legs through the remaining points, at <see cref="SPEED"/> × factor world units per
 /// second, in x and y only. Stepped by <see cref="WalkByPath.Tick"/>.
+/// <para>
+/// The points are kept in the space of the actor's parent, not in world space: the hotel the actors walk in moves and
+/// scales under them while the camera zooms, and a walk must still end on its spot. A leg's duration is planned from
+/// its world length when it starts.
+/// </para>
 /// </summary>
 public sealed class WalkedItem
 {
@@ -19,9 +24,10 @@ public sealed class WalkedItem
     public Node? transform;
     public bool isDone;
 
-    /// <summary>Remaining leg end points, the next one on top.</summary>
+    /// <summary>Remaining leg end points in the parent's space, the next one on top.</summary>
     internal readonly Stack<Vector3> posStack;
-    internal Vector2 targetPos;
+    /// <summary>The current leg's end point, in the parent's space.</summary>
+    internal Vector2 targetLocal;
     internal Vector2 speed;
     internal float times;
     internal float time;
@@ -50,22 +56,42 @@ public sealed class WalkedItem
     internal void Parse(Vector2 from)
     {
         var next = posStack.Pop();
-        targetPos = new Vector2(next.X, next.Y);
-        var delta = targetPos - from;
+        targetLocal = new Vector2(next.X, next.Y);
+        var delta = targetLocal - from;
         float d = delta.Length();
+        float worldLength = WorldLength(from, targetLocal);
         float unitsPerSecond = factor * SPEED;
-        directionChanged?.Invoke(targetPos.X - from.X > 0 ? new Vector2(1, 0) : new Vector2(-1, 0));
-        if (d < MinLegLength)
+        directionChanged?.Invoke(targetLocal.X - from.X > 0 ? new Vector2(1, 0) : new Vector2(-1, 0));
+        if (d < MinLegLength || worldLength < MinLegLength)
         {
             speed = Vector2.Zero;
             times = 0f;
         }
         else
         {
-            times = d / unitsPerSecond;
-            speed = delta / d * (d / times);
+            times = worldLength / unitsPerSecond;
+            speed = delta / times;
         }
         time = 0f;
+    }
+
+    /// <summary>Where the current leg ends, in world space as the hotel stands now.</summary>
+    internal Vector2 targetPos => transform?.Parent is { } parent ? parent.TransformPoint(targetLocal) : targetLocal;
+
+    private float WorldLength(Vector2 fromLocal, Vector2 toLocal)
+    {
+        var parent = transform?.Parent;
+        if (parent == null) return Vector2.Distance(fromLocal, toLocal);
+        return Vector2.Distance(parent.TransformPoint(fromLocal), parent.TransformPoint(toLocal));
+    }
+
+    /// <summary>A world point in the space the walk's points are kept in.</summary>
+    internal static Vector3 ToWalkSpace(Node actor, Vector3 world)
+    {
+        var parent = actor.Parent;
+        if (parent == null) return world;
+        var local = parent.InverseTransformPoint(new Vector2(world.X, world.Y));
+        return new Vector3(local, world.Z);
     }
 
     /// <summary>One step of the walk; see the class summary.</summary>
@@ -81,19 +107,19 @@ public sealed class WalkedItem
             return;
         }
 
-        var current = actor!.position;
+        var current = actor!.localPosition;
         Vector2 next;
         if (time >= times + EndMargin)
         {
-            next = targetPos;
+            next = targetLocal;
             if (posStack.Count == 0) isDone = true;
             // The next leg starts on the point the actor is set on, so it heads straight for the following one
             // instead of carrying the overshoot of this step into the corner.
-            else Parse(targetPos);
+            else Parse(targetLocal);
         }
         else next = new Vector2(current.X, current.Y) + speed * deltaTime;
 
-        actor.position = new Vector3(next.X, next.Y, current.Z);
+        actor.localPosition = new Vector3(next.X, next.Y, current.Z);
         updateCallback?.Invoke();
 
         if (isDone)

@@ -191,7 +191,7 @@ public abstract partial class UpgradeInfo
         if (level.ArriveTime != 0)
         {
             buyProgress = EqBuyProgress.WAIT_ARRIVE;
-            arriveTime = Now.AddMinutes(level.ArriveTime);
+            arriveTime = Utils.AddMinutesSaturated(Now, level.ArriveTime);
         }
         else buyProgress = EqBuyProgress.WAIT_CLAIM;
         OnBought?.Invoke();
@@ -218,7 +218,7 @@ public abstract partial class UpgradeInfo
     public void SpeedUpByAdvert()
     {
         if (Completed || buyProgress != EqBuyProgress.WAIT_ARRIVE) return;
-        arriveTime = arriveTime.Ticks > TimeSpan.TicksPerMinute * 30 ? arriveTime.AddMinutes(-30) : default;
+        arriveTime = Utils.AddMinutesSaturated(arriveTime, -30);
         Save();
     }
 
@@ -230,7 +230,7 @@ public abstract partial class UpgradeInfo
     {
         // A double tap, or a claim before the goods arrived, would add a level that was not paid for (or one past the table).
         if (!CanClaim) return;
-        SoundManager.Instance?.Play("claim");
+        SoundManager.Instance.Play("claim");
         buyProgress = EqBuyProgress.WAIT_BUY;
         currentLevel += 1;
         upgraded = true;

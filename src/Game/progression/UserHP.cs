@@ -15,6 +15,8 @@ public sealed class UserHP : IDisposable
     public const int MaxLives = 5;
     public const string FileName = "UserPower";
     private const int RecordSize = 25;
+    /// <summary>The longest infinite-lives period a record may hold (rewards give minutes); longer is a damaged record.</summary>
+    public const double MaxInfinitySeconds = 30 * 24 * 3600;
 
     public readonly IntBinder Value;
     public bool isInfinity;
@@ -48,7 +50,7 @@ public sealed class UserHP : IDisposable
 
         if (isInfinity)
         {
-            infinityTimes -= elapsed;
+            infinityTimes = CountDownInfinity(elapsed);
             if (infinityTimes > 0)
             {
                 StartTick();
@@ -108,7 +110,8 @@ public sealed class UserHP : IDisposable
     {
         StopTick();
         Value.Value = MaxLives;
-        infinityTimes = isInfinity ? infinityTimes + seconds : seconds;
+        // Capped, so a record this game writes is never one it refuses at the next start.
+        infinityTimes = Math.Min(isInfinity ? infinityTimes + seconds : seconds, MaxInfinitySeconds);
         last = world.Clock.Now;
         isInfinity = true;
         StartTick();
@@ -124,7 +127,7 @@ public sealed class UserHP : IDisposable
         last = now;
         if (isInfinity)
         {
-            infinityTimes -= elapsed;
+            infinityTimes = CountDownInfinity(elapsed);
             if (infinityTimes > 0) return;
             isInfinity = false;
             infinityTimes = 0;
@@ -160,6 +163,13 @@ public sealed class UserHP : IDisposable
         times = carryOvershoot ? times + LIFE_TIME * periods + LIFE_TIME : LIFE_TIME;
         return true;
     }
+
+    /// <summary>
+    /// The infinite period left after <paramref name="elapsed"/> seconds. A clock set back gives a negative elapsed
+    /// time; unlike the countdown to a life (capped at one life's time) the period has no full length to cap it at,
+    /// so going back in time simply does not lengthen it.
+    /// </summary>
+    private double CountDownInfinity(double elapsed) => infinityTimes - Math.Max(elapsed, 0);
 
     private void BeginCountdown(DateTime now)
     {
@@ -213,6 +223,7 @@ public sealed class UserHP : IDisposable
             long stamp = r.ReadInt64();
             if (flag > 1) problem = $"flag byte {flag}";
             else if (!double.IsFinite(t) || !double.IsFinite(inf)) problem = "a countdown that is not a number";
+            else if (inf > MaxInfinitySeconds) problem = $"an infinite-lives period of {inf:G4} s, longer than any reward gives";
             else if (stamp > DateTime.MaxValue.Ticks) problem = $"time stamp {stamp} out of range";
             else
             {

@@ -15,7 +15,7 @@ public static class GameScene
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
-        CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
+        var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         LevelStartPanel.Build(hud.root);
 
         var node = new Node("GameView");
@@ -47,6 +47,7 @@ public static class GameScene
         view.levelGroup = hud.levelGroup;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
+        view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         return view;
     }
@@ -54,7 +55,7 @@ public static class GameScene
     /// <summary>The sound service belongs to the start scene; when the game scene is the first one, it is made here.</summary>
     private static void EnsureSoundService()
     {
-        if (SoundManager.Instance != null) return;
+        if (SoundManager.instance != null) return;
         var node = new Node("SoundManager") { DontDestroyOnLoad = true };
         node.AddComponent<SoundManager>();
     }

@@ -84,8 +84,8 @@ public sealed class FailedPanel : Component
         this.secondChance = secondChance;
         canTouch = true;
         btnUpgrade.node.SetActive(!secondChance && GameData.Level.Value > 1);
-        // A retry spends a life like any start; with none left only leaving is offered (level 1 is always playable).
-        btnRetry.interactable = !OutOfLives;
+        // A decided fail has already spent its life and a second chance spends none, so a retry is never refused.
+        btnRetry.interactable = true;
         AdBtn.node.SetActive(secondChance);
         lostGuestSign.SetActive(false);
         dropObjSign.SetActive(false);
@@ -128,19 +128,7 @@ public sealed class FailedPanel : Component
         node.SetActive(false);
     }
 
-    /// <summary>No life to start the level again with.</summary>
-    public bool OutOfLives => !secondChance && GameData.Level.Value > 1
-                              && !GameData.userHP.isInfinity && GameData.userHP.Value.Value <= 0;
-
-    public void OnRetry()
-    {
-        if (OutOfLives)
-        {
-            SoundManager.Instance?.Play("lack");
-            return;
-        }
-        Answer(true);
-    }
+    public void OnRetry() => Answer(true);
 
     public void OnUpgrade() => Answer(false);
 
@@ -149,7 +137,7 @@ public sealed class FailedPanel : Component
         if (!canTouch) return;
         canTouch = false;
         Time.timeScale = 1;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         OnComplete?.Invoke(retry);
     }
 

@@ -10,8 +10,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class LevelStartPanel : Component
 {
-    private static LevelStartPanel? instance;
-    public static LevelStartPanel? Instance => Obj.Current(instance);
+    public static LevelStartPanel? Instance => SceneRegistry.Find<LevelStartPanel>();
 
     public Text levelText = null!, livesText = null!, hintText = null!;
     public Button startButton = null!;
@@ -19,9 +18,9 @@ public sealed class LevelStartPanel : Component
     private string shownHint = "";
     private int shownSecond = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
-    protected override void OnDestroy() { if (instance == this) instance = null; }
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
 
     public void Show()
     {
@@ -60,11 +59,11 @@ public sealed class LevelStartPanel : Component
         var hp = GameData.userHP;
         if (!hp.isInfinity && hp.Value.Value <= 0)
         {
-            SoundManager.Instance?.Play("lack");
+            SoundManager.Instance.Play("lack");
             hintText.node.DOPunchScale(new Vector3(0.15f, 0.15f, 0), 0.3f);
             return;
         }
-        SoundManager.Instance?.Play("startlevel");
+        SoundManager.Instance.Play("startlevel");
         Hide();
         GameData.StartLevel?.Invoke();
     }

@@ -59,7 +59,7 @@ public sealed class PassPanel : Component
 
     public void Show(ResultData data)
     {
-        SoundManager.Instance?.Play("levelpass");
+        SoundManager.Instance.Play("levelpass");
         node.SetActive(true);
         node.SetAsLastSibling();
         canTouch = false;
@@ -82,7 +82,7 @@ public sealed class PassPanel : Component
         timeOutSign.sprite = timeOutSps[data.reqTimeout ? 1 : 0];
 
         content.localScale = Vector3.Zero;
-        GameData.Coins.Value += data.Coins;
+        GameData.Coins.Add(data.Coins);
         openTween?.Kill();
         openTween = content.DOScale(1f, 0.1f).SetEase(Ease.Linear).SetUpdate(true).OnComplete(opened);
     }
@@ -149,7 +149,7 @@ public sealed class PassPanel : Component
     {
         bonusInAir -= coins;
         resultData.Coins += coins;
-        GameData.Coins.Value += coins;
+        GameData.Coins.Add(coins);
         coinTxt.text = resultData.Coins.ToString();
     }
 
@@ -164,7 +164,7 @@ public sealed class PassPanel : Component
         quitBtn.node.SetActive(false);
         closeShow = true;
         int c = resultData.Coins;
-        GameData.Coins.Value += c;
+        GameData.Coins.Add(c);
         resultData.Coins += c;
         StartCoroutine(CountUp(c, 2 * c));
     }
@@ -188,7 +188,7 @@ public sealed class PassPanel : Component
         canTouch = false;
         StopEffects(winEffect);
         StopEffects(win2);
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         node.SetActive(false);
         GameData.QuitLevel?.Invoke(true);
         EventSystemManager.Main.Send("GameWinEnd");

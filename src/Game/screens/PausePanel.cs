@@ -12,6 +12,8 @@ public sealed class PausePanel : Component
     /// <summary>[0] the "on" look, [1] the "off" look.</summary>
     public Sprite?[] musicSigns = Array.Empty<Sprite?>(), fxSigns = Array.Empty<Sprite?>();
     public bool canTouch;
+    /// <summary>The player continued: the menu is closed and the game runs again.</summary>
+    public event Action? Continued;
 
     private Tween? openTween;
     private Action? opened;
@@ -24,8 +26,8 @@ public sealed class PausePanel : Component
         continueBtn.onClick.AddListener(OnContinue);
         opened = () => canTouch = true;
         var sound = SoundManager.Instance;
-        SetSign(musicBtn, musicSigns, sound?.HasMusic ?? true);
-        SetSign(fxBtn, fxSigns, sound?.HasFx ?? true);
+        SetSign(musicBtn, musicSigns, sound.HasMusic);
+        SetSign(fxBtn, fxSigns, sound.HasFx);
     }
 
     public bool IsShown => node.activeInHierarchy;
@@ -53,7 +55,6 @@ public sealed class PausePanel : Component
     {
         if (!canTouch) return;
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         sound.Play("click");
         sound.HasMusic = !sound.HasMusic;
         SetSign(musicBtn, musicSigns, sound.HasMusic);
@@ -63,7 +64,6 @@ public sealed class PausePanel : Component
     {
         if (!canTouch) return;
         var sound = SoundManager.Instance;
-        if (sound == null) return;
         // The click starts before the switch, so it is heard when effects come on and silenced when they go off.
         sound.Play("click");
         sound.HasFx = !sound.HasFx;
@@ -73,16 +73,17 @@ public sealed class PausePanel : Component
     public void OnContinue()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Hide();
         Time.timeScale = 1;
+        Continued?.Invoke();
     }
 
     /// <summary>To the quit confirmation; the game stays frozen.</summary>
     public void OnQuit()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         Hide();
         GameView.Instance?.ShowQuitConfirmation();
     }

@@ -16,17 +16,17 @@ public sealed class PopupManager : Component
 {
     public const int SortingOrder = 30;
 
-    public static PopupManager? instance;
+    public static PopupManager? instance => SceneRegistry.Find<PopupManager>();
 
-    public static PopupManager? Instance => Obj.Current(instance);
+    public static PopupManager? Instance => instance;
 
     public Node? upgradeView;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.SceneObjects.Unregister(this);
     }
 
     /// <summary>The popup layer of the scene "Game": a screen-wide overlay above the level panels.</summary>

@@ -42,7 +42,7 @@ public sealed class QuitPanel : Component
 
     public void OnConfirmed()
     {
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         OnComplete?.Invoke(true);
         Hide();
         AdsManager.Main.ShowInterstitial();
@@ -50,7 +50,7 @@ public sealed class QuitPanel : Component
 
     public void OnClosed()
     {
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         OnComplete?.Invoke(false);
         Hide();
     }

@@ -32,8 +32,6 @@ public sealed class NoAdUnits : IAdPlatform
 /// </summary>
 public sealed class AdsManager : Component
 {
-    private static AdsManager? main;
-
     public IAdPlatform platform = new NoAdUnits();
 
     private readonly Queue<Action<bool>> rewardedAdsQueue = new();
@@ -42,28 +40,21 @@ public sealed class AdsManager : Component
     private volatile bool canCallBack, isReward, canAdCallBack, isContentOpened;
 
     /// <summary>Made on first use when the start scene has not made one, and kept across scene changes.</summary>
-    public static AdsManager Main
-    {
-        get
-        {
-            if (Obj.Current(main) is { } live) return live;
-            main = new Node("AdsManager") { DontDestroyOnLoad = true }.AddComponent<AdsManager>();
-            return main;
-        }
-    }
+    public static AdsManager Main =>
+        SceneRegistry.Find<AdsManager>() ?? new Node("AdsManager") { DontDestroyOnLoad = true }.AddComponent<AdsManager>();
 
     /// <summary>Whether a rewarded request can ever be served here; screens hide their watch-a-video offers otherwise.</summary>
     public bool CanOfferRewards => platform.HasAdUnits;
 
     protected override void Awake()
     {
-        if (!Obj.Alive(main) || main!.World != World) main = this;
+        World.SceneObjects.RegisterIfNone(this);
         node.DontDestroyOnLoad = true;
     }
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public bool HaveLoadedAds() => platform.IsInterstitialReady;

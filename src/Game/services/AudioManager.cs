@@ -10,17 +10,8 @@ using Quorvel.Engine;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static AudioManager? main;
-
-    public static AudioManager Main
-    {
-        get
-        {
-            if (Obj.Current(main) is { } live) return live;
-            main = new Node("AudioManager").AddComponent<AudioManager>();
-            return main;
-        }
-    }
+    public static AudioManager Main =>
+        SceneRegistry.Find<AudioManager>() ?? new Node("AudioManager").AddComponent<AudioManager>();
 
     /// <summary>Percent.</summary>
     public float bgm = 100;
@@ -34,7 +25,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (!Obj.Alive(main) || main!.World != World) main = this;
+        World.SceneObjects.RegisterIfNone(this);
         audio = AddComponent<AudioSource>();
         audio.volume = bgm / 100f;
         audios.Add(audio);
@@ -44,7 +35,7 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        World.SceneObjects.Unregister(this);
     }
 
     public void AddPlay(AudioStruct audioStruct)

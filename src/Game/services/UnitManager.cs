@@ -16,7 +16,6 @@ public sealed class UnitManager : Component
     /// <summary>Moves shorter than this still take this long, so a move is always seen.</summary>
     public const float MinMoveTime = 0.1f;
 
-    private static UnitManager? main;
     private static readonly Action Nothing = static () => { };
 
     /// <summary>Chinese label → English label.</summary>
@@ -78,16 +77,10 @@ public sealed class UnitManager : Component
     public readonly Dictionary<Node, Action> doActions = new();
     public int doNumber;
 
-    public static UnitManager Main
-    {
-        get
-        {
-            if (Obj.Current(main) is { } live) return live;
-            var node = new Node("UnitManager") { DontDestroyOnLoad = true };
-            main = node.AddComponent<UnitManager>();
-            return main;
-        }
-    }
+    public static UnitManager Main =>
+        SceneRegistry.Find<UnitManager>() ?? new Node("UnitManager") { DontDestroyOnLoad = true }.AddComponent<UnitManager>();
+
+    protected override void Awake() => World.SceneObjects.RegisterIfNone(this);
 
     public bool isChinese => false;
 
@@ -182,6 +175,6 @@ public sealed class UnitManager : Component
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        World.SceneObjects.Unregister(this);
     }
 }

@@ -15,9 +15,7 @@ public sealed class ValueAnim : Component
     public const float IconInterval = 0.1f;
     public const float IconFlyTime = 0.25f;
 
-    private static ValueAnim? main;
-
-    public static ValueAnim? Main => Obj.Current(main);
+    public static ValueAnim? Main => SceneRegistry.Find<ValueAnim>();
 
     public RectTransform? coinInitRect, diamondInitRect;
     /// <summary>The counters the icons head for; when set, the landing points follow them to where they are drawn.</summary>
@@ -25,7 +23,7 @@ public sealed class ValueAnim : Component
 
     private static readonly WaitForSeconds Interval = new(IconInterval);
 
-    protected override void Awake() => main = this;
+    protected override void Awake() => World.SceneObjects.Register(this);
 
     protected override void Start()
     {
@@ -35,7 +33,7 @@ public sealed class ValueAnim : Component
 
     protected override void OnDestroy()
     {
-        if (main == this) main = null;
+        World.SceneObjects.Unregister(this);
     }
 
     /// <summary>Coins fly from <paramref name="pos"/>, a screen-panel position (what a panel node's position is).</summary>

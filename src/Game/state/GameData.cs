@@ -23,6 +23,9 @@ public static partial class GameData
     /// <summary>The base fee: a check-in or check-out before any room upgrade, and a payment that names no fee.</summary>
     public const int MONEY = 12;
 
+    /// <summary>The most a stored count (a wallet, the lives, a booster stock, the level) can hold.</summary>
+    public const int MaxSavedCount = 999_999_999;
+
     public static Dictionary<ReqEnum, Sprite?> ReqSignSettingDict => S.ReqSignSettingDict;
     public static Node? BurnSpot { get => S.BurnSpot; set => S.BurnSpot = value; }
     public static Node? StandSpot { get => S.StandSpot; set => S.StandSpot = value; }
@@ -32,7 +35,6 @@ public static partial class GameData
     public static Node? Container { get => S.Container; set => S.Container = value; }
     public static IntBinder Level => S.Level;
     public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
-    public static bool IsZh { get => S.IsZh; set => S.IsZh = value; }
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
     public static IntBinder Coins => S.Coins;
     public static IntBinder Diamons => S.Diamons;
@@ -130,7 +132,7 @@ public static partial class GameData
     {
         if (Diamons.Value < 10) return false;
         Diamons.Value -= 10;
-        userHP.Value.Value += 5;
+        userHP.Value.Add(5);
         return true;
     }
 
@@ -140,8 +142,6 @@ public static partial class GameData
     public static Template? UpgradeAnim => upgradeAnimTpl ??= World.Current.Resources.Load<Template>("shengji");
 
     public static Template? RewardTpl => rewardTpl ??= World.Current.Resources.Load<Template>("rewardTpl");
-
-    public static void Modify() { }
 }
 
 /// <summary>The values behind <see cref="GameData"/> for one world.</summary>
@@ -156,7 +156,6 @@ internal sealed partial class GameDataState
     public Node? Container;
     public IntBinder Level = null!;
     public LevelSetting? levelSetting;
-    public bool IsZh;
     public bool CanTouch;
     public IntBinder Coins = null!;
     public IntBinder Diamons = null!;
@@ -211,12 +210,12 @@ internal sealed partial class GameDataState
         CheckInFee = GameData.MONEY;
         CheckOutFee = GameData.MONEY;
         Container = null;
-        Level = new IntBinder("hotel_level", 1);
-        IsZh = false;
+        // The top of each range leaves room below int.MaxValue, so a plain "+= n" can never wrap a count negative.
+        Level = new IntBinder("hotel_level", 1, 1, GameData.MaxSavedCount);
         CanTouch = true;
-        Coins = new IntBinder("Quorvel_coins", 0);
-        Diamons = new IntBinder("Quorvel_diamons", 0);
-        HP = new IntBinder("Quorvel_HP", 5);
+        Coins = new IntBinder("Quorvel_coins", 0, 0, GameData.MaxSavedCount);
+        Diamons = new IntBinder("Quorvel_diamons", 0, 0, GameData.MaxSavedCount);
+        HP = new IntBinder("Quorvel_HP", 5, 0, GameData.MaxSavedCount);
         userHP = new UserHP(HP, world);
         world.Own(userHP);
         upgradeAnimTpl = null;

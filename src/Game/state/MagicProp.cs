@@ -11,7 +11,7 @@ public sealed class MagicProp
 
     public MagicProp(string key, int unlockedLevel)
     {
-        Value = new IntBinder(key);
+        Value = new IntBinder(key, 0, 0, GameData.MaxSavedCount);
         UnlockedLevel = unlockedLevel;
     }
 

@@ -16,6 +16,9 @@ public sealed class SaveManager
 
     private readonly World world;
     private readonly Dictionary<string, byte[]>? memoryRecords;
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
 
     private SaveManager(World world)
     {
@@ -32,11 +35,28 @@ public sealed class SaveManager
 
     public void Init() { }
 
-    public int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue)
+    {
+        CheckKind(key, SettingsStore.Kind.Int);
+        return Store.GetInt(key, defaultValue);
+    }
+
     public void SetInt(string key, int value) => Store.SetInt(key, value);
-    public float GetFloat(string key, float value) => Store.GetFloat(key, value);
+
+    public float GetFloat(string key, float value)
+    {
+        CheckKind(key, SettingsStore.Kind.Float);
+        return Store.GetFloat(key, value);
+    }
+
     public void SetFloat(string key, float value) => Store.SetFloat(key, value);
-    public string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public string GetString(string key, string defaultValue)
+    {
+        CheckKind(key, SettingsStore.Kind.String);
+        return Store.GetString(key, defaultValue);
+    }
+
     public void SetString(string key, string value) => Store.SetString(key, value);
     public bool GetBool(string key) => Store.GetInt(key, 0) != 0;
     public void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
@@ -46,6 +66,26 @@ public sealed class SaveManager
         long.TryParse(Store.GetString(key, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
     public void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    // A value stored with another type (a hand edit, another version) reads as the default, as the store does;
+    // the original file is kept aside first, since the next change of the value replaces it.
+    private void CheckKind(string key, SettingsStore.Kind wanted)
+    {
+        if (Store.KindOf(key) is not { } kind || kind == wanted || !reportedKeys.Add(key)) return;
+        var copy = Store.KeepOriginal();
+        world.Log.Error($"Settings: the stored value \"{key}\" is a {Describe(kind)} where a {Describe(wanted)} belongs; it reads as the default." +
+                        (copy != null ? $" The original file was copied to {copy}." : ""));
+    }
+
+    /// <summary>Whether the key holds a value of another type than <paramref name="wanted"/> (and so reads as the default).</summary>
+    public bool HoldsOtherType(string key, SettingsStore.Kind wanted) => Store.KindOf(key) is { } kind && kind != wanted;
+
+    private static string Describe(SettingsStore.Kind kind) => kind switch
+    {
+        SettingsStore.Kind.Int => "whole number",
+        SettingsStore.Kind.Float => "decimal number",
+        _ => "text",
+    };
 
     public int GetUpgradeInfo(string id, int defaultValue) => Store.GetInt("upgrade_" + id, defaultValue);
     public void SetUpgradeInfo(string id, int value) => Store.SetInt("upgrade_" + id, value);
@@ -63,12 +103,15 @@ public sealed class SaveManager
         {
             var path = RecordPath(file)!;
             if (!File.Exists(path)) return null;
-            try { bytes = File.ReadAllBytes(path); }
+            try { bytes = world.FileReader.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                world.Log.Error($"Cannot read the record {path}: {e.Message}");
+                // Not damaged, only out of reach: it keeps its content, and nothing written this run replaces it.
+                if (unreadable.Add(file))
+                    world.Log.Error($"The record {path} cannot be read ({e.Message}). It is left as it is and will not be overwritten; this run goes on without it.");
                 return null;
             }
+            unreadable.Remove(file);
         }
         // A copy in memory: the caller may hold the reader as long as it likes without keeping the file open.
         return new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
@@ -87,10 +130,11 @@ public sealed class SaveManager
         {
             if (!memoryRecords.Remove(file, out var bytes)) return null;
             var aside = file + ".corrupt";
+            for (int n = 2; memoryRecords.ContainsKey(aside); n++) aside = $"{file}.corrupt-{n}";
             memoryRecords[aside] = bytes;
             return aside;
         }
-        return AtomicFile.SetAside(RecordPath(file)!);
+        return AtomicFile.SetAside(RecordPath(file)!, world.Clock.Now);
     }
 
     private void Commit(string file, byte[] bytes)
@@ -100,11 +144,17 @@ public sealed class SaveManager
             memoryRecords[file] = bytes;
             return;
         }
+        if (unreadable.Contains(file)) return;
         var path = RecordPath(file)!;
-        try { AtomicFile.Write(path, bytes); }
+        try
+        {
+            AtomicFile.Write(path, bytes);
+            failingWrites.Remove(file);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"Cannot save the record {path}: {e.Message}");
+            // Said once; the next change of the record tries again.
+            if (failingWrites.Add(file)) world.Log.Error($"Cannot save the record {path}: {e.Message}");
         }
     }
 

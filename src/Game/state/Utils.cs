@@ -4,6 +4,19 @@ namespace TamskCore.Core;
 
 public static class Utils
 {
+    /// <summary>
+    /// <paramref name="time"/> moved by <paramref name="minutes"/>, stopping at the ends of the calendar instead of
+    /// throwing (a clock set to the year 9999 must not make a purchase fail).
+    /// </summary>
+    public static DateTime AddMinutesSaturated(DateTime time, double minutes)
+    {
+        double ticks = minutes * TimeSpan.TicksPerMinute;
+        if (double.IsNaN(ticks)) return time;
+        if (ticks >= DateTime.MaxValue.Ticks - time.Ticks) return DateTime.SpecifyKind(DateTime.MaxValue, time.Kind);
+        if (ticks <= -time.Ticks) return DateTime.SpecifyKind(DateTime.MinValue, time.Kind);
+        return time.AddTicks((long)ticks);
+    }
+
     /// <summary>"hh:mm:ss" (or "mm:ss" without the hours); hours grow past two digits rather than wrapping.</summary>
     public static string ParseTime(int seconds, bool withHour)
     {

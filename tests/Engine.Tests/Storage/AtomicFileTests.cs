@@ -27,4 +27,24 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(aside!));
         Assert.Null(AtomicFile.SetAside(path));
     }
+
+    [Fact]
+    public void Damaged_files_set_aside_in_the_same_second_all_keep_their_bytes()
+    {
+        var path = Path.Combine(dir, "settings.json");
+        var stamp = new DateTime(2026, 3, 2, 9, 0, 0);
+        var asides = new List<string>();
+        for (byte i = 1; i <= 3; i++)
+        {
+            File.WriteAllBytes(path, new[] { i });
+            asides.Add(AtomicFile.SetAside(path, stamp)!);
+        }
+        var copy = AtomicFile.KeepCopy(path, new byte[] { 4 }, stamp);
+
+        Assert.Equal(4, asides.Append(copy).Distinct().Count());
+        Assert.All(asides.Append(copy), a => Assert.StartsWith(path + ".corrupt-20260302-090000", a));
+        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(asides[0]));
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(asides[2]));
+        Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(copy!));
+    }
 }

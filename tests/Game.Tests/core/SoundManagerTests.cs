@@ -256,10 +256,23 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_service_is_none_once_destroyed()
+    public void The_service_is_none_once_destroyed_and_callers_then_reach_a_silent_stand_in()
     {
         tw.World.Destroy(sound.node);
         tw.Frame();
-        Assert.Null(SoundManager.Instance);
+        Assert.Null(SoundManager.instance);
+
+        var standIn = SoundManager.Instance;
+        Assert.NotSame(sound, standIn);
+        tw.Log.Clear();
+        Assert.Equal(-1, standIn.Play("click"));
+        Assert.Equal(-1, standIn.Play("no such sound"));
+        standIn.PlayBg("game");
+        standIn.HasMusic = false;
+        Assert.Empty(standIn.playedItems);
+        Assert.Empty(tw.Log.Errors);
+
+        var again = NewService();
+        Assert.Same(again, SoundManager.Instance);
     }
 }

@@ -7,7 +7,7 @@ namespace Quorvel.Game.Tests.Effects;
 
 /// <summary>
 /// The hotel's camera and canvas, the real level display and the effect layer from its builder, and optionally a
-/// level controller wired to the display, as the scene has them. The level number is set before anything starts.
+/// level controller wired to the display, as the scene has them, with its level in play. The level number is set before anything starts.
 /// </summary>
 public sealed class EffectsRig : IDisposable
 {
@@ -47,6 +47,8 @@ public sealed class EffectsRig : IDisposable
             View.goalCompleteSign = Hud.goalComplete;
         }
         Host.Step();
+        // The level controller's level is in play, so the level events count.
+        if (View != null) View.Flow.MoveTo(LevelPhase.Playing);
     }
 
     public Node GoalIcon => Hud.goalIcon.node;

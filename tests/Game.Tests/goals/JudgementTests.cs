@@ -315,7 +315,7 @@ public sealed class JudgementTests
     }
 
     [Fact]
-    public void Retrying_from_the_second_chance_pays_for_the_failed_attempt_once()
+    public void Retrying_from_the_second_chance_spends_no_life()
     {
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, addConditions: 1);
@@ -326,7 +326,7 @@ public sealed class JudgementTests
         rig.PressWhenOpen(rig.Fail.btnRetry);
         rig.RunUntil(() => rig.Playing, "the level to start again");
 
-        Assert.Equal(lives - 1, rig.Lives);
+        Assert.Equal(lives, rig.Lives);
         Assert.False(rig.View.secondChanceOpen);
         Assert.False(rig.View.resultData.guestLost);
         Assert.Equal(1, rig.TimeScale);

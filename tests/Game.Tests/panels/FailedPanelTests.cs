@@ -86,10 +86,11 @@ public sealed class FailedPanelTests
     }
 
     [Theory]
-    [InlineData(2, 0, false)]
+    // The decided fail spent its life already: a retry is refused at no level, whatever is left.
+    [InlineData(2, 0, true)]
     [InlineData(2, 1, true)]
     [InlineData(1, 0, true)]
-    public void A_retry_needs_a_life_except_on_the_first_level(int level, int lives, bool canRetry)
+    public void A_retry_after_a_decided_fail_is_not_refused_for_want_of_lives(int level, int lives, bool canRetry)
     {
         using var rig = new LevelRig(level);
         GameData.HP.Value = lives;

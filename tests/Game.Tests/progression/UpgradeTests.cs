@@ -351,4 +351,27 @@ public sealed class UpgradeTests
         Assert.Equal(UpgradeBuyResult.OK, room.Purchase(free: true));
         Assert.Equal(18, RecordBytes(host, EquipmentType.ROOM).Length);
     }
+
+    [Fact]
+    public void Buying_on_the_last_day_of_the_calendar_delivers_at_its_end_instead_of_failing()
+    {
+        var lastMinutes = DateTime.MaxValue.AddMinutes(-5);
+        using var folder = new TempFolder();
+        using (var host = StateHosts.Manual(folder.Path, clock: lastMinutes))
+        {
+            GameData.Coins.Value = 5000;
+            foreach (var track in Registry.upgradeInfos.Where(t => t.NextLevel!.ArriveTime > 0))
+            {
+                Assert.Equal(UpgradeBuyResult.OK, track.Purchase(free: false));
+                Assert.Equal(EqBuyProgress.WAIT_ARRIVE, track.buyProgress);
+                Assert.Equal(DateTime.MaxValue, track.arriveTime);
+                Assert.Equal("00:05:00", track.GetArriveTimeRemain());
+                Assert.Equal(1, track.AccDiamons);
+            }
+            Assert.Empty(host.Log.Errors);
+        }
+        using var again = StateHosts.Manual(folder.Path, clock: lastMinutes);
+        Assert.Equal(DateTime.MaxValue, Track(EquipmentType.CLEAN_MACHINE).arriveTime);
+        Assert.Empty(again.Log.Errors);
+    }
 }

@@ -117,6 +117,9 @@ public sealed class UserHPTests
         { "NaN countdown", Record(false, double.NaN, 0, Closed.Ticks) },
         { "stamp past the calendar", Record(false, 100, 0, long.MaxValue) },
         { "empty", [] },
+        { "absurd infinite period", Record(true, 0, 1e308, Closed.Ticks) },
+        { "infinite period longer than any reward", Record(true, 0, UserHP.MaxInfinitySeconds + 1, Closed.Ticks) },
+        { "infinite period that is not a number", Record(true, 0, double.PositiveInfinity, Closed.Ticks) },
     };
 
     [Theory]
@@ -224,6 +227,42 @@ public sealed class UserHPTests
         host.Clock.AdvanceSeconds(-3600);
         host.Step(1f);
         Assert.Equal(600, hp.times, 6);
+    }
+
+    [Fact]
+    public void A_clock_set_back_never_lengthens_an_infinite_period()
+    {
+        // Closed with 3590 s left, started with the clock a day earlier.
+        using (var host = Reopen(5, true, 0, 3590, -86400))
+        {
+            Assert.True(GameData.userHP.isInfinity);
+            Assert.Equal(3590, GameData.userHP.infinityTimes, 6);
+            Assert.Equal(3590, ReadRecord(host).infinityTimes, 6);
+        }
+
+        using var playing = StateHosts.Manual();
+        var hp = GameData.userHP;
+        hp.SetInfinity(600);
+        StateHosts.LiveSeconds(playing, 100);
+        playing.Clock.AdvanceSeconds(-86400);
+        playing.Step(1f);
+        Assert.Equal(500, hp.infinityTimes, 6);
+        StateHosts.LiveSeconds(playing, 500);
+        Assert.False(hp.isInfinity);
+    }
+
+    [Fact]
+    public void Infinite_periods_add_up_only_to_the_longest_period_a_record_may_hold()
+    {
+        using var host = StateHosts.Manual();
+        var hp = GameData.userHP;
+        hp.SetInfinity((float)UserHP.MaxInfinitySeconds);
+        hp.SetInfinity(3600);
+
+        Assert.Equal(UserHP.MaxInfinitySeconds, hp.infinityTimes, 6);
+        using var again = StateHosts.Manual(host.DataPath);
+        Assert.True(GameData.userHP.isInfinity);
+        Assert.Empty(again.Log.Errors);
     }
 
     [Fact]

@@ -52,6 +52,22 @@ public sealed class RoomTests : IDisposable
         Assert.False(Room1.arrow.activeSelf || Room1.highlightState.node.activeSelf || Room1.warnState.node.activeSelf);
     }
 
+    [Theory]
+    [InlineData(RoomState.NEED_CLEAN)]
+    [InlineData(RoomState.CLEANING)]
+    [InlineData(RoomState.AVAILABLE)]
+    public void The_sleepers_Zs_go_with_the_guest_and_are_never_drawn_over_the_dirty_room(RoomState next)
+    {
+        Room1.ChangeState(RoomState.SLEEPING);
+        rig.Host.RunFor(3f);
+        Assert.True(Room1.sleepSign.particleCount > 0);
+
+        Room1.ChangeState(next);
+        rig.Host.Step();
+
+        Assert.Equal(0, Room1.sleepSign.particleCount);
+    }
+
     [Fact]
     public void The_desks_offer_marks_free_rooms_green_with_an_arrow_and_the_others_red()
     {

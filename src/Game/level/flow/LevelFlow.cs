@@ -1,0 +1,457 @@
+using System.Collections;
+using Quorvel.Engine;
+using TamskCore.Core;
+using VintorFMK.AdModule;
+
+namespace Quorvel;
+
+/// <summary>
+/// The level's flow: its phase and the one method that moves it, the two level timers (the shift and the guest
+/// spawner), the start, intro, pause, quit, judgement, result and retry of an attempt. The level controller
+/// <see cref="GameView"/> owns it and keeps the names callers use.
+/// </summary>
+public sealed class LevelFlow
+{
+    private readonly GameView view;
+    private LevelPhase resumePhase;
+    private Routine? introRoutine, resultRoutine;
+
+    public LevelFlow(GameView view) => this.view = view;
+
+    public LevelPhase Phase { get; private set; } = LevelPhase.BetweenLevels;
+
+    public LevelPhaseRules Rules => LevelPhaseRules.Of(Phase);
+
+    /// <summary>Raised after every move, with the phase left and the phase entered.</summary>
+    public event Action<LevelPhase, LevelPhase>? PhaseChanged;
+
+    public LevelSettings? levelSettings;
+    public LevelSetting levelSetting = LevelSettings.Fallback(1);
+    public TimeManager.TimeItem? gameTimer;
+    public TimeManager.TimeItem? createGuestTimer;
+
+    private LevelGoals Goals => view.Goals;
+    private LevelDisplay Display => view.Display;
+
+    /// <summary>The one way the phase changes: taps, the simulation's parts and the log follow it.</summary>
+    public void MoveTo(LevelPhase next)
+    {
+        if (next == Phase) return;
+        var before = Phase;
+        Phase = next;
+        Log.Info($"level {GameData.Level.Value}: {before} -> {next}");
+        ApplyRules();
+        PhaseChanged?.Invoke(before, next);
+    }
+
+    public void ApplyRules()
+    {
+        var rules = Rules;
+        GameData.CanTouch = rules.Taps;
+        view.Simulation.Apply(rules);
+    }
+
+    /// <summary>Where a pause returns to: the phase it interrupted.</summary>
+    public LevelPhase ResumePhase => Phase == LevelPhase.Paused ? resumePhase : Phase;
+
+    // ---- the level table and the timers ----
+
+    public void LoadLevelConfig()
+    {
+        levelSettings = LevelSettings.Load();
+        levelSetting = levelSettings.GetSetting(GameData.Level.Value);
+        GameData.levelSetting = levelSetting;
+        if (gameTimer == null)
+        {
+            gameTimer = TimeManager.Instance.Create(levelSetting.TotalTime);
+            gameTimer.OnUpdate = RefreshClock;
+            gameTimer.OnComplete = OnGameTimerComplete;
+        }
+        ResetShiftClock();
+        if (createGuestTimer == null)
+        {
+            createGuestTimer = TimeManager.Instance.Create(SpawnPace.FirstGuestDelay);
+            createGuestTimer.OnComplete = OnCreateGuestTimer;
+        }
+        createGuestTimer.times = SpawnPace.FirstGuestDelay;
+        createGuestTimer.time = 0;
+    }
+
+    private void ResetShiftClock()
+    {
+        if (gameTimer == null) return;
+        gameTimer.time = 0;
+        gameTimer.times = levelSetting.TotalTime;
+        RefreshClock();
+    }
+
+    private void RefreshClock() => Display.ShowClock(gameTimer == null ? 0 : gameTimer.RemainedTime);
+
+    private void OnGameTimerComplete() => CheckResult();
+
+    /// <summary>Stops the attempt's taps and both level timers.</summary>
+    public void ClearGameData()
+    {
+        GameData.CanTouch = false;
+        gameTimer?.Stop();
+        createGuestTimer?.Stop();
+    }
+
+    // ---- start ----
+
+    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the between-level flow.</summary>
+    public IEnumerator SetGame(bool forRestart)
+    {
+        ResetCounters();
+        gameTimer?.Pause();
+        createGuestTimer?.Pause();
+        yield return WaitForEndOfFrame.Instance;
+        if (!forRestart) AfterLevelFlow.Check();
+    }
+
+    private void ResetCounters()
+    {
+        Goals.Reset(GameData.Level.Value);
+        levelSetting.CreatedBubbles = 0;
+        Display.ShowGuestsToCome(levelSetting.Guests);
+        Display.ShowCount(0);
+    }
+
+    /// <summary>Every start of an attempt, a retry included: the camera zooms in and then calls <see cref="PrepareGame"/>.</summary>
+    public void OnStartLevel()
+    {
+        StopAttemptRoutines();
+        view.goalView?.Abort();
+        ResetCounters();
+        GameData.InitBubbles();
+        MoveTo(LevelPhase.ZoomingIn);
+        gameTimer?.Pause();
+        createGuestTimer?.Pause();
+        ResetShiftClock();
+        Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
+        view.OpenInterior();
+        if (Waitor.Instance is { } w) w.node.localPosition = view.waitorStart;
+    }
+
+    /// <summary>The camera has zoomed in: the level's intro begins.</summary>
+    public void PrepareGame()
+    {
+        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.ZoomingIn) resumePhase = LevelPhase.Intro;
+        else if (Phase == LevelPhase.ZoomingIn) MoveTo(LevelPhase.Intro);
+        else
+        {
+            Log.Info($"level intro not started: the level is {Phase}");
+            return;
+        }
+        introRoutine = view.StartCoroutine(LevelIntro());
+    }
+
+    private IEnumerator LevelIntro()
+    {
+        var room = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM);
+        if (room != null && room.Upgraded)
+        {
+            room.Upgraded = false;
+            GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
+        }
+        Display.ShowConditions(levelSetting);
+        if (view.goalView != null) yield return view.goalView.Show(levelSetting);
+        else Display.ShowGoalAtOnce(levelSetting);
+        introRoutine = null;
+        // The tutorial runner would play this level's script first and call StartGame when the script allows.
+        StartGame();
+    }
+
+    /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>
+    public void StartGame()
+    {
+        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.Intro) resumePhase = LevelPhase.Playing;
+        else if (Phase == LevelPhase.Intro) MoveTo(LevelPhase.Playing);
+        else
+        {
+            Log.Info($"shift not started: the level is {Phase}");
+            return;
+        }
+        if (gameTimer != null)
+        {
+            gameTimer.times = levelSetting.TotalTime;
+            gameTimer.Restart();
+        }
+        if (createGuestTimer != null)
+        {
+            createGuestTimer.times = SpawnPace.FirstGuestDelay;
+            createGuestTimer.Restart();
+        }
+    }
+
+    // ---- guests ----
+
+    private void OnCreateGuestTimer()
+    {
+        if (!Rules.Spawning) return;
+        CreateGuest();
+        if (Goals.guestCount >= levelSetting.Guests || createGuestTimer == null) return;
+        var (min, max) = SpawnPace.Interval(levelSetting.Difficulty, Goals.guestCount);
+        createGuestTimer.times = Rng.Range(min, max);
+        createGuestTimer.Restart();
+    }
+
+    public void CreateGuest()
+    {
+        var units = UnitManager.Main;
+        if (units.canGuset > 0) units.canGuset--;
+        else if (units.canGuset == 0)
+        {
+            units.setGuest = CreateGuest;
+            return;
+        }
+        var guest = CreateGuestOnly();
+        if (guest != null) GuestWalk2StandSpot(guest);
+    }
+
+    public Guest? CreateGuestOnly()
+    {
+        var node = view.World.Instantiate(view.guestTpl, view.container);
+        if (node == null) return null;
+        node.position = view.burnSpot.position with { Z = node.position.Z };
+        Goals.guestCount++;
+        Display.ShowGuestsToCome(levelSetting.Guests - Goals.guestCount);
+        var guest = node.GetComponent<Guest>()!;
+        guest.CreateView(view.guestViewTpls[Rng.Range(0, view.guestViewTpls.Count)]);
+        Guest.Current = guest;
+        return guest;
+    }
+
+    public void GuestWalk2StandSpot(Guest guest)
+    {
+        guest.WalkToStandSpot();
+        if (Goals.guestCount == levelSetting.Guests) guest.isLast = true;
+    }
+
+    // ---- pause ----
+
+    /// <summary>The pause menu may open: the phase allows it and the scene has one.</summary>
+    public bool CanPause => Rules.Pause && view.pausePanel != null;
+
+    /// <summary>Holds the attempt where it is; <see cref="Resume"/> returns to that phase.</summary>
+    public bool Hold()
+    {
+        if (Phase == LevelPhase.Paused) return true;
+        if (!Rules.Pause) return false;
+        resumePhase = Phase;
+        MoveTo(LevelPhase.Paused);
+        // What holds the game opens over the middle of the screen, where the goal panel's content is.
+        view.goalView?.StepAside(true);
+        return true;
+    }
+
+    public void Resume()
+    {
+        if (Phase != LevelPhase.Paused) return;
+        MoveTo(resumePhase);
+        view.goalView?.StepAside(false);
+    }
+
+    public void OnPauseClicked()
+    {
+        if (!CanPause) return;
+        SoundManager.Instance.Play("click");
+        Hold();
+        view.pausePanel!.Show();
+        Time.timeScale = 0;
+    }
+
+    /// <summary>The pause menu's continue: the game runs again from where it was held.</summary>
+    public void OnPauseContinued()
+    {
+        Time.timeScale = 1;
+        Resume();
+    }
+
+    public void ShowQuitConfirmation()
+    {
+        // Reached without the pause menu as well; the confirmation always holds the game.
+        Hold();
+        Time.timeScale = 0;
+        view.quitPanel?.Show();
+    }
+
+    public void ReopenPauseMenu()
+    {
+        if (view.pausePanel == null) return;
+        view.pausePanel.Show();
+        Time.timeScale = 0;
+    }
+
+    // ---- leaving ----
+
+    public void OnQuitConfirmed(bool quit, bool spendLife)
+    {
+        if (!quit)
+        {
+            ReopenPauseMenu();
+            return;
+        }
+        if (Phase is LevelPhase.BetweenLevels or LevelPhase.Leaving) return;
+        // Quitting ends the attempt at any moment of it: nothing of the intro, the shift or the spawner runs on.
+        MoveTo(LevelPhase.Leaving);
+        StopAttemptRoutines();
+        view.goalView?.Abort();
+        GameData.GameComplete?.Invoke();
+        if (spendLife) GameData.userHP.UsePower();
+        ClearGameData();
+        WalkByPath.Instance.ClearAll();
+        GameData.OnRoomReset?.Invoke();
+        Waitor.Instance?.DoReset();
+        Time.timeScale = 1;
+        GameData.QuitLevel?.Invoke(false);
+    }
+
+    /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
+    public void OnQuitLevel()
+    {
+        MoveTo(LevelPhase.Leaving);
+        StopAttemptRoutines();
+        Display.Hide();
+        // Without the camera's zoom there is nothing to wait for.
+        if (view.hotelZoom == null) MoveTo(LevelPhase.BetweenLevels);
+    }
+
+    /// <summary>The camera is back at the overview.</summary>
+    public void OnZoomedOut()
+    {
+        if (Phase == LevelPhase.Leaving) MoveTo(LevelPhase.BetweenLevels);
+    }
+
+    private void StopAttemptRoutines()
+    {
+        view.StopCoroutine(introRoutine);
+        introRoutine = null;
+        view.StopCoroutine(resultRoutine);
+        resultRoutine = null;
+    }
+
+    public IEnumerator RestartGame()
+    {
+        yield return SetGame(forRestart: true);
+        GameData.StartLevel?.Invoke();
+    }
+
+    // ---- judgement and result ----
+
+    /// <summary>Judges the attempt; only a shift in play is judged, so a decided attempt is never judged again.</summary>
+    public void CheckResult()
+    {
+        // While the second-chance form is open the level waits; taking the offer judges again if need be.
+        if (Phase != LevelPhase.Playing) return;
+        bool passed = Goals.Judge(out bool secondChance);
+        // The second chance is a video offer: where no video can ever be shown there is nothing to offer, and the
+        // broken condition decides the level like a time-out, with the full fail panel and its way out.
+        if (secondChance && view.failedPanel != null && AdsManager.Main.CanOfferRewards)
+        {
+            OpenSecondChance();
+            return;
+        }
+        MoveTo(LevelPhase.Judging);
+        gameTimer?.Stop();
+        createGuestTimer?.Stop();
+        resultRoutine = view.StartCoroutine(ShowResult(passed));
+    }
+
+    private bool ShiftOver => gameTimer is { isCompleted: true };
+
+    private void OpenSecondChance()
+    {
+        MoveTo(LevelPhase.SecondChance);
+        Time.timeScale = 0;
+        var panel = view.failedPanel!;
+        panel.OnComplete -= OnFailComplete;
+        panel.OnComplete += OnFailComplete;
+        panel.OnContinued -= OnSecondChanceTaken;
+        panel.OnContinued += OnSecondChanceTaken;
+        panel.ShowAdPlane(Goals.resultGoalDatas);
+    }
+
+    /// <summary>The player watched the video: the level goes on.</summary>
+    private void OnSecondChanceTaken()
+    {
+        DetachFailPanel();
+        Goals.BuyBackConditions();
+        MoveTo(LevelPhase.Playing);
+        if (ShiftOver || Goals.LastGuestGone || Goals.resultData.reqTimeout) CheckResult();
+    }
+
+    private void DetachFailPanel()
+    {
+        var panel = view.failedPanel;
+        if (panel == null) return;
+        panel.OnComplete -= OnFailComplete;
+        panel.OnContinued -= OnSecondChanceTaken;
+    }
+
+    public IEnumerator ShowResult(bool passed)
+    {
+        Waitor.Instance?.OnGameOver(passed);
+        Boss.instance?.OnGameOver(passed);
+        EventSystemManager.Main.Send("GameOver");
+        if (passed) SoundManager.Instance.Play("hooray");
+        else WalkByPath.Instance.ClearAll();
+        yield return new WaitForSeconds(3f);
+        resultRoutine = null;
+        GameData.OnRoomReset?.Invoke();
+        GameData.GameComplete?.Invoke();
+        MoveTo(LevelPhase.Result);
+        int level = GameData.Level.Value;
+        var passPanel = view.passPanel;
+        var failedPanel = view.failedPanel;
+        if (passed)
+        {
+            UnitManager.Main.SendAnalytics(Analytics.LevelPassed(level));
+            Goals.FinishResult(level);
+            if (passPanel != null) passPanel.Show(Goals.resultData);
+            else GameData.Coins.Add(Goals.resultData.Coins);
+            GameData.Level.Add(1);
+            LoadLevelConfig();
+            view.RaiseLevelDecided(true);
+            // A scene without the pass panel leaves the level as its continue button would.
+            if (passPanel == null) GameData.QuitLevel?.Invoke(true);
+        }
+        else
+        {
+            UnitManager.Main.SendAnalytics(Analytics.LevelFailed(level));
+            if (failedPanel != null)
+            {
+                failedPanel.OnComplete -= OnFailComplete;
+                failedPanel.OnComplete += OnFailComplete;
+            }
+            GameData.userHP.UsePower();
+            view.RaiseLevelDecided(false);
+            if (failedPanel != null) failedPanel.Show(Goals.resultGoalDatas);
+            else OnFailComplete(false);
+        }
+    }
+
+    /// <summary>
+    /// The fail panel's answer: true retries the level, false leaves it for the upgrade screen. Neither spends a
+    /// life: a decided fail has paid in the result routine, and the second chance is an offer, not a fail.
+    /// </summary>
+    public void OnFailComplete(bool restart)
+    {
+        DetachFailPanel();
+        MoveTo(LevelPhase.Result);
+        GameData.OnRoomReset?.Invoke();
+        GameData.GameComplete?.Invoke();
+        EventSystemManager.Main.Send("GameOver");
+        view.failedPanel?.Hide();
+        WalkByPath.Instance.ClearAll();
+        Waitor.Instance?.DoReset();
+        Time.timeScale = 1;
+        if (restart)
+        {
+            view.StartCoroutine(RestartGame());
+            return;
+        }
+        OnQuitConfirmed(true, spendLife: false);
+        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+    }
+}

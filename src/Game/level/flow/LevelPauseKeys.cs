@@ -1,0 +1,16 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>On the level controller's node: turns Esc into the pause button and back.</summary>
+public sealed class LevelPauseKeys : Component
+{
+    private GameView view = null!;
+
+    protected override void Awake() => view = GetComponent<GameView>()!;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) view.OnEscape();
+    }
+}

@@ -1,0 +1,81 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The in-level display: the shift clock, the guests still to come, the goal's icon, count, target, bar and star, and
+/// the icons of the extra conditions. It shows what the level controller and the goal counting tell it.
+/// </summary>
+public sealed class LevelDisplay
+{
+    public Clock? clock;
+    public Text? GuestRemainTxt;
+    public Text? GoalText, GoalTargetTxt;
+    public Image? GoalType, progressBar;
+    public Node? goalCompleteSign;
+    public Node? additionGuest, additionNoDrop, additionNoTimeout;
+    /// <summary>The in-level part of the display (clock, goal, hands), shown only while a level runs.</summary>
+    public Node? levelGroup;
+    public Tween? progressBarTween;
+
+    /// <summary>A new attempt: its goal, a count of 0, an empty bar, its full shift and all its guests to come.</summary>
+    public void ShowAttempt(LevelSetting setting, float shiftSeconds)
+    {
+        goalCompleteSign?.SetActive(false);
+        GoalTargetTxt?.node.SetActive(true);
+        if (GoalTargetTxt != null) GoalTargetTxt.text = setting.GoalNumber.ToString();
+        // The goal panel hands its icon over later; until then the display must not show another goal's icon.
+        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.MainGoal);
+        ShowCount(0);
+        progressBarTween?.Kill();
+        progressBarTween = null;
+        if (progressBar != null) progressBar.fillAmount = 0;
+        ShowGuestsToCome(setting.Guests);
+        ShowClock(shiftSeconds);
+        levelGroup?.SetActive(true);
+    }
+
+    public void Hide() => levelGroup?.SetActive(false);
+
+    public void ShowClock(float remainingSeconds) => clock?.SetTime(remainingSeconds);
+
+    public void ShowGuestsToCome(int guests)
+    {
+        if (GuestRemainTxt != null) GuestRemainTxt.text = guests.ToString();
+    }
+
+    public void ShowCount(int n)
+    {
+        if (GoalText != null) GoalText.text = n.ToString();
+    }
+
+    /// <summary>The icons of the extra conditions the level sets (lose no guest; drop nothing; no time-out).</summary>
+    public void ShowConditions(LevelSetting setting)
+    {
+        additionGuest?.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
+        additionNoDrop?.SetActive(setting.Has(ExtraCondition.NO_DROP));
+        additionNoTimeout?.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
+    }
+
+    /// <summary>The goal count <paramref name="n"/> of <paramref name="goalNumber"/>: number, bar, and the star once reached.</summary>
+    public void SetProgress(int n, int goalNumber)
+    {
+        ShowCount(n);
+        progressBarTween?.Kill();
+        int target = Math.Max(1, goalNumber);
+        if (progressBar != null)
+            progressBarTween = progressBar.DOFillAmount(Math.Min(1f, n / (float)target), 0.1f).SetEase(Ease.Linear);
+        if (n >= goalNumber && goalCompleteSign != null && !goalCompleteSign.activeSelf)
+        {
+            goalCompleteSign.SetActive(true);
+            GoalTargetTxt?.node.SetActive(false);
+        }
+    }
+
+    /// <summary>Without the goal panel (tools, bare scenes) the goal shows at once.</summary>
+    public void ShowGoalAtOnce(LevelSetting setting)
+    {
+        if (GoalTargetTxt != null) GoalTargetTxt.text = setting.GoalNumber.ToString();
+        if (GoalType != null) GoalType.sprite = LevelHudBuilder.GoalIcon(setting.MainGoal);
+    }
+}
