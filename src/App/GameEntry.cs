@@ -1,5 +1,5 @@
-using Quorvel.Engine;
 using Quorvel;
+using Quorvel.Engine;
 using VintorFMK.AdModule;
 
 namespace Quorvel.App;

@@ -38,9 +38,7 @@ public static class LevelHudBuilder
     public static LevelHud Build(World world)
     {
         var hud = new LevelHud();
-        var root = new Node("LevelHud");
-        root.AddComponent<Canvas>().sortingOrder = 10;
-        root.AddComponent<RectTransform>();
+        var root = Ui.Overlay("LevelHud", 10);
         hud.root = root;
         var group = Ui.Rect(root, "InLevel", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
         hud.levelGroup = group;

@@ -67,9 +67,7 @@ public static class PanelsBuilder
     {
         var world = hudRoot.World;
         if (!world.Resources.Has<Template>(PassPanelTpl)) Register(world);
-        var layer = new Node("LevelPanels");
-        layer.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        layer.AddComponent<RectTransform>();
+        var layer = Ui.Overlay("LevelPanels", SortingOrder);
 
         view.goalView = world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>();
         view.passPanel = world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>();
@@ -89,7 +87,7 @@ public static class PanelsBuilder
 
     private static void BuildGoalView(Node root)
     {
-        var panel = Stretch(root);
+        var panel = Ui.Stretch(root);
         panel.sizeDelta = new Vector2(900, 640);
         panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0.5f);
         panel.anchoredPosition = new Vector2(0, GoalView.HiddenHeight);
@@ -308,21 +306,10 @@ public static class PanelsBuilder
     private static Sprite?[] ConditionIcons() =>
         new[] { Resources.Load<Sprite>("items/heart"), Resources.Load<Sprite>("items/hand_full"), Resources.Load<Sprite>("ui/clock_face") };
 
-    private static RectTransform Stretch(Node root)
-    {
-        var rt = root.GetOrAddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
-
     /// <summary>A screen-wide dim that takes every tap, with the panel body in the middle.</summary>
     private static Node Modal(Node root, string art, Vector2 size)
     {
-        Stretch(root);
+        Ui.Stretch(root);
         // No picture: a plain rectangle, corner to corner.
         var dim = root.AddComponent<Image>();
         dim.color = Dim;
