@@ -1,5 +1,5 @@
-using Quorvel.Engine;
 using Quorvel;
+using Quorvel.Engine;
 using VintorFMK.AdModule;
 
 namespace Quorvel.App;
@@ -18,6 +18,7 @@ public static class GameEntry
         StartSceneBuilder.Register(world);
         if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
         ServiceTemplates.EnsureRegistered(world);
+        CheckScenes.Register(world);
         var start = firstScene ?? StartSceneBuilder.SceneName;
         if (!world.Scenes.Has(start))
         {

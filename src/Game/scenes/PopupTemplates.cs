@@ -122,7 +122,7 @@ public static class PopupTemplates
 
     private static void Dimmed(Node root)
     {
-        PanelsBuilder.Stretch(root);
+        Ui.Stretch(root);
         var dim = root.AddComponent<Image>();
         dim.color = Dim;
         dim.raycastTarget = true;

@@ -20,13 +20,49 @@ public sealed class Guest : Component
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
-    private sealed class Latest { public Guest? guest; }
+    /// <summary>The running world's guests: the latest one made and every one still in the hotel.</summary>
+    private sealed class Roster
+    {
+        public Guest? latest;
+        public readonly List<Guest> inHotel = new();
+    }
+
+    private static Roster Guests => World.Current.Services.Get(() => new Roster());
 
     /// <summary>The most recently created guest of the running world (the tutorial reads it); a destroyed one counts as none.</summary>
     public static Guest? Current
     {
-        get => World.HasCurrent ? Obj.Current(World.Current.Services.Get(() => new Latest()).guest) : null;
-        set => World.Current.Services.Get(() => new Latest()).guest = value;
+        get => World.HasCurrent ? Obj.Current(Guests.latest) : null;
+        set => Guests.latest = value;
+    }
+
+    /// <summary>The look this guest wears (its template path), or null before it has one.</summary>
+    public string? Look { get; private set; }
+
+    /// <summary>
+    /// A look for a new guest, at random among those no guest in the hotel wears, so two guests side by side do not
+    /// look alike; when every look is worn, at random among all.
+    /// </summary>
+    public static string PickLook(IReadOnlyList<string> looks)
+    {
+        var inHotel = Guests.inHotel;
+        int free = 0;
+        foreach (var look in looks) if (!Worn(inHotel, look)) free++;
+        if (free == 0) return looks[Rng.Range(0, looks.Count)];
+        int pick = Rng.Range(0, free);
+        foreach (var look in looks)
+        {
+            if (Worn(inHotel, look)) continue;
+            if (pick-- == 0) return look;
+        }
+        return looks[0];
+    }
+
+    private static bool Worn(List<Guest> guests, string look)
+    {
+        foreach (var g in guests)
+            if (g.Look == look && !g.IsDestroyed) return true;
+        return false;
     }
 
     /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>
@@ -81,6 +117,7 @@ public sealed class Guest : Component
 
     protected override void Awake()
     {
+        World.Services.Get(() => new Roster()).inHotel.Add(this);
         onDirectionChanged = OnDirectionChanged;
         onFigureComplete = OnFigureComplete;
         onTimerComplete = OnTimerComplete;
@@ -102,6 +139,7 @@ public sealed class Guest : Component
 
     protected override void OnDestroy()
     {
+        World.Services.Find<Roster>()?.inHotel.Remove(this);
         destroied = true;
         if (timer != null)
         {
@@ -125,6 +163,7 @@ public sealed class Guest : Component
     public void CreateView(string tpl)
     {
         ResetForVisit();
+        Look = tpl;
         AttachView(World.Instantiate(tpl, container), tpl);
     }
 

@@ -47,6 +47,8 @@ public sealed class Room : Component
     public float extraPatience;
     /// <summary>The tap target; hooked to <see cref="OnClicked"/> when the room starts.</summary>
     public Button? button;
+    /// <summary>Answers a tap that finds nothing to do here.</summary>
+    public TapShake? shake;
 
     private Action<bool> showState = null!;
     private Action<int> showUpgradeAnim = null!;
@@ -180,6 +182,7 @@ public sealed class Room : Component
             SoundManager.Instance.Play("click");
             Waitor.Instance?.GotoRoom(this);
         }
+        else shake?.Play();
     }
 
     /// <summary>The guest reached <see cref="GuestSpot"/> after check-in and moves in.</summary>

@@ -33,9 +33,16 @@ public sealed class ServiceCenter : Component
     public float extraPatience;
     /// <summary>The tap target; hooked to <see cref="OnClicked"/> when the desk starts.</summary>
     public Button? button;
+    /// <summary>Answers a tap while nobody is at the desk.</summary>
+    public TapShake? shake;
+    /// <summary>The desk's tint while it offers the free rooms to its front guest.</summary>
+    public static readonly Color SelectedTint = Color.FromHex("#ffd86b");
+    /// <summary>True while the rooms are offered: the desk shows <see cref="SelectedTint"/>.</summary>
+    public bool IsSelected { get; private set; }
 
     private Action<Guest> subWalkComplete = null!;
     private Action<RoomClickEvent> roomClick = null!;
+    private Action<bool> showSelected = null!;
     private Routine? upgradeRoutine;
 
     protected override void Awake()
@@ -43,6 +50,7 @@ public sealed class ServiceCenter : Component
         World.SceneObjects.Register(this);
         subWalkComplete = OnGuestSubWalkComplete;
         roomClick = HandleRoomClickEvent;
+        showSelected = ShowSelected;
     }
 
     protected override void Start()
@@ -51,6 +59,7 @@ public sealed class ServiceCenter : Component
         SignalManager.Instance.Subscribe(roomClick);
         GameData.StartLevel += OnStartLevel;
         GameData.GameComplete += OnGameComplete;
+        GameData.OnRoomShowCheckIn += showSelected;
         var info = Track;
         // A claimed upgrade not yet revealed keeps the old look until its animation plays at the next level start.
         SetLook(info.Upgraded ? info.currentLevel - 1 : info.currentLevel);
@@ -63,6 +72,13 @@ public sealed class ServiceCenter : Component
         SignalManager.Instance.Unsubscribe(roomClick);
         GameData.StartLevel -= OnStartLevel;
         GameData.GameComplete -= OnGameComplete;
+        GameData.OnRoomShowCheckIn -= showSelected;
+    }
+
+    private void ShowSelected(bool offered)
+    {
+        IsSelected = offered;
+        if (decoView != null) decoView.color = offered ? SelectedTint : Color.white;
     }
 
     private static UpgradeInfo Track => EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
@@ -146,7 +162,12 @@ public sealed class ServiceCenter : Component
     {
         if (!GameData.CanTouch) return;
         var g = firstGuest;
-        if (!Obj.Alive(g)) return;
+        if (!Obj.Alive(g))
+        {
+            // Nobody queues at all: the tap did nothing. A guest still stepping up to the front is worth the wait.
+            if (guests.Count == 0) shake?.Play();
+            return;
+        }
         SoundManager.Instance.Play("click");
         if (g!.status != GuestStatus.NORMAL) return;
         if (g.currentReqType == ReqEnum.CHECK_OUT)

@@ -3,6 +3,9 @@ using System.Numerics;
 using Quorvel;
 using Quorvel.Engine;
 
+// These are the game's own types in no namespace, as callers name them.
+#pragma warning disable CA1050
+
 /// <summary>
 /// The firework booster's show: 25 rockets, one every 0.1 s, each rising from a random point of the launch area to a
 /// random point of the burst area in a colour of its own, and bursting there in sparks of that colour or of a mix.
