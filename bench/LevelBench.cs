@@ -31,7 +31,7 @@ public static class LevelBench
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
-        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.Press(MainUI.Instance!.btnStart.node);
         return host;
     }
 
@@ -121,11 +121,11 @@ public static class LevelBench
                 if (inShift && !wasInShift) shifts++;
                 wasInShift = inShift;
                 if (inShift) { idleFrames = 0; continue; }
-                if (LevelStartPanel.Instance is { } panel && panel.node.activeInHierarchy)
+                if (MainUI.Instance is { } panel && panel.node.activeInHierarchy)
                 {
                     // Between shifts: a moment on the panel, then the next level as a player starts it.
                     host.RunFor(1);
-                    player.Tap(panel.startButton.node);
+                    player.Tap(panel.btnStart.node);
                     idleFrames = 0;
                 }
                 else if (++idleFrames > 30 * 60)

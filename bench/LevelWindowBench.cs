@@ -65,7 +65,7 @@ public static class LevelWindowBench
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         for (int i = 0; i < 3; i++) frame();
-        new BusyShift(world, frame).Tap(LevelStartPanel.Instance!.startButton.node);
+        new BusyShift(world, frame).Tap(MainUI.Instance!.btnStart.node);
     }
 
     private static double Headless()

@@ -19,7 +19,10 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly AtlasTextures? atlasTextures;
     private readonly Stopwatch sinceStart;
+    // The real time between frames, which the fixed-step loop turns into the world's steps.
+#pragma warning disable RS0030
     private readonly Stopwatch sinceLastFrame = new();
+#pragma warning restore RS0030
     private readonly FixedStepLoop loop;
     private readonly List<(string step, long ms)> startup = new();
     private readonly long runtimeMs;
@@ -29,7 +32,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         sinceStart = Stopwatch.StartNew();
+#pragma warning restore RS0030
         runtimeMs = RuntimeStartMs();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
@@ -72,10 +78,14 @@ public sealed class DesktopHost : IDisposable
         World.Renderer = renderer;
         Mark("fonts");
 
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         var atlasWatch = Stopwatch.StartNew();
+#pragma warning restore RS0030
         atlasTextures = LoadArt(options, log, atlasWatch);
         World.Resources.SetLoader<Sprite>(atlasTextures.Load);
         renderer.UseMissingSprite(atlasTextures.Placeholder);
+        World.Window = window;
         UpdateScreen();
         ReleaseDecodedArt();
         Mark("atlas");
@@ -118,6 +128,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the last drawn frame cost the renderer.</summary>
     public RenderStats RenderStats => renderer.Stats;
 
+    private readonly DesktopWindow window = new();
+
     /// <summary>The fixed-step loop: logic at 1/60 s steps, drawing once per displayed frame.</summary>
     public FixedStepLoop Loop => loop;
 
@@ -139,7 +151,10 @@ public sealed class DesktopHost : IDisposable
 
     private static long RuntimeStartMs()
     {
+        // How long the runtime took to reach us, in real time: the process start is a machine time.
+#pragma warning disable RS0030
         try { return Math.Max(0, (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds); }
+#pragma warning restore RS0030
         catch (InvalidOperationException) { return 0; }
         catch (System.ComponentModel.Win32Exception) { return 0; }
     }
@@ -227,7 +242,7 @@ public sealed class DesktopHost : IDisposable
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
-            RL.ToggleBorderlessWindowed();
+            window.ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
         if (options.PollInput) RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
         bool first = FirstFrameMs == null;

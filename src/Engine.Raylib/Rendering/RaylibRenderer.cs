@@ -131,14 +131,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(box.OffsetY), bar);
             RL.DrawRectangle(0, (int)(sh - box.OffsetY), sw, (int)MathF.Ceiling(box.OffsetY) + 1, bar);
         }
+        // A measurement for the frame statistics, not game time.
+#pragma warning disable RS0030
         long presentStart = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         if (BeforePresent != null)
         {
             Rlgl.DrawRenderBatchActive(); // the back buffer holds the frame only once the batch is flushed
             BeforePresent();
         }
         RL.EndDrawing();
+#pragma warning disable RS0030
         Stats.PresentTicks = Stopwatch.GetTimestamp() - presentStart;
+#pragma warning restore RS0030
     }
 
     private void Emit(in DrawList.Command c, ReadOnlySpan<Vertex> v)
