@@ -28,7 +28,7 @@ public static class MemoryReport
         Console.WriteLine($"{prefix}.managed: {GC.GetTotalMemory(false) / MB:0.0} MB managed heap");
         foreach (var (part, bytes) in host.MemoryParts())
             Console.WriteLine($"{prefix}.memory.{part}: {bytes / MB:0.0} MB");
-        foreach (var (name, bytes) in Mappings().Take(8))
+        foreach (var (name, bytes) in Mappings().Take(12))
             Console.WriteLine($"{prefix}.mapped.{name}: {bytes / MB:0.0} MB resident");
     }
 
