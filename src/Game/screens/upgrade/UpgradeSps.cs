@@ -1,0 +1,14 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>A track's pictures in the shop: its look by claimed level (before any, after 1, after 2) and its property icons by row.</summary>
+public sealed class UpgradeSps
+{
+    public EquipmentType eqType;
+    public List<Sprite?> sps = new();
+    public Sprite?[] icons = Array.Empty<Sprite?>();
+
+    /// <summary>The picture for a claimed level, the last one past the end; null without pictures.</summary>
+    public Sprite? At(int level) => sps.Count == 0 ? null : sps[Math.Clamp(level, 0, sps.Count - 1)];
+}
