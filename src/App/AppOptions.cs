@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel;
 
 namespace Quorvel.App;
 
@@ -11,6 +12,7 @@ public sealed class AppOptions
     public string? Screenshot;
     public int Frames;
     public string? Scene;
+    public EquipmentType? Shop;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -25,6 +27,8 @@ public sealed class AppOptions
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel), "Showcase"
+          --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
+                               main menu shows, e.g. for screenshots
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
@@ -67,6 +71,12 @@ public sealed class AppOptions
                 case "--scene":
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
+                    break;
+                case "--shop":
+                    string? track = Next();
+                    if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
+                        return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
+                    o.Shop = type;
                     break;
                 default: return (o, $"unknown option \"{a}\"");
             }

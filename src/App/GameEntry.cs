@@ -8,7 +8,7 @@ public static class GameEntry
 {
     public const string ShowcaseScene = "Showcase";
 
-    public static void Install(World world, string? firstScene)
+    public static void Install(World world, string? firstScene, EquipmentType? shop = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         GameScene.Register(world);
@@ -20,5 +20,6 @@ public static class GameEntry
             start = StartSceneBuilder.SceneName;
         }
         world.Scenes.LoadNow(start);
+        if (shop is { } track) new Node("ShopOpener") { DontDestroyOnLoad = true }.AddComponent<ShopOpener>().track = track;
     }
 }

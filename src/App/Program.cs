@@ -39,5 +39,5 @@ using var host = new DesktopHost(new DesktopOptions
     Frames = options.Frames,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
-GameEntry.Install(host.World, options.Scene);
+GameEntry.Install(host.World, options.Scene, options.Shop);
 return host.Run();

@@ -102,16 +102,16 @@ public static class UpgradeScreenBuilder
         d.desc = Ui.Label(root, "Desc", "", 26, new Vector2(0, 252), new Vector2(860, 76));
         d.desc.resizeTextMinSize = 18;
 
-        Ui.Image(root, "Stage", "ui/shop_stage", new Vector2(0, 95), size: new Vector2(860, 250));
-        d.levelUpShow = Ui.Rect(root, "LevelUpShow", new Vector2(0, 100), new Vector2(860, 240)).node;
+        Ui.Image(root, "Stage", "ui/shop_stage", new Vector2(0, 110), size: new Vector2(860, 226));
+        d.levelUpShow = Ui.Rect(root, "LevelUpShow", new Vector2(0, 112), new Vector2(860, 220)).node;
         Ui.Image(d.levelUpShow, "start", "ui/white", new Vector2(-210, 0)).preserveAspect = true;
         Ui.Image(d.levelUpShow, "Arrow", "ui/arrow_next", new Vector2(-30, 0), size: new Vector2(90, 64));
         Ui.Image(d.levelUpShow, "end", "ui/white", new Vector2(190, 0)).preserveAspect = true;
-        d.thumbnail = Ui.Image(root, "Thumbnail", "ui/white", new Vector2(0, 100));
+        d.thumbnail = Ui.Image(root, "Thumbnail", "ui/white", new Vector2(0, 112));
         d.thumbnail.preserveAspect = true;
         d.fullLvSign = Ui.Image(root, "FullLvSign", "ui/badge_max", new Vector2(330, 180), size: new Vector2(150, 96)).node;
 
-        d.propertyContainer = Ui.Rect(root, "Properties", new Vector2(0, -80), new Vector2(860, 190)).node;
+        d.propertyContainer = Ui.Rect(root, "Properties", new Vector2(0, -104), new Vector2(860, 190)).node;
         for (int i = 0; i < 3; i++) BuildPropertyRow(d.propertyContainer, i);
 
         BuildPriceBlock(root, d);
@@ -255,16 +255,17 @@ public static class UpgradeScreenBuilder
         var pictures = Pictures();
         for (int i = 0; i < tracks.Length; i++)
         {
-            var pill = Ui.Image(carList.node, "Car" + i, "ui/van_pill", Vector2.Zero, size: new Vector2(220, 96));
+            var pill = Ui.Image(carList.node, "Car" + i, "ui/van_pill", Vector2.Zero, size: new Vector2(250, 96));
             pill.raycastTarget = true;
             var car = pill.node.AddComponent<DeliverCar>();
             car.button = pill.node.AddComponent<Button>();
             car.button.targetGraphic = pill;
-            car.anim = Ui.Image(pill.node, "Van", "ui/delivery_van", new Vector2(-50, 8), size: new Vector2(104, 64)).node;
-            var goods = Ui.Image(car.anim, "Goods", "ui/white", new Vector2(14, 8), size: new Vector2(34, 34));
+            car.anim = Ui.Image(pill.node, "Van", "ui/delivery_van", new Vector2(-62, 2), size: new Vector2(104, 64)).node;
+            // What is on its way rides on the roof.
+            var goods = Ui.Image(car.anim, "Goods", "ui/white", new Vector2(-18, 34), size: new Vector2(36, 36));
             goods.preserveAspect = true;
             goods.sprite = pictures[i].At(1);
-            car.timeTxt = Ui.Label(pill.node, "Time", "", 26, new Vector2(55, 0), new Vector2(116, 40));
+            car.timeTxt = Ui.Label(pill.node, "Time", "", 26, new Vector2(56, 0), new Vector2(126, 40));
             list.cars[i] = car;
             pill.node.SetActive(false);
         }

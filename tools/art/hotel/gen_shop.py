@@ -87,11 +87,11 @@ def delivery_van():
 
 
 def van_pill():
-    W, H = 220, 96
+    W, H = 250, 96
     doc = Doc(W, H)
     doc.add(rrect(3, 8, W - 6, H - 10, 30, OUT, None, 0, opacity=0.22))
     doc.add(rrect(3, 3, W - 6, H - 10, 30, tint(CREAM, 0.2)))
-    doc.add(rrect(110, 20, 96, 46, 18, shade(CREAM, 0.08), None, 0))
+    doc.add(rrect(118, 22, 122, 44, 18, shade(CREAM, 0.08), None, 0))
     doc.add(rrect(3, 3, W - 6, H - 10, 30, "none"))
     doc.save("ui/van_pill")
 

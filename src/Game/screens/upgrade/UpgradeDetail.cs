@@ -14,7 +14,7 @@ public sealed class UpgradeDetail : Component
 {
     /// <summary>Half the length of the delivery bar: the van rides from -103 to 103 along it.</summary>
     public const float CarTravel = 103;
-    public const float StartPictureSize = 150, EndPictureSize = 210, ThumbnailSize = 230;
+    public const float StartPictureSize = 140, EndPictureSize = 200, ThumbnailSize = 210;
 
     public Text label = null!, desc = null!;
     public Image thumbnail = null!;

@@ -72,9 +72,9 @@ public sealed class UpgradeIntro : Component
         tipAnim.SetActive(Affordable(info));
     }
 
-    /// <summary>Unlocked, not complete, and both wallets hold the next level's price.</summary>
+    /// <summary>Unlocked, waiting to be bought (not complete, nothing on the way), and both wallets hold the next level's price.</summary>
     public static bool Affordable(UpgradeInfo info) =>
-        info.unlocked && info.NextLevel is { } next
+        info.unlocked && info.buyProgress == EqBuyProgress.WAIT_BUY && info.NextLevel is { } next
         && GameData.Coins.Value >= next.FeeCoins && GameData.Diamons.Value >= next.FeeDiamons;
 
     public void OnLevelChanged(int level)
