@@ -186,8 +186,8 @@ public static class UpgradeScreenBuilder
         var content = PanelsBuilder.Modal(root, "ui/panel", new Vector2(900, 640));
         var popup = root.AddComponent<GoodArrived>();
         PanelsBuilder.Title(content, "商品已送达", 272);
-        Ui.Image(content, "Glow", "ui/arrival_glow", new Vector2(0, 60), size: new Vector2(360, 300));
-        popup.picture = Ui.Image(content, "Picture", "ui/white", new Vector2(0, 60));
+        Ui.Image(content, "Glow", "ui/arrival_glow", new Vector2(0, 40), size: new Vector2(360, 300));
+        popup.picture = Ui.Image(content, "Picture", "ui/white", new Vector2(0, 40));
         popup.picture.preserveAspect = true;
         popup.spsList = Pictures();
         popup.titleTxt = Ui.Label(content, "Track", "", 38, new Vector2(0, 182), new Vector2(700, 50));
@@ -262,7 +262,7 @@ public static class UpgradeScreenBuilder
             car.button.targetGraphic = pill;
             car.anim = Ui.Image(pill.node, "Van", "ui/delivery_van", new Vector2(-62, 2), size: new Vector2(104, 64)).node;
             // What is on its way rides on the roof.
-            var goods = Ui.Image(car.anim, "Goods", "ui/white", new Vector2(-18, 34), size: new Vector2(36, 36));
+            var goods = Ui.Image(car.anim, "Goods", "ui/white", new Vector2(-18, 26), size: new Vector2(30, 30));
             goods.preserveAspect = true;
             goods.sprite = pictures[i].At(1);
             car.timeTxt = Ui.Label(pill.node, "Time", "", 26, new Vector2(56, 0), new Vector2(126, 40));

@@ -10,7 +10,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
 {
-    public const float ClaimButtonTime = 0.5f;
+    public const float ClaimButtonTime = 0.5f, PictureSize = 210;
 
     public static GoodArrived? Instance => SceneRegistry.Find<GoodArrived>();
 
@@ -48,7 +48,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
         {
             foreach (var set in spsList)
                 if (set.eqType == info.equipmentType) picture.sprite = set.At(info.currentLevel + 1);
-            UpgradeDetail.ResizeImage(picture, 240);
+            UpgradeDetail.ResizeImage(picture, PictureSize);
         }
         claimTween?.Kill();
         btnClaim.node.localScale = Vector3.Zero;
