@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvel;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
@@ -13,6 +14,8 @@ public sealed class AppOptions
     public int Frames;
     public string? Scene;
     public EquipmentType? Shop;
+    /// <summary>"house" or "none" when given; the choice is saved.</summary>
+    public AdsKind? Ads;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -26,12 +29,19 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
           --scene NAME         start in this scene: "Start" (the default: logo and start
-                               page), "Game" (straight into the hotel), "Showcase"
+                               page), "Game" (straight into the hotel); for checks:
+                               "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
+                               "Check:Desk" (use a scratch --data-dir)
+          --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
                                main menu shows, e.g. for screenshots
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
+
+        Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
+        4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
+        already running with that data folder.
         """;
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
@@ -77,6 +87,11 @@ public sealed class AppOptions
                     if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
                         return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
                     o.Shop = type;
+                    break;
+                case "--ads":
+                    var ads = Next();
+                    if (!AdsChoice.TryParse(ads, out var kind)) return (o, $"--ads needs \"house\" or \"none\", got \"{ads}\"");
+                    o.Ads = kind;
                     break;
                 default: return (o, $"unknown option \"{a}\"");
             }

@@ -52,6 +52,8 @@ internal static class AtlasCache
 
         Str("quorvel-atlas");
         Int(FormatVersion);
+        // An atlas built before a rule for refusing art existed may hold a sprite the rule now refuses.
+        Int(SvgSafety.RulesVersion);
         // A renderer upgrade may change pixels even when nothing else did.
         Str(typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "");
         Str(typeof(SKCanvas).Assembly.GetName().Version?.ToString() ?? "");
@@ -266,7 +268,9 @@ internal static class AtlasCache
 
         // Another instance may be mid-write; only clear temps that are clearly abandoned.
         foreach (var tmp in new DirectoryInfo(dir).EnumerateFiles("atlas-*.tmp"))
+#pragma warning disable RS0030 // file ages on disk are real time
             if (tmp.LastWriteTimeUtc < DateTime.UtcNow.AddMinutes(-10))
+#pragma warning restore RS0030
                 TryDelete(tmp.FullName);
     }
 
@@ -274,7 +278,10 @@ internal static class AtlasCache
     {
         try
         {
+            // File ages on disk are real time.
+#pragma warning disable RS0030
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+#pragma warning restore RS0030
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -19,7 +19,10 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly AtlasTextures? atlasTextures;
     private readonly Stopwatch sinceStart;
+    // The real time between frames, which the fixed-step loop turns into the world's steps.
+#pragma warning disable RS0030
     private readonly Stopwatch sinceLastFrame = new();
+#pragma warning restore RS0030
     private readonly FixedStepLoop loop;
     private readonly List<(string step, long ms)> startup = new();
     private readonly long runtimeMs;
@@ -29,7 +32,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         sinceStart = Stopwatch.StartNew();
+#pragma warning restore RS0030
         runtimeMs = RuntimeStartMs();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
@@ -72,7 +78,10 @@ public sealed class DesktopHost : IDisposable
         World.Renderer = renderer;
         Mark("fonts");
 
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         var atlasWatch = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var artRoot = Path.Combine(options.AssetsRoot, "art");
         var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
         float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
@@ -113,7 +122,10 @@ public sealed class DesktopHost : IDisposable
 
     private static long RuntimeStartMs()
     {
+        // How long the runtime took to reach us, in real time: the process start is a machine time.
+#pragma warning disable RS0030
         try { return Math.Max(0, (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds); }
+#pragma warning restore RS0030
         catch (InvalidOperationException) { return 0; }
         catch (System.ComponentModel.Win32Exception) { return 0; }
     }
@@ -149,7 +161,8 @@ public sealed class DesktopHost : IDisposable
             var image = RL.LoadImageFromScreen();
             shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
             RL.UnloadImage(image);
-            World.Log.Info(shotFailed ? $"screenshot: could not write {options.ScreenshotPath}" : $"screenshot: saved {options.ScreenshotPath}");
+            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath}; exiting with status 1.");
+            else World.Log.Info($"screenshot: saved {options.ScreenshotPath}");
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
         {
