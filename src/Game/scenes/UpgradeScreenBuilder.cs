@@ -26,20 +26,26 @@ public static class UpgradeScreenBuilder
     }
 
     /// <summary>Each track's looks by claimed level and its property icons, in registry order.</summary>
-    public static UpgradeSps[] Pictures() => new[]
+    public static UpgradeSps[] Pictures()
     {
-        Set(EquipmentType.CLEAN_MACHINE, "hotel/clean_station_{0}", "ui/clock_face"),
-        Set(EquipmentType.ROOM, "hotel/room_{0}_interior", "items/heart", "items/check_in", "items/check_out"),
-        Set(EquipmentType.SERVICE_CENTER, "hotel/desk_{0}", "items/heart"),
-        Set(EquipmentType.DRINK_MACHINE, "hotel/drink_station_{0}", "ui/clock_face", "hotel/station_slot"),
-        Set(EquipmentType.DRINK, "items/coffee_{0}_0", "items/coin"),
-        Set(EquipmentType.BREAD_MACHINE, "hotel/bread_station_{0}", "ui/clock_face"),
-        Set(EquipmentType.BREAD, "items/bread_{0}", "items/coin"),
-    };
+        static Sprite? S(string path) => Resources.Load<Sprite>(path);
+        var clock = S("ui/clock_face");
+        var patience = S("items/heart");
+        var fee = S("items/coin");
+        return new UpgradeSps[]
+        {
+            Looks(new CleanMachineUpgradeSps { MainIcon = clock }, "hotel/clean_station_{0}"),
+            Looks(new RoomUpgradeSps { PatienceSp = patience, BookInSp = S("items/check_in"), BookOutSp = S("items/check_out") }, "hotel/room_{0}_interior"),
+            Looks(new ServiceCenterUpgradeSps { MainIcon = patience }, "hotel/desk_{0}"),
+            Looks(new DrinkMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S("hotel/station_slot") }, "hotel/drink_station_{0}"),
+            Looks(new DrinkUpgradeSps { MainIcon = fee }, "items/coffee_{0}_0"),
+            Looks(new BreadMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S("hotel/station_slot") }, "hotel/bread_station_{0}"),
+            Looks(new BreadUpgradeSps { MainIcon = fee }, "items/bread_{0}"),
+        };
+    }
 
-    private static UpgradeSps Set(EquipmentType type, string looks, params string[] icons)
+    private static UpgradeSps Looks(UpgradeSps set, string looks)
     {
-        var set = new UpgradeSps { eqType = type, icons = icons.Select(i => Resources.Load<Sprite>(i)).ToArray() };
         for (int level = 0; level < 3; level++) set.sps.Add(Resources.Load<Sprite>(string.Format(looks, level)));
         return set;
     }
@@ -97,7 +103,13 @@ public static class UpgradeScreenBuilder
     {
         var root = Ui.Rect(content, "Detail", new Vector2(265, -20), new Vector2(960, 780)).node;
         var d = root.AddComponent<UpgradeDetail>();
-        d.spsList = pictures;
+        d.cleaMachineSps = (CleanMachineUpgradeSps)pictures[0];
+        d.roomSps = (RoomUpgradeSps)pictures[1];
+        d.serviceCenterSps = (ServiceCenterUpgradeSps)pictures[2];
+        d.drinkMachineSps = (DrinkMachineUpgradeSps)pictures[3];
+        d.DrinkSps = (DrinkUpgradeSps)pictures[4];
+        d.BreadMachineSps = (BreadMachineUpgradeSps)pictures[5];
+        d.BreadSps = (BreadUpgradeSps)pictures[6];
         d.label = Ui.Label(root, "Label", "", 46, new Vector2(0, 320), new Vector2(880, 60));
         d.desc = Ui.Label(root, "Desc", "", 26, new Vector2(0, 252), new Vector2(860, 76));
         d.desc.resizeTextMinSize = 18;

@@ -20,7 +20,13 @@ public sealed class UpgradeDetail : Component
     public Image thumbnail = null!;
     public Node levelUpShow = null!;
     public Node propertyContainer = null!;
-    public UpgradeSps[] spsList = Array.Empty<UpgradeSps>();
+    public CleanMachineUpgradeSps? cleaMachineSps;
+    public RoomUpgradeSps? roomSps;
+    public ServiceCenterUpgradeSps? serviceCenterSps;
+    public DrinkMachineUpgradeSps? drinkMachineSps;
+    public DrinkUpgradeSps? DrinkSps;
+    public BreadMachineUpgradeSps? BreadMachineSps;
+    public BreadUpgradeSps? BreadSps;
     public readonly Dictionary<EquipmentType, UpgradeSps> upgradeSpDict = new();
     public Node fullLvSign = null!;
     public Node arriveTimeObj = null!;
@@ -46,12 +52,14 @@ public sealed class UpgradeDetail : Component
         Init();
     }
 
-    private void Init()
+    /// <summary>Builds the picture map and wires the buttons, once.</summary>
+    public void Init()
     {
         renderDetail ??= RenderDetail;
         if (inited) return;
         inited = true;
-        foreach (var set in spsList) upgradeSpDict[set.eqType] = set;
+        foreach (var set in new UpgradeSps?[] { cleaMachineSps, roomSps, serviceCenterSps, drinkMachineSps, DrinkSps, BreadMachineSps, BreadSps })
+            if (set != null) upgradeSpDict[set.eqType] = set;
         btnBuy.onClick.AddListener(DoPurchase);
         claimBtn.onClick.AddListener(DoClaim);
         accBtn.onClick.AddListener(DoAcc);
@@ -230,7 +238,8 @@ public sealed class UpgradeDetail : Component
             var bars = property.Bars(info);
             row.SetActive(true);
             var icon = row.Find("Icon")!.GetComponent<Image>()!;
-            icon.sprite = set != null && i < set.icons.Length ? set.icons[i] : null;
+            var icons = set?.Icons;
+            icon.sprite = icons != null && i < icons.Length ? icons[i] : null;
             icon.node.SetActive(true);
             row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.ToString();
             row.Find("progressbar/current")!.GetComponent<Text>()!.text = bars.current.ToString();

@@ -36,6 +36,7 @@ public sealed class UpgradeView : Component, IPopupShow<EquipmentType>
         World.SceneObjects.Register(this);
         hide = Hide;
         EventSystemManager.Main.AddEvent(node, ShowAgainMessage, ShowAgain);
+        detailView.Init();
         var tracks = EquipmentUpgradeInfo.Instance.upgradeInfos;
         var entries = new List<UpgradeIntro>();
         for (int i = 0; i < leftList.ChildCount && i < tracks.Length; i++)
@@ -58,12 +59,8 @@ public sealed class UpgradeView : Component, IPopupShow<EquipmentType>
         World.SceneObjects.Unregister(this);
     }
 
-    private Sprite? PictureOf(UpgradeInfo track)
-    {
-        foreach (var set in detailView.spsList)
-            if (set.eqType == track.equipmentType) return set.At(set.sps.Count - 1);
-        return null;
-    }
+    private Sprite? PictureOf(UpgradeInfo track) =>
+        detailView.upgradeSpDict.TryGetValue(track.equipmentType, out var set) ? set.At(set.sps.Count - 1) : null;
 
     public bool IsShown => node.activeInHierarchy;
 
