@@ -248,6 +248,7 @@ public sealed class DesktopHost : IDisposable
         bool first = FirstFrameMs == null;
         if (first) Mark("first scene");
         int steps = loop.RunFrame(realSeconds);
+        atlasTextures?.EndFrame();
         if (first)
         {
             Mark("first frame");
