@@ -85,6 +85,7 @@ public static class LevelBench
     /// </summary>
     private static void WholeShift(string label)
     {
+        var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         using var host = Started(12, seed: 777);
         double buildMs = sw.Elapsed.TotalMilliseconds;
@@ -97,6 +98,9 @@ public static class LevelBench
         Console.WriteLine($"level.shift.{label}: {played:0.0} s of a busy shift ({player.Taps} taps, scene build included) in " +
                           $"{sw.Elapsed.TotalSeconds:0.000} s, {played / sw.Elapsed.TotalSeconds:0}x real time{(view.isGameOver ? " (ended early)" : "")}");
         Console.WriteLine($"level.shift.{label}.build: {buildMs:0} ms of it building the scene and starting the shift");
+        // CPU time moves far less than wall time when other work shares the machine.
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0;
+        Console.WriteLine($"level.shift.{label}.cpu: {cpu.TotalSeconds:0.000} s of processor time, {played / cpu.TotalSeconds:0}x real time");
     }
 
     /// <summary>An hour of simulated play, level after level: the managed heap after a collection every simulated ten minutes.</summary>
