@@ -99,7 +99,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = all[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
+            if ((c.traits & ComponentTraits.Updates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = all[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
+            if ((c.traits & ComponentTraits.LateUpdates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
         }
     }
 
