@@ -16,6 +16,8 @@ public sealed class AppOptions
     public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
+    /// <summary>"skip" or "wait" when given: the start-up benchmark's run to the start page.</summary>
+    public string? UntilStartPage;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -33,6 +35,9 @@ public sealed class AppOptions
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Desk" (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --until-start-page skip|wait
+                               log the time from launch to the start page taking input, then
+                               exit; "skip" clicks through the logo, "wait" lets it play
           --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
                                main menu shows, e.g. for screenshots
 
@@ -87,6 +92,10 @@ public sealed class AppOptions
                     if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
                         return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
                     o.Shop = type;
+                    break;
+                case "--until-start-page":
+                    o.UntilStartPage = Next();
+                    if (o.UntilStartPage is not ("skip" or "wait")) return (o, $"--until-start-page needs \"skip\" or \"wait\", got \"{o.UntilStartPage}\"");
                     break;
                 case "--ads":
                     var ads = Next();

@@ -48,4 +48,6 @@ using var host = new DesktopHost(new DesktopOptions
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
 GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop);
+if (options.UntilStartPage != null)
+    new Node("StartupProbe").AddComponent<StartupProbe>().click = options.UntilStartPage == "skip";
 return host.Run();
