@@ -28,13 +28,13 @@ public class UiAllocationTests
             label.alignment = (TextAnchor)(i % 9);
         }
         t.MouseTo(UiPoints.ScreenPointOf(canvas.node.FindDeep("img7")!));
-        t.Frames(30);
+        t.RunFrames(30);
         var renderer = (NullRenderer)t.World.Renderer;
         Assert.True(renderer.Triangles >= 100 && renderer.TextRuns >= 20, $"the screen is really drawn: {renderer.Triangles} triangles, {renderer.TextRuns} runs");
         Assert.True(t.World.EventSystem.IsPointerOverGameObject());
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(120);
+        t.RunFrames(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
