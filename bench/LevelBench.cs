@@ -17,7 +17,7 @@ public static class LevelBench
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
-        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.Press(MainUI.Instance!.btnStart.node);
         // Let guests arrive and queue so the scene is busy, then measure a stretch of play.
         host.RunFor(25);
         GC.Collect();

@@ -26,11 +26,14 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
-          --scene NAME         start in this scene (for checks: "Showcase", "HouseAd", "WatchAd",
-                               "Check:Pause", "Check:Pass", "Check:Desk"; use a scratch --data-dir)
+          --scene NAME         start in this scene: "Start" (the default: logo and start
+                               page), "Game" (straight into the hotel); for checks:
+                               "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
+                               "Check:Desk" (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
 
-        Keys: F11 or Alt+Enter fullscreen, Esc pause.
+        Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
+        Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
 
         Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
         4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is

@@ -37,8 +37,8 @@ public static class CheckScenes
             if (done || ++frames < 30) return;
             if (!view.levelRunning)
             {
-                // As the player starts a level: the start button of the between-levels panel.
-                if (frames % 30 == 0) LevelStartPanel.Instance?.OnStartClicked();
+                // As the player starts a level: the main menu's start button.
+                if (frames % 30 == 0) MainUI.Instance?.OnStartClicked();
                 return;
             }
             if (view.gameTimer is not { paused: false, isCompleted: false }) return;

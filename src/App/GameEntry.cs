@@ -15,17 +15,18 @@ public static class GameEntry
         world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
         world.Scenes.Register(WatchAdScene, HouseAdShowcase.BuildWatchAd);
         GameScene.Register(world);
+        StartSceneBuilder.Register(world);
         if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
         ServiceTemplates.EnsureRegistered(world);
         CheckScenes.Register(world);
-        var start = firstScene ?? GameSceneRegistration.SceneName;
+        var start = firstScene ?? StartSceneBuilder.SceneName;
         if (!world.Scenes.Has(start))
         {
-            world.Log.Error($"Unknown scene \"{start}\"; starting the game.");
-            start = GameSceneRegistration.SceneName;
+            world.Log.Error($"Unknown scene \"{start}\"; starting from the start page.");
+            start = StartSceneBuilder.SceneName;
         }
         world.Scenes.LoadNow(start);
-        // The game's start: the consent flow (the privacy form on a first start) and the ads once it allows them.
+        // The start page starts the ads and the consent flow; a start straight in the hotel does it here.
         if (start == GameSceneRegistration.SceneName) AdsManager.Main.InitAds();
     }
 }

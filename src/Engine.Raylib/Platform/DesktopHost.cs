@@ -91,12 +91,15 @@ public sealed class DesktopHost : IDisposable
         renderer.UseMissingSprite(atlasTextures.Placeholder);
         log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
                  $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
+        World.Window = window;
         UpdateScreen();
         Mark("atlas");
         loop = new FixedStepLoop(World);
     }
 
     public World World { get; }
+
+    private readonly DesktopWindow window = new();
 
     /// <summary>The fixed-step loop: logic at 1/60 s steps, drawing once per displayed frame.</summary>
     public FixedStepLoop Loop => loop;
@@ -187,7 +190,7 @@ public sealed class DesktopHost : IDisposable
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
-            RL.ToggleBorderlessWindowed();
+            window.ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
         if (options.PollInput) RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
         bool first = FirstFrameMs == null;

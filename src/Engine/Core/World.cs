@@ -100,6 +100,9 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The window the game runs in; a stand-in without one.</summary>
+    public IWindowControl Window { get; set; } = new NoWindow();
+
     /// <summary>Top-level nodes in drawing order.</summary>
     public IReadOnlyList<Node> RootNodes => SceneRoot.Children;
 

@@ -105,6 +105,16 @@ public sealed class UserHP : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Bought or rewarded lives: the count fills up to the maximum and never past it, so the widget reads "Full" and
+    /// the countdown ends at its next tick. A count already above the maximum (an old save) is left alone.
+    /// </summary>
+    public void AddLives(int lives)
+    {
+        int count = Value.Value;
+        Value.Value = Math.Max(count, Math.Min(MaxLives, count + Math.Max(0, lives)));
+    }
+
     /// <summary>Starts an infinite-lives period of <paramref name="seconds"/>, or lengthens the running one.</summary>
     public void SetInfinity(float seconds)
     {

@@ -3,7 +3,7 @@ using TamskCore.Core;
 
 namespace Quorvel;
 
-/// <summary>Builds the scene "Game": the hotel with its front, the level display, the between-levels panel and the level controller.</summary>
+/// <summary>Builds the scene "Game": the hotel with its front, the level display, the main menu, the popups and the level controller.</summary>
 public static class GameScene
 {
     public static void Register(World world) => GameSceneRegistration.Register(world, scene => Attach(scene));
@@ -17,7 +17,7 @@ public static class GameScene
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
         var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
-        LevelStartPanel.Build(hud.root);
+        new Node("TaskManager").AddComponent<TaskManager>();
 
         var node = new Node("GameView");
         var view = node.AddComponent<GameView>();
@@ -45,16 +45,17 @@ public static class GameScene
         view.additionGuest = hud.additionGuest;
         view.additionNoDrop = hud.additionNoDrop;
         view.additionNoTimeout = hud.additionNoTimeout;
-        view.levelGroup = hud.levelGroup;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
         view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
+        PopupTemplates.Register(scene.hotel.World);
+        MainMenuBuilder.Build();
         return view;
     }
 
     /// <summary>The sound service belongs to the start scene; when the game scene is the first one, it is made here.</summary>
-    private static void EnsureSoundService()
+    public static void EnsureSoundService()
     {
         if (SoundManager.instance != null) return;
         var node = new Node("SoundManager") { DontDestroyOnLoad = true };

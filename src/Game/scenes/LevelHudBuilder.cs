@@ -16,13 +16,19 @@ public static class LevelHudBuilder
         public Image goalIcon = null!, progressBar = null!;
         public Node goalComplete = null!;
         public Node additionGuest = null!, additionNoDrop = null!, additionNoTimeout = null!;
+        /// <summary>The row of extra conditions, shown during a level.</summary>
+        public Node addition = null!;
+        public RectTransform goal = null!, clockView = null!, guestsView = null!;
         public WaitorHands? hands;
+        public GameUI gameUI = null!;
     }
 
     /// <summary>Under the guests counter: the number is the guests still to come.</summary>
     public const string ToComeLabel = "未到客人";
 
-    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1), BottomRight = new(1, 0);
+    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
+    // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
+    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
 
     /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
     public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
@@ -44,7 +50,8 @@ public static class LevelHudBuilder
         hud.levelGroup = group;
 
         // Goal: icon, count / target, progress bar, a star once reached.
-        var goal = Ui.Image(group, "Goal", "ui/hud_pill", new Vector2(190, -60), TopLeft, new Vector2(340, 84));
+        var goal = Ui.Image(group, "Goal", "ui/hud_pill", new Vector2(190, GoalY), TopLeft, new Vector2(340, 84));
+        hud.goal = goal.rectTransform;
         hud.goalIcon = Ui.Image(goal.node, "GoalType", "items/key", new Vector2(-128, 2), size: new Vector2(60, 60));
         hud.goalText = Ui.Label(goal.node, "GoalText", "0", 34, new Vector2(-40, 12), new Vector2(100, 44), TextAnchor.MiddleRight);
         Ui.Label(goal.node, "Slash", "/", 30, new Vector2(22, 12), new Vector2(24, 44));
@@ -60,19 +67,22 @@ public static class LevelHudBuilder
         hud.goalComplete.SetActive(false);
 
         // The extra conditions the level adds, as a row of icons under the goal.
-        hud.additionGuest = Condition(group, "AdditionGuest", "items/heart", "No lost guest", 0);
-        hud.additionNoDrop = Condition(group, "AdditionNoDrop", "items/hand_full", "Drop nothing", 1);
-        hud.additionNoTimeout = Condition(group, "AdditionNoTimeout", "ui/clock_face", "No time-out", 2);
+        hud.addition = Ui.Rect(group, "Addition", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
+        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart", "No lost guest", 0);
+        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full", "Drop nothing", 1);
+        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face", "No time-out", 2);
 
         // Shift clock at the top centre.
-        var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, -56), Top, new Vector2(240, 80));
+        var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, ClockY), Top, new Vector2(240, 80));
+        hud.clockView = clockFace.rectTransform;
         Ui.Image(clockFace.node, "Face", "ui/clock_face", new Vector2(-80, 0), size: new Vector2(64, 64));
         var clockText = Ui.Label(clockFace.node, "Time", "00:00", 40, new Vector2(28, 2), new Vector2(150, 56));
         hud.clock = clockFace.node.AddComponent<Clock>();
         hud.clock.text = clockText;
 
         // Guests still to come, top right.
-        var guests = Ui.Image(group, "Guests", "ui/hud_pill", new Vector2(-170, -60), TopRight, new Vector2(300, 80));
+        var guests = Ui.Image(group, "Guests", "ui/hud_pill", new Vector2(-330, GuestsY), TopRight, new Vector2(300, 80));
+        hud.guestsView = guests.rectTransform;
         var head = Ui.Image(guests.node, "Head", "figures/g2/head", new Vector2(-118, -2));
         Ui.Image(head.node, "Face", "figures/g2/face", new Vector2(-5, -17.5f));
         head.node.localScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
@@ -83,12 +93,23 @@ public static class LevelHudBuilder
         hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
 
         hud.hands = WaitorBuilder.BuildHandsPanel(group);
+        if (hud.hands.node.GetComponent<RectTransform>() is { } hands)
+        {
+            hands.anchorMin = hands.anchorMax = Top;
+            hands.anchoredPosition = new Vector2(260, HandsY);
+        }
+        hud.gameUI = root.AddComponent<GameUI>();
+        hud.gameUI.clockView = hud.clockView;
+        hud.gameUI.guestsView = hud.guestsView;
+        hud.gameUI.progressView = hud.goal;
+        hud.gameUI.handsView = hud.hands.node.GetComponent<RectTransform>();
+        hud.gameUI.additionView = hud.addition;
         return hud;
     }
 
     private static Node Condition(Node parent, string name, string icon, string text, int slot)
     {
-        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(150, -140 - slot * 64), TopLeft, new Vector2(260, 56));
+        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(150, GoalY - 80 - slot * 64), TopLeft, new Vector2(260, 56));
         Ui.Image(row.node, "Icon", icon, new Vector2(-96, 0), size: new Vector2(40, 40));
         Ui.Label(row.node, "Text", text, 24, new Vector2(20, 0), new Vector2(180, 44), TextAnchor.MiddleLeft);
         row.node.SetActive(false);

@@ -80,8 +80,12 @@ public static class PanelsBuilder
     }
 
     /// <summary>The pause button joins the in-level group of the display, so it comes and goes with the level.</summary>
-    public static Button BuildPauseButton(Node hudRoot) =>
-        RoundButton(hudRoot.Find(LevelGroup) ?? hudRoot, "BtnPause", "ui/icon_pause", new Vector2(-70, -160), new Vector2(1, 1));
+    public static Button BuildPauseButton(Node hudRoot)
+    {
+        var button = RoundButton(hudRoot.Find(LevelGroup) ?? hudRoot, "BtnPause", "ui/icon_pause", new Vector2(-80, -92.5f), new Vector2(1, 1));
+        if (hudRoot.GetComponent<GameUI>() is { } display) display.btnPause = button.node.GetComponent<RectTransform>();
+        return button;
+    }
 
     // ---- goal presentation ----
 
@@ -167,6 +171,7 @@ public static class PanelsBuilder
 
         panel.winEffect = Confetti(root, "WinEffect", "fx/confetti", new Vector2(0, 400));
         panel.win2 = Confetti(root, "Win2", "fx/star", new Vector2(0, 300));
+        Keys(root, panel.btnContinue, panel.quitBtn);
         root.SetActive(false);
     }
 
@@ -250,6 +255,7 @@ public static class PanelsBuilder
         panel.btnRetry = IconButton(content, "BtnRetry", "ui/button_green", "ui/icon_retry", "重试", new Vector2(-160, -220));
         panel.btnUpgrade = IconButton(content, "BtnUpgrade", "ui/button_blue", "ui/icon_settings", "升级", new Vector2(160, -220));
         panel.AdBtn = IconButton(content, "AdBtn", "ui/button_gold", "ui/icon_ad", "看广告继续", new Vector2(160, -220));
+        Keys(root, panel.btnRetry);
         root.SetActive(false);
     }
 
@@ -283,6 +289,8 @@ public static class PanelsBuilder
         panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(140, -112), translate: false, size: small);
         // The close button is the continue button in another place.
         panel.closeBtn.onClick.AddListener(panel.OnContinue);
+        // Esc is the level's own key (back one step); Enter goes on playing.
+        Keys(root, panel.continueBtn);
         root.SetActive(false);
     }
 
@@ -296,10 +304,19 @@ public static class PanelsBuilder
         Translated(Ui.Label(content, "Message", QuitPanel.MessageText, 32, new Vector2(40, 30), new Vector2(400, 150)));
         panel.btnClose = RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(262, 162));
         panel.btnConfirm = IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(0, -118));
+        Keys(root, panel.btnConfirm);
         root.SetActive(false);
     }
 
     // ---- parts ----
+
+    /// <summary>Enter or Space presses the first shown of <paramref name="main"/>.</summary>
+    internal static PanelKeys Keys(Node root, params Button?[] main)
+    {
+        var keys = root.AddComponent<PanelKeys>();
+        keys.mainButtons = main;
+        return keys;
+    }
 
     private static Sprite?[] GoalIcons() => new[] { LevelHudBuilder.GoalIcon(1), LevelHudBuilder.GoalIcon(2), LevelHudBuilder.GoalIcon(3), LevelHudBuilder.GoalIcon(4) };
 
@@ -307,7 +324,7 @@ public static class PanelsBuilder
         new[] { Resources.Load<Sprite>("items/heart"), Resources.Load<Sprite>("items/hand_full"), Resources.Load<Sprite>("ui/clock_face") };
 
     /// <summary>A screen-wide dim that takes every tap, with the panel body in the middle.</summary>
-    private static Node Modal(Node root, string art, Vector2 size)
+    internal static Node Modal(Node root, string art, Vector2 size)
     {
         Ui.Stretch(root);
         // No picture: a plain rectangle, corner to corner.
@@ -319,7 +336,7 @@ public static class PanelsBuilder
         return body.node;
     }
 
-    private static void Title(Node panel, string cn, float y)
+    internal static void Title(Node panel, string cn, float y)
     {
         var t = Translated(Ui.Label(panel, "Title", cn, 46, new Vector2(0, y), new Vector2(560, 70), color: HeaderText));
         t.outline = true;
@@ -327,14 +344,14 @@ public static class PanelsBuilder
         t.outlineWidth = 3;
     }
 
-    private static Text Translated(Text label)
+    internal static Text Translated(Text label)
     {
         label.node.AddComponent<SetMainText>().text = label;
         return label;
     }
 
     /// <summary>A big rounded button: the icon on the left, the label beside it.</summary>
-    private static Button IconButton(Node parent, string name, string art, string icon, string label, Vector2 at, bool translate = true,
+    internal static Button IconButton(Node parent, string name, string art, string icon, string label, Vector2 at, bool translate = true,
         Vector2? size = null)
     {
         var img = Ui.Image(parent, name, art, at, size: size);
@@ -353,7 +370,7 @@ public static class PanelsBuilder
     }
 
     /// <summary>A round icon button; its icon is the child "Icon".</summary>
-    private static Button RoundButton(Node parent, string name, string icon, Vector2 at, Vector2? anchor = null)
+    internal static Button RoundButton(Node parent, string name, string icon, Vector2 at, Vector2? anchor = null)
     {
         var img = Ui.Image(parent, name, "ui/button_round", at, anchor);
         img.raycastTarget = true;

@@ -127,12 +127,12 @@ public static partial class GameData
         return first;
     }
 
-    /// <summary>Five lives for ten diamonds; false, with nothing changed, when the player holds fewer.</summary>
+    /// <summary>Five lives for ten diamonds, up to the most lives one can hold; false, with nothing changed, when the player holds fewer.</summary>
     public static bool BuyHP()
     {
         if (Diamons.Value < 10) return false;
         Diamons.Value -= 10;
-        userHP.Value.Add(5);
+        userHP.AddLives(5);
         return true;
     }
 

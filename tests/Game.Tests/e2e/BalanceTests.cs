@@ -25,7 +25,7 @@ public sealed class BalanceTests
             var view = GameView.Instance!;
             if (level > 1)
             {
-                host.Press(LevelStartPanel.Instance!.startButton.node);
+                host.Press(MainUI.Instance!.btnStart.node);
                 host.RunFrames(2);
             }
             var player = new ScriptedPlayer(host);

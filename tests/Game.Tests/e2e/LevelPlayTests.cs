@@ -56,9 +56,9 @@ public sealed class LevelPlayTests : IDisposable
     {
         var view = StartGame(10);
         Assert.Equal(10, GameData.Level.Value);
-        // Between levels the start panel waits for the player.
+        // Between levels the main menu waits for the player.
         Assert.False(view.gameViewShowed);
-        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.Press(MainUI.Instance!.btnStart.node);
         host.RunFrames(2);
         Assert.True(view.gameViewShowed);
         var player = new ScriptedPlayer(host);
@@ -69,7 +69,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.True(player.Cleanings > 0, "no room was cleaned");
         Assert.True(view.resultData.Coins > 0);
         LeaveThroughTheEndPanel(view);
-        host.RunUntil(() => LevelStartPanel.Instance!.node.activeSelf, 30, "the between-levels panel");
+        host.RunUntil(() => MainUI.Instance!.CanTouch, 30, "the main menu back");
         // A plain, attentive player passes it without boosters.
         Assert.Equal(11, GameData.Level.Value);
         AssertHotelIsQuiet();
@@ -81,7 +81,7 @@ public sealed class LevelPlayTests : IDisposable
         var view = StartGame(2);
         GameData.Coins.Value = 50;
         int lives = GameData.userHP.Value.Value;
-        host.Press(LevelStartPanel.Instance!.startButton.node);
+        host.Press(MainUI.Instance!.btnStart.node);
         host.RunUntil(() => GameData.CanTouch && view.levelRunning, 10, "the level to start");
 
         // Nobody serves the guests: they give up at the desk and the shift runs out.
@@ -89,7 +89,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(lives - 1, GameData.userHP.Value.Value);
         host.RunFor(0.6f);
         host.Press(view.failedPanel!.btnUpgrade.node);
-        host.RunUntil(() => LevelStartPanel.Instance!.node.activeSelf, 10, "the between-levels panel");
+        host.RunUntil(() => MainUI.Instance!.CanTouch, 10, "the main menu back");
 
         Assert.Equal(2, GameData.Level.Value);
         Assert.Equal(50, GameData.Coins.Value);
@@ -109,12 +109,12 @@ public sealed class LevelPlayTests : IDisposable
         {
             if (level > 1)
             {
-                host.Press(LevelStartPanel.Instance!.startButton.node);
+                host.Press(MainUI.Instance!.btnStart.node);
                 host.RunFrames(2);
             }
             PlayShift(view, player);
             LeaveThroughTheEndPanel(view);
-            host.RunUntil(() => !view.gameViewShowed && (GameData.Level.Value == 1 || LevelStartPanel.Instance!.node.activeSelf), 30, "the hotel between levels");
+            host.RunUntil(() => !view.gameViewShowed && (GameData.Level.Value == 1 || MainUI.Instance!.CanTouch), 30, "the hotel between levels");
             host.RunFor(2);
             AssertHotelIsQuiet();
             // The long-lived services (sound pools grow to the most sounds ever played at once) are left out.

@@ -116,12 +116,16 @@ public sealed class GameDataTests
     }
 
     [Theory]
-    [InlineData(10, true, 0, 10)]
-    [InlineData(25, true, 15, 10)]
-    [InlineData(9, false, 9, 5)]
-    public void Buying_lives_costs_ten_diamonds_for_five_lives(int diamonds, bool bought, int diamondsAfter, int livesAfter)
+    [InlineData(0, 10, true, 0, 5)]
+    [InlineData(0, 25, true, 15, 5)]
+    [InlineData(0, 9, false, 9, 0)]
+    // Bought lives fill up to five and never past it.
+    [InlineData(2, 10, true, 0, 5)]
+    [InlineData(5, 10, true, 0, 5)]
+    public void Buying_lives_costs_ten_diamonds_for_five_lives_up_to_the_maximum(int lives, int diamonds, bool bought, int diamondsAfter, int livesAfter)
     {
         using var host = StateHosts.Manual();
+        GameData.HP.Value = lives;
         GameData.Diamons.Value = diamonds;
 
         Assert.Equal(bought, GameData.BuyHP());

@@ -349,7 +349,6 @@ public sealed class GameView : Component
         gameViewShowed = false;
         Flow.OnQuitLevel();
         RemoveAllGuest();
-        AfterLevelFlow.Check();
     }
 
     public void RemoveAllGuest()

@@ -96,14 +96,14 @@ public sealed class LevelFlow
 
     // ---- start ----
 
-    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the between-level flow.</summary>
+    /// <summary>The level reset: fresh counters and paused timers; a first start hands over to the after-level checks.</summary>
     public IEnumerator SetGame(bool forRestart)
     {
         ResetCounters();
         gameTimer?.Pause();
         Spawner.Pause();
         yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) AfterLevelFlow.Check();
+        if (!forRestart) TaskManager.Instance?.StartCheck();
     }
 
     private void ResetCounters()

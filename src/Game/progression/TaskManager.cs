@@ -1,0 +1,101 @@
+using System.Collections;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The checks run whenever the player comes back to the main screen: a pending tutorial, then the daily reward, a
+/// chapter reward and an arrived delivery, one after another. Each step opens its popup, which calls
+/// <see cref="CheckNext"/> when it is done, or hands over at once when it has nothing to show. Level 1 skips them
+/// all and starts again at once.
+/// </summary>
+public sealed class TaskManager : Component
+{
+    public const int DailyRewardStep = 0, ChapterRewardStep = 1, DeliveryStep = 2;
+
+    public static TaskManager? Instance => SceneRegistry.Find<TaskManager>();
+
+    /// <summary>The next step to run.</summary>
+    public int checkIndex;
+
+    /// <summary>
+    /// Before the steps: the tutorial that may run on the main screen first. It must call <see cref="CheckNext"/>
+    /// when it is done or has nothing to do; without one the steps begin at once.
+    /// </summary>
+    public Action<TaskManager>? beforeGame;
+
+    /// <summary>
+    /// The steps' owners, by step number. A step returns true when it opened something (whose end calls
+    /// <see cref="CheckNext"/>), false when there was nothing to show; a step without an owner shows nothing.
+    /// </summary>
+    public readonly Func<TaskManager, bool>?[] steps = new Func<TaskManager, bool>?[3];
+
+    /// <summary>True from a start of the checks until the last step has handed over.</summary>
+    public bool Running { get; private set; }
+
+    public event Action? Finished;
+
+    protected override void Awake()
+    {
+        World.SceneObjects.Register(this);
+        steps[DeliveryStep] ??= ShowArrivedDelivery;
+        GameData.QuitLevel += OnQuitLevel;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameData.QuitLevel -= OnQuitLevel;
+        World.SceneObjects.Unregister(this);
+    }
+
+    /// <summary>
+    /// Leaving a level: the checks start in the next frame, once every handler of the leave has run; a level 1
+    /// started inside the leave would otherwise be undone by the handlers after this one.
+    /// </summary>
+    public void OnQuitLevel(bool passed) => StartCoroutine(StartCheckNextFrame());
+
+    private IEnumerator StartCheckNextFrame()
+    {
+        yield return null;
+        StartCheck();
+    }
+
+    public void StartCheck()
+    {
+        checkIndex = 0;
+        if (GameData.Level.Value == 1)
+        {
+            Running = false;
+            GameData.StartLevel?.Invoke();
+            return;
+        }
+        Running = true;
+        if (beforeGame != null) beforeGame(this);
+        else CheckNext();
+    }
+
+    /// <summary>Runs the step at <see cref="checkIndex"/> and moves on; a step that shows nothing hands over at once.</summary>
+    public void CheckNext()
+    {
+        while (checkIndex < steps.Length)
+        {
+            var step = steps[checkIndex];
+            checkIndex++;
+            if (step != null && step(this)) return;
+        }
+        if (!Running) return;
+        Running = false;
+        Finished?.Invoke();
+    }
+
+    /// <summary>The first arrived delivery in registry order is announced; its claim ends the chain.</summary>
+    private static bool ShowArrivedDelivery(TaskManager tasks)
+    {
+        var arrived = EquipmentUpgradeInfo.Instance.FirstArrived();
+        var popups = PopupManager.Instance;
+        if (arrived == null || popups == null || !popups.World.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
+        popups.ShowGoodArrived(arrived);
+        return true;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The popups of the main screen, registered as templates under "popup/": the alert for missing lives, coins or
+/// diamonds, the settings page, and the quit-the-game question.
+/// </summary>
+public static class PopupTemplates
+{
+    private static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.55f);
+    private static readonly Vector2 BigPanel = new(900, 640), SmallPanel = new(600, 400);
+
+    public static void Register(World world)
+    {
+        var r = world.Resources;
+        r.RegisterTemplate(PopupManager.HpAlertPath, BuildHpAlert);
+        r.RegisterTemplate(PopupManager.SettingPath, BuildSettingPage);
+        r.RegisterTemplate(PopupManager.ExitGamePath, BuildExitGame);
+    }
+
+    // ---- lives, coins and diamonds ----
+
+    private static void BuildHpAlert(Node root)
+    {
+        Dimmed(root);
+        var alert = root.AddComponent<HPAlert>();
+
+        alert.hpObj = Body(root, "HpObj", "ui/panel", BigPanel);
+        PanelsBuilder.Title(alert.hpObj, "你的体力已用尽", 272);
+        Ui.Image(alert.hpObj, "Heart", "ui/heart_big", new Vector2(0, 120));
+        PanelsBuilder.Translated(Ui.Label(alert.hpObj, "Message", "补充体力，继续游戏", 36, new Vector2(0, 20), new Vector2(760, 60)));
+        alert.btnBuyHp = PanelsBuilder.IconButton(alert.hpObj, "BtnBuyHp", "ui/button_gold", "items/diamond", "购买", new Vector2(-160, -150));
+        Price(alert.btnBuyHp.node, $"{HPAlert.LivesPrice}", "items/diamond", $"+{HPAlert.LivesBought}", "items/heart");
+        alert.btnHpAd = PanelsBuilder.IconButton(alert.hpObj, "BtnHpAd", "ui/button_green", "ui/icon_ad", "Video", new Vector2(160, -150), translate: false);
+        Price(alert.btnHpAd.node, null, null, $"+{HPAlert.LivesBought}", "items/heart");
+
+        alert.coinObj = Body(root, "CoinObj", "ui/panel_small", SmallPanel);
+        PanelsBuilder.Title(alert.coinObj, "金币不足", 160);
+        Ui.Image(alert.coinObj, "Coin", "items/coin", new Vector2(0, 40), size: new Vector2(110, 110));
+        alert.btnGoGame = PanelsBuilder.IconButton(alert.coinObj, "BtnGoGame", "ui/button_green", "ui/icon_ad", "观看视频获得200金币！", new Vector2(0, -118));
+
+        alert.diamonObj = Body(root, "DiamonObj", "ui/panel_small", SmallPanel);
+        PanelsBuilder.Title(alert.diamonObj, "钻石不足", 160);
+        Ui.Image(alert.diamonObj, "Diamond", "items/diamond", new Vector2(0, 40), size: new Vector2(110, 110));
+        alert.btnDiamonAd = PanelsBuilder.IconButton(alert.diamonObj, "BtnDiamonAd", "ui/button_green", "ui/icon_ad", "观看视频获得10钻石！", new Vector2(0, -118));
+
+        alert.noVideoHints = new[]
+        {
+            Ui.Label(alert.coinObj, "NoVideoHint", "Every level you win pays coins.", 32, new Vector2(0, -110), new Vector2(520, 60)).node,
+            Ui.Label(alert.diamonObj, "NoVideoHint", "Diamonds come with chapter rewards.", 32, new Vector2(0, -110), new Vector2(520, 60)).node,
+        };
+
+        // One close button for every layout, on the corner of the layout shown.
+        alert.btnClose = PanelsBuilder.RoundButton(root, "BtnClose", "ui/icon_close", new Vector2(412, 282));
+        alert.btnClose.node.AddComponent<CloseButtonPlacement>().alert = alert;
+        PanelsBuilder.Keys(root, alert.btnBuyHp, alert.btnHpAd, alert.btnGoGame, alert.btnDiamonAd).closeButton = alert.btnClose;
+        root.SetActive(false);
+    }
+
+    /// <summary>"10 ◆ → +5 ♥" under an offer button's label.</summary>
+    private static void Price(Node button, string? pay, string? payIcon, string get, string getIcon)
+    {
+        var row = Ui.Rect(button, "Price", new Vector2(0, -78), new Vector2(260, 48)).node;
+        float x = pay == null ? -40 : -110;
+        if (pay != null && payIcon != null)
+        {
+            Ui.Label(row, "Pay", pay, 30, new Vector2(x + 20, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
+            Ui.Image(row, "PayIcon", payIcon, new Vector2(x + 72, 0), size: new Vector2(40, 40));
+            var arrow = Ui.Image(row, "Arrow", "ui/icon_play", new Vector2(x + 116, 0), size: new Vector2(26, 26));
+            arrow.color = Ui.DarkText;
+            x += 150;
+        }
+        Ui.Label(row, "Get", get, 30, new Vector2(x + 20, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
+        Ui.Image(row, "GetIcon", getIcon, new Vector2(x + 72, 0), size: new Vector2(40, 40));
+    }
+
+    // ---- settings ----
+
+    private static void BuildSettingPage(Node root)
+    {
+        var content = PanelsBuilder.Modal(root, "ui/panel_small", new Vector2(640, 420));
+        var page = root.AddComponent<SettingPage>();
+        page.content = content;
+        PanelsBuilder.Title(content, "设置", 170);
+        page.closeBtn = PanelsBuilder.RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(282, 172));
+        page.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
+        page.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
+        page.fullscreenSigns = new[] { Resources.Load<Sprite>("ui/icon_window"), Resources.Load<Sprite>("ui/icon_fullscreen") };
+        page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -190);
+        page.fxBtn = Switch(content, "FxBtn", "ui/icon_sound", "Sound", 0);
+        page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 190);
+        PanelsBuilder.Keys(root).closeButton = page.closeBtn;
+        root.SetActive(false);
+    }
+
+    private static Button Switch(Node parent, string name, string icon, string label, float x)
+    {
+        var button = PanelsBuilder.RoundButton(parent, name, icon, new Vector2(x, 10));
+        button.node.localScale = new Vector3(1.25f, 1.25f, 1);
+        Ui.Label(parent, name + "Label", label, 28, new Vector2(x, -90), new Vector2(180, 40));
+        return button;
+    }
+
+    // ---- quit the game ----
+
+    private static void BuildExitGame(Node root)
+    {
+        var content = PanelsBuilder.Modal(root, "ui/panel_small", SmallPanel);
+        var panel = root.AddComponent<ExitGamePanel>();
+        panel.content = content;
+        PanelsBuilder.Title(content, "退出", 160);
+        Ui.Label(content, "Message", ExitGamePanel.MessageText, 34, new Vector2(0, 30), new Vector2(520, 150));
+        panel.btnConfirm = PanelsBuilder.IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-150, -118));
+        panel.btnClose = PanelsBuilder.IconButton(content, "BtnClose", "ui/button_green", "ui/icon_play", "Stay", new Vector2(150, -118), translate: false);
+        PanelsBuilder.Keys(root, panel.btnConfirm).closeButton = panel.btnClose;
+        root.SetActive(false);
+    }
+
+    // ---- parts ----
+
+    private static void Dimmed(Node root)
+    {
+        Ui.Stretch(root);
+        var dim = root.AddComponent<Image>();
+        dim.color = Dim;
+        dim.raycastTarget = true;
+    }
+
+    private static Node Body(Node root, string name, string art, Vector2 size)
+    {
+        var body = Ui.Image(root, name, art, Vector2.Zero, size: size);
+        body.raycastTarget = true;
+        return body.node;
+    }
+}
