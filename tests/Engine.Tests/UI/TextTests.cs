@@ -1,5 +1,5 @@
-using Quorvel.Engine.Headless;
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.UI;
 
