@@ -31,6 +31,7 @@ public sealed class HeadlessOptions
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly string? dataPath;
     private readonly bool ownsDataPath;
 
     public HeadlessHost(HeadlessOptions? options = null)
@@ -78,8 +79,6 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The data folder; only a host made without <see cref="HeadlessOptions.DataFolder"/> has none.</summary>
     public string DataPath => dataPath ?? throw new InvalidOperationException("This host runs without a data folder.");
-
-    private readonly string? dataPath;
     public InputState Input => World.Input;
 
     /// <summary>Runs one frame. Input set before the call is what the frame sees; edges are cleared after it.</summary>
