@@ -50,7 +50,7 @@ public class UiAllocationTests
         bold.supportRichText = true;
         string[] seconds = { "02:00", "01:59", "01:58", "01:57" };
         string[] coins = { "<b>12</b> coins", "<b>13</b> coins" };
-        void Tick(int i) { clock.text = seconds[i % seconds.Length]; bold.text = coins[i % coins.Length]; t.Frame(); }
+        void Tick(int i) { clock.text = seconds[i % seconds.Length]; bold.text = coins[i % coins.Length]; t.Step(); }
         for (int i = 0; i < 8; i++) Tick(i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
