@@ -50,6 +50,7 @@ public static class GameScene
         view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
+        UpgradeScreenBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }
