@@ -11,7 +11,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class ConfirmLevel : Component, IPopupShow
 {
-    public const float OpenTime = 0.5f;
+    public const float OpenTime = 0.5f, IconSpacing = 180f;
 
     public static ConfirmLevel? Instance => SceneRegistry.Find<ConfirmLevel>();
 
@@ -62,12 +62,28 @@ public sealed class ConfirmLevel : Component, IPopupShow
         noLostGuest.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
         noDrop.SetActive(setting.Has(ExtraCondition.NO_DROP));
         noTimeout.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
+        LayOutIcons();
         accShoe.Show();
         accClock.Show();
         doubleCoin.Show();
         openTween?.Kill();
         content.localScale = Vector3.Zero;
         openTween = content.DOScale(1f, OpenTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>The shown goal and condition icons side by side, centred in their row.</summary>
+    private void LayOutIcons()
+    {
+        int shown = 0;
+        for (int i = 0; i < contentList.ChildCount; i++) if (contentList.GetChild(i).activeSelf) shown++;
+        float x = -(shown - 1) * IconSpacing / 2f;
+        for (int i = 0; i < contentList.ChildCount; i++)
+        {
+            var child = contentList.GetChild(i);
+            if (!child.activeSelf || child.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.anchoredPosition = rt.anchoredPosition with { X = x };
+            x += IconSpacing;
+        }
     }
 
     public void OnClose()

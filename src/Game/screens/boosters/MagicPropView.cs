@@ -12,6 +12,8 @@ public sealed partial class MagicPropView : Component
 {
     /// <summary>Idle plays between two attention plays, and how many attention rounds before it only idles.</summary>
     public const int IdlePlaysPerRound = 50, AttentionRounds = 10;
+    /// <summary>A child shown only while the booster is locked.</summary>
+    public const string LockChild = "Lock";
     public const string Idle = "moren", Tap = "dianji", TapPlain = "dianji1", SelectedLoop = "dianji2";
 
     public Sprite? enabledSp;
@@ -69,6 +71,7 @@ public sealed partial class MagicPropView : Component
     {
         bool unlocked = magicProp.Unlocked;
         if (HideOnDisabled) node.SetActive(unlocked);
+        node.Find(LockChild)?.SetActive(!unlocked);
         var image = btn.image;
         if (unlocked)
         {

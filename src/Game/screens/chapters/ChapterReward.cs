@@ -18,6 +18,8 @@ public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
     public Node listView = null!;
     public Button btnClaim = null!;
     public Figure boxAnim = null!;
+    /// <summary>What moves: the box with its figure and the button over it.</summary>
+    public RectTransform boxRect = null!;
     public Node openReward = null!;
     public Button clickBox = null!;
     public Node headShow = null!;
@@ -36,7 +38,7 @@ public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
     {
         node.SetActive(true);
         canTouch = true;
-        if (boxAnim.node.GetComponent<RectTransform>() is { } box) box.anchoredPosition = BoxHome;
+        boxRect.anchoredPosition = BoxHome;
         boxAnim.Play(BoosterClips.BoxHop, true);
         openReward.localScale = Vector3.Zero;
         headShow.SetActive(false);
@@ -82,7 +84,7 @@ public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
         });
         units.Wait(MoveAwayAt, () =>
         {
-            if (boxAnim.node.GetComponent<RectTransform>() is { } box) units.Domove(box, BoxAside, MoveTime);
+            if (Obj.Alive(boxRect.node)) units.Domove(boxRect, BoxAside, MoveTime);
         });
         units.Wait(ClaimAt, () => btnClaim.node.SetActive(true));
     }
