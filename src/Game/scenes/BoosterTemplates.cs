@@ -125,7 +125,7 @@ public static class BoosterTemplates
         panel.btnClose = PanelsBuilder.RoundButton(content.node, "BtnClose", "ui/icon_close", new Vector2(412, 302));
 
         Ui.Label(content.node, "GoalCaption", "Goal", 32, new Vector2(0, 212), new Vector2(400, 44));
-        panel.contentList = Ui.Image(content.node, "ContentList", "ui/hud_pill", new Vector2(0, 124), size: new Vector2(760, 132)).node;
+        panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 124), size: new Vector2(760, 132)).node;
         panel.keyTarget = GoalIcon(panel.contentList, "KeyTarget", "items/key");
         panel.coinTarget = GoalIcon(panel.contentList, "CoinTarget", "items/coin");
         panel.goodJobTarget = GoalIcon(panel.contentList, "GoodJobTarget", "items/good_job");
@@ -158,7 +158,7 @@ public static class BoosterTemplates
     {
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
         var image = Ui.Image(cell, "Image", icon, new Vector2(0, 10), size: new Vector2(84, 84));
-        var text = Ui.Label(image.node, "Text", "0", 36, new Vector2(0, -50), new Vector2(120, 44), color: Color.white);
+        var text = Ui.Label(image.node, "Text", "0", 36, new Vector2(0, -58), new Vector2(120, 44), color: Color.white);
         text.outline = true;
         text.outlineColor = Ui.DarkText;
         text.outlineWidth = 3;
@@ -241,7 +241,10 @@ public static class BoosterTemplates
     {
         var content = PanelsBuilder.Modal(root, "ui/panel", new Vector2(1100, 640));
         var popup = root.AddComponent<DailyReward>();
-        PanelsBuilder.Title(content, "每日奖励", 272);
+        var title = Ui.Label(content, "Title", "Daily reward", 46, new Vector2(0, 272), new Vector2(560, 70), color: Color.white);
+        title.outline = true;
+        title.outlineColor = Ui.DarkText;
+        title.outlineWidth = 3;
         popup.content = Ui.Rect(content, "Days", new Vector2(0, 40), new Vector2(1000, 300)).node;
         for (int i = 0; i < DailyRewardController.Days; i++) DayTile(popup.content, i);
         popup.getRewardBtn = PanelsBuilder.IconButton(content, "GetRewardBtn", "ui/button_green", "ui/icon_play", "Claim", new Vector2(-170, -220),
@@ -288,7 +291,7 @@ public static class BoosterTemplates
         bool wasActive = node.activeSelf;
         node.SetActive(false);
         giftView.sizeDelta = new Vector2(740, 100);
-        Ui.Image(node, "Back", "ui/hud_pill", new Vector2(20, 0), size: new Vector2(720, 84));
+        Ui.Image(node, "Back", "ui/chapter_panel", new Vector2(20, 0), size: new Vector2(720, 84));
         var badge = Ui.Image(node, "Chapter", "ui/chapter_badge", new Vector2(-290, 4), size: new Vector2(96, 96));
         var number = Ui.Label(badge.node, "Text", "1", 44, new Vector2(0, -2), new Vector2(70, 56), color: Color.white);
         number.outline = true;

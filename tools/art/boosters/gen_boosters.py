@@ -152,4 +152,12 @@ svg("ui/day_tile_big", 180, 260, f'''
 <path d="M4 26 Q4 4 26 4 L154 4 Q176 4 176 26 L176 60 L4 60 Z" fill="#ef6f5e" {O}/>
 <polygon points="{star(150, 230, 16, 7)}" fill="#f4b942" {O}/>
 ''')
+svg("ui/goal_row", 760, 132, f'''
+<rect x="4" y="4" width="752" height="124" rx="40" fill="#f6e7c8" {O}/>
+<rect x="24" y="14" width="712" height="18" rx="9" fill="#ffffff" opacity="0.5"/>
+''')
+svg("ui/chapter_panel", 720, 84, f'''
+<rect x="3" y="3" width="714" height="78" rx="39" fill="#f6e7c8" {O}/>
+<rect x="40" y="10" width="640" height="12" rx="6" fill="#ffffff" opacity="0.5"/>
+''')
 print("written")

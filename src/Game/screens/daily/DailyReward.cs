@@ -37,8 +37,11 @@ public sealed class DailyReward : Component
         getRewardBtn.node.SetActive(false);
         UnitManager.Main.Wait(PlainClaimDelay, () =>
         {
-            if (Obj.Alive(getRewardBtn.node) && canTouch) getRewardBtn.node.SetActive(true);
+            if (!Obj.Alive(getRewardBtn.node) || !canTouch) return;
+            getRewardBtn.node.SetActive(true);
+            PanelButtons.Centre(getRewardBtn, watchAdbtn);
         });
+        PanelButtons.Centre(getRewardBtn, watchAdbtn);
         for (int i = 0; i < content.ChildCount; i++)
             if (i >= index) content.GetChild(i).Find("claimed")?.SetActive(false);
         if (index < content.ChildCount)
