@@ -52,6 +52,7 @@ public static class GameScene
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);
+        UpgradeScreenBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }

@@ -42,6 +42,7 @@ public static class MainMenuBuilder
         tip.node.AddComponent<TipBob>();
         menu.btnUpgrade.node.AddComponent<SetMenuTipAnim>();
         menu.carList = Ui.Rect(root, "CarList", new Vector2(150, 300), new Vector2(260, 160), BottomLeft);
+        UpgradeScreenBuilder.BuildGoodList(menu.carList);
 
         menu.btnStart = BigButton(root, "BtnStart", "ui/button_start", "ui/icon_play", "", new Vector2(-152, 130), BottomRight, new Vector2(272, 150));
         var levelTxt = menu.btnStart.node.Find("Label")!.GetComponent<Text>()!;

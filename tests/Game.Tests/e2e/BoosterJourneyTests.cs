@@ -82,6 +82,13 @@ public sealed class BoosterJourneyTests : IDisposable
 
         // The level-7 confirmation: the shoes are chosen and charged at the start.
         host.RunUntil(() => Menu.CanTouch, 10, "the main menu back");
+        // A won level may open the shop on an upgrade the coins can pay; this player declines.
+        if (UpgradeView.Instance is { IsShown: true } shop)
+        {
+            host.RunFor(0.5f);
+            host.Press(shop.btnClose.node);
+            host.Step();
+        }
         host.Press(Menu.btnStart.node);
         var confirm = ConfirmLevel.Instance!;
         Assert.True(confirm.IsShown);

@@ -1,7 +1,7 @@
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
-using VintorFMK.AdModule;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.E2E;
 

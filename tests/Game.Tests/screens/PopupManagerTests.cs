@@ -112,10 +112,10 @@ public sealed class PopupManagerTests
         using var rig = new LevelRig(level: 3);
         int before = rig.Host.Log.Lines.Count;
 
-        PopupManager.Instance!.ShowGoodArrived(EquipmentUpgradeInfo.Instance.upgradeInfos[0]);
+        PopupManager.Instance!.ShowChapterReward(new List<int> { 1 });
 
-        Assert.Null(PopupManager.Instance.goodArrived);
-        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.GoodArrivedPath, StringComparison.Ordinal));
+        Assert.Null(PopupManager.Instance.chapterReward);
+        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.ChapterRewardPath, StringComparison.Ordinal));
         Assert.Empty(rig.Host.Log.Errors);
     }
 }
