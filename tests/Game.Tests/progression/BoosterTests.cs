@@ -237,3 +237,41 @@ public sealed class BoosterTests
         }
     }
 }
+
+public sealed class BoosterTutorialTests
+{
+    private sealed class PlayingTutorial : ITutorialGate
+    {
+        public int confirmChecks;
+        public bool ForFree => true;
+        public void CheckConfirmLevel() => confirmChecks++;
+    }
+
+    [Fact]
+    public void During_a_tutorial_boosters_work_without_touching_the_stock()
+    {
+        using var rig = new LevelRig(level: 10);
+        var tutorial = new PlayingTutorial();
+        rig.Host.World.Services.Set<ITutorialGate>(tutorial);
+        GameData.Fireworks.Value.Value = 1;
+        GameData.AccShoe.Value.Value = 1;
+        int fired = 0;
+        GameData.OnFireworkFired += () => fired++;
+        rig.Play();
+        rig.Press(GameData.MPFirework!);
+        Assert.Equal(1, fired);
+        Assert.Equal(1, GameData.Fireworks.Value.Value);
+
+        rig.View.OnQuitConfirmed(true);
+        rig.RunUntil(() => MainUI.Instance!.CanTouch, "the main menu back");
+        rig.Press(MainUI.Instance!.btnStart);
+        var confirm = ConfirmLevel.Instance!;
+        Assert.Equal(1, tutorial.confirmChecks);
+        confirm.SelectShoe();
+        confirm.SelectShoe();
+        Assert.True(confirm.accShoe.Selected);
+        confirm.OnStartGame();
+        Assert.True(GameData.WithAccShoe);
+        Assert.Equal(1, GameData.AccShoe.Value.Value);
+    }
+}
