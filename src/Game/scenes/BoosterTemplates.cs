@@ -214,7 +214,10 @@ public static class BoosterTemplates
         popup.clickBox = boxNode.AddComponent<Button>();
         popup.clickBox.transition = Selectable.Transition.None;
         popup.clickBox.targetGraphic = hit;
-        Ui.Label(boxNode, "Hint", "Tap to open", 30, new Vector2(0, -170), new Vector2(300, 40), color: Color.white);
+        var hint = Ui.Label(boxNode, "Hint", "Tap to open", 34, new Vector2(0, -180), new Vector2(320, 48), color: Color.white);
+        hint.outline = true;
+        hint.outlineColor = Ui.DarkText;
+        hint.outlineWidth = 3;
 
         popup.btnClaim = PanelsBuilder.IconButton(root, "BtnClaim", "ui/button_green", "ui/icon_star", "Claim", new Vector2(0, -140),
             translate: false, size: new Vector2(320, 100));
