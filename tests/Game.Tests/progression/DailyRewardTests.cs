@@ -118,6 +118,30 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void A_video_closed_without_reward_leaves_both_claims_open_and_a_watched_one_doubles_the_day()
+    {
+        using var rig = new LevelRig(level: 8, ads: true, rewardsDue: true);
+        var popup = Popup(rig)!;
+        Assert.True(popup.watchAdbtn.node.activeSelf);
+        rig.Host.RunFor(DailyReward.PlainClaimDelay + 0.1f);
+
+        rig.Press(popup.watchAdbtn);
+        rig.Ads!.CloseVideo(earned: false);
+        rig.Host.RunFor(0.1f);
+        Assert.True(popup.canTouch);
+        Assert.True(popup.watchAdbtn.node.activeSelf && popup.getRewardBtn.node.activeSelf);
+        Assert.Equal(0, GameData.Coins.Value);
+
+        rig.Press(popup.watchAdbtn);
+        rig.Ads.CloseVideo(earned: true);
+        rig.Host.RunFor(0.1f);
+        Assert.Equal(400, GameData.Coins.Value);
+        Assert.Contains(Analytics.DailyRewardDoubled(1), rig.Events);
+        rig.RunUntil(() => !Obj.Alive(popup.node), "the popup gone", 10);
+        Assert.Equal(400, GameData.Coins.Value);
+    }
+
+    [Fact]
     public void A_game_left_open_past_midnight_offers_the_new_day_at_the_next_chain()
     {
         using var rig = new LevelRig(level: 9, rewardsDue: true);
