@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
 using Quorvel.Game.Tests.Goals;
 using TamskCore.Core;
 using PropType = Quorvel.MagicPropView.PropType;
@@ -15,8 +16,8 @@ public sealed class BoosterTests
     [InlineData(PropType.LAMP, "magiclamp", 24, 0, 30)]
     public void Each_booster_unlocks_at_its_level_and_costs_its_price(PropType type, string key, int unlock, int coins, int diamonds)
     {
-        using var world = new TestWorld();
-        world.World.MakeCurrent();
+        using var host = new HeadlessHost();
+        host.World.MakeCurrent();
         var row = BoosterTable.Of(type);
         Assert.Equal((key, unlock, coins, diamonds), (row.Key, row.UnlockedLevel, row.Coins, row.Diamonds));
         var stock = BoosterTable.Stock(type);

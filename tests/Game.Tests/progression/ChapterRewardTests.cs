@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
 using Quorvel.Game.Tests.Goals;
 using TamskCore.Core;
 
@@ -102,10 +103,10 @@ public sealed class ChapterRewardTests
     [InlineData(50, 1, false, 4)]
     public void A_stored_chapter_behind_the_saved_level_is_taken_from_the_level(int level, int stored, bool closingClaimed, int expected)
     {
-        using var world = new TestWorld();
-        world.World.MakeCurrent();
-        world.World.Settings.SetInt(ChapterProgress.ChapterKey, stored);
-        if (closingClaimed) world.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + level, 1);
+        using var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        host.World.Settings.SetInt(ChapterProgress.ChapterKey, stored);
+        if (closingClaimed) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + level, 1);
         GameData.Level.Value = level;
         Assert.Equal(expected, ChapterProgress.StoredChapter(ChapterRewardTable.Chapters));
     }

@@ -4,14 +4,22 @@ using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.Progression;
 
-public sealed class DailyRewardTests
+public sealed class DailyRewardTests : IDisposable
 {
-    private static readonly DateTime Day = TestWorld.Start;
+    private readonly List<World> starts = new();
+
+    public void Dispose()
+    {
+        foreach (var w in starts) w.Dispose();
+    }
+
+    private static readonly DateTime Day = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
 
     /// <summary>A fresh start of the game at <paramref name="now"/> over the given store: what is due today.</summary>
-    private static DailyRewardController StartAt(SettingsStore store, DateTime now)
+    private DailyRewardController StartAt(SettingsStore store, DateTime now)
     {
         var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false, Settings = store, Clock = new ManualWallClock(now) });
+        starts.Add(world);
         world.MakeCurrent();
         return DailyRewardController.Instance;
     }
