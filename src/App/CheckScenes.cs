@@ -37,7 +37,9 @@ public static class CheckScenes
             // Past the first level, which starts by itself, so the main menu shows.
             GameData.Level.Value = Math.Max(GameData.Level.Value, 2);
             GameScene.Attach(HotelSceneBuilder.Build(w));
-            // As the start page would: the consent flow decides whether the privacy button shows.
+            // The privacy question answered on an earlier start, then the consent flow as the start page runs it:
+            // it decides whether the privacy button shows.
+            if (PrivacyChoiceStore.Read(w.Settings) == PrivacyChoice.NotAsked) PrivacyChoiceStore.Write(w.Settings, PrivacyChoice.Agreed);
             AdsManager.Main.InitAds();
             new Node("SettingsOpener").AddComponent<SettingsOpener>();
         });
