@@ -41,7 +41,7 @@ public class LifecycleTests
     [Fact]
     public void Update_reaches_overrides_declared_anywhere_in_the_chain_and_skipping_empty_ones_keeps_the_order()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var log = new List<string>();
         var n = new Node("n");
         var first = n.AddComponent<Recorder>(); first.journal = log; first.id = "first";
@@ -50,8 +50,8 @@ public class LifecycleTests
         var sealedOne = n.AddComponent<SealedOverride>();
         var last = n.AddComponent<Recorder>(); last.journal = log; last.id = "last";
 
-        t.Frame();
-        t.Frame();
+        t.Step();
+        t.Step();
 
         Assert.Equal((2, 2), (inherited.updates, inherited.lateUpdates));
         Assert.Equal((2, 2, 2), (sealedOne.own, sealedOne.updates, sealedOne.lateUpdates));
