@@ -28,10 +28,12 @@ public static class LevelBench
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
+        BusyShift.NothingPendingOnTheMenu(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
-        host.Press(MainUI.Instance!.btnStart.node);
+        new BusyShift(host.World, () => host.Step()).StartLevel();
+        host.RunFrames(2);
         return host;
     }
 
@@ -129,7 +131,7 @@ public static class LevelBench
                 {
                     // Between shifts: a moment on the panel, then the next level as a player starts it.
                     host.RunFor(1);
-                    player.Tap(panel.btnStart.node);
+                    player.StartLevel();
                     idleFrames = 0;
                 }
                 else if (++idleFrames > 30 * 60)

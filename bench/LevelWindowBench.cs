@@ -62,10 +62,11 @@ public static class LevelWindowBench
     private static void StartShift(World world, Action frame)
     {
         world.Settings.SetInt("hotel_level", Level);
+        BusyShift.NothingPendingOnTheMenu(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         for (int i = 0; i < 3; i++) frame();
-        new BusyShift(world, frame).Tap(MainUI.Instance!.btnStart.node);
+        new BusyShift(world, frame).StartLevel();
     }
 
     private static double Headless()
