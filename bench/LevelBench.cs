@@ -114,7 +114,7 @@ public static class LevelBench
         const int minutes = 60;
         var sw = Stopwatch.StartNew();
         long lastAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int shifts = 0, idleFrames = 0;
+        int shifts = 0, idleFrames = 0, unansweredStarts = 0;
         bool wasInShift = false;
         for (int minute = 1; minute <= minutes; minute++)
         {
@@ -132,6 +132,14 @@ public static class LevelBench
                     // Between shifts: a moment on the panel, then the next level as a player starts it.
                     host.RunFor(1);
                     player.StartLevel();
+                    // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
+                    // is loaded afresh then, as after an end panel.
+                    if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
+                    {
+                        host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
+                        host.RunFrames(3);
+                        unansweredStarts = 0;
+                    }
                     idleFrames = 0;
                 }
                 else if (++idleFrames > 30 * 60)
