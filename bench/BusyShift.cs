@@ -48,6 +48,13 @@ public sealed class BusyShift
     /// <summary>Presses the main menu's start and, where the level confirmation opens, its start (no boosters).</summary>
     public void StartLevel()
     {
+        // After a won level the shop may open by itself on an upgrade the coins can pay; this player declines.
+        if (UpgradeView.Instance is { IsShown: true } shop)
+        {
+            double shown = world.Time.unscaledTime + 0.5;
+            while (world.Time.unscaledTime < shown) frame();
+            Tap(shop.btnClose.node);
+        }
         Tap(MainUI.Instance!.btnStart.node);
         if (ConfirmLevel.Instance is not { IsShown: true } confirm) return;
         double until = world.Time.unscaledTime + ConfirmLevel.OpenTime + 0.1f;
