@@ -95,7 +95,7 @@ public sealed class GameView : Component
     public LevelSettings? levelSettings => Flow.levelSettings;
     public LevelSetting levelSetting => Flow.levelSetting;
     public TimeManager.TimeItem? gameTimer => Flow.gameTimer;
-    public TimeManager.TimeItem? createGuestTimer => Flow.createGuestTimer;
+    public TimeManager.TimeItem? createGuestTimer => Flow.Spawner.timer;
     public int guestCount { get => Goals.guestCount; set => Goals.guestCount = value; }
     public int guestLeft => Goals.guestLeft;
     public int tmpBookedInGuests => Goals.tmpBookedInGuests;
@@ -204,11 +204,11 @@ public sealed class GameView : Component
 
     public void StartGame() => Flow.StartGame();
 
-    public void CreateGuest() => Flow.CreateGuest();
+    public void CreateGuest() => Flow.Spawner.CreateGuest();
 
-    public Guest? CreateGuestOnly() => Flow.CreateGuestOnly();
+    public Guest? CreateGuestOnly() => Flow.Spawner.CreateGuestOnly();
 
-    public void GuestWalk2StandSpot(Guest guest) => Flow.GuestWalk2StandSpot(guest);
+    public void GuestWalk2StandSpot(Guest guest) => Flow.Spawner.GuestWalk2StandSpot(guest);
 
     public void ClearGameData() => Flow.ClearGameData();
 

@@ -147,4 +147,40 @@ public sealed class LevelFlowTests
         Assert.Equal(0, rig.Lives);
         Assert.False(rig.Fail.IsShown);
     }
+
+    [Fact]
+    public void Between_levels_a_tap_on_a_station_sends_the_worker_nowhere()
+    {
+        using var rig = new LevelRig();
+        var worker = Waitor.Instance!;
+        var before = worker.node.position;
+
+        rig.View.CleanMachine!.OnClicked();
+        rig.Host.RunFor(2);
+
+        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Phase);
+        Assert.Equal(before, worker.node.position);
+        Assert.Empty(worker.waitorActionList);
+    }
+
+    [Fact]
+    public void While_a_booster_dialog_holds_the_game_neither_the_clock_nor_the_walks_move_though_time_runs()
+    {
+        using var rig = new LevelRig();
+        rig.Play();
+        rig.View.CleanMachine!.OnClicked();
+        rig.Host.Step();
+        float left = rig.View.gameTimer!.RemainedTime;
+        var worker = Waitor.Instance!.node.position;
+
+        rig.View.PauseGame(true);
+        rig.Host.RunFor(2);
+
+        Assert.Equal(1, rig.TimeScale);
+        Assert.Equal(left, rig.View.gameTimer.RemainedTime);
+        Assert.Equal(worker, Waitor.Instance!.node.position);
+        rig.View.PauseGame(false);
+        rig.Host.RunFor(1);
+        Assert.True(rig.View.gameTimer.RemainedTime < left);
+    }
 }

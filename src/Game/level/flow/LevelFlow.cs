@@ -6,8 +6,7 @@ using VintorFMK.AdModule;
 namespace Quorvel;
 
 /// <summary>
-/// The level's flow: its phase and the one method that moves it, the two level timers (the shift and the guest
-/// spawner), the start, intro, pause, quit, judgement, result and retry of an attempt. The level controller
+/// The level's flow: its phase and the one method that moves it, the shift's clock and the guest spawner, the start, intro, pause, quit, judgement, result and retry of an attempt. The level controller
 /// <see cref="GameView"/> owns it and keeps the names callers use.
 /// </summary>
 public sealed class LevelFlow
@@ -16,7 +15,11 @@ public sealed class LevelFlow
     private LevelPhase resumePhase;
     private Routine? introRoutine, resultRoutine;
 
-    public LevelFlow(GameView view) => this.view = view;
+    public LevelFlow(GameView view)
+    {
+        this.view = view;
+        Spawner = new GuestSpawner(view);
+    }
 
     public LevelPhase Phase { get; private set; } = LevelPhase.BetweenLevels;
 
@@ -28,7 +31,7 @@ public sealed class LevelFlow
     public LevelSettings? levelSettings;
     public LevelSetting levelSetting = LevelSettings.Fallback(1);
     public TimeManager.TimeItem? gameTimer;
-    public TimeManager.TimeItem? createGuestTimer;
+    public readonly GuestSpawner Spawner;
 
     private LevelGoals Goals => view.Goals;
     private LevelDisplay Display => view.Display;
@@ -68,13 +71,7 @@ public sealed class LevelFlow
             gameTimer.OnComplete = OnGameTimerComplete;
         }
         ResetShiftClock();
-        if (createGuestTimer == null)
-        {
-            createGuestTimer = TimeManager.Instance.Create(SpawnPace.FirstGuestDelay);
-            createGuestTimer.OnComplete = OnCreateGuestTimer;
-        }
-        createGuestTimer.times = SpawnPace.FirstGuestDelay;
-        createGuestTimer.time = 0;
+        Spawner.Prepare();
     }
 
     private void ResetShiftClock()
@@ -94,7 +91,7 @@ public sealed class LevelFlow
     {
         GameData.CanTouch = false;
         gameTimer?.Stop();
-        createGuestTimer?.Stop();
+        Spawner.Stop();
     }
 
     // ---- start ----
@@ -104,7 +101,7 @@ public sealed class LevelFlow
     {
         ResetCounters();
         gameTimer?.Pause();
-        createGuestTimer?.Pause();
+        Spawner.Pause();
         yield return WaitForEndOfFrame.Instance;
         if (!forRestart) TaskManager.Instance?.StartCheck();
     }
@@ -126,7 +123,7 @@ public sealed class LevelFlow
         GameData.InitBubbles();
         MoveTo(LevelPhase.ZoomingIn);
         gameTimer?.Pause();
-        createGuestTimer?.Pause();
+        Spawner.Pause();
         ResetShiftClock();
         Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
         view.OpenInterior();
@@ -177,55 +174,7 @@ public sealed class LevelFlow
             gameTimer.times = levelSetting.TotalTime;
             gameTimer.Restart();
         }
-        if (createGuestTimer != null)
-        {
-            createGuestTimer.times = SpawnPace.FirstGuestDelay;
-            createGuestTimer.Restart();
-        }
-    }
-
-    // ---- guests ----
-
-    private void OnCreateGuestTimer()
-    {
-        if (!Rules.Spawning) return;
-        CreateGuest();
-        if (Goals.guestCount >= levelSetting.Guests || createGuestTimer == null) return;
-        var (min, max) = SpawnPace.Interval(levelSetting.Difficulty, Goals.guestCount);
-        createGuestTimer.times = Rng.Range(min, max);
-        createGuestTimer.Restart();
-    }
-
-    public void CreateGuest()
-    {
-        var units = UnitManager.Main;
-        if (units.canGuset > 0) units.canGuset--;
-        else if (units.canGuset == 0)
-        {
-            units.setGuest = CreateGuest;
-            return;
-        }
-        var guest = CreateGuestOnly();
-        if (guest != null) GuestWalk2StandSpot(guest);
-    }
-
-    public Guest? CreateGuestOnly()
-    {
-        var node = view.World.Instantiate(view.guestTpl, view.container);
-        if (node == null) return null;
-        node.position = view.burnSpot.position with { Z = node.position.Z };
-        Goals.guestCount++;
-        Display.ShowGuestsToCome(levelSetting.Guests - Goals.guestCount);
-        var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(view.guestViewTpls[Rng.Range(0, view.guestViewTpls.Count)]);
-        Guest.Current = guest;
-        return guest;
-    }
-
-    public void GuestWalk2StandSpot(Guest guest)
-    {
-        guest.WalkToStandSpot();
-        if (Goals.guestCount == levelSetting.Guests) guest.isLast = true;
+        Spawner.Begin();
     }
 
     // ---- pause ----
@@ -354,7 +303,7 @@ public sealed class LevelFlow
         }
         MoveTo(LevelPhase.Judging);
         gameTimer?.Stop();
-        createGuestTimer?.Stop();
+        Spawner.Stop();
         resultRoutine = view.StartCoroutine(ShowResult(passed));
     }
 

@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Level;
 
 public sealed class ServiceCenterTests : IDisposable
 {
-    private readonly HotelRig rig = new();
+    private readonly HotelFixture rig = new();
 
     public void Dispose() => rig.Dispose();
 
@@ -52,7 +52,7 @@ public sealed class ServiceCenterTests : IDisposable
         Assert.Same(rig.Room1, a.room);
         Assert.Equal(RoomState.TOOKEN, rig.Room1.state);
         Assert.Equal(new[] { b, c }, Desk.guests.Select(e => e.guest));
-        while (HotelRig.Walking(b))
+        while (HotelFixture.Walks(b))
         {
             Assert.Null(Desk.firstGuest);
             Assert.False(FullBubble(b));
@@ -73,7 +73,7 @@ public sealed class ServiceCenterTests : IDisposable
     {
         var q = Queue(3);
         CheckInFrontTo(rig.Room1);
-        Assert.True(HotelRig.Walking(q[1]));
+        Assert.True(HotelFixture.Walks(q[1]));
 
         var d = rig.ArriveAtDesk();
         rig.Settle();
@@ -120,7 +120,7 @@ public sealed class ServiceCenterTests : IDisposable
 
         rig.Press(Desk.decoView.node);
 
-        Assert.True(HotelRig.Walking(q[1]));
+        Assert.True(HotelFixture.Walks(q[1]));
         Assert.False(rig.Room2.arrow.activeSelf);
         Assert.Equal(soundsBefore, rig.Sounds.Count());
 
@@ -160,7 +160,7 @@ public sealed class ServiceCenterTests : IDisposable
     [Fact]
     public void A_tap_takes_the_front_guests_check_out_payment_and_lets_it_go()
     {
-        var payer = rig.NewGuest();
+        var payer = rig.GuestAtDeskSpot();
         payer.nextReq = ReqEnum.CHECK_OUT;
         Desk.OnGuestArrived(payer);
         var next = rig.ArriveAtDesk();
@@ -188,7 +188,7 @@ public sealed class ServiceCenterTests : IDisposable
     public void A_guest_put_straight_at_the_desk_becomes_the_front_one_only_in_an_empty_queue(int alreadyQueued)
     {
         var q = Queue(alreadyQueued);
-        var g = rig.NewGuest();
+        var g = rig.GuestAtDeskSpot();
 
         Desk.OnGuestSubWalkComplete(g);
         rig.Settle();
@@ -237,12 +237,12 @@ public sealed class ServiceCenterUpgradeTests
     [Fact]
     public void A_claimed_desk_upgrade_shows_the_old_look_until_three_seconds_into_the_next_level()
     {
-        using var rig = new HotelRig(before: () =>
+        using var rig = new HotelFixture(new() { Before = () =>
         {
             var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
             track.currentLevel = 1;
             track.Upgraded = true;
-        });
+        } });
         var desk = rig.Desk;
         var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
         Assert.Same(desk.sps[0], desk.decoView.sprite);

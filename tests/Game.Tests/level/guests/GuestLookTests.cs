@@ -7,7 +7,7 @@ namespace Quorvel.Game.Tests.Level.Guests;
 /// <summary>The guest template and its looks, the figure's clips, the angry voices and the guest's lifecycle.</summary>
 public sealed class GuestLookTests : IDisposable
 {
-    private readonly GuestHotel hotel = new();
+    private readonly HotelFixture hotel = new HotelFixture(new() { Seed = 7, Camera = false, Stations = false, Worker = false });
 
     public void Dispose() => hotel.Dispose();
 
@@ -68,7 +68,7 @@ public sealed class GuestLookTests : IDisposable
         g.requestView.ShowReq(ReqEnum.COFFEE, true);
         g.ShowRedReq();
 
-        GuestHotel.Advance(GuestRequest.TIME + 0.1f);
+        HotelFixture.Advance(GuestRequest.TIME + 0.1f);
 
         Assert.Equal(new[] { "Audio/" + clip }, hotel.Host.Audio.PlayLog.Where(n => n.StartsWith("Audio/")));
     }

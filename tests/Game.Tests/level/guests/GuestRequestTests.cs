@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Level.Guests;
 /// <summary>The request bubble's patience gauge on a guest standing still; its timers are moved on by hand.</summary>
 public sealed class GuestRequestTests : IDisposable
 {
-    private readonly GuestHotel hotel = new();
+    private readonly HotelFixture hotel = new HotelFixture(new() { Seed = 7, Camera = false, Stations = false, Worker = false });
 
     public void Dispose() => hotel.Dispose();
 
@@ -29,11 +29,11 @@ public sealed class GuestRequestTests : IDisposable
         var seen = new List<int>();
         foreach (var stage in new[] { 20f + bonus, 18f + bonus, 16f + bonus })
         {
-            GuestHotel.Advance(stage - 0.05f);
+            HotelFixture.Advance(stage - 0.05f);
             seen.Add(bubble.Degree);
             Assert.True(bubble.IsShown);
             // Past the end: the next stage starts from its beginning.
-            GuestHotel.Advance(0.1f);
+            HotelFixture.Advance(0.1f);
         }
 
         Assert.Equal(new[] { 0, 1, 2 }, seen);
@@ -54,9 +54,9 @@ public sealed class GuestRequestTests : IDisposable
             backgrounds.Add(bubble.bg.sprite?.name);
             colours.Add(bubble.fill.color);
             Assert.Equal(0f, bubble.fill.fillAmount);
-            GuestHotel.Advance(bubble.timer!.times / 2);
+            HotelFixture.Advance(bubble.timer!.times / 2);
             Assert.Equal(0.5f, bubble.fill.fillAmount, 3);
-            GuestHotel.Advance(bubble.timer.times / 2 + 0.001f);
+            HotelFixture.Advance(bubble.timer.times / 2 + 0.001f);
         }
 
         Assert.Equal(new[] { "ui/bubble_1", "ui/bubble_2", "ui/bubble_3" }, backgrounds);
@@ -72,8 +72,8 @@ public sealed class GuestRequestTests : IDisposable
         Assert.Equal(0.8f, bubble.view.localScale.X, 3);
         Assert.False(bubble.reqSign.node.activeSelf);
 
-        GuestHotel.Advance(21f);
-        GuestHotel.Advance(5f);
+        HotelFixture.Advance(21f);
+        HotelFixture.Advance(5f);
         var timer = bubble.timer!;
         float elapsed = timer.time;
         bubble.ShowReq(ReqEnum.CHECK_IN, true);
@@ -103,8 +103,8 @@ public sealed class GuestRequestTests : IDisposable
     {
         var (g, bubble) = Standing(extra: 6);
         bubble.ShowReq(ReqEnum.COFFEE, true);
-        GuestHotel.Advance(22.1f);
-        GuestHotel.Advance(20.1f);
+        HotelFixture.Advance(22.1f);
+        HotelFixture.Advance(20.1f);
         Assert.Equal(2, bubble.Degree);
         g.CheckGoodJob(0);
 
@@ -124,9 +124,9 @@ public sealed class GuestRequestTests : IDisposable
         Assert.Equal(2, bubble.Degree);
         Assert.Equal("ui/bubble_3", bubble.bg.sprite?.name);
 
-        GuestHotel.Advance(GuestRequest.TIME - 0.1f);
+        HotelFixture.Advance(GuestRequest.TIME - 0.1f);
         Assert.True(bubble.IsShown);
-        GuestHotel.Advance(0.2f);
+        HotelFixture.Advance(0.2f);
 
         Assert.False(bubble.IsShown);
         Assert.Equal(GuestStatus.NOT_AVAILABLE, g.status);
@@ -139,9 +139,9 @@ public sealed class GuestRequestTests : IDisposable
         var (_, hidden) = Standing();
         shown.ShowReq(ReqEnum.COFFEE, true);
         hidden.ShowReq(ReqEnum.BREAD, true);
-        GuestHotel.Advance(20.1f);
-        GuestHotel.Advance(18.1f);
-        GuestHotel.Advance(5f);
+        HotelFixture.Advance(20.1f);
+        HotelFixture.Advance(18.1f);
+        HotelFixture.Advance(5f);
         hidden.StopTimer();
         float hiddenTime = hidden.timer!.time;
 
@@ -152,7 +152,7 @@ public sealed class GuestRequestTests : IDisposable
         Assert.Equal(0f, shown.timer.time);
         Assert.False(hidden.IsShown);
         Assert.Equal(2, hidden.Degree);
-        GuestHotel.Advance(1f);
+        HotelFixture.Advance(1f);
         Assert.Equal(hiddenTime, hidden.timer.time);
     }
 
@@ -161,10 +161,10 @@ public sealed class GuestRequestTests : IDisposable
     {
         var (_, bubble) = Standing();
         bubble.ShowReq(ReqEnum.COFFEE, true);
-        GuestHotel.Advance(3f);
+        HotelFixture.Advance(3f);
 
         GameData.GameComplete!.Invoke();
-        GuestHotel.Advance(100f);
+        HotelFixture.Advance(100f);
 
         Assert.Equal(3f, bubble.timer!.time);
         Assert.Equal(0, bubble.Degree);

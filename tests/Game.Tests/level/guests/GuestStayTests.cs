@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Level.Guests;
 /// <summary>What a guest does in its room between check-in and check-out: rest, sleep, ask, and when it leaves.</summary>
 public sealed class GuestStayTests : IDisposable
 {
-    private GuestHotel hotel = new();
+    private HotelFixture hotel = new HotelFixture(new() { Seed = 7, Camera = false, Stations = false, Worker = false });
 
     public void Dispose() => hotel.Dispose();
 
@@ -14,7 +14,7 @@ public sealed class GuestStayTests : IDisposable
     private void NewHotel(int bubblesNumber, params ReqEnum[] pool)
     {
         hotel.Dispose();
-        hotel = new GuestHotel(bubblesNumber, 1, pool);
+        hotel = new HotelFixture(new() { Seed = 7, Camera = false, Stations = false, Worker = false, Rooms = 1, BubblesNumber = bubblesNumber, Pool = pool });
     }
 
     /// <summary>The stay as phases ("sleep", "ask COFFEE", "out"); every request is served at once.</summary>
@@ -35,7 +35,7 @@ public sealed class GuestStayTests : IDisposable
                         break;
                     case RoomState.BUBBLE:
                         phases.Add("ask " + g.currentReqType);
-                        GuestHotel.Serve(room);
+                        HotelFixture.Serve(room);
                         last = room.state;
                         break;
                     case RoomState.NEED_CLEAN:
@@ -149,7 +149,7 @@ public sealed class GuestStayTests : IDisposable
         hotel.Host.Step();
 
         timer.Restart();
-        GuestHotel.Advance(10f);
+        HotelFixture.Advance(10f);
 
         Assert.True(g.destroied);
         Assert.Equal(RoomState.TOOKEN, Room1.state);

@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Level.Guests;
 /// <summary>Whole visits through the real desk and rooms: what a guest pays and which level events it raises.</summary>
 public sealed class GuestVisitTests : IDisposable
 {
-    private readonly GuestHotel hotel = new();
+    private readonly HotelFixture hotel = new HotelFixture(new() { Seed = 7, Camera = false, Stations = false, Worker = false });
 
     public void Dispose() => hotel.Dispose();
 
@@ -34,7 +34,7 @@ public sealed class GuestVisitTests : IDisposable
         hotel.RunUntil(() => Room1.state == RoomState.BUBBLE, "asking in the room");
         Assert.Same(Room1.container, g.node.Parent);
         Assert.Equal(ReqEnum.COFFEE, g.currentReqType);
-        GuestHotel.Serve(Room1);
+        HotelFixture.Serve(Room1);
 
         hotel.RunUntil(() => Room1.state == RoomState.NEED_CLEAN, "checking out");
         Assert.Null(g.room);
@@ -61,7 +61,7 @@ public sealed class GuestVisitTests : IDisposable
     {
         var g = hotel.GuestAtDesk();
         g.NoSpecialReq = true;
-        GuestHotel.Advance(GuestRequest.TIME + 0.1f);
+        HotelFixture.Advance(GuestRequest.TIME + 0.1f);
         Assert.Equal(1, g.requestView.Degree);
 
         hotel.CheckIn(Room1);
@@ -144,10 +144,10 @@ public sealed class GuestVisitTests : IDisposable
         var g = hotel.GuestInRoom(Room1);
         g.AddForceReq(req);
         hotel.RunUntil(() => Room1.state == RoomState.BUBBLE, "asking");
-        for (int i = 0; i < stages; i++) GuestHotel.Advance(g.requestView.timer!.times + 0.01f);
+        for (int i = 0; i < stages; i++) HotelFixture.Advance(g.requestView.timer!.times + 0.01f);
         Events.Clear();
 
-        GuestHotel.Serve(Room1);
+        HotelFixture.Serve(Room1);
 
         var expected = new List<string>();
         if (stages == 0) expected.Add("goodjob");
@@ -177,7 +177,7 @@ public sealed class GuestVisitTests : IDisposable
         g.AddForceReq(ReqEnum.COFFEE);
         hotel.RunUntil(() => Room1.state == RoomState.BUBBLE, "asking");
 
-        GuestHotel.Serve(Room1);
+        HotelFixture.Serve(Room1);
         hotel.Host.Step();
         Assert.Equal(GuestClips.Happy, g.view!.CurrentClip);
         Assert.Equal(RoomState.HANDLING, Room1.state);

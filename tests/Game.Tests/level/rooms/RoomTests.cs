@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Level;
 
 public sealed class RoomTests : IDisposable
 {
-    private readonly HotelRig rig = new();
+    private readonly HotelFixture rig = new();
 
     public void Dispose() => rig.Dispose();
 
@@ -113,7 +113,7 @@ public sealed class RoomTests : IDisposable
         GameData.PositionHintAction += hints.Add;
 
         rig.Press(Room1.node);
-        Assert.True(HotelRig.Walking(Waitor));
+        Assert.True(HotelFixture.Walks(Waitor));
         GameData.OnLampUsed?.Invoke();
         Assert.Equal(RoomState.AVAILABLE, Room1.state);
         rig.Host.RunUntil(() => Waitor.bubble!.IsShowing, 10f, "the worker arrives");
@@ -175,7 +175,7 @@ public sealed class RoomTests : IDisposable
         GameData.OnReqTimeout += () => timeouts++;
 
         rig.Press(Room1.node);
-        Assert.True(HotelRig.Walking(Waitor));
+        Assert.True(HotelFixture.Walks(Waitor));
         // Early, the guest may be resting again when the worker comes; just before, it is still angry in its bubble state.
         if (justBeforeArrival)
             rig.Host.RunUntil(() => Vector3.Distance(Waitor.node.position, Room1.WaitorSpot.position) < 0.15f, 10f, "the worker is close");
@@ -301,7 +301,7 @@ public sealed class RoomLevelTests
     [InlineData(2, 5f, 15, 15)]
     public void The_room_level_sets_the_fees_paid_at_check_in_and_check_out_and_the_patience_in_rooms(int level, float patience, int bookIn, int bookOut)
     {
-        using var rig = new HotelRig(before: () => EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)!.currentLevel = level);
+        using var rig = new HotelFixture(new() { Upgrades = new Dictionary<EquipmentType, int> { [EquipmentType.ROOM] = level } });
         var paid = new List<int>();
         GameData.OnCashEarned += (_, coins) => paid.Add(coins);
 
@@ -324,12 +324,12 @@ public sealed class RoomLevelTests
     [Fact]
     public void A_claimed_room_upgrade_keeps_the_old_look_until_its_animation_shows_the_new_one()
     {
-        using var rig = new HotelRig(before: () =>
+        using var rig = new HotelFixture(new() { Before = () =>
         {
             var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)!;
             track.currentLevel = 2;
             track.Upgraded = true;
-        });
+        } });
         var room = rig.Room1;
         Assert.Same(room.innerSps[1], room.bg.sprite);
         Assert.Same(room.doorFrameSps[1], room.doorFrame.sprite);

@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Stations;
 
 public sealed class DrinkMachineTests : IDisposable
 {
-    private readonly WorkerHotel h = new(level: 4);
+    private readonly HotelFixture h = new(new() { Level = 4, Desk = false, Hands = true });
 
     public DrinkMachineTests() => h.StartLevel();
 

@@ -13,7 +13,7 @@ public sealed class StationTests
     [InlineData(9, true, true)]
     public void The_drink_and_bread_stations_appear_from_their_levels_and_cannot_be_tapped_before(int level, bool drink, bool bread)
     {
-        using var h = new WorkerHotel(level);
+        using var h = new HotelFixture(new() { Level = level, Desk = false, Hands = true });
         Assert.False(h.Drink.node.activeSelf);
         Assert.False(h.Bread.node.activeSelf);
         Assert.True(h.Clean.node.activeSelf);
@@ -30,7 +30,7 @@ public sealed class StationTests
     [Fact]
     public void Taps_are_ignored_while_touch_is_locked()
     {
-        using var h = new WorkerHotel(9);
+        using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
         GameData.CanTouch = false;
         h.Press(h.Clean.button!.node);
@@ -43,7 +43,7 @@ public sealed class StationTests
     [Fact]
     public void The_worker_with_one_free_hand_waits_at_the_bread_station_for_its_bread_before_the_next_order()
     {
-        using var h = new WorkerHotel(9);
+        using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
         var bread = h.Bread;
         h.Waitor.Add2Hand(ReqEnum.COFFEE);
@@ -73,7 +73,7 @@ public sealed class StationTests
     [Fact]
     public void A_bake_under_way_when_the_level_ends_puts_no_bread_into_the_emptied_hands()
     {
-        using var h = new WorkerHotel(9);
+        using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
         h.Waitor.GotoMachine(h.Bread);
         h.UntilArrived();
@@ -90,7 +90,7 @@ public sealed class StationTests
     [Fact]
     public void Quitting_a_level_stops_the_station_clocks_and_what_they_had_scheduled()
     {
-        using var h = new WorkerHotel(9);
+        using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
         GameData.GameComplete?.Invoke();
         h.Host.RunFor(12f);
@@ -101,7 +101,7 @@ public sealed class StationTests
     [Fact]
     public void The_over_limit_message_pulses_the_drink_and_bread_stamps_once_at_a_time()
     {
-        using var h = new WorkerHotel(9);
+        using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
         EventSystemManager.Main.Send(WaitorAction.OverLimitMessage);
         Assert.True(h.Drink.cantAnim);
@@ -125,7 +125,7 @@ public sealed class StationTests
     [InlineData(2, 2f, "items/clean_kit_2")]
     public void The_cleaning_station_sets_the_cleaning_time_and_kit_of_its_level(int level, float seconds, string kit)
     {
-        using var h = new WorkerHotel();
+        using var h = new HotelFixture(new() { Level = 1, Desk = false, Hands = true });
         var info = EquipmentUpgradeInfo.Instance.GetInfo<CleanMachineUpgradeInfo>();
         info.currentLevel = level;
         h.StartLevel();
@@ -137,7 +137,7 @@ public sealed class StationTests
     [Fact]
     public void A_cleaning_upgrade_shows_its_kit_at_once_and_its_look_and_time_with_the_reveal()
     {
-        using var h = new WorkerHotel();
+        using var h = new HotelFixture(new() { Level = 1, Desk = false, Hands = true });
         var info = EquipmentUpgradeInfo.Instance.GetInfo<CleanMachineUpgradeInfo>();
         info.currentLevel = 1;
         info.Upgraded = true;
@@ -161,7 +161,7 @@ public sealed class StationTests
     [InlineData(false, Boss.IdleAnim)]
     public void The_owner_plays_his_result_twice_then_idles(bool passed, string clip)
     {
-        using var h = new WorkerHotel();
+        using var h = new HotelFixture(new() { Level = 1, Desk = false, Hands = true });
         var boss = BossBuilder.Build(h.Hotel);
         h.Host.Step();
         Assert.Same(boss, Boss.Instance);

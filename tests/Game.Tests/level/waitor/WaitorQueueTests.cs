@@ -4,7 +4,7 @@ namespace Quorvel.Game.Tests.Worker;
 
 public sealed class WaitorQueueTests : IDisposable
 {
-    private readonly WorkerHotel h = new();
+    private readonly HotelFixture h = new(new() { Level = 1, Desk = false, Hands = true });
 
     public void Dispose() => h.Dispose();
 

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using TamskCore.Core;
+
+namespace Quorvel.Game.Tests;
+
+/// <summary>What part of the hotel a test builds, and the state it starts in.</summary>
+public sealed record HotelOptions
+{
+    /// <summary>The saved level, set before anything is built; null leaves the stored one.</summary>
+    public int? Level { get; init; }
+    public int Rooms { get; init; } = 2;
+    public bool Desk { get; init; } = true;
+    public bool Stations { get; init; } = true;
+    public bool Worker { get; init; } = true;
+    /// <summary>The worker's tray on an overlay display, as the level's display has it.</summary>
+    public bool Hands { get; init; }
+    /// <summary>The main camera, the hotel canvas and the sound service, so taps go through the real hit test.</summary>
+    public bool Camera { get; init; } = true;
+    /// <summary>Saved upgrade levels of the tracks, set before the actors read them.</summary>
+    public IReadOnlyDictionary<EquipmentType, int>? Upgrades { get; init; }
+    /// <summary>The guest allowance (the tutorial's limit); null leaves it unlimited.</summary>
+    public int? Allowance { get; init; }
+    /// <summary>Where the wall clock starts; null keeps the host's default.</summary>
+    public DateTime? Clock { get; init; }
+    public int Seed { get; init; } = 12345;
+    /// <summary>The level entry the guests read: its bubble count, and the pool its requests are drawn from.</summary>
+    public int BubblesNumber { get; init; }
+    public IReadOnlyList<ReqEnum> Pool { get; init; } = Array.Empty<ReqEnum>();
+    /// <summary>Runs in the new world before anything is built.</summary>
+    public Action? Before { get; init; }
+}
+
+/// <summary>
+/// The hotel as far as a test needs it, built by the game's own builders: the hotel canvas with its spots, rooms,
+/// desk, stations, the worker and the guest templates, driven by the level's own simulation step
+/// (<see cref="LevelSimulation"/>). No routes are drawn, so every walk is a straight leg.
+/// </summary>
+public sealed class HotelFixture : IDisposable
+{
+    public readonly HotelOptions Options;
+    public readonly HeadlessHost Host;
+    public readonly Node Hotel;
+    /// <summary>The actors' layer: guests and the worker.</summary>
+    public readonly Node Container;
+    public readonly Node Burn, Stand;
+    public readonly Room[] Rooms;
+    public readonly ServiceCenter Desk = null!;
+    public readonly CleanMachine Clean = null!;
+    public readonly DrinkMachine Drink = null!;
+    public readonly BreadMachine Bread = null!;
+    public readonly Waitor Waitor = null!;
+    public readonly WaitorHands Hands = null!;
+    public readonly LevelSetting Setting;
+    public readonly LevelSimulation Simulation;
+    /// <summary>What the worker did, in order: "room" (reached a room), "kit", "coffee", "bread" (got one), "cleaned", "sent".</summary>
+    public readonly List<string> Log = new();
+    /// <summary>The level events of a guest's visit, in the order they were raised.</summary>
+    public readonly LevelEvents Events;
+    private readonly int soundMark;
+
+    public HotelFixture(HotelOptions? options = null)
+    {
+        var o = Options = options ?? new HotelOptions();
+        var hostOptions = new HeadlessOptions { RethrowComponentErrors = true, Seed = o.Seed };
+        if (o.Clock is { } start) hostOptions.ClockStart = start;
+        Host = new HeadlessHost(hostOptions);
+        var world = Host.World;
+        world.MakeCurrent();
+        if (o.Level is { } level) GameData.Level.Value = level;
+        if (o.Upgrades != null)
+            foreach (var (track, upgrade) in o.Upgrades) EquipmentUpgradeInfo.Instance.GetInfo(track)!.currentLevel = upgrade;
+        o.Before?.Invoke();
+        if (o.Allowance is { } allowance) UnitManager.Main.CanGuset = allowance;
+        if (o.Camera)
+        {
+            new Node("Main Camera").AddComponent<Camera>().MakeMain();
+            new Node("SoundManager").AddComponent<SoundManager>();
+        }
+
+        Hotel = new Node("Hotel");
+        var canvas = Hotel.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
+        Hotel.localScale = new Vector3(HotelLayout.HotelScale, HotelLayout.HotelScale, 1);
+
+        Burn = Spot("BurnSpot", HotelLayout.EntranceSpot);
+        Stand = Spot("StandSpot", HotelLayout.StandSpot);
+        var roomsNode = Layer("Rooms");
+        Rooms = new Room[o.Rooms];
+        for (int i = 0; i < o.Rooms; i++) Rooms[i] = RoomBuilder.Build(roomsNode, i + 1);
+        if (o.Desk) Desk = ServiceCenterBuilder.Build(Hotel);
+        if (o.Stations)
+        {
+            var stations = Layer("Stations");
+            Clean = StationBuilder.BuildClean(stations);
+            Drink = StationBuilder.BuildDrink(stations);
+            Bread = StationBuilder.BuildBread(stations);
+        }
+        Container = Layer("Container");
+        GameData.Container = Container;
+        GameData.BurnSpot = Burn;
+        GameData.StandSpot = Stand;
+        if (o.Worker) Waitor = WaitorBuilder.Build(Container);
+        if (o.Hands)
+        {
+            var hud = new Node("LevelHud");
+            hud.AddComponent<Canvas>().sortingOrder = 10;
+            hud.AddComponent<RectTransform>().sizeDelta = new Vector2(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
+            Hands = WaitorBuilder.BuildHandsPanel(hud);
+        }
+
+        GuestTemplates.Register(world);
+        foreach (var req in new[] { ReqEnum.CHECK_IN, ReqEnum.CHECK_OUT, ReqEnum.COFFEE, ReqEnum.BREAD, ReqEnum.CLEAN_OBJ })
+            GameData.RegisterReqSign(req, Resources.Load<Sprite>(Icon(req)));
+        Setting = new LevelSetting { Level = o.Level ?? GameData.Level.Value, BubblesNumber = o.BubblesNumber };
+        GameData.levelSetting = Setting;
+        GameData.bubbles = new List<ReqEnum>(o.Pool);
+
+        Simulation = new Node("Simulation").AddComponent<LevelSimulation>();
+        if (o.Worker)
+        {
+            Waitor.OnGetCleanObj += () => Log.Add("kit");
+            Waitor.OnGetDrinkObj += () => Log.Add("coffee");
+            Waitor.OnGetBreadObj += () => Log.Add("bread");
+            Waitor.OnCompleteClean += () => Log.Add("cleaned");
+            Waitor.OnSendObj += () => Log.Add("sent");
+        }
+        GameData.OnWaitorReachRoom += () => Log.Add("room");
+        Events = new LevelEvents();
+        Host.Step();
+        soundMark = Host.Audio.PlayLog.Count;
+    }
+
+    private static string Icon(ReqEnum req) => req switch
+    {
+        ReqEnum.CHECK_IN => "items/check_in",
+        ReqEnum.CHECK_OUT => "items/check_out",
+        ReqEnum.COFFEE => "items/coffee_0_0",
+        ReqEnum.BREAD => "items/bread_0",
+        _ => "items/clean_kit_0",
+    };
+
+    private Node Layer(string name)
+    {
+        var n = new Node(name, Hotel);
+        n.AddComponent<RectTransform>().sizeDelta = new Vector2(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
+        return n;
+    }
+
+    private Node Spot(string name, Vector2 layoutPoint) => new(name, Hotel) { localPosition = HotelLayout.ToLocal(layoutPoint) };
+
+    public Room Room1 => Rooms[0];
+    public Room Room2 => Rooms[1];
+
+    // ---- guests ----
+
+    /// <summary>A guest at the entrance wearing <paramref name="look"/>, as the level controller makes one.</summary>
+    public Guest NewGuest(string look = "guestViews/g1")
+    {
+        var node = Host.World.Instantiate(GuestTemplates.GuestTemplate, Container)!;
+        node.position = Burn.position;
+        var guest = node.GetComponent<Guest>()!;
+        guest.CreateView(look);
+        Guest.Current = guest;
+        return guest;
+    }
+
+    /// <summary>A guest standing where the desk's spot is.</summary>
+    public Guest GuestAtDeskSpot()
+    {
+        var g = NewGuest(GuestTemplates.Looks[0]);
+        g.node.position = Desk.spot.position;
+        return g;
+    }
+
+    /// <summary>A guest that has just walked in to the desk, as the guest's own walk hands it over.</summary>
+    public Guest ArriveAtDesk()
+    {
+        var g = GuestAtDeskSpot();
+        Desk.OnGuestArrived(g);
+        return g;
+    }
+
+    /// <summary>A new guest walked in and standing at the front of the desk with its request in full.</summary>
+    public Guest GuestAtDesk(string look = "guestViews/g1", ReqEnum wants = ReqEnum.CHECK_IN)
+    {
+        var g = NewGuest(look);
+        g.nextReq = wants;
+        g.WalkToStandSpot();
+        Host.RunUntil(() => Desk.firstGuest == g, what: "guest at the front of the desk");
+        return g;
+    }
+
+    /// <summary>The player taps the desk, then a free room: the front guest checks in there.</summary>
+    public void CheckIn(Room room)
+    {
+        Desk.OnClicked();
+        room.OnClicked();
+    }
+
+    /// <summary>A guest that has just moved into <paramref name="room"/>, as on arriving there after check-in.</summary>
+    public Guest GuestInRoom(Room room, string look = "guestViews/g1")
+    {
+        var g = NewGuest(look);
+        g.room = room;
+        room.ChangeState(RoomState.TOOKEN);
+        room.OnGuestArrived(g);
+        g.TakeRest();
+        return g;
+    }
+
+    /// <summary>The worker hands over what the guest asked for: the room's side of serving, then the guest's.</summary>
+    public static void Serve(Room room)
+    {
+        room.state = RoomState.HANDLING;
+        room.guest!.OnReqServiced();
+    }
+
+    /// <summary>The world x of queue place <paramref name="i"/>.</summary>
+    public float PlaceX(int i) => Desk.node.TransformPoint(new Vector2(Desk.startX + Desk.hGap * i, 0)).X;
+
+    // ---- the worker and the stations ----
+
+    /// <summary>Raises the level start as the start button does, with the boosters chosen for it.</summary>
+    public void StartLevel(bool shoe = false, bool clock = false)
+    {
+        GameData.WithAccShoe = shoe;
+        GameData.WithAccClock = clock;
+        GameData.StartLevel?.Invoke();
+        Host.Step();
+    }
+
+    public void Dirty(Room room) => room.ChangeState(RoomState.NEED_CLEAN);
+
+    /// <summary>A room whose request is showing but whose guest is gone: a serving visit there ends in the not-ready error.</summary>
+    public void AsksWithoutGuest(Room room) => room.ChangeState(RoomState.BUBBLE);
+
+    public string Stamp(Machine m) => m.tampIcon!.activeSelf ? m.tampTxt!.text : "";
+
+    public string Stamp(Room r) => r.tampIcon.activeSelf ? r.tampTxt.text : "";
+
+    /// <summary>Whether an actor has a walk under way.</summary>
+    public static bool Walks(Component actor)
+    {
+        foreach (var w in WalkByPath.Instance.WalkedItems)
+            if (!w.isDone && w.Target == actor.node) return true;
+        return false;
+    }
+
+    /// <summary>The worker has a walk under way.</summary>
+    public bool Walking => Walks(Waitor);
+
+    public bool Idle => Waitor.state == WaitorState.IDLE && !Walking;
+
+    /// <summary>Runs until the worker has nothing left to do.</summary>
+    public void UntilIdle(float timeout = 60f) => Host.RunUntil(() => Idle, timeout, "worker idle");
+
+    /// <summary>Runs until the worker stands at its current target (the walk's completion ran).</summary>
+    public void UntilArrived(float timeout = 30f) => Host.RunUntil(() => !Walking, timeout, "worker arrived");
+
+    // ---- time and taps ----
+
+    /// <summary>Moves every gauge and the guests' own timers on by exactly <paramref name="seconds"/>, outside the frames.</summary>
+    public static void Advance(float seconds) => TimeManager.Instance.Tick(seconds);
+
+    public void RunFor(float seconds) => Host.RunFor(seconds);
+
+    public void RunUntil(Func<bool> condition, string what, float timeout = 120f) => Host.RunUntil(condition, timeout, what);
+
+    public void Settle(float seconds = 1.5f) => Host.RunFor(seconds);
+
+    public void Press(Node node) => Host.PressAt(UiPoints.ScreenPointOf(node));
+
+    /// <summary>Sounds played since the hotel was built, by resource path ("fx/click").</summary>
+    public IReadOnlyList<string> Sounds => Host.Audio.PlayLog.Skip(soundMark).ToList();
+
+    public void Dispose() => Host.Dispose();
+}
