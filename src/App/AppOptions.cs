@@ -28,6 +28,10 @@ public sealed class AppOptions
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
+
+        Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
+        4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
+        already running with that data folder.
         """;
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>

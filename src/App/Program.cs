@@ -27,10 +27,18 @@ if (assets == null || !Directory.Exists(assets))
     return 4;
 }
 
+var dataPath = DataFolder.Resolve(options.DataDir);
+using var claim = DataFolderClaim.TryClaim(dataPath, GameFolderSigns.Signs, ourName: options.DataDir == null, out var refusal, out var refused);
+if (claim == null)
+{
+    Console.Error.WriteLine($"quorvel-hotel: {refused}");
+    return refusal == DataFolderRefusal.InUse ? 6 : 5;
+}
+
 using var host = new DesktopHost(new DesktopOptions
 {
     AssetsRoot = assets,
-    DataPath = DataFolder.Resolve(options.DataDir),
+    DataPath = dataPath,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,

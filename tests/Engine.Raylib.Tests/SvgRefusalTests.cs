@@ -23,6 +23,11 @@ public class SvgRefusalTests
         { SvgText.Doc("width='8' height='8'", "<use href='other.svg#shape'/>"), "other.svg#shape" },
         { SvgText.Doc("width='8' height='8' xmlns:xlink='http://www.w3.org/1999/xlink'", "<use xlink:href='file:/etc/passwd#x'/>"), "file:/etc/passwd#x" },
         { SvgText.Doc("width='8' height='8'", "<image href='data:image/svg+xml;base64,PHN2Zy8+' width='8' height='8'/>"), "data:image/svg+xml" },
+        { SvgText.Doc("width='8' height='8'", "<style>rect { fill: red }</style><image href='file:///etc/hostname' width='8' height='8'/>"), "file:///etc/hostname" },
+        { SvgText.Doc("width='8' height='8'", "<style><![CDATA[@import url(file:///etc/hostname);]]></style>"), "imports" },
+        { SvgText.Doc("width='8' height='8'", "<rect width='8' height='8' fill='url(file:///etc/hostname#g)'/>"), "file:///etc/hostname#g" },
+        { SvgText.Doc("width='8' height='8'", "<rect width='8' height='8' style='fill: url( \"other.svg#g\" )'/>"), "other.svg#g" },
+        { SvgText.Doc("width='8' height='8'", "<style>rect { filter: url(/etc/hostname#f) }</style><rect width='8' height='8'/>"), "/etc/hostname#f" },
         { "<!DOCTYPE svg [<!ENTITY x SYSTEM 'file:///etc/hostname'>]>" + SvgText.Doc("width='8' height='8'", "<text>&x;</text>"), "entit" },
     };
 

@@ -52,6 +52,8 @@ internal static class AtlasCache
 
         Str("quorvel-atlas");
         Int(FormatVersion);
+        // An atlas built before a rule for refusing art existed may hold a sprite the rule now refuses.
+        Int(SvgSafety.RulesVersion);
         // A renderer upgrade may change pixels even when nothing else did.
         Str(typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "");
         Str(typeof(SKCanvas).Assembly.GetName().Version?.ToString() ?? "");

@@ -13,6 +13,9 @@ public static class SvgSafety
     /// <summary>Deepest element allowed (the root is 0); the shipped art stays below 10.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>Raised whenever what is refused changes, so cached atlases built under older rules are rebuilt.</summary>
+    public const int RulesVersion = 1;
+
     private const string XlinkNamespace = "http://www.w3.org/1999/xlink";
 
     /// <summary>Null when the document may be rendered, else why not (one line naming the file).</summary>
@@ -30,26 +33,32 @@ public static class SvgSafety
         {
             using var stream = new MemoryStream(svgBytes, writable: false);
             using var reader = XmlReader.Create(stream, settings);
+            int styleDepth = -1;
             while (reader.Read())
             {
                 if (reader.NodeType == XmlNodeType.DocumentType && reader.Value.Contains("<!ENTITY", StringComparison.Ordinal))
                     return $"Art '{sourceName}': declares XML entities; refused.";
+                if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA && styleDepth >= 0)
+                {
+                    if (reader.Value.Contains("@import", StringComparison.OrdinalIgnoreCase))
+                        return $"Art '{sourceName}': a style sheet imports another file; refused.";
+                    if (OutsideUrl(reader.Value) is { } css)
+                        return $"Art '{sourceName}': refers to '{Shorten(css)}' outside its own file; refused.";
+                }
+                if (reader.NodeType == XmlNodeType.EndElement && reader.Depth == styleDepth) styleDepth = -1;
                 if (reader.NodeType != XmlNodeType.Element) continue;
                 if (reader.Depth > MaxDepth)
                     return $"Art '{sourceName}': elements nested more than {MaxDepth} levels deep; refused.";
-                if (reader.LocalName == "style" && reader.NamespaceURI.Length > 0 && !reader.IsEmptyElement)
-                {
-                    var css = reader.ReadInnerXml();
-                    if (css.Contains("@import", StringComparison.OrdinalIgnoreCase))
-                        return $"Art '{sourceName}': a style sheet imports another file; refused.";
-                    continue;
-                }
+                if (reader.LocalName == "style" && !reader.IsEmptyElement) styleDepth = reader.Depth;
                 if (!reader.MoveToFirstAttribute()) continue;
                 do
                 {
                     bool link = reader.LocalName == "href" && (reader.NamespaceURI.Length == 0 || reader.NamespaceURI == XlinkNamespace);
                     if (link && !StaysInside(reader.Value))
                         return $"Art '{sourceName}': refers to '{Shorten(reader.Value)}' outside its own file; refused.";
+                    // Paints, clips, masks and filters name their source as url(...), in attributes and inline styles.
+                    if (OutsideUrl(reader.Value) is { } url)
+                        return $"Art '{sourceName}': refers to '{Shorten(url)}' outside its own file; refused.";
                 } while (reader.MoveToNextAttribute());
                 reader.MoveToElement();
             }
@@ -71,6 +80,19 @@ public static class SvgSafety
         foreach (var allowed in new[] { "image/png", "image/jpeg", "image/jpg", "image/gif", "image/webp" })
             if (type.StartsWith(allowed, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
+    }
+
+    /// <summary>The first url(...) in a value that points outside the file, or null.</summary>
+    private static string? OutsideUrl(string value)
+    {
+        for (int at = value.IndexOf("url(", StringComparison.OrdinalIgnoreCase); at >= 0;
+             at = value.IndexOf("url(", at + 4, StringComparison.OrdinalIgnoreCase))
+        {
+            int end = value.IndexOf(')', at + 4);
+            var inner = (end < 0 ? value[(at + 4)..] : value[(at + 4)..end]).Trim().Trim('"', '\'').Trim();
+            if (!StaysInside(inner)) return inner;
+        }
+        return null;
     }
 
     private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";

@@ -149,7 +149,8 @@ public sealed class DesktopHost : IDisposable
             var image = RL.LoadImageFromScreen();
             shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
             RL.UnloadImage(image);
-            World.Log.Info(shotFailed ? $"screenshot: could not write {options.ScreenshotPath}" : $"screenshot: saved {options.ScreenshotPath}");
+            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath}; exiting with status 1.");
+            else World.Log.Info($"screenshot: saved {options.ScreenshotPath}");
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
         {

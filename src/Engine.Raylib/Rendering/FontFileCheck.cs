@@ -42,7 +42,9 @@ public static class FontFileCheck
         for (int i = 0; i < count; i++)
         {
             int rec = 12 + i * 16;
-            string name = System.Text.Encoding.ASCII.GetString(b.Slice(rec, 4));
+            var tagBytes = b.Slice(rec, 4);
+            // A damaged directory holds any bytes here; only a printable tag goes into the message.
+            string name = tagBytes.IndexOfAnyExceptInRange((byte)0x20, (byte)0x7E) < 0 ? System.Text.Encoding.ASCII.GetString(tagBytes) : $"#{i + 1}";
             long offset = U32(b, rec + 8), length = U32(b, rec + 12);
             if (offset + length > b.Length) return $"table '{name.Trim()}' lies outside the file";
             tables.TryAdd(name, new Table((int)offset, (int)length));

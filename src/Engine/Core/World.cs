@@ -31,7 +31,13 @@ public sealed class World : IDisposable
         {
             try { Directory.CreateDirectory(DataPath); }
             catch (Exception e) { Log.Error($"Cannot create the data folder {DataPath}: {e.Message}"); }
-            if (options.LogToFile) { var f = new FileLogSink(DataPath); Log.AddSink(f); owned.Add(f); }
+            if (options.LogToFile)
+            {
+                var f = new FileLogSink(DataPath);
+                Log.AddSink(f);
+                owned.Add(f);
+                if (f.Problem != null) Log.Write(f.FilePath == null ? LogLevel.Error : LogLevel.Warning, "Log: " + f.Problem);
+            }
         }
         RethrowComponentErrors = options.RethrowComponentErrors;
         Time = new FrameTime();

@@ -2,23 +2,69 @@ using System.Text;
 
 namespace Quorvel.Engine;
 
-/// <summary>Appends to "game.log" in the data folder; the previous run's log is kept as "game.prev.log".</summary>
+/// <summary>
+/// Writes "game.log" in the data folder; the previous run's log is kept as "game.prev.log". When that cannot be done
+/// the run still gets a log: the old lines stay and the new ones are added after them, or another name is used, and
+/// <see cref="Problem"/> says what happened so the world can log it.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const string FileName = "game.log";
+    public const string PreviousFileName = "game.prev.log";
+    public const string SpareFileName = "game.spare.log";
+
     private readonly StreamWriter? writer;
 
     public FileLogSink(string folder)
     {
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Problem = $"no log file: the folder {folder} cannot be made ({e.Message})";
+            return;
+        }
+        var path = System.IO.Path.Combine(folder, FileName);
+        var mode = FileMode.Create;
+        if (File.Exists(path))
+        {
+            var previous = System.IO.Path.Combine(folder, PreviousFileName);
+            try { File.Move(path, previous, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Problem = $"the previous log could not be kept as {previous} ({e.Message}); this run's lines follow the old ones in {path}";
+                mode = FileMode.Append;
+            }
+        }
+        writer = Open(path, mode, out var error);
+        if (writer == null)
+        {
+            var spare = System.IO.Path.Combine(folder, SpareFileName);
+            writer = Open(spare, FileMode.Create, out var spareError);
+            Problem = writer != null
+                ? $"cannot write {path} ({error}); this run logs to {spare}"
+                : $"no log file: neither {path} ({error}) nor {spare} ({spareError}) can be written";
+            if (writer != null) FilePath = spare;
+        }
+        else FilePath = path;
+    }
+
+    /// <summary>The file this run writes to, or null when none could be opened.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>What went wrong opening the log, for one line in the log itself; null when nothing did.</summary>
+    public string? Problem { get; }
+
+    private static StreamWriter? Open(string path, FileMode mode, out string? error)
+    {
+        error = null;
         try
         {
-            Directory.CreateDirectory(folder);
-            var path = System.IO.Path.Combine(folder, "game.log");
-            if (File.Exists(path)) File.Move(path, System.IO.Path.Combine(folder, "game.prev.log"), true);
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            return new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[error] cannot open the log file in {folder}: {e.Message}");
+            error = e.Message;
+            return null;
         }
     }
 

@@ -82,6 +82,8 @@ public sealed class SoundManager : Component
     internal readonly List<AudioSource> audioSources = new();
     internal readonly List<PlayedItem> playedItems = new();
     internal BgItem bgSound = null!;
+    // Names already reported missing: a sound played on every tap would otherwise fill the log.
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private bool hasFx = true;
     private bool hasMusic = true;
     // The stand-in has no node: it keeps its switches and never touches a source.
@@ -116,7 +118,7 @@ public sealed class SoundManager : Component
             var loaded = World.Resources.Load<AudioClip>("fx/" + key);
             if (loaded == null)
             {
-                World.Log.Error("无法播放 " + key);
+                ReportOnce(key, "无法播放 " + key);
                 return -1;
             }
             list = new List<AudioClip> { loaded };
@@ -134,7 +136,7 @@ public sealed class SoundManager : Component
         if (silent) return -1;
         if (!dict.TryGetValue(fxType, out var list))
         {
-            World.Log.Error("无法播放 " + fxType);
+            ReportOnce(fxType.ToString(), "无法播放 " + fxType);
             return -1;
         }
         return PlayFrom(list, fxType.ToString(), loops, completeCallback);
@@ -144,7 +146,7 @@ public sealed class SoundManager : Component
     {
         if (list.Count == 0)
         {
-            World.Log.Error(name + " 没有声音对象了");
+            ReportOnce(name, name + " 没有声音对象了");
             return -1;
         }
         var clip = list[World.Random.Range(0, list.Count)];
@@ -211,7 +213,14 @@ public sealed class SoundManager : Component
     public void PlayBg(string bg)
     {
         if (silent) return;
-        bgSound.clip = World.Resources.Load<AudioClip>("bg/" + bg);
+        var track = World.Resources.Load<AudioClip>("bg/" + bg);
+        if (track == null) ReportOnce("bg/" + bg, $"Music \"bg/{bg}\" is missing; the music is silent until the next track.");
+        bgSound.clip = track;
+    }
+
+    private void ReportOnce(string what, string line)
+    {
+        if (reportedMissing.Add(what)) World.Log.Error(line);
     }
 
     public bool HasFx

@@ -132,6 +132,7 @@ public static class PopupTemplates
         alert.title.outlineWidth = 3;
         alert.message = Ui.Label(content, "Message", "", 32, new Vector2(0, 30), new Vector2(520, 160));
         alert.btnOk = PanelsBuilder.IconButton(content, "BtnOk", "ui/button_green", "ui/icon_play", "OK", new Vector2(0, -118), translate: false);
+        alert.btnOkLabel = alert.btnOk.node.Find("Label")?.GetComponent<Text>();
         PanelsBuilder.Keys(root, alert.btnOk).closeButton = alert.btnOk;
         root.SetActive(false);
     }

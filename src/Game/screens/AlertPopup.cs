@@ -14,15 +14,17 @@ public sealed class AlertPopup : Component
     public Node content = null!;
     public Text title = null!, message = null!;
     public Button btnOk = null!;
+    public Text? btnOkLabel;
 
     private Action? closed;
 
     protected override void Awake() => btnOk.onClick.AddListener(OnOk);
 
-    public void Show(string titleText, string messageText, Action? onClosed)
+    public void Show(string titleText, string messageText, string buttonText, Action? onClosed)
     {
         title.text = titleText;
         message.text = messageText;
+        if (btnOkLabel != null) btnOkLabel.text = buttonText;
         closed = onClosed;
         node.SetActive(true);
         content.localScale = Vector3.Zero;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvel.Engine;
+using TamskCore.Core;
 
 namespace Quorvel;
 
@@ -23,7 +24,12 @@ public sealed class StartLogo : Component
 
     protected override void Awake() => showStart.SetActive(false);
 
-    protected override void Start() => StartCoroutine(Run());
+    protected override void Start()
+    {
+        // The game's tune greets the player from the first second; the hotel starts it again when it opens.
+        SoundManager.Instance?.PlayBg("game");
+        StartCoroutine(Run());
+    }
 
     private IEnumerator Run()
     {

@@ -14,7 +14,7 @@ public sealed class DesktopCompanionServices : ICompanionServices
 
     public void RequestTrackingAuthorization(Action ready) => ready();
 
-    public void ShowAlert(string title, string message, Action? closed = null)
+    public void ShowAlert(string title, string message, string button, Action? closed = null)
     {
         var world = World.Current;
         var layer = AlertLayer(world);
@@ -25,7 +25,7 @@ public sealed class DesktopCompanionServices : ICompanionServices
             closed?.Invoke();
             return;
         }
-        alert.Show(title, message, closed);
+        alert.Show(title, message, button, closed);
     }
 
     /// <summary>The alert shows over everything, in whichever scene is running.</summary>

@@ -15,6 +15,9 @@ public interface ICompanionServices
     /// <summary>Asks for tracking authorisation where the platform has it; <paramref name="ready"/> is called when the step is done.</summary>
     void RequestTrackingAuthorization(Action ready);
 
-    /// <summary>A plain message with one button; <paramref name="closed"/> is called when it goes away.</summary>
-    void ShowAlert(string title, string message, Action? closed = null);
+    /// <summary>
+    /// A modal message with one button, returning at once; <paramref name="closed"/> is called when the player has
+    /// dismissed it.
+    /// </summary>
+    void ShowAlert(string title, string message, string button, Action? closed = null);
 }

@@ -160,10 +160,14 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_effect_is_logged_not_remembered_and_found_once_it_exists()
+    public void A_missing_effect_is_logged_once_not_remembered_and_found_once_it_exists()
     {
         Assert.Equal(-1, sound.Play("checkout"));
-        Assert.Equal(new[] { "无法播放 checkout" }, tw.Log.Errors);
+        Assert.Equal(-1, sound.Play("checkout"));
+        Assert.Equal(-1, sound.Play("checkout"));
+        Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
+        Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
+        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Log.Errors);
         Assert.Empty(sound.playedItems);
 
         tw.WriteWav("fx/checkout", 0.5f);
@@ -189,12 +193,13 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_track_silences_the_music_until_the_next_track_without_a_log_line()
+    public void A_missing_track_silences_the_music_until_the_next_track_with_one_log_line()
     {
         sound.PlayBg("game");
         sound.PlayBg("nothing here");
+        sound.PlayBg("nothing here");
         Assert.False(sound.bgSound.source.isPlaying);
-        Assert.Empty(tw.Log.Errors);
+        Assert.Contains("bg/nothing here", Assert.Single(tw.Log.Errors));
 
         sound.PlayBg("game");
         Assert.True(sound.bgSound.source.isPlaying);

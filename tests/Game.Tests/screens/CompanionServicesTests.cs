@@ -28,7 +28,7 @@ public sealed class CompanionServicesTests
         PopupTemplates.Register(host.World);
         int closed = 0;
 
-        CompanionServices.Current.ShowAlert("No video", "Try again later.", () => closed++);
+        CompanionServices.Current.ShowAlert("Connect Error", "Try again later.", "OK", () => closed++);
         host.RunFor(0.4f);
         var alert = host.World.FindObjectOfType<AlertPopup>()!;
         Assert.Equal("Try again later.", alert.message.text);
@@ -58,6 +58,6 @@ public sealed class CompanionServicesTests
         public void FetchPromotion() { }
         public void ShowPrivacyNotice(Action agreed) { }
         public void RequestTrackingAuthorization(Action ready) { }
-        public void ShowAlert(string title, string message, Action? closed = null) { }
+        public void ShowAlert(string title, string message, string button, Action? closed = null) { }
     }
 }

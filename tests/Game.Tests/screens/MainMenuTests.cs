@@ -141,4 +141,28 @@ public sealed class MainMenuTests
 
         Assert.Equal(shown, Menu.btnUpgrade.node.Find("tipAnim")!.activeSelf);
     }
+
+    /// <summary>Records which equipment the upgrade screen was opened on.</summary>
+    private sealed class UpgradeScreen : Component, IPopupShow<EquipmentType>
+    {
+        public readonly List<EquipmentType> shown = new();
+        public void Show(EquipmentType arg) => shown.Add(arg);
+    }
+
+    [Theory]
+    [InlineData(100000, true)]
+    [InlineData(0, false)]
+    public void After_a_won_level_the_upgrade_screen_opens_on_a_track_the_player_can_pay(int coins, bool opens)
+    {
+        using var rig = new LevelRig(level: 3);
+        rig.Host.World.Resources.RegisterTemplate(PopupManager.EqUpgradeViewPath, n => n.AddComponent<UpgradeScreen>());
+        GameData.Coins.Value = coins;
+        GameData.Diamons.Value = 1000;
+
+        EventSystemManager.Main.Send("GameWinEnd");
+
+        var screen = PopupManager.Instance!.upgradeView?.GetComponent<UpgradeScreen>();
+        if (opens) Assert.Equal(new[] { EquipmentType.ROOM }, screen!.shown);
+        else Assert.Null(screen);
+    }
 }
