@@ -1,3 +1,4 @@
+using Quorvel;
 using Quorvel.App;
 using Quorvel.Engine;
 using Quorvel.Engine.Raylib.Platform;
@@ -45,7 +46,16 @@ using var host = new DesktopHost(new DesktopOptions
     Mute = options.Mute,
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
     Frames = options.Frames,
+    Seed = options.Seed,
+    // The built-in player owns the pointer; the real mouse would fight it.
+    PollInput = options.Autoplay == null,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
 GameEntry.Install(host.World, options.Scene);
+if (options.Autoplay is { } skill)
+{
+    var player = new AutoPlayer(host.World, skill, options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff) { PlaysBetweenLevels = true };
+    host.Loop.BeforeStep = _ => player.BeforeStep();
+    host.World.Log.Info($"autoplay: the {skill.ToString().ToLowerInvariant()} player is playing");
+}
 return host.Run();

@@ -24,7 +24,7 @@ public sealed class AutoPlayStyle
     {
         AutoPlaySkill.Expert => new AutoPlayStyle
         {
-            ReactionMin = 0.18f, ReactionMax = 0.35f, TapGapMin = 0.1f, TapGapMax = 0.18f, LookInterval = 0.25f,
+            ReactionMin = 0.15f, ReactionMax = 0.25f, TapGapMin = 0.08f, TapGapMax = 0.12f, LookInterval = 0.2f,
             SlipChance = 0f, OverlookChance = 0f, ErrandsPerTrip = 2, WeighsUrgency = true, WaitsForWorker = true,
         },
         AutoPlaySkill.Average => new AutoPlayStyle
