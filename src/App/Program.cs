@@ -28,7 +28,19 @@ if (assets == null || !Directory.Exists(assets))
     return 4;
 }
 
-var dataPath = DataFolder.Resolve(options.DataDir);
+PlayRecordingSession? session = null;
+if (options.Replay != null)
+{
+    session = PlayRecordingSession.StartReplay(options.Replay, out var replayError);
+    if (session == null)
+    {
+        Console.Error.WriteLine($"quorvel-hotel: cannot replay {options.Replay}: {replayError}");
+        return 2;
+    }
+}
+var dataPath = session?.DataPath ?? DataFolder.Resolve(options.DataDir);
+if (options.Record != null)
+    session = PlayRecordingSession.StartRecording(dataPath, options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff);
 using var claim = DataFolderClaim.TryClaim(dataPath, GameFolderSigns.Signs, ourName: options.DataDir == null, out var refusal, out var refused);
 if (claim == null)
 {
@@ -45,17 +57,26 @@ using var host = new DesktopHost(new DesktopOptions
     Fullscreen = options.Fullscreen,
     Mute = options.Mute,
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
-    Frames = options.Frames,
-    Seed = options.Seed,
-    // The built-in player owns the pointer; the real mouse would fight it.
-    PollInput = options.Autoplay == null,
+    Frames = session is { Replaying: true } ? (int)Math.Min(int.MaxValue, session.Steps) : options.Frames,
+    Seed = session?.Seed ?? options.Seed,
+    // The built-in player or the replay owns the pointer; the real mouse would fight it.
+    PollInput = options.Autoplay == null && session is not { Replaying: true },
+    Clock = session?.Clock,
+    Timers = session?.Timers,
+    OneStepPerFrame = session != null,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
 GameEntry.Install(host.World, options.Scene);
-if (options.Autoplay is { } skill)
+AutoPlayer? player = null;
+if (options.Autoplay is { } skill && session is not { Replaying: true })
 {
-    var player = new AutoPlayer(host.World, skill, options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff) { PlaysBetweenLevels = true };
-    host.Loop.BeforeStep = _ => player.BeforeStep();
+    player = new AutoPlayer(host.World, skill, session?.Seed ?? (options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff))
+    {
+        PlaysBetweenLevels = true,
+    };
     host.World.Log.Info($"autoplay: the {skill.ToString().ToLowerInvariant()} player is playing");
 }
-return host.Run();
+if (session != null) host.Loop.BeforeStep = dt => session.BeforeStep(dt, host.World.Input, player);
+else if (player != null) host.Loop.BeforeStep = _ => player.BeforeStep();
+int status = host.Run();
+return session == null || status != 0 ? status : session.Finish(options.Record ?? options.Replay!, host.World.Log);
