@@ -75,13 +75,16 @@ public static partial class WindowBench
         if (!File.Exists(app)) throw new FileNotFoundException("build the app first: dotnet build -c Release src/App", app);
         foreach (var label in new[] { "cold", "warm" })
         {
-            var (ms, wall) = RunOnce(app, data);
+            var (ms, wall, steps) = RunOnce(app, data);
             Console.WriteLine($"window.startup.{label}: {ms} ms to first frame");
             Console.WriteLine($"window.startup.{label}.process: {wall} ms including runtime start");
+            // The first interactive scene is the one the app starts in (the hotel today; the start page once it exists).
+            foreach (var (step, stepMs) in steps)
+                Console.WriteLine($"window.startup.{label}.{step.Replace(' ', '-')}: {stepMs} ms");
         }
     }
 
-    private static (long firstFrame, long wall) RunOnce(string app, string data)
+    private static (long firstFrame, long wall, List<(string step, long ms)> steps) RunOnce(string app, string data)
     {
         var psi = new ProcessStartInfo(app);
         foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
@@ -94,8 +97,22 @@ public static partial class WindowBench
         sw.Stop();
         var m = FirstFrame().Match(output);
         if (!m.Success) throw new InvalidOperationException("the app did not report its first frame:\n" + output);
-        return (long.Parse(m.Groups[1].Value), sw.ElapsedMilliseconds);
+        var steps = new List<(string, long)>();
+        var line = StartupSteps().Match(output);
+        if (line.Success)
+        {
+            steps.Add(("runtime", long.Parse(line.Groups[1].Value)));
+            foreach (Match part in StartupStep().Matches(line.Groups[2].Value))
+                steps.Add((part.Groups[1].Value.Trim(), long.Parse(part.Groups[2].Value)));
+        }
+        return (long.Parse(m.Groups[1].Value), sw.ElapsedMilliseconds, steps);
     }
+
+    [GeneratedRegex(@"startup: runtime (\d+) ms before the host; (.*)")]
+    private static partial Regex StartupSteps();
+
+    [GeneratedRegex(@"([a-z ]+) (\d+) ms")]
+    private static partial Regex StartupStep();
 
     [GeneratedRegex(@"startup: first frame drawn after (\d+) ms")]
     private static partial Regex FirstFrame();

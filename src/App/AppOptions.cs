@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quorvel;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
@@ -15,6 +17,9 @@ public sealed class AppOptions
     public AutoPlaySkill? Autoplay;
     public string? Record, Replay;
     public int Seed;
+    public EquipmentType? Shop;
+    /// <summary>"house" or "none" when given; the choice is saved.</summary>
+    public AdsKind? Ads;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -28,7 +33,12 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
           --scene NAME         start in this scene: "Start" (the default: logo and start
-                               page), "Game" (straight into the hotel), "Showcase"
+                               page), "Game" (straight into the hotel); for checks:
+                               "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
+                               "Check:Desk" (use a scratch --data-dir)
+          --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
+                               main menu shows, e.g. for screenshots
           --autoplay [SKILL]   the built-in player plays, level after level; SKILL is
                                careless, average or expert (the default)
           --seed N             the random seed (default: from the clock)
@@ -102,6 +112,17 @@ public sealed class AppOptions
                 case "--replay":
                     o.Replay = Next();
                     if (string.IsNullOrWhiteSpace(o.Replay)) return (o, "--replay needs a file name");
+                    break;
+                case "--shop":
+                    string? track = Next();
+                    if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
+                        return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
+                    o.Shop = type;
+                    break;
+                case "--ads":
+                    var ads = Next();
+                    if (!AdsChoice.TryParse(ads, out var kind)) return (o, $"--ads needs \"house\" or \"none\", got \"{ads}\"");
+                    o.Ads = kind;
                     break;
                 default: return (o, $"unknown option \"{a}\"");
             }

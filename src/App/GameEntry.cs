@@ -1,18 +1,24 @@
-using Quorvel.Engine;
 using Quorvel;
+using Quorvel.Engine;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
-/// <summary>Registers the scenes with the world and loads the first one.</summary>
+/// <summary>Registers the scenes with the world, starts the ads and the consent flow, and loads the first scene.</summary>
 public static class GameEntry
 {
-    public const string ShowcaseScene = "Showcase";
+    public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd", WatchAdScene = "WatchAd";
 
-    public static void Install(World world, string? firstScene)
+    public static void Install(World world, string? firstScene, AdsKind? ads = null, EquipmentType? shop = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
+        world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
+        world.Scenes.Register(WatchAdScene, HouseAdShowcase.BuildWatchAd);
         GameScene.Register(world);
         StartSceneBuilder.Register(world);
+        if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
+        ServiceTemplates.EnsureRegistered(world);
+        CheckScenes.Register(world);
         var start = firstScene ?? StartSceneBuilder.SceneName;
         if (!world.Scenes.Has(start))
         {
@@ -20,5 +26,8 @@ public static class GameEntry
             start = StartSceneBuilder.SceneName;
         }
         world.Scenes.LoadNow(start);
+        // The start page starts the ads and the consent flow; a start straight in the hotel does it here.
+        if (start == GameSceneRegistration.SceneName) AdsManager.Main.InitAds();
+        if (shop is { } track) new Node("ShopOpener") { DontDestroyOnLoad = true }.AddComponent<ShopOpener>().track = track;
     }
 }

@@ -50,6 +50,9 @@ public sealed class PlayRecordingSession
 
     public int Seed => recording.Seed;
 
+    /// <summary>A seed from the wall clock, for a play that was given none.</summary>
+    public static int ClockSeed() => (int)(new SystemWallClock().Now.Ticks % (int.MaxValue - 1)) + 1;
+
     /// <summary>Before each logic step: the clocks move, then the player (if any) acts, then the input is recorded or replayed.</summary>
     public void BeforeStep(float dt, InputState input, AutoPlayer? player)
     {

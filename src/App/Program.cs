@@ -40,7 +40,7 @@ if (options.Replay != null)
 }
 var dataPath = session?.DataPath ?? DataFolder.Resolve(options.DataDir);
 if (options.Record != null)
-    session = PlayRecordingSession.StartRecording(dataPath, options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff);
+    session = PlayRecordingSession.StartRecording(dataPath, options.Seed != 0 ? options.Seed : PlayRecordingSession.ClockSeed());
 using var claim = DataFolderClaim.TryClaim(dataPath, GameFolderSigns.Signs, ourName: options.DataDir == null, out var refusal, out var refused);
 if (claim == null)
 {
@@ -66,11 +66,11 @@ using var host = new DesktopHost(new DesktopOptions
     OneStepPerFrame = session != null,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
-GameEntry.Install(host.World, options.Scene);
+GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop);
 AutoPlayer? player = null;
 if (options.Autoplay is { } skill && session is not { Replaying: true })
 {
-    player = new AutoPlayer(host.World, skill, session?.Seed ?? (options.Seed != 0 ? options.Seed : Environment.TickCount & 0x7fffffff))
+    player = new AutoPlayer(host.World, skill, session?.Seed ?? (options.Seed != 0 ? options.Seed : PlayRecordingSession.ClockSeed()))
     {
         PlaysBetweenLevels = true,
     };

@@ -11,7 +11,7 @@ namespace Quorvel.App;
 public static class Showcase
 {
     /// <summary>Maps a canvas point to window pixels, so outside tools can aim at the button; set by the app.</summary>
-    public static Func<Vector2, Vector2>? CanvasToWindow;
+    public static Func<Vector2, Vector2>? CanvasToWindow { get; set; }
 
     public static void Build(World world)
     {

@@ -268,7 +268,9 @@ internal static class AtlasCache
 
         // Another instance may be mid-write; only clear temps that are clearly abandoned.
         foreach (var tmp in new DirectoryInfo(dir).EnumerateFiles("atlas-*.tmp"))
+#pragma warning disable RS0030 // file ages on disk are real time
             if (tmp.LastWriteTimeUtc < DateTime.UtcNow.AddMinutes(-10))
+#pragma warning restore RS0030
                 TryDelete(tmp.FullName);
     }
 
@@ -276,7 +278,10 @@ internal static class AtlasCache
     {
         try
         {
+            // File ages on disk are real time.
+#pragma warning disable RS0030
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+#pragma warning restore RS0030
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

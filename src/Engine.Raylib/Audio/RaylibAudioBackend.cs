@@ -54,6 +54,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     public bool IsReal => true;
 
+    /// <summary>Bytes of decoded samples held for the loaded (not streamed) clips, as the device mixes them.</summary>
+    public long SampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var c in clips)
+                if (!c.streamed) bytes += (long)c.sound.FrameCount * Math.Max(1u, c.sound.Stream.Channels) * Math.Max(8u, c.sound.Stream.SampleSize) / 8;
+            return bytes;
+        }
+    }
+
     public float MasterVolume
     {
         get => master;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Quorvel.Engine.Raylib.Rendering;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Quorvel.Engine.Raylib.Input;

@@ -19,7 +19,10 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly AtlasTextures? atlasTextures;
     private readonly Stopwatch sinceStart;
+    // The real time between frames, which the fixed-step loop turns into the world's steps.
+#pragma warning disable RS0030
     private readonly Stopwatch sinceLastFrame = new();
+#pragma warning restore RS0030
     private readonly FixedStepLoop loop;
     private readonly List<(string step, long ms)> startup = new();
     private readonly long runtimeMs;
@@ -29,7 +32,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         sinceStart = Stopwatch.StartNew();
+#pragma warning restore RS0030
         runtimeMs = RuntimeStartMs();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is antialiased when rasterised, and multisampling quadruples the fill cost on software GL.
@@ -74,23 +80,55 @@ public sealed class DesktopHost : IDisposable
         World.Renderer = renderer;
         Mark("fonts");
 
+        // Startup timings are measured in real time.
+#pragma warning disable RS0030
         var atlasWatch = Stopwatch.StartNew();
-        var artRoot = Path.Combine(options.AssetsRoot, "art");
-        var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
-        float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
-        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
-        atlasTextures = new AtlasTextures(atlas, log);
+#pragma warning restore RS0030
+        atlasTextures = LoadArt(options, log, atlasWatch);
         World.Resources.SetLoader<Sprite>(atlasTextures.Load);
         renderer.UseMissingSprite(atlasTextures.Placeholder);
-        log.Info($"art: {entries.Count} sprites on {atlasTextures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
-                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {atlasWatch.ElapsedMilliseconds} ms");
         World.Window = window;
         UpdateScreen();
+        ReleaseDecodedArt();
         Mark("atlas");
         loop = new FixedStepLoop(World);
     }
 
     public World World { get; }
+
+    /// <summary>The memory this host knows it holds, by part, in bytes (GPU-side copies sit in the process with software GL).</summary>
+    public IEnumerable<(string part, long bytes)> MemoryParts()
+    {
+        yield return ("atlas.textures", atlasTextures?.TextureBytes ?? 0);
+        yield return ("font.textures", fonts.TextureBytes);
+        yield return ("audio.samples", World.Audio is RaylibAudioBackend a ? a.SampleBytes : 0);
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG (for tools that drive the frames themselves). False when it could not be written.</summary>
+    public bool CaptureNextFrame(string path, Action drawFrame)
+    {
+        bool ok = false;
+        var previous = renderer.BeforePresent;
+        renderer.BeforePresent = () =>
+        {
+            var image = RL.LoadImageFromScreen();
+            ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+        };
+        try { drawFrame(); }
+        finally { renderer.BeforePresent = previous; }
+        return ok;
+    }
+
+    /// <summary>Whether what an opaque full-screen layer covers is left undrawn (on; off only to measure it).</summary>
+    public bool HideCoveredLayers
+    {
+        get => renderer.HideCoveredLayers;
+        set => renderer.HideCoveredLayers = value;
+    }
+
+    /// <summary>What the last drawn frame cost the renderer.</summary>
+    public RenderStats RenderStats => renderer.Stats;
 
     private readonly DesktopWindow window = new();
 
@@ -115,9 +153,35 @@ public sealed class DesktopHost : IDisposable
 
     private static long RuntimeStartMs()
     {
+        // How long the runtime took to reach us, in real time: the process start is a machine time.
+#pragma warning disable RS0030
         try { return Math.Max(0, (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds); }
+#pragma warning restore RS0030
         catch (InvalidOperationException) { return 0; }
         catch (System.ComponentModel.Win32Exception) { return 0; }
+    }
+
+    // Its own method, so nothing keeps the decoded pages alive once they are textures.
+    private static AtlasTextures LoadArt(DesktopOptions options, Logger log, Stopwatch watch)
+    {
+        var artRoot = Path.Combine(options.AssetsRoot, "art");
+        var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
+        float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        var textures = new AtlasTextures(atlas, log);
+        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
+                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {watch.ElapsedMilliseconds} ms");
+        return textures;
+    }
+
+    /// <summary>
+    /// The decoded atlas pages and the cache file they came from are large arrays that die once the pages are textures;
+    /// a compacting collection gives their memory back now instead of keeping it committed for the whole run.
+    /// </summary>
+    private static void ReleaseDecodedArt()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static void FitToMonitor()

@@ -112,6 +112,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public float LineHeight(FontHandle font, float size) => size * 1.2f;
 
+    /// <summary>Bytes of the glyph textures (raylib keeps them as grey-alpha, 2 bytes a pixel).</summary>
+    public long TextureBytes => fonts.Where(f => !f.isDefault).Sum(f => (long)f.font.Texture.Width * f.font.Texture.Height * 2);
+
     public void Dispose()
     {
         foreach (var f in fonts)

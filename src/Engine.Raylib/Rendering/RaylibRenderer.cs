@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,15 +7,18 @@ namespace Quorvel.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the engine's triangles and text runs with rlgl under one canvas-to-window transform, so a whole frame of
-/// atlas sprites goes out in a few batches. Bars outside the letterboxed canvas are painted last.
+/// atlas sprites goes out in a few batches. The frame is recorded first (<see cref="DrawList"/>) and sent at its end,
+/// without what an opaque full-screen layer hides. Bars outside the letterboxed canvas are painted last.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
     private readonly RaylibFonts fonts;
     private readonly uint whiteTexture;
-    private readonly Stack<Rect> clips = new();
+    private readonly DrawList list = new();
+    private Vertex[] scratch = new Vertex[64];
     private readonly int[] codepoints = new int[1024];
     private Letterbox box;
+    private bool unitsArePixels;
     private AtlasSprite? missing;
 
     public RaylibRenderer(RaylibFonts fonts)
@@ -25,6 +29,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     }
 
     public IFontMetrics Fonts => fonts;
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Leave out what an opaque full-canvas layer covers and draw such layers unblended (off only to measure the gain).</summary>
+    public bool HideCoveredLayers
+    {
+        get => list.hideCovered;
+        set => list.hideCovered = value;
+    }
     public Letterbox Box => box;
     public Color LetterboxColor = new(0.05f, 0.04f, 0.035f, 1f);
 
@@ -33,12 +45,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
-        RL.BeginDrawing();
-        RL.ClearBackground(ToRl(LetterboxColor));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
-        Rlgl.Scalef(box.Scale, box.Scale, 1);
-        RL.DrawRectangle(0, 0, box.CanvasWidth, box.CanvasHeight, ToRl(clear));
+        // On a high-density display window units are not framebuffer pixels; nothing is then texel for pixel.
+        unitsArePixels = RL.GetRenderWidth() == RL.GetScreenWidth() && RL.GetRenderHeight() == RL.GetScreenHeight();
+        Stats.Reset();
+        list.Begin(box.CanvasWidth, box.CanvasHeight);
+        // The canvas background is a picture like any other, so a full-screen opaque layer hides it too.
+        Span<Vertex> bg = stackalloc Vertex[6];
+        float w = box.CanvasWidth, h = box.CanvasHeight;
+        bg[0] = new Vertex(0, 0, 0, 0); bg[1] = new Vertex(0, h, 0, 1); bg[2] = new Vertex(w, h, 1, 1);
+        bg[3] = new Vertex(0, 0, 0, 0); bg[4] = new Vertex(w, h, 1, 1); bg[5] = new Vertex(w, 0, 1, 0);
+        list.AddTriangles(whiteTexture, bg, clear, opaqueTexels: clear.a >= 0.999f);
     }
 
     public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vertex> vertices, Color tint)
@@ -48,73 +64,60 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (sprite != null && (region == null || sprite.isPlaceholder)) region = missing;
         uint tex = region?.TextureId ?? whiteTexture;
         float u0 = region?.U0 ?? 0, v0 = region?.V0 ?? 0, du = (region?.U1 ?? 1) - u0, dv = (region?.V1 ?? 1) - v0;
-        var c = ToRl(tint);
         int n = vertices.Length - vertices.Length % 3;
-        // Everything goes out as quads (a triangle repeats its last corner): rlgl starts a fresh batch entry with
-        // its default texture whenever the primitive mode changes, which would drop the atlas texture.
-        Rlgl.CheckRenderBatchLimit(n / 3 * 4);
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < n; i += 3)
+        Stats.DrawCalls++;
+        Stats.Quads += n / 3;
+        if (scratch.Length < n) scratch = new Vertex[Math.Max(n, scratch.Length * 2)];
+        for (int i = 0; i < n; i++)
         {
-            Corner(vertices[i], u0, v0, du, dv);
-            Corner(vertices[i + 1], u0, v0, du, dv);
-            Corner(vertices[i + 2], u0, v0, du, dv);
-            Corner(vertices[i + 2], u0, v0, du, dv);
+            var v = vertices[i];
+            scratch[i] = new Vertex(v.x, v.y, u0 + v.u * du, v0 + v.v * dv);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(in Vertex v, float u0, float v0, float du, float dv)
-    {
-        Rlgl.TexCoord2f(u0 + v.u * du, v0 + v.v * dv);
-        Rlgl.Vertex2f(v.x, v.y);
+        // Untextured fills are opaque when their colour is; an atlas picture when every pixel of its region is.
+        bool opaqueTexels = region == null || region.Opaque;
+        list.AddTriangles(tex, scratch.AsSpan(0, n), tint, opaqueTexels, region?.PageWidth ?? 0, region?.PageHeight ?? 0);
     }
 
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color)
     {
-        int count = 0;
-        int end = Math.Min(text.Length, start + length);
-        for (int i = Math.Max(0, start); i < end && count < codepoints.Length; i++)
-        {
-            int cp = text[i];
-            if (char.IsHighSurrogate(text[i]) && i + 1 < end) cp = char.ConvertToUtf32(text[i], text[++i]);
-            codepoints[count++] = cp;
-        }
-        if (count == 0) return;
-        var f = fonts.FontOf(font);
-        fixed (int* p = codepoints) RL.DrawTextCodepoints(f, p, count, topLeft, size, 0, ToRl(color));
+        if (length <= 0 || start >= text.Length) return;
+        list.AddText(font, text, start, length, topLeft.X, topLeft.Y, size, color);
     }
 
-    public void PushClip(Rect rect)
-    {
-        var r = clips.Count > 0 ? Rect.Intersect(clips.Peek(), rect) : rect;
-        clips.Push(r);
-        ApplyClip(r);
-    }
+    public void PushClip(Rect rect) => list.PushClip(rect);
 
-    public void PopClip()
-    {
-        if (clips.Count == 0) return;
-        clips.Pop();
-        if (clips.Count > 0) ApplyClip(clips.Peek());
-        else { Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
-    }
-
-    private void ApplyClip(Rect r)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var a = box.CanvasToWindow(new Vector2(r.x, r.y));
-        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
-        int w = (int)MathF.Ceiling(r.width * box.Scale), h = (int)MathF.Ceiling(r.height * box.Scale);
-        RL.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
-    }
+    public void PopClip() => list.PopClip();
 
     public void EndFrame()
     {
-        while (clips.Count > 0) PopClip();
+        while (list.ClipDepth > 0) list.PopClip();
+        Stats.Hidden = list.Hidden;
+        Stats.RecordedArea = list.RecordedArea;
+        Stats.FilledArea = list.KeptArea;
+        RL.BeginDrawing();
+        // A frame that starts with an opaque picture over a canvas filling the window paints every pixel anyway;
+        // clearing first would be one more pass over the window (two with the depth buffer) for software GL.
+        bool fullyPainted = HideCoveredLayers && list.StartsCovered && box.OffsetX < 0.5f && box.OffsetY < 0.5f;
+        if (!fullyPainted) RL.ClearBackground(ToRl(LetterboxColor));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
+        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        var vertices = list.Vertices;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.kind)
+            {
+                case DrawList.Kind.Triangles: Emit(c, vertices.Slice(c.first, c.count)); break;
+                case DrawList.Kind.Text: EmitText(c); break;
+                case DrawList.Kind.PushClip: ApplyClip(c.clip); break;
+                case DrawList.Kind.PopClip:
+                    if (c.count > 0) ApplyClip(c.clip);
+                    else { Stats.Flushes++; Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.EndScissorMode();
         Rlgl.PopMatrix();
         var bar = ToRl(LetterboxColor);
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
@@ -128,12 +131,114 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(box.OffsetY), bar);
             RL.DrawRectangle(0, (int)(sh - box.OffsetY), sw, (int)MathF.Ceiling(box.OffsetY) + 1, bar);
         }
+        // A measurement for the frame statistics, not game time.
+#pragma warning disable RS0030
+        long presentStart = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         if (BeforePresent != null)
         {
             Rlgl.DrawRenderBatchActive(); // the back buffer holds the frame only once the batch is flushed
             BeforePresent();
         }
         RL.EndDrawing();
+#pragma warning disable RS0030
+        Stats.PresentTicks = Stopwatch.GetTimestamp() - presentStart;
+#pragma warning restore RS0030
+    }
+
+    private void Emit(in DrawList.Command c, ReadOnlySpan<Vertex> v)
+    {
+        var col = ToRl(c.color);
+        // Everything goes out as quads (a triangle repeats its last corner): rlgl starts a fresh batch entry with
+        // its default texture whenever the primitive mode changes, which would drop the atlas texture.
+        bool noBlend = c.opaque && HideCoveredLayers;
+        if (noBlend)
+        {
+            // Without blending the fill writes without reading the window back, the costliest part on software GL.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        // Drawn one texel to one window pixel (the level's interior at 1920 x 1080), nearest sampling gives the same
+        // picture as bilinear at a fraction of llvmpipe's cost.
+        bool exact = noBlend && TexelExact(c, v);
+        if (exact) { SetFilter(c.texture, GlNearest); Stats.TexelExact++; }
+        Rlgl.CheckRenderBatchLimit(v.Length / 3 * 4);
+        Rlgl.SetTexture(c.texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            Corner(v[i]);
+            Corner(v[i + 1]);
+            Corner(v[i + 2]);
+            Corner(v[i + 2]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (noBlend)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        if (exact) SetFilter(c.texture, GlLinear);
+    }
+
+    private const int GlNearest = 0x2600, GlLinear = 0x2601, GlMagFilter = 0x2800, GlMinFilter = 0x2801;
+
+    private static void SetFilter(uint texture, int filter)
+    {
+        Rlgl.TextureParameters(texture, GlMagFilter, filter);
+        Rlgl.TextureParameters(texture, GlMinFilter, filter);
+    }
+
+    /// <summary>Every corner lands where its texel does: window pixels and texels map one to one, unflipped, on whole pixels.</summary>
+    private bool TexelExact(in DrawList.Command c, ReadOnlySpan<Vertex> v)
+    {
+        if (!unitsArePixels || c.textureWidth <= 0 || c.textureHeight <= 0 || v.Length == 0) return false;
+        const float eps = 0.02f;
+        float ox = box.OffsetX + v[0].x * box.Scale - v[0].u * c.textureWidth;
+        float oy = box.OffsetY + v[0].y * box.Scale - v[0].v * c.textureHeight;
+        if (MathF.Abs(ox - MathF.Round(ox)) > eps || MathF.Abs(oy - MathF.Round(oy)) > eps) return false;
+        foreach (var p in v)
+        {
+            if (MathF.Abs(box.OffsetX + p.x * box.Scale - p.u * c.textureWidth - ox) > eps) return false;
+            if (MathF.Abs(box.OffsetY + p.y * box.Scale - p.v * c.textureHeight - oy) > eps) return false;
+        }
+        return true;
+    }
+
+    private static void Corner(in Vertex v)
+    {
+        Rlgl.TexCoord2f(v.u, v.v);
+        Rlgl.Vertex2f(v.x, v.y);
+    }
+
+    private void EmitText(in DrawList.Command c)
+    {
+        var text = c.text!;
+        int count = 0;
+        int end = Math.Min(text.Length, c.first + c.count);
+        for (int i = Math.Max(0, c.first); i < end && count < codepoints.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < end) cp = char.ConvertToUtf32(text[i], text[++i]);
+            codepoints[count++] = cp;
+        }
+        if (count == 0) return;
+        Stats.TextRuns++;
+        Stats.Glyphs += count;
+        var f = fonts.FontOf(c.font);
+        fixed (int* p = codepoints) RL.DrawTextCodepoints(f, p, count, new Vector2(c.x, c.y), c.size, 0, ToRl(c.color));
+    }
+
+    private void ApplyClip(Rect r)
+    {
+        Stats.Flushes++;
+        Rlgl.DrawRenderBatchActive();
+        var a = box.CanvasToWindow(new Vector2(r.x, r.y));
+        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
+        int w = (int)MathF.Ceiling(r.width * box.Scale), h = (int)MathF.Ceiling(r.height * box.Scale);
+        RL.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
     /// <summary>Runs after the frame is drawn and before it is shown (screenshots read the back buffer here).</summary>

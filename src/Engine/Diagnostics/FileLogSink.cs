@@ -70,7 +70,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        // A log line carries the machine's time, whatever clock the world plays with.
+#pragma warning disable RS0030
         writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Prefix(level)}] {message}");
+#pragma warning restore RS0030
     }
 
     public void Dispose() => writer?.Dispose();

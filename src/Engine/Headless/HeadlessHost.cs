@@ -63,7 +63,10 @@ public sealed class HeadlessHost : IDisposable
     public World World { get; }
     public ManualWallClock Clock { get; }
     public ManualTimerFactory Timers { get; }
+    // Handed to the world, whose Dispose closes its audio backend.
+#pragma warning disable IDISP002
     public NullAudioBackend Audio { get; }
+#pragma warning restore IDISP002
     public NullRenderer Renderer { get; }
     public CapturingLogSink Log { get; }
     public string DataPath { get; }

@@ -186,13 +186,13 @@ public sealed class ParticleSystem : Component, IDrawable, IAnimated
                 angle = rnd.Range(0f, 360f);
                 break;
             case ParticleShape.Circle:
-            {
-                angle = rnd.Range(0f, 360f);
-                // sqrt keeps the disc evenly filled rather than crowded at the centre.
-                float r = radius * MathF.Sqrt(rnd.value);
-                pos = Direction(angle) * r;
-                break;
-            }
+                {
+                    angle = rnd.Range(0f, 360f);
+                    // sqrt keeps the disc evenly filled rather than crowded at the centre.
+                    float r = radius * MathF.Sqrt(rnd.value);
+                    pos = Direction(angle) * r;
+                    break;
+                }
             case ParticleShape.Box:
                 pos = new Vector2(rnd.Range(-0.5f, 0.5f) * boxSize.X, rnd.Range(-0.5f, 0.5f) * boxSize.Y);
                 angle = direction + rnd.Range(-0.5f, 0.5f) * coneAngle;

@@ -33,7 +33,10 @@ public static class AtomicFile
     /// player's data is never silently lost. Returns where it went, or null when there was nothing to move or the
     /// move failed.
     /// </summary>
+    // Named by the machine's time, so the player can tell when it was found.
+#pragma warning disable RS0030
     public static string? SetAside(string path) => SetAside(path, DateTime.Now);
+#pragma warning restore RS0030
 
     public static string? SetAside(string path, DateTime stamp)
     {

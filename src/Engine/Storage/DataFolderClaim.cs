@@ -60,11 +60,22 @@ public sealed class DataFolderClaim : IDisposable
         }
 
         var lockPath = Path.Combine(folder, LockFileName);
-        FileStream held;
+        FileStream? held = null;
         try
         {
             // FileShare.None takes an exclusive lock on the open file; a second open of it fails while this one lives.
             held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var problem = ProveWritable(folder);
+            if (problem != null)
+            {
+                message = $"the data folder {folder} cannot be written to ({problem}). Choose a folder you can write to with --data-dir.";
+                return null;
+            }
+            refusal = DataFolderRefusal.None;
+            message = "";
+            var claim = new DataFolderClaim(folder, held);
+            held = null; // the claim owns the lock from here on
+            return claim;
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
@@ -77,17 +88,10 @@ public sealed class DataFolderClaim : IDisposable
             message = $"the data folder {folder} cannot be written to ({e.Message}). Choose a folder you can write to with --data-dir.";
             return null;
         }
-
-        var problem = ProveWritable(folder);
-        if (problem != null)
+        finally
         {
-            held.Dispose();
-            message = $"the data folder {folder} cannot be written to ({problem}). Choose a folder you can write to with --data-dir.";
-            return null;
+            held?.Dispose();
         }
-        refusal = DataFolderRefusal.None;
-        message = "";
-        return new DataFolderClaim(folder, held);
     }
 
     private static bool IsOurs(string folder, DataFolderSigns signs, out string strangers)

@@ -36,7 +36,10 @@ public sealed class FileSettingsStore : SettingsStore
     {
         this.log = log;
         this.reader = reader ?? new DataFileReader();
+        // The save retry's back-off waits in real time (tests hand in their own clock).
+#pragma warning disable RS0030
         this.secondsNow = secondsNow ?? (() => Environment.TickCount64 / 1000.0);
+#pragma warning restore RS0030
         FilePath = System.IO.Path.Combine(folder, FileName);
         Load();
     }
@@ -196,7 +199,10 @@ public sealed class FileSettingsStore : SettingsStore
     public override string? KeepOriginal()
     {
         if (originalCopy != null || original == null) return originalCopy;
+        // Named by the machine's time, so the player can tell when it was found.
+#pragma warning disable RS0030
         originalCopy = AtomicFile.KeepCopy(FilePath, original, DateTime.Now);
+#pragma warning restore RS0030
         return originalCopy;
     }
 

@@ -18,6 +18,12 @@ public sealed class FixedStepLoop
     // Real deltas that are meant to be one step (1/60 as a double against 1/60 as a float) must count as one.
     private const double Tolerance = 1e-6;
 
+    /// <summary>
+    /// A displayed frame this close to a whole number of steps counts as exactly that many: a 60 Hz display's frames
+    /// jitter around 1/60 s, and without snapping the loop would run 0, 2, 1, 0, 2 steps instead of 1 every frame.
+    /// </summary>
+    public const double SnapSeconds = 0.0005;
+
     private readonly World world;
     private double accumulator;
 
@@ -49,6 +55,8 @@ public sealed class FixedStepLoop
     public int RunFrame(double realDelta)
     {
         if (!(realDelta > 0)) realDelta = 0;
+        double whole = Math.Round(realDelta / StepSeconds);
+        if (whole >= 1 && whole <= MaxStepsPerFrame && Math.Abs(realDelta - whole * StepSeconds) < SnapSeconds) realDelta = whole * (double)StepSeconds;
         accumulator += realDelta;
         int steps = (int)Math.Floor((accumulator + Tolerance) / StepSeconds);
         if (steps > MaxStepsPerFrame)

@@ -5,9 +5,12 @@ public sealed class GameRandom
 {
     private Random random;
 
+    // The one place the platform's random source is made: everything else draws from this type.
+#pragma warning disable RS0030
     public GameRandom(int? seed = null) { random = seed is int s ? new Random(s) : new Random(); }
 
     public void Reseed(int seed) => random = new Random(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -8,7 +8,10 @@ public interface IWallClock
 
 public sealed class SystemWallClock : IWallClock
 {
+    // The one place the game's wall clock reads the machine's.
+#pragma warning disable RS0030
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that moves only when told to.</summary>

@@ -168,10 +168,24 @@ internal sealed class RichText
         color = Color.white;
         string? hex = name switch
         {
-            "black" => "#000000", "white" => "#ffffff", "red" => "#ff0000", "green" => "#008000", "blue" => "#0000ff",
-            "yellow" => "#ffff00", "orange" => "#ffa500", "purple" => "#800080", "grey" or "gray" => "#808080",
-            "cyan" or "aqua" => "#00ffff", "magenta" or "fuchsia" => "#ff00ff", "lime" => "#00ff00", "brown" => "#a52a2a",
-            "navy" => "#000080", "teal" => "#008080", "olive" => "#808000", "maroon" => "#800000", "silver" => "#c0c0c0",
+            "black" => "#000000",
+            "white" => "#ffffff",
+            "red" => "#ff0000",
+            "green" => "#008000",
+            "blue" => "#0000ff",
+            "yellow" => "#ffff00",
+            "orange" => "#ffa500",
+            "purple" => "#800080",
+            "grey" or "gray" => "#808080",
+            "cyan" or "aqua" => "#00ffff",
+            "magenta" or "fuchsia" => "#ff00ff",
+            "lime" => "#00ff00",
+            "brown" => "#a52a2a",
+            "navy" => "#000080",
+            "teal" => "#008080",
+            "olive" => "#808000",
+            "maroon" => "#800000",
+            "silver" => "#c0c0c0",
             _ => null,
         };
         return hex != null && Color.TryParseHex(hex, out color);

@@ -73,6 +73,8 @@ internal sealed class TextLayout
     private string text = "";
     private FontHandle regular, bold, cjk;
     private float baseSize;
+    private string? boldOf;
+    private string boldName = "";
 
     public int VisibleCount { get; private set; }
     public float FontSize { get; private set; }
@@ -88,7 +90,9 @@ internal sealed class TextLayout
         text = s.text;
         baseSize = s.fontSize > 0 ? s.fontSize : 1;
         regular = fonts.Get(s.font);
-        bold = fonts.Get(s.font + "-bold");
+        // The bold face's name is made once per font, not at every rebuild (a clock relaid each second).
+        if (!ReferenceEquals(s.font, boldOf)) { boldOf = s.font; boldName = s.font + "-bold"; }
+        bold = fonts.Get(boldName);
         cjk = fonts.Get("cjk");
         rich.Parse(text, s.rich, baseSize);
         SplitPieces();

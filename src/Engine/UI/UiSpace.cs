@@ -25,7 +25,7 @@ internal static class UiSpace
         if (top is not { renderMode: RenderMode.ScreenSpaceOverlay }) return node.WorldMatrix;
         // The overlay root is pinned to the screen, so the chain stops there, ignoring the root's own parents.
         var m = node.LocalMatrix;
-        for (var p = node; p != top.node; )
+        for (var p = node; p != top.node;)
         {
             p = p.Parent!;
             m = p.LocalMatrix.Multiply(m);

@@ -1,5 +1,8 @@
 using Quorvel.Engine;
 
+// These are the game's own types in no namespace, as callers name them.
+#pragma warning disable CA1050
+
 /// <summary>
 /// Messages by name. Listeners belong to a scene node and are dropped once it is destroyed; a send that finds
 /// nobody can be held back (<see cref="WaitSend"/>) for the first listener that registers for it.

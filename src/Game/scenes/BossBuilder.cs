@@ -10,7 +10,7 @@ public static class BossBuilder
     public static Boss Build(Node hotel)
     {
         var root = new Node("Boss", hotel);
-        root.localPosition = new Vector3(StationBuilder.Local(HotelLayout.OwnerSpot), 0);
+        root.localPosition = new Vector3(Ui.Local(HotelLayout.OwnerSpot), 0);
         // The figures face left; the guests queue to the right of the desk.
         root.localScale = new Vector3(-1f, 1f, 1f);
         if (hotel.Find("ServiceCenter") is { } desk) root.SetSiblingIndex(desk.GetSiblingIndex());

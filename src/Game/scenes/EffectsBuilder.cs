@@ -33,9 +33,9 @@ public static class EffectsBuilder
         var world = hotel.World;
         RegisterTemplates(world);
 
-        var layer = Overlay("Effects", EffectsOrder);
+        var layer = Ui.Overlay("Effects", EffectsOrder);
         var effects = layer.AddComponent<EffectManager>();
-        effects.topLayer = Overlay("EffectsTop", TopOrder);
+        effects.topLayer = Ui.Overlay("EffectsTop", TopOrder);
         effects.keySp = Resources.Load<Sprite>("items/key");
         effects.cashSp = Resources.Load<Sprite>("items/coin");
         effects.goodJobSp = Resources.Load<Sprite>("items/good_job");
@@ -55,7 +55,7 @@ public static class EffectsBuilder
     /// </summary>
     public static ValueAnim BuildValueAnim(Node? coinCounter, Node? diamondCounter)
     {
-        var root = Overlay("ValueAnim", ValueAnimOrder);
+        var root = Ui.Overlay("ValueAnim", ValueAnimOrder);
         Counter(root, "CoinAnim", "items/coin");
         Counter(root, "DiamondAnim", "items/diamond");
         var anim = root.AddComponent<ValueAnim>();
@@ -68,14 +68,6 @@ public static class EffectsBuilder
     {
         var at = Ui.Rect(root, name, Vector2.Zero, Vector2.Zero);
         Ui.Image(at.node, "Init", icon, Vector2.Zero, size: new Vector2(56, 56)).node.SetActive(false);
-    }
-
-    private static Node Overlay(string name, int order)
-    {
-        var n = new Node(name);
-        n.AddComponent<Canvas>().sortingOrder = order;
-        n.AddComponent<RectTransform>();
-        return n;
     }
 
     // ---- inside the hotel ----
@@ -172,13 +164,7 @@ public static class EffectsBuilder
         sparks.startLifetime = new FloatRange(0.3f, 0.5f);
         sparks.sizeOverLifetimeEnd = 0.3f;
         sparks.endColor = new Color(1, 1, 1, 0);
-        var body = new Node(DM_Firework.RocketBody, root);
-        body.localPosition = new Vector3(0, 10, 0);
-        var rt = body.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(26, 64);
-        var img = body.AddComponent<Image>();
-        img.sprite = Resources.Load<Sprite>("fx/rocket");
-        img.raycastTarget = false;
+        Ui.Image(root, DM_Firework.RocketBody, "fx/rocket", new Vector2(0, 10), size: new Vector2(26, 64));
     }
 
     private static void BuildBurst(Node root)

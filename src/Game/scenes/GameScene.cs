@@ -11,6 +11,7 @@ public static class GameScene
     public static GameView Attach(HotelScene scene)
     {
         EnsureSoundService();
+        ServiceTemplates.EnsureRegistered(scene.hotel.World);
         var front = HotelFrontBuilder.Build(scene);
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
@@ -49,6 +50,7 @@ public static class GameScene
         view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
+        UpgradeScreenBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }

@@ -90,9 +90,9 @@ public static class GuestTemplates
 
         var requestNode = new Node("GuestRequest", root) { localPosition = BubblePos };
         var view = new Node("bubble", requestNode);
-        var bg = Picture(view, "bg", "ui/bubble_1");
+        var bg = Ui.Picture(view, "bg", "ui/bubble_1");
         bg.SetNativeSize();
-        var fill = Picture(view, "fill", "ui/bubble_fill");
+        var fill = Ui.Picture(view, "fill", "ui/bubble_fill");
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = (int)Image.OriginHorizontal.Left;
@@ -100,7 +100,7 @@ public static class GuestTemplates
         fill.rectTransform.sizeDelta = GaugeSize;
         fill.node.localPosition = GaugePos;
         fill.color = GaugeColors[0];
-        var icon = Picture(view, "icon", null);
+        var icon = Ui.Picture(view, "icon", null);
         icon.node.localPosition = IconPos;
         // An image without a picture draws a plain box; the icon shows only once it has one.
         icon.node.SetActive(false);
@@ -121,14 +121,6 @@ public static class GuestTemplates
         var guest = root.AddComponent<Guest>();
         guest.container = container;
         guest.requestView = request;
-    }
-
-    private static Image Picture(Node parent, string name, string? sprite)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.raycastTarget = false;
-        if (sprite != null) image.sprite = Resources.Load<Sprite>(sprite);
-        return image;
     }
 
     private static void BuildLook(Node root, string rig)

@@ -35,13 +35,18 @@ public static class HotelSceneBuilder
         scene.canvas = canvas;
 
         // Drawing order is sibling order: wall and floor, decorations, entrance, rooms, desk, stations, then the actors.
-        scene.background = Picture(hotel, "Background", HotelLayout.BackgroundArt, HotelLayout.Background).node;
+        var background = Ui.Image(hotel, "Background", HotelLayout.BackgroundArt, Ui.Local(HotelLayout.Background));
+        scene.background = background.node;
+        background.raycastTarget = true;
+        var floorShake = scene.background.AddComponent<TapShake>();
+        floorShake.targets = new[] { scene.background };
+        scene.background.AddComponent<FloorTap>().shake = floorShake;
         scene.decor = Layer(hotel, "Decor");
         foreach (var d in HotelLayout.Decorations)
-            Picture(scene.decor, NameOf(d.Art), d.Art, d.At);
+            Ui.Image(scene.decor, NameOf(d.Art), d.Art, Ui.Local(d.At));
         scene.decorView = scene.decor.AddComponent<HotelDecor>();
-        scene.entrance = Picture(hotel, "Entrance", HotelLayout.EntranceArt, HotelLayout.Entrance).node;
-        scene.standMat = Picture(hotel, "StandMat", HotelLayout.StandMatArt, HotelLayout.StandMat).node;
+        scene.entrance = Ui.Image(hotel, "Entrance", HotelLayout.EntranceArt, Ui.Local(HotelLayout.Entrance)).node;
+        scene.standMat = Ui.Image(hotel, "StandMat", HotelLayout.StandMatArt, Ui.Local(HotelLayout.StandMat)).node;
 
         scene.roomsNode = Layer(hotel, "Rooms");
         for (int i = 1; i <= HotelLayout.RoomCount; i++) scene.rooms.Add(RoomBuilder.Build(scene.roomsNode, i));
@@ -57,8 +62,8 @@ public static class HotelSceneBuilder
 
         // The spots exist before the worker: its builder adds its start spot beside them.
         scene.spotsNode = Layer(hotel, "Spots");
-        scene.burnSpot = Spot(scene.spotsNode, "BurnSpot", HotelLayout.EntranceSpot);
-        scene.standSpot = Spot(scene.spotsNode, "StandSpot", HotelLayout.StandSpot);
+        scene.burnSpot = Ui.Spot(scene.spotsNode, "BurnSpot", Ui.Local(HotelLayout.EntranceSpot));
+        scene.standSpot = Ui.Spot(scene.spotsNode, "StandSpot", Ui.Local(HotelLayout.StandSpot));
         scene.pathsNode = Layer(hotel, "Paths");
         scene.container = Layer(hotel, "Container");
         scene.waitor = WaitorBuilder.Build(scene.container);
@@ -69,18 +74,7 @@ public static class HotelSceneBuilder
     }
 
     /// <summary>A full-size group inside the hotel: its children lay out in hotel px, origin at the centre.</summary>
-    private static Node Layer(Node hotel, string name) => Ui.Rect(hotel, name, Vector2.Zero, CanvasSize).node;
-
-    /// <summary>A named empty place on the floor.</summary>
-    private static Node Spot(Node parent, string name, Vector2 layoutPoint) => Ui.Rect(parent, name, Local(layoutPoint), Vector2.Zero).node;
-
-    private static Image Picture(Node parent, string name, string art, Vector2 layoutCentre) => Ui.Image(parent, name, art, Local(layoutCentre));
-
-    private static Vector2 Local(Vector2 layoutPoint)
-    {
-        var p = HotelLayout.ToLocal(layoutPoint);
-        return new Vector2(p.X, p.Y);
-    }
+    private static Node Layer(Node hotel, string name) => Ui.Box(hotel, name, Vector2.Zero, CanvasSize);
 
     // "hotel/painting_1" -> "painting_1"
     private static string NameOf(string art) => art[(art.LastIndexOf('/') + 1)..];

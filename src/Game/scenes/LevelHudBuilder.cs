@@ -23,6 +23,9 @@ public static class LevelHudBuilder
         public GameUI gameUI = null!;
     }
 
+    /// <summary>Under the guests counter: the number is the guests still to come.</summary>
+    public const string ToComeLabel = "未到客人";
+
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
     private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
@@ -41,9 +44,7 @@ public static class LevelHudBuilder
     public static LevelHud Build(World world)
     {
         var hud = new LevelHud();
-        var root = new Node("LevelHud");
-        root.AddComponent<Canvas>().sortingOrder = 10;
-        root.AddComponent<RectTransform>();
+        var root = Ui.Overlay("LevelHud", 10);
         hud.root = root;
         var group = Ui.Rect(root, "InLevel", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
         hud.levelGroup = group;
@@ -85,7 +86,10 @@ public static class LevelHudBuilder
         var head = Ui.Image(guests.node, "Head", "figures/g2/head", new Vector2(-118, -2));
         Ui.Image(head.node, "Face", "figures/g2/face", new Vector2(-5, -17.5f));
         head.node.localScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
-        Ui.Label(guests.node, "Caption", "Guests", 28, new Vector2(-20, 2), new Vector2(130, 50), TextAnchor.MiddleLeft);
+        // The number counts guests not yet arrived, not those in the hotel: the caption says so under "Guests".
+        Ui.Label(guests.node, "Caption", "Guests", 28, new Vector2(-20, 11), new Vector2(130, 34), TextAnchor.MiddleLeft);
+        Ui.Label(guests.node, "ToCome", LabelText.Of(ToComeLabel), 22, new Vector2(-20, -17), new Vector2(130, 26), TextAnchor.MiddleLeft,
+            Color.FromHex("#7a5a44"));
         hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
 
         hud.hands = WaitorBuilder.BuildHandsPanel(group);

@@ -43,6 +43,7 @@ public static class MainMenuBuilder
         tip.node.AddComponent<TipBob>();
         menu.btnUpgrade.node.AddComponent<SetMenuTipAnim>();
         menu.carList = Ui.Rect(root, "CarList", new Vector2(150, 300), new Vector2(260, 160), BottomLeft);
+        UpgradeScreenBuilder.BuildGoodList(menu.carList);
 
         menu.btnStart = BigButton(root, "BtnStart", "ui/button_start", "ui/icon_play", "", new Vector2(-152, 130), BottomRight, new Vector2(272, 150));
         var levelTxt = menu.btnStart.node.Find("Label")!.GetComponent<Text>()!;
@@ -51,6 +52,10 @@ public static class MainMenuBuilder
         menu.btnStart.node.AddComponent<BtnStartGame>().levelTxt = levelTxt;
 
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);
+        // What the video brings, under the button.
+        var adReward = Ui.Image(menu.btnAd.node, "Reward", "ui/hud_pill", new Vector2(0, -70), size: new Vector2(120, 44));
+        Ui.Image(adReward.node, "Diamond", "items/diamond", new Vector2(-32, 0), size: new Vector2(36, 36));
+        Ui.Label(adReward.node, "Amount", $"+{WatchAdPanel.Diamonds}", 26, new Vector2(18, 0), new Vector2(64, 36));
         menu.btnAd.node.SetActive(false);
         menu.btnActivities = PanelsBuilder.RoundButton(root, "BtnActivities", "ui/icon_star", new Vector2(-105, -80), Right);
         menu.btnActivities.node.SetActive(false);

@@ -6,10 +6,24 @@ namespace Quorvel;
 /// <summary>Screen texts authored in Chinese, shown through the label table.</summary>
 public static class LabelText
 {
+    // Captions added to the screens after the label table was drawn up; looked up after it, the same way.
+    private static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        { PassPanel.GoodJobsLabel, "Likes" },
+        { PassPanel.SmilesLabel, "Smiles" },
+        { PassPanel.DeparturesLabel, "Departures" },
+        { PassPanel.NoGuestLostLabel, "No guest lost" },
+        { PassPanel.NothingDroppedLabel, "Nothing thrown away" },
+        { PassPanel.NoTimeoutLabel, "No request late" },
+        { PassPanel.FromLevelLabel, "From level X" },
+        { LevelHudBuilder.ToComeLabel, "to come" },
+    };
+
     public static string Of(string cn)
     {
         var table = UnitManager.Main.changeText;
         if (table.TryGetValue(cn, out var en)) return en;
+        if (Captions.TryGetValue(cn, out en)) return en;
         // The good-job hint ends with "！" where its table entry does not; without this it would show in Chinese.
         return cn.EndsWith('！') && table.TryGetValue(cn.TrimEnd('！'), out en) ? en : cn;
     }
@@ -27,6 +41,12 @@ public static class PanelsBuilder
     public const string LevelGroup = "InLevel";
     /// <summary>Above the level display and its flying icons, below the popups.</summary>
     public const int SortingOrder = 25;
+
+    /// <summary>The inner frame of "ui/panel_small" drawn at its own 600 × 400, in the body's pixels (y up).</summary>
+    public static readonly Rect SmallPanelInner = new(-278, -170, 556, 272);
+    /// <summary>The inner frame of "ui/panel" drawn at <paramref name="size"/>, in the body's pixels (y up).</summary>
+    public static Rect PanelInner(Vector2 size) =>
+        new(-size.X / 2 + 22 * size.X / 900, -size.Y / 2 + 30 * size.Y / 640, 856 * size.X / 900, 496 * size.Y / 640);
 
     private static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.55f);
     private static readonly Color HeaderText = Color.white;
@@ -47,9 +67,7 @@ public static class PanelsBuilder
     {
         var world = hudRoot.World;
         if (!world.Resources.Has<Template>(PassPanelTpl)) Register(world);
-        var layer = new Node("LevelPanels");
-        layer.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        layer.AddComponent<RectTransform>();
+        var layer = Ui.Overlay("LevelPanels", SortingOrder);
 
         view.goalView = world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>();
         view.passPanel = world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>();
@@ -73,7 +91,7 @@ public static class PanelsBuilder
 
     private static void BuildGoalView(Node root)
     {
-        var panel = Stretch(root);
+        var panel = Ui.Stretch(root);
         panel.sizeDelta = new Vector2(900, 640);
         panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0.5f);
         panel.anchoredPosition = new Vector2(0, GoalView.HiddenHeight);
@@ -116,52 +134,77 @@ public static class PanelsBuilder
 
     // ---- pass panel ----
 
+    /// <summary>The pass panel's body: taller than the art's own 640, so the coin row at (−96, 184) sits inside the frame.</summary>
+    public static readonly Vector2 PassPanelSize = new(900, 760);
+
     private static void BuildPassPanel(Node root)
     {
-        var content = Modal(root, "ui/panel", new Vector2(900, 640));
+        var content = Modal(root, "ui/panel", PassPanelSize);
         var panel = root.AddComponent<PassPanel>();
         panel.content = content;
-        Title(content, "通关成功", 272);
+        Title(content, "通关成功", 320);
 
         panel.coinPoint = Ui.Rect(content, "CoinPoint", new Vector2(-96, 184), new Vector2(64, 64)).node;
         Ui.Image(panel.coinPoint, "Coin", "items/coin", Vector2.Zero);
         panel.coinTxt = Ui.Label(content, "Coins", "0", 52, new Vector2(60, 184), new Vector2(220, 70), TextAnchor.MiddleLeft);
 
-        var counted = new[] { Resources.Load<Sprite>("ui/icon_lock"), Resources.Load<Sprite>("items/good_job") };
-        (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) = Counter(content, "GoodJob", -220, "items/good_job");
-        panel.goodJobSps = counted;
-        (panel.smileSign, panel.smileCounts, panel.smileTxt) = Counter(content, "Smile", 0, "items/smile");
-        panel.smileSps = new[] { Resources.Load<Sprite>("ui/icon_lock"), Resources.Load<Sprite>("items/smile") };
-        (_, _, panel.keyTxt) = Counter(content, "Key", 220, "items/key");
+        var locked = Resources.Load<Sprite>("ui/icon_lock");
+        (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) =
+            Counter(content, "GoodJob", -270, "items/good_job", PassPanel.GoodJobsLabel, GameView.GOOD_JOB_LEVEL, n => panel.goodJobLocked = n);
+        panel.goodJobSps = new[] { locked, Resources.Load<Sprite>("items/good_job") };
+        (panel.smileSign, panel.smileCounts, panel.smileTxt) =
+            Counter(content, "Smile", 0, "items/smile", PassPanel.SmilesLabel, GameView.SMILE_LEVEL, n => panel.smileLocked = n);
+        panel.smileSps = new[] { locked, Resources.Load<Sprite>("items/smile") };
+        (_, _, panel.keyTxt) = Counter(content, "Key", 270, "items/key", PassPanel.DeparturesLabel, 0);
 
+        Ui.Image(content, "Divider", "ui/white", new Vector2(0, -40), size: new Vector2(760, 4)).color = Color.FromHex("#dcccb0");
         var kept = Resources.Load<Sprite>("ui/icon_star");
         var broken = Resources.Load<Sprite>("ui/icon_close");
-        panel.lostGuestSign = ConditionSign(content, "LostGuest", -200, "items/heart");
-        panel.dropObjSign = ConditionSign(content, "DropObj", 0, "items/hand_full");
-        panel.timeOutSign = ConditionSign(content, "TimeOut", 200, "ui/clock_face");
+        panel.lostGuestSign = ConditionSign(content, "LostGuest", -270, "items/heart", PassPanel.NoGuestLostLabel);
+        panel.dropObjSign = ConditionSign(content, "DropObj", 0, "items/hand_full", PassPanel.NothingDroppedLabel);
+        panel.timeOutSign = ConditionSign(content, "TimeOut", 270, "ui/clock_face", PassPanel.NoTimeoutLabel);
         panel.lostGuestSps = panel.dropObjSps = panel.timeOutSps = new[] { kept, broken };
 
-        panel.watchVideo = IconButton(content, "WatchVideo", "ui/button_gold", "ui/icon_ad", "双倍领取", new Vector2(-160, -230));
-        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_green", "ui/icon_play", "直接领取", new Vector2(160, -230));
-        panel.btnContinue = IconButton(content, "BtnContinue", "ui/button_green", "ui/icon_play", "Continue", new Vector2(0, -230), translate: false);
+        panel.watchVideo = IconButton(content, "WatchVideo", "ui/button_gold", "ui/icon_ad", "双倍领取", new Vector2(-160, -272));
+        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_green", "ui/icon_play", "直接领取", new Vector2(160, -272));
+        panel.btnContinue = IconButton(content, "BtnContinue", "ui/button_green", "ui/icon_play", "Continue", new Vector2(0, -272), translate: false);
 
-        panel.winEffect = Confetti(root, "WinEffect", "fx/confetti", new Vector2(0, 360));
-        panel.win2 = Confetti(root, "Win2", "fx/star", new Vector2(0, 260));
+        panel.winEffect = Confetti(root, "WinEffect", "fx/confetti", new Vector2(0, 400));
+        panel.win2 = Confetti(root, "Win2", "fx/star", new Vector2(0, 300));
         Keys(root, panel.btnContinue, panel.quitBtn);
         root.SetActive(false);
     }
 
-    private static (Image sign, Node counter, Text text) Counter(Node parent, string name, float x, string icon)
+    private const float CaptionSize = 26;
+    private static readonly Color CaptionColor = Color.FromHex("#7a5a44");
+
+    /// <summary>
+    /// An icon, its number under it and what it counts under that. A counter that a level does not count yet shows
+    /// a lock where the number would be and, in its place, the level it opens from (<paramref name="fromLevel"/>).
+    /// </summary>
+    private static (Image sign, Node counter, Text text) Counter(Node parent, string name, float x, string icon, string caption, int fromLevel,
+        Action<Node>? locked = null)
     {
-        var sign = Ui.Image(parent, name + "Sign", icon, new Vector2(x, 80), size: new Vector2(72, 72));
-        var counter = Ui.Rect(parent, name + "Counts", new Vector2(x, 10), new Vector2(160, 56)).node;
-        var text = Ui.Label(counter, "Text", "0", 40, Vector2.Zero, new Vector2(160, 56));
+        var sign = Ui.Image(parent, name + "Sign", icon, new Vector2(x, 100), size: new Vector2(72, 72));
+        sign.preserveAspect = true;
+        var counter = Ui.Rect(parent, name + "Counts", new Vector2(x, 38), new Vector2(200, 50)).node;
+        var text = Ui.Label(counter, "Text", "0", 40, Vector2.Zero, new Vector2(200, 50));
+        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -4), new Vector2(240, 34), color: CaptionColor);
+        if (fromLevel > 0)
+        {
+            var note = Ui.Label(parent, name + "Locked", PassPanel.FromLevel(fromLevel), CaptionSize - 2, new Vector2(x, 38), new Vector2(220, 40), color: CaptionColor);
+            note.node.SetActive(false);
+            locked?.Invoke(note.node);
+        }
         return (sign, counter, text);
     }
 
-    private static Image ConditionSign(Node parent, string name, float x, string icon)
+    /// <summary>A condition's icon with its kept (star) or broken (cross) mark, and what the condition is under it.</summary>
+    private static Image ConditionSign(Node parent, string name, float x, string icon, string caption)
     {
-        var cell = Ui.Image(parent, name, icon, new Vector2(x, -90), size: new Vector2(64, 64));
+        var cell = Ui.Image(parent, name, icon, new Vector2(x, -110), size: new Vector2(64, 64));
+        cell.preserveAspect = true;
+        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -170), new Vector2(250, 34), color: CaptionColor);
         return Ui.Image(cell.node, "Sign", "ui/icon_star", new Vector2(30, -26), size: new Vector2(40, 40));
     }
 
@@ -240,8 +283,10 @@ public static class PanelsBuilder
         Ui.Label(content, "MusicLabel", "Music", 26, new Vector2(-90, -26), new Vector2(160, 36));
         panel.fxBtn = RoundButton(content, "FxBtn", "ui/icon_sound", new Vector2(90, 40));
         Ui.Label(content, "FxLabel", "Sound", 26, new Vector2(90, -26), new Vector2(160, 36));
-        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-150, -118));
-        panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(150, -118), translate: false);
+        // Two full-size buttons are wider than the small panel's inner frame: these are a size smaller.
+        var small = new Vector2(240, 84);
+        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-140, -112), size: small);
+        panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(140, -112), translate: false, size: small);
         // The close button is the continue button in another place.
         panel.closeBtn.onClick.AddListener(panel.OnContinue);
         // Esc is the level's own key (back one step); Enter goes on playing.
@@ -278,21 +323,10 @@ public static class PanelsBuilder
     private static Sprite?[] ConditionIcons() =>
         new[] { Resources.Load<Sprite>("items/heart"), Resources.Load<Sprite>("items/hand_full"), Resources.Load<Sprite>("ui/clock_face") };
 
-    internal static RectTransform Stretch(Node root)
-    {
-        var rt = root.GetOrAddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
-
     /// <summary>A screen-wide dim that takes every tap, with the panel body in the middle.</summary>
     internal static Node Modal(Node root, string art, Vector2 size)
     {
-        Stretch(root);
+        Ui.Stretch(root);
         // No picture: a plain rectangle, corner to corner.
         var dim = root.AddComponent<Image>();
         dim.color = Dim;
@@ -317,15 +351,17 @@ public static class PanelsBuilder
     }
 
     /// <summary>A big rounded button: the icon on the left, the label beside it.</summary>
-    internal static Button IconButton(Node parent, string name, string art, string icon, string label, Vector2 at, bool translate = true)
+    internal static Button IconButton(Node parent, string name, string art, string icon, string label, Vector2 at, bool translate = true,
+        Vector2? size = null)
     {
-        var img = Ui.Image(parent, name, art, at);
+        var img = Ui.Image(parent, name, art, at, size: size);
         img.raycastTarget = true;
         var b = img.node.AddComponent<Button>();
         b.targetGraphic = img;
-        var size = img.rectTransform.sizeDelta;
-        Ui.Image(img.node, "Icon", icon, new Vector2(-size.X / 2 + 50, 4), size: new Vector2(56, 56));
-        var text = Ui.Label(img.node, "Label", label, 34, new Vector2(30, 4), new Vector2(size.X - 110, size.Y - 24), color: Color.white);
+        var box = img.rectTransform.sizeDelta;
+        float iconSize = box.Y * 0.58f;
+        Ui.Image(img.node, "Icon", icon, new Vector2(-box.X / 2 + 50, 4), size: new Vector2(iconSize, iconSize));
+        var text = Ui.Label(img.node, "Label", label, 34, new Vector2(30, 4), new Vector2(box.X - 110, box.Y - 24), color: Color.white);
         text.outline = true;
         text.outlineColor = new Color(0.23f, 0.16f, 0.12f, 0.6f);
         text.outlineWidth = 2;

@@ -5,7 +5,7 @@ namespace Quorvel;
 
 /// <summary>
 /// The popups of the main screen, registered as templates under "popup/": the alert for missing lives, coins or
-/// diamonds, the settings page, the quit-the-game question and the plain message alert.
+/// diamonds, the settings page, and the quit-the-game question.
 /// </summary>
 public static class PopupTemplates
 {
@@ -18,7 +18,6 @@ public static class PopupTemplates
         r.RegisterTemplate(PopupManager.HpAlertPath, BuildHpAlert);
         r.RegisterTemplate(PopupManager.SettingPath, BuildSettingPage);
         r.RegisterTemplate(PopupManager.ExitGamePath, BuildExitGame);
-        r.RegisterTemplate(AlertPopup.TemplatePath, BuildAlert);
     }
 
     // ---- lives, coins and diamonds ----
@@ -119,29 +118,11 @@ public static class PopupTemplates
         root.SetActive(false);
     }
 
-    // ---- a plain message ----
-
-    private static void BuildAlert(Node root)
-    {
-        var content = PanelsBuilder.Modal(root, "ui/panel_small", SmallPanel);
-        var alert = root.AddComponent<AlertPopup>();
-        alert.content = content;
-        alert.title = Ui.Label(content, "Title", "", 46, new Vector2(0, 160), new Vector2(560, 70), color: Color.white);
-        alert.title.outline = true;
-        alert.title.outlineColor = Ui.DarkText;
-        alert.title.outlineWidth = 3;
-        alert.message = Ui.Label(content, "Message", "", 32, new Vector2(0, 30), new Vector2(520, 160));
-        alert.btnOk = PanelsBuilder.IconButton(content, "BtnOk", "ui/button_green", "ui/icon_play", "OK", new Vector2(0, -118), translate: false);
-        alert.btnOkLabel = alert.btnOk.node.Find("Label")?.GetComponent<Text>();
-        PanelsBuilder.Keys(root, alert.btnOk).closeButton = alert.btnOk;
-        root.SetActive(false);
-    }
-
     // ---- parts ----
 
     private static void Dimmed(Node root)
     {
-        PanelsBuilder.Stretch(root);
+        Ui.Stretch(root);
         var dim = root.AddComponent<Image>();
         dim.color = Dim;
         dim.raycastTarget = true;

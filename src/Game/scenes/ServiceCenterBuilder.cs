@@ -14,22 +14,24 @@ public static class ServiceCenterBuilder
     /// <summary>"ServiceCenter" under <paramref name="hotel"/>, laid out in hotel canvas px.</summary>
     public static ServiceCenter Build(Node hotel)
     {
-        var centre = RoomBuilder.Local(HotelLayout.Desk);
-        var root = RoomBuilder.RectNode("ServiceCenter", hotel, centre, HotelLayout.DeskSize);
-        var spotAt = RoomBuilder.Local(HotelLayout.DeskSpot) - centre;
+        var centre = Ui.Local(HotelLayout.Desk);
+        var root = Ui.Box(hotel, "ServiceCenter", centre, HotelLayout.DeskSize);
+        var spotAt = Ui.Local(HotelLayout.DeskSpot) - centre;
 
         // The counter itself is the tap target and squashes when pressed; the queue beside it does not.
-        var desk = RoomBuilder.ImageNode("Desk", root, Vector2.Zero, string.Format(HotelLayout.DeskArt, 0));
+        var desk = Ui.Image(root, "Desk", string.Format(HotelLayout.DeskArt, 0), Vector2.Zero);
         desk.raycastTarget = true;
         var button = desk.node.AddComponent<Button>();
         button.pressedScale = 0.96f;
 
-        var queue = RoomBuilder.RectNode("Queue", root, new Vector2(0, spotAt.Y - TutorialDropY), Vector2.Zero);
-        var spot = RoomBuilder.RectNode("Spot", root, spotAt, Vector2.Zero);
+        var queue = Ui.Spot(root, "Queue", new Vector2(0, spotAt.Y - TutorialDropY));
+        var spot = Ui.Spot(root, "Spot", spotAt);
 
         var sc = root.AddComponent<ServiceCenter>();
         sc.button = button;
         sc.decoView = desk;
+        sc.shake = root.AddComponent<TapShake>();
+        sc.shake.targets = new[] { desk.node };
         sc.spot = spot;
         sc.container = queue;
         sc.startX = spotAt.X;

@@ -19,6 +19,8 @@ public static class StartSceneBuilder
     public static void Build(World world)
     {
         GameScene.EnsureSoundService();
+        // The privacy form and the alerts can open over the start page.
+        ServiceTemplates.EnsureRegistered(world);
         _ = VintorFMK.AdModule.AdsManager.Main;
 
         var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
@@ -38,7 +40,7 @@ public static class StartSceneBuilder
 
     private static StartPage BuildStartPage(Node root)
     {
-        var pageNode = PanelsBuilder.Stretch(new Node("StartPage", root)).node;
+        var pageNode = Ui.Stretch(new Node("StartPage", root)).node;
         var full = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         Ui.Image(pageNode, "Sky", "hotel/sky", Vector2.Zero, size: full);
         var lawn = Ui.Image(pageNode, "Lawn", "ui/white", new Vector2(0, -440), size: new Vector2(1920, 200));
@@ -88,7 +90,7 @@ public static class StartSceneBuilder
 
     private static StartLogo BuildLogo(Node root, Node showStart)
     {
-        var splashNode = PanelsBuilder.Stretch(new Node("StartLogo", root)).node;
+        var splashNode = Ui.Stretch(new Node("StartLogo", root)).node;
         var bg = splashNode.AddComponent<Image>();
         bg.color = Cream;
         bg.raycastTarget = true;

@@ -14,7 +14,7 @@ public static class StationBuilder
     {
         var l = HotelLayout.CleanStation;
         var root = StationNode("CleanMachine", stations, l);
-        var btnNode = Rect("Btn", root, Vector2.Zero, HotelLayout.StationSize);
+        var btnNode = Ui.Box(root, "Btn", Vector2.Zero, HotelLayout.StationSize);
         var look = btnNode.AddComponent<Image>();
         look.sprite = Resources.Load<Sprite>(Art(l, 0));
         var button = btnNode.AddComponent<Button>();
@@ -32,10 +32,10 @@ public static class StationBuilder
         var root = StationNode("DrinkMachine", stations, l);
         var (look, button) = TapLook(root, l);
 
-        Picture("Plate1", look.node, Offset(l, l.Slots[0]), HotelLayout.StationSlotArt);
-        var plate2 = Picture("Plate2", look.node, Offset(l, l.Slots[1]), HotelLayout.StationSlotArt);
-        var slot1 = Picture("Slot1", look.node, OnSlot(l, l.Slots[0]), "items/coffee_0_0");
-        var slot2 = Picture("Slot2", look.node, OnSlot(l, l.Slots[1]), "items/coffee_0_0");
+        Ui.Image(look.node, "Plate1", HotelLayout.StationSlotArt, Offset(l, l.Slots[0]));
+        var plate2 = Ui.Image(look.node, "Plate2", HotelLayout.StationSlotArt, Offset(l, l.Slots[1]));
+        var slot1 = Ui.Image(look.node, "Slot1", "items/coffee_0_0", OnSlot(l, l.Slots[0]));
+        var slot2 = Ui.Image(look.node, "Slot2", "items/coffee_0_0", OnSlot(l, l.Slots[1]));
         slot1.node.SetActive(false);
         slot2.node.SetActive(false);
 
@@ -61,8 +61,8 @@ public static class StationBuilder
         var l = HotelLayout.BreadStation;
         var root = StationNode("BreadMachine", stations, l);
         var (look, button) = TapLook(root, l);
-        Picture("Plate", look.node, Offset(l, l.Slots[0]), HotelLayout.StationSlotArt);
-        var bread = Picture("Bread", look.node, OnSlot(l, l.Slots[0]), "items/bread_0");
+        Ui.Image(look.node, "Plate", HotelLayout.StationSlotArt, Offset(l, l.Slots[0]));
+        var bread = Ui.Image(look.node, "Bread", "items/bread_0", OnSlot(l, l.Slots[0]));
 
         var clock = BuildLittleClock(root, Offset(l, l.Clock), HotelLayout.StationClockArt);
         var machine = root.AddComponent<BreadMachine>();
@@ -76,16 +76,16 @@ public static class StationBuilder
     /// <summary>A hidden progress clock: a dimmed face, the same face filling in clockwise over it, and a turning hand.</summary>
     internal static LittleClock BuildLittleClock(Node parent, Vector2 at, string faceArt)
     {
-        var root = Rect("LittleClock", parent, at, new Vector2(64, 64));
-        var face = Picture("Face", root, Vector2.Zero, faceArt);
+        var root = Ui.Box(parent, "LittleClock", at, new Vector2(64, 64));
+        var face = Ui.Image(root, "Face", faceArt, Vector2.Zero);
         face.color = ClockDim;
-        var fill = Picture("Fill", root, Vector2.Zero, faceArt);
+        var fill = Ui.Image(root, "Fill", faceArt, Vector2.Zero);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillOrigin = (int)Image.Origin360.Top;
         fill.fillClockwise = true;
         fill.fillAmount = 0f;
-        var hand = Picture("Hand", root, Vector2.Zero, HotelLayout.StationClockHandArt);
+        var hand = Ui.Image(root, "Hand", HotelLayout.StationClockHandArt, Vector2.Zero);
         // The hand turns about its pivot, which sits on the clock's centre.
         var handSize = hand.sprite?.size ?? new Vector2(10, 30);
         hand.rectTransform.pivot = new Vector2(
@@ -106,13 +106,13 @@ public static class StationBuilder
     {
         // The stations' container may itself be moved inside the hotel; the layout is in hotel px.
         var origin = new Vector2(stations.localPosition.X, stations.localPosition.Y);
-        return Rect(name, stations, Local(l.Center) - origin, HotelLayout.StationSize);
+        return Ui.Box(stations, name, Ui.Local(l.Center) - origin, HotelLayout.StationSize);
     }
 
     /// <summary>The station's own button, squashing only its picture (and what stands on it), not the worker's spot.</summary>
     private static (Image look, Button button) TapLook(Node root, StationLayout l)
     {
-        var lookNode = Rect("Look", root, Vector2.Zero, HotelLayout.StationSize);
+        var lookNode = Ui.Box(root, "Look", Vector2.Zero, HotelLayout.StationSize);
         var look = lookNode.AddComponent<Image>();
         look.sprite = Resources.Load<Sprite>(Art(l, 0));
         var button = root.AddComponent<Button>();
@@ -125,59 +125,16 @@ public static class StationBuilder
         machine.look = look;
         machine.button = button;
         for (int level = 0; level < Levels; level++) machine.sps.Add(Resources.Load<Sprite>(Art(l, level)));
-        machine.WaitorSpot = Rect("WaitorSpot", root, Offset(l, l.WorkerSpot), Vector2.Zero);
-        var stamp = Picture("Stamp", root, Offset(l, l.OrderStamp), HotelLayout.OrderStampArt);
-        var text = StampText(stamp.node);
+        machine.WaitorSpot = Ui.Spot(root, "WaitorSpot", Offset(l, l.WorkerSpot));
+        var stamp = Ui.Image(root, "Stamp", HotelLayout.OrderStampArt, Offset(l, l.OrderStamp));
+        var text = Ui.BadgeText(stamp.node);
         stamp.node.SetActive(false);
         machine.tampIcon = stamp.node;
         machine.tampTxt = text;
     }
 
-    internal static Text StampText(Node stamp)
-    {
-        var n = Rect("Text", stamp, Vector2.Zero, new Vector2(50, 36));
-        var t = n.AddComponent<Text>();
-        t.fontSize = 28;
-        t.color = Color.white;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        // "1+2+3" must still fit the badge.
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = 28;
-        t.raycastTarget = false;
-        return t;
-    }
-
-    private static Vector2 Offset(StationLayout l, Vector2 layoutPoint) => Local(layoutPoint) - Local(l.Center);
+    private static Vector2 Offset(StationLayout l, Vector2 layoutPoint) => Ui.Local(layoutPoint) - Ui.Local(l.Center);
 
     /// <summary>Where a ready item stands on a slot's plate.</summary>
     private static Vector2 OnSlot(StationLayout l, Vector2 slot) => Offset(l, slot + new Vector2(0, HotelLayout.ItemOnSlotDy));
-
-    internal static Vector2 Local(Vector2 layoutPoint)
-    {
-        var p = HotelLayout.ToLocal(layoutPoint);
-        return new Vector2(p.X, p.Y);
-    }
-
-    internal static Node Rect(string name, Node parent, Vector2 at, Vector2 size)
-    {
-        var n = new Node(name, parent);
-        var rt = n.AddComponent<RectTransform>();
-        rt.sizeDelta = size;
-        rt.anchoredPosition = at;
-        n.localPosition = new Vector3(at, 0);
-        return n;
-    }
-
-    /// <summary>A picture at its own size that lets pointers through to its station's button.</summary>
-    internal static Image Picture(string name, Node parent, Vector2 at, string art)
-    {
-        var n = Rect(name, parent, at, Vector2.Zero);
-        var img = n.AddComponent<Image>();
-        img.sprite = Resources.Load<Sprite>(art);
-        img.raycastTarget = false;
-        img.SetNativeSize();
-        return img;
-    }
 }

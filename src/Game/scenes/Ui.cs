@@ -3,14 +3,28 @@ using Quorvel.Engine;
 
 namespace Quorvel;
 
-/// <summary>Small builders for the screens made in code: a rect node, an image, a label, a button.</summary>
+/// <summary>
+/// The one kit the scene builders make nodes with: rect nodes, pictures, labels, buttons, and the hotel layout's
+/// points in canvas space. Builders call these and only build.
+/// </summary>
 public static class Ui
 {
     public static readonly Color DarkText = Color.FromHex("#3b2a20");
 
+    /// <summary>A hotel layout point (px, y down from the top-left) as a point of the hotel canvas (origin at the centre, y up).</summary>
+    public static Vector2 Local(Vector2 layoutPoint)
+    {
+        var p = HotelLayout.ToLocal(layoutPoint);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A child rect centred on <paramref name="anchoredPosition"/> in its parent's px. The node is placed there as well,
+    /// so it sits right under a parent that is not a rect (an actor's root) too.
+    /// </summary>
     public static RectTransform Rect(Node parent, string name, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null)
     {
-        var n = new Node(name, parent);
+        var n = new Node(name, parent) { localPosition = new Vector3(anchoredPosition, 0) };
         var rt = n.AddComponent<RectTransform>();
         var a = anchor ?? new Vector2(0.5f, 0.5f);
         rt.anchorMin = a;
@@ -21,6 +35,46 @@ public static class Ui
         return rt;
     }
 
+    /// <summary>A top-level screen layer: an overlay canvas drawn in <paramref name="order"/> (higher is on top).</summary>
+    public static Node Overlay(string name, int order)
+    {
+        var n = new Node(name);
+        n.AddComponent<Canvas>().sortingOrder = order;
+        n.AddComponent<RectTransform>();
+        return n;
+    }
+
+    /// <summary>Makes <paramref name="node"/>'s rect fill its parent, corner to corner.</summary>
+    public static RectTransform Stretch(Node node)
+    {
+        var rt = node.GetOrAddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>
+    /// A picture on a plain node, drawn at its sprite's size about the node (a figure's part, a request bubble);
+    /// no sprite leaves it empty until one is set. It lets pointers through.
+    /// </summary>
+    public static Image Picture(Node parent, string name, string? sprite)
+    {
+        var image = new Node(name, parent).AddComponent<Image>();
+        image.raycastTarget = false;
+        if (sprite != null) image.sprite = Resources.Load<Sprite>(sprite);
+        return image;
+    }
+
+    /// <summary>A rect node that only groups or marks a place (a spot, a container, a layer).</summary>
+    public static Node Box(Node parent, string name, Vector2 at, Vector2 size) => Rect(parent, name, at, size).node;
+
+    /// <summary>A named empty place, such as a spot actors walk to.</summary>
+    public static Node Spot(Node parent, string name, Vector2 at) => Rect(parent, name, at, Vector2.Zero).node;
+
+    /// <summary>A picture at its own size (or <paramref name="size"/>); it lets pointers through to its owner's tap target.</summary>
     public static Image Image(Node parent, string name, string sprite, Vector2 anchoredPosition, Vector2? anchor = null, Vector2? size = null)
     {
         var s = Resources.Load<Sprite>(sprite);
@@ -31,6 +85,7 @@ public static class Ui
         return img;
     }
 
+    /// <summary>A label that shrinks its font to fit <paramref name="box"/>.</summary>
     public static Text Label(Node parent, string name, string text, float size, Vector2 anchoredPosition, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, Vector2? anchor = null)
     {
@@ -44,6 +99,28 @@ public static class Ui
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = (int)MathF.Max(10, size * 0.5f);
         t.resizeTextMaxSize = (int)size;
+        return t;
+    }
+
+    /// <summary>A one-line centred text on a small sign (a room number, an order badge) that may run past its box.</summary>
+    public static Text SignText(Node parent, string name, Vector2 box, float fontSize, Color color)
+    {
+        var t = Rect(parent, name, Vector2.Zero, box).node.AddComponent<Text>();
+        t.fontSize = fontSize;
+        t.color = color;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>The number on an order badge: white, and "1+2+3" still fits the badge.</summary>
+    public static Text BadgeText(Node badge)
+    {
+        var t = SignText(badge, "Text", new Vector2(50, 36), 28, Color.white);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 12;
+        t.resizeTextMaxSize = 28;
         return t;
     }
 

@@ -23,10 +23,10 @@ public static class WaitorBuilder
     {
         var root = new Node("Waitor", container);
         var origin = new Vector2(container.localPosition.X, container.localPosition.Y);
-        root.localPosition = new Vector3(StationBuilder.Local(HotelLayout.WorkerStart) - origin, 0);
+        root.localPosition = new Vector3(Ui.Local(HotelLayout.WorkerStart) - origin, 0);
 
         // Drawn first, so the glow lies on the floor under the feet.
-        var flash = StationBuilder.Rect("FlashLight", root, new Vector2(0, 4), new Vector2(170, 60));
+        var flash = Ui.Box(root, "FlashLight", new Vector2(0, 4), new Vector2(170, 60));
         var glow = flash.AddComponent<Image>();
         glow.sprite = Resources.Load<Sprite>("fx/spark");
         glow.color = Glow;
@@ -39,10 +39,9 @@ public static class WaitorBuilder
         {
             var part = front.GetPart(point);
             if (part == null) continue;
-            var show = new Node("show", part);
+            var img = Ui.Picture(part, "show", null);
+            var show = img.node;
             show.localScale = new Vector3(HandItemScale, HandItemScale, 1f);
-            var img = show.AddComponent<Image>();
-            img.raycastTarget = false;
             // Held from below: the hand sits near the bottom of the item, which rises above it.
             img.rectTransform.pivot = new Vector2(0.5f, 0.2f);
             show.SetActive(false);
@@ -52,12 +51,12 @@ public static class WaitorBuilder
 
         var clock = StationBuilder.BuildLittleClock(root, ClockAt, HotelLayout.StationClockArt);
 
-        var bubbleNode = StationBuilder.Rect("Bubble", root, BubbleAt, new Vector2(132, 132));
+        var bubbleNode = Ui.Box(root, "Bubble", BubbleAt, new Vector2(132, 132));
         var bubbleImage = bubbleNode.AddComponent<Image>();
         bubbleImage.sprite = Resources.Load<Sprite>("ui/worker_bubble");
         bubbleImage.raycastTarget = false;
         // Icon centre (66, 56) of the 132 px cloud, y down.
-        var icon = StationBuilder.Picture("Icon", bubbleNode, new Vector2(0, 10), "items/hand_full");
+        var icon = Ui.Image(bubbleNode, "Icon", "items/hand_full", new Vector2(0, 10));
         var bubble = bubbleNode.AddComponent<WaitorBubble>();
         bubble.icon = icon;
         bubble.handFullSprite = Resources.Load<Sprite>("items/hand_full");
@@ -107,12 +106,12 @@ public static class WaitorBuilder
     /// <summary>One well: the lit slot (shown with an item) is the tap target, the item sits on it.</summary>
     private static (Node icon, Button button, Image view) Well(string name, Node panel, Vector2 at)
     {
-        var well = StationBuilder.Rect(name, panel, at, new Vector2(92, 92));
+        var well = Ui.Box(panel, name, at, new Vector2(92, 92));
         var lit = well.AddComponent<Image>();
         lit.sprite = Resources.Load<Sprite>("ui/hand_slot");
         lit.color = LitWell;
         var button = well.AddComponent<Button>();
-        var item = StationBuilder.Rect("Item", well, Vector2.Zero, new Vector2(80, 80));
+        var item = Ui.Box(well, "Item", Vector2.Zero, new Vector2(80, 80));
         var view = item.AddComponent<Image>();
         view.raycastTarget = false;
         return (well, button, view);

@@ -1,5 +1,6 @@
 using Quorvel.Engine;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel;
 
@@ -61,6 +62,8 @@ public sealed class MainUI : Component
         btnSetting.onClick.AddListener(OnSetting);
         btnStart.onClick.AddListener(OnStartClicked);
         btnAd.onClick.AddListener(OnWatchAd);
+        // The offer shows where a video can be had.
+        btnAd.node.SetActive(AdsManager.Main.CanOfferRewards);
         GameData.StartLevel += FadeOut;
         GameData.QuitLevel += OnQuitLevel;
     }

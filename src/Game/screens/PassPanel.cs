@@ -16,12 +16,22 @@ public sealed class PassPanel : Component
     public const int CountStep = 100;
     public const float WinEffectPeriod = 7.5f;
 
+    // What each item of the panel counts, in the label table's source language.
+    public const string GoodJobsLabel = "点赞", SmilesLabel = "笑脸", DeparturesLabel = "离店客人";
+    public const string NoGuestLostLabel = "没有流失客人", NothingDroppedLabel = "没有丢弃物品", NoTimeoutLabel = "没有超时";
+    public const string FromLevelLabel = "第X关开放";
+
+    /// <summary>"From level N": shown where a counter the level does not count yet would be.</summary>
+    public static string FromLevel(int level) => LabelText.Of(FromLevelLabel).Replace("X", level.ToString());
+
     public Button btnContinue = null!, watchVideo = null!, quitBtn = null!;
     public Text coinTxt = null!;
     public Image goodJobSign = null!, smileSign = null!;
     /// <summary>[0] not counted in this level, [1] counted.</summary>
     public Sprite?[] goodJobSps = Array.Empty<Sprite?>(), smileSps = Array.Empty<Sprite?>();
     public Node goodJobCounts = null!, smileCounts = null!;
+    /// <summary>In place of a counter the level does not count: the level it opens from.</summary>
+    public Node? goodJobLocked, smileLocked;
     public Text goodJobTxt = null!, smileTxt = null!;
     public Text keyTxt = null!;
     /// <summary>Each shows [0] while its flag is false and [1] when it is set.</summary>
@@ -74,8 +84,8 @@ public sealed class PassPanel : Component
         bonusInAir = 0;
         coinTxt.text = data.Coins.ToString();
         addons = 0;
-        ShowCounter(goodJobSign, goodJobSps, goodJobCounts, goodJobTxt, data.GoodJobs);
-        ShowCounter(smileSign, smileSps, smileCounts, smileTxt, data.Smiles);
+        ShowCounter(goodJobSign, goodJobSps, goodJobCounts, goodJobTxt, goodJobLocked, data.GoodJobs);
+        ShowCounter(smileSign, smileSps, smileCounts, smileTxt, smileLocked, data.Smiles);
         keyTxt.text = data.Keys.ToString();
         lostGuestSign.sprite = lostGuestSps[data.guestLost ? 1 : 0];
         dropObjSign.sprite = dropObjSps[data.objDropped ? 1 : 0];
@@ -87,11 +97,12 @@ public sealed class PassPanel : Component
         openTween = content.DOScale(1f, 0.1f).SetEase(Ease.Linear).SetUpdate(true).OnComplete(opened);
     }
 
-    private static void ShowCounter(Image sign, Sprite?[] sps, Node counter, Text txt, int count)
+    private static void ShowCounter(Image sign, Sprite?[] sps, Node counter, Text txt, Node? locked, int count)
     {
         bool counted = count >= 0;
         sign.sprite = sps[counted ? 1 : 0];
         counter.SetActive(counted);
+        locked?.SetActive(!counted);
         if (counted) txt.text = count.ToString();
     }
 

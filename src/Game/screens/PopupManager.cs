@@ -110,7 +110,7 @@ public sealed class PopupManager : Component
     public void ShowSetting() => Open(ref settingPage, SettingPath)?.GetComponent<SettingPage>()?.Show();
 
     /// <summary>The watch-ad panel stays where it is among the popups, so an open popup keeps the front.</summary>
-    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPath, toFront: false)?.GetComponent<IPopupShow>()?.Show();
+    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
 
     public void ShowExitGame() => Open(ref exitGame, ExitGamePath)?.GetComponent<ExitGamePanel>()?.Show();
 

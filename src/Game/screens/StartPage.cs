@@ -23,6 +23,11 @@ public sealed class StartPage : Component
         btnPlay.node.SetActive(true);
         fill.node.Parent?.SetActive(false);
         btnPlay.onClick.AddListener(OnPlay);
+    }
+
+    /// <summary>When the page first shows (after the logo): advertising and the consent flow start.</summary>
+    protected override void Start()
+    {
         try
         {
             AdsManager.Main.InitAds();

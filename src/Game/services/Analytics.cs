@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quorvel.Engine;
+using VintorFMK.AdModule;
 
 namespace Quorvel;
 
@@ -35,9 +36,13 @@ public sealed class Analytics
     /// <summary>The file events go to, or null when the game has no data folder.</summary>
     public string? FilePath => world.DataPath == null ? null : Path.Combine(world.DataPath, FileName);
 
-    /// <summary>Appends the event; throws when it cannot be written (the caller decides what a failure means).</summary>
+    /// <summary>
+    /// Appends the event; throws when it cannot be written (the caller decides what a failure means). A player who
+    /// declined on the privacy form gets no line at all.
+    /// </summary>
     public void LogEvent(string name)
     {
+        if (!ConsentController.Of(world).CanRecordAnalytics) return;
         var path = FilePath ?? throw new InvalidOperationException("There is no data folder to keep analytics in.");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var line = Line(name, world.Clock.Now);

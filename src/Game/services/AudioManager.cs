@@ -1,6 +1,9 @@
 using System.Collections;
 using Quorvel.Engine;
 
+// These are the game's own types in no namespace, as callers name them.
+#pragma warning disable CA1050
+
 /// <summary>
 /// Plays the spoken and sung clips ("Audio/" + name), each on a free source of its own, at a fixed volume. The sound
 /// service's switches do not reach it; only the master volume does.

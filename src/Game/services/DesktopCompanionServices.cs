@@ -1,10 +1,11 @@
 using Quorvel.Engine;
+using VintorFMK.AdModule;
 
 namespace Quorvel;
 
 /// <summary>
 /// The desktop has no promotion pages, no store-mandated privacy notice and no tracking prompt: those steps agree at
-/// once. A native alert is the game's own modal popup.
+/// once. A native alert is the game's own modal alert popup.
 /// </summary>
 public sealed class DesktopCompanionServices : ICompanionServices
 {
@@ -16,25 +17,22 @@ public sealed class DesktopCompanionServices : ICompanionServices
 
     public void ShowAlert(string title, string message, string button, Action? closed = null)
     {
-        var world = World.Current;
-        var layer = AlertLayer(world);
-        var node = world.Instantiate(AlertPopup.TemplatePath, layer);
-        if (node?.GetComponent<AlertPopup>() is not { } alert)
+        MyAlert.ShowAlertDialog(title, message, button);
+        var popup = AlertPopup.Current;
+        if (popup == null)
         {
-            world.Log.Warning($"alert: {title}: {message}");
+            World.Current.Log.Warning($"alert: {title}: {message}");
             closed?.Invoke();
             return;
         }
-        alert.Show(title, message, button, closed);
-    }
-
-    /// <summary>The alert shows over everything, in whichever scene is running.</summary>
-    private static Node AlertLayer(World world)
-    {
-        if (world.Find(AlertPopup.LayerName) is { } existing) return existing;
-        var layer = new Node(AlertPopup.LayerName) { DontDestroyOnLoad = true };
-        layer.AddComponent<Canvas>().sortingOrder = AlertPopup.SortingOrder;
-        layer.AddComponent<RectTransform>();
-        return layer;
+        if (closed == null) return;
+        // Told once, on the tap that closes this showing.
+        Action? once = null;
+        once = () =>
+        {
+            popup.button.onClick.RemoveListener(once!);
+            closed();
+        };
+        popup.button.onClick.AddListener(once);
     }
 }

@@ -3,6 +3,9 @@ using System.Numerics;
 using Quorvel;
 using Quorvel.Engine;
 
+// These are the game's own types in no namespace, as callers name them.
+#pragma warning disable CA1050
+
 /// <summary>
 /// The long-lived helper object: the tutorial's guest allowance, delayed calls, a mover for screen elements, the
 /// analytics call, the language switch and the table that turns the screens' Chinese labels into English. Created on

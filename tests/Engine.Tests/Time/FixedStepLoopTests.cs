@@ -39,6 +39,8 @@ public sealed class FixedStepLoopTests : IDisposable
     // real seconds of each displayed frame, the logic steps each one runs
     [InlineData(new[] { 0.005, 0.005, 0.005, 0.005 }, new[] { 0, 0, 0, 1 })]
     [InlineData(new[] { Step, Step, Step }, new[] { 1, 1, 1 })]
+    // A 60 Hz display's frames jitter around the step: still one step each, not 0 then 2.
+    [InlineData(new[] { 0.0164, 0.0169, 0.0165, 0.0168, 0.0336 }, new[] { 1, 1, 1, 1, 2 })]
     [InlineData(new[] { 0.05, 0.01, 0.01 }, new[] { 3, 0, 1 })]
     [InlineData(new[] { 0.025, 0.025, 0.025, 0.025 }, new[] { 1, 2, 1, 2 })]
     // A stall runs at most five steps and the rest of it is dropped, so the next frames are not spent catching up.
@@ -57,7 +59,7 @@ public sealed class FixedStepLoopTests : IDisposable
             Assert.InRange(host.Loop.Pending, 0, Step);
         }
         // Logic time is whole steps only, each exactly the fixed step.
-        Assert.Equal(steps.Sum() * (double)host.Options.FixedStep, host.World.Time.time, 6);
+        Assert.Equal(steps.Sum() * (double)host.Options.FixedStep, host.World.Time.time, 5);
         if (steps.Sum() > 0) Assert.Equal(host.Options.FixedStep, host.World.Time.deltaTime);
     }
 

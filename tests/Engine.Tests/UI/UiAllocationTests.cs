@@ -39,4 +39,25 @@ public class UiAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_label_switching_between_strings_it_has_shown_lays_out_again_without_allocating()
+    {
+        using var t = Ui.World();
+        var canvas = Ui.Overlay();
+        var clock = Ui.Label(canvas.node, "clock", "02:00", new Vector2(200, 60), 32);
+        var bold = Ui.Label(canvas.node, "coins", "<b>12</b> coins", new Vector2(200, 60), 32);
+        bold.supportRichText = true;
+        string[] seconds = { "02:00", "01:59", "01:58", "01:57" };
+        string[] coins = { "<b>12</b> coins", "<b>13</b> coins" };
+        void Tick(int i) { clock.text = seconds[i % seconds.Length]; bold.text = coins[i % coins.Length]; t.Frame(); }
+        for (int i = 0; i < 8; i++) Tick(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) Tick(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("01:57", clock.text);
+    }
 }

@@ -1,6 +1,7 @@
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.E2E;
 
@@ -13,6 +14,15 @@ public sealed class FrontDoorTests : IDisposable
 
     private MainUI Menu => MainUI.Instance!;
 
+    /// <summary>Leaving a level may show the hotel's own advert; the player waits it out and closes it.</summary>
+    private void DismissAd()
+    {
+        host.Step();
+        if (host.World.FindObjectOfType<HouseAdView>() is not { } ad || !ad.node.activeInHierarchy) return;
+        host.RunUntil(() => ad.CanClose, HouseAdView.RewardedSeconds + 1, "the advert's close button");
+        host.Press(ad.closeBtn.node);
+    }
+
     [Fact]
     public void From_the_splash_through_two_levels_until_the_lives_run_out_and_are_bought_back()
     {
@@ -24,6 +34,10 @@ public sealed class FrontDoorTests : IDisposable
         // The splash, then the start page and its play button.
         var page = world.Find("StartCanvas/StartPage")!.GetComponent<StartPage>()!;
         host.RunUntil(() => page.node.activeInHierarchy, 5, "the start page");
+        // A first start asks for consent over the start page.
+        host.RunUntil(() => world.FindObjectOfType<PrivacyForm>() is { IsShown: true }, 2, "the privacy form");
+        host.RunFor(0.5f);
+        host.Press(world.FindObjectOfType<PrivacyForm>()!.agreeBtn.node);
         host.Press(page.btnPlay.node);
         host.RunUntil(() => world.Scenes.ActiveScene == GameSceneRegistration.SceneName && MainUI.Instance != null, 5, "the hotel");
         var view = GameView.Instance!;
@@ -57,6 +71,7 @@ public sealed class FrontDoorTests : IDisposable
             host.Press(view.pausePanel!.quitBtn.node);
             host.RunFor(0.4f);
             host.Press(view.quitPanel!.btnConfirm.node);
+            DismissAd();
             host.RunUntil(() => Menu.CanTouch, 5, "the main menu after leaving");
             Assert.Equal(--lives, GameData.userHP.Value.Value);
         }

@@ -103,12 +103,22 @@ public sealed class LevelPlayTests : IDisposable
     public void Several_levels_in_a_row_leave_nothing_behind()
     {
         var view = StartGame(1);
+        // The shop is made once and kept; made now, it is in every count, so a count that grows is a leak.
+        PopupManager.Instance!.ShowEqUpgradeView(EquipmentType.NONE);
+        UpgradeView.Instance!.Hide();
         var player = AutoPlaySteps.Expert(host);
         var counts = new List<(int components, int timers, int tweens)>();
         for (int level = 1; level <= 7; level++)
         {
             if (level > 1)
             {
+                // After a won level the shop may open by itself on an upgrade the coins can pay; this player declines.
+                if (UpgradeView.Instance is { IsShown: true } shop)
+                {
+                    host.RunFor(0.5f);
+                    host.Press(shop.btnClose.node);
+                    host.Step();
+                }
                 host.Press(MainUI.Instance!.btnStart.node);
                 host.RunFrames(2);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine;
+using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.Goals;
 
@@ -308,7 +309,12 @@ public sealed class JudgementTests
         rig.Host.RunFor(1);
         Assert.True(rig.Fail.IsShown);
         Assert.True(rig.Fail.AdBtn.interactable && rig.Fail.btnRetry.interactable);
-        Assert.True(rig.Host.Log.Contains("AlertView not supported on this platform"));
+        // The player is told the network is down, and closes the alert.
+        var alert = AlertPopup.Current;
+        Assert.True(alert is { IsShown: true });
+        Assert.Equal("Connect Error", alert!.title.text);
+        rig.PressWhenOpen(alert.button);
+        Assert.False(alert.IsShown);
 
         rig.PressWhenOpen(rig.Fail.btnRetry);
         rig.RunUntil(() => rig.Playing, "the level to start again");

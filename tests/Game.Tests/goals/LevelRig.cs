@@ -19,15 +19,25 @@ public sealed class LevelRig : IDisposable
     public readonly List<bool> QuitLevels = new();
     public int StartLevels;
 
-    /// <param name="ads">A platform with ad units whose ads the test controls; null keeps the desktop's none.</param>
-    public LevelRig(int level = 2, bool ads = false)
+    /// <param name="ads">Ads whose loads and closes the test controls; otherwise the game has no ads at all.</param>
+    /// <param name="houseAds">The desktop's own house advertisements instead.</param>
+    public LevelRig(int level = 2, bool ads = false, bool houseAds = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true });
         var world = Host.World;
         world.MakeCurrent();
         GameData.Level.Value = level;
         new Node("SoundManager").AddComponent<SoundManager>();
-        if (ads) AdsManager.Main.platform = Ads = new FakeAds();
+        if (ads) AdsManager.Main.UseSdk(Ads = new FakeAds(), AdPlatform.Desktop);
+        else if (houseAds) AdsManager.Main.UseAds(AdsKind.House);
+        else AdsManager.Main.UseAds(AdsKind.None);
+        if (ads || houseAds)
+        {
+            // The privacy form was answered on an earlier start.
+            PrivacyChoiceStore.Write(world.Settings, PrivacyChoice.Agreed);
+            ServiceTemplates.EnsureRegistered(world);
+            AdsManager.Main.InitAds();
+        }
         UnitManager.Main.CanGuset = 0;
 
         // The scene as the game composes it; the panels are added unless the composition makes them already.
@@ -110,36 +120,4 @@ public sealed class LevelRig : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-}
-
-/// <summary>An ad platform whose ads are ready when the test says and close when the test says.</summary>
-public sealed class FakeAds : IAdPlatform
-{
-    public bool RewardedReady = true, InterstitialReady = true;
-    public int RewardedShown, InterstitialShown;
-    private Action<bool>? rewardedClosed;
-
-    public bool HasAdUnits => true;
-    public bool IsRewardedReady => RewardedReady;
-    public bool IsInterstitialReady => InterstitialReady;
-
-    public void ShowRewarded(Action<bool> closed)
-    {
-        RewardedShown++;
-        rewardedClosed = closed;
-    }
-
-    public void ShowInterstitial(Action<bool> closed)
-    {
-        InterstitialShown++;
-        closed(true);
-    }
-
-    /// <summary>The video closes, with or without the reward; its answer arrives in the next frame.</summary>
-    public void CloseVideo(bool earned)
-    {
-        var c = rewardedClosed ?? throw new InvalidOperationException("No video is showing.");
-        rewardedClosed = null;
-        c(earned);
-    }
 }

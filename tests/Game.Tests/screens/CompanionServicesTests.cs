@@ -25,19 +25,22 @@ public sealed class CompanionServicesTests
     public void A_native_alert_is_a_modal_popup_that_reports_its_closing()
     {
         using var host = new HeadlessHost();
-        PopupTemplates.Register(host.World);
+        ServiceTemplates.Register(host.World);
         int closed = 0;
 
         CompanionServices.Current.ShowAlert("Connect Error", "Try again later.", "OK", () => closed++);
         host.RunFor(0.4f);
-        var alert = host.World.FindObjectOfType<AlertPopup>()!;
+        var alert = VintorFMK.AdModule.AlertPopup.Current!;
+        Assert.True(alert.IsShown);
         Assert.Equal("Try again later.", alert.message.text);
+        Assert.Equal("OK", alert.buttonTxt.text);
         Assert.Equal(0, closed);
 
-        host.Press(alert.btnOk.node);
+        host.Press(alert.button.node);
+        host.Press(alert.button.node);
 
         Assert.Equal(1, closed);
-        Assert.False(Obj.Alive(alert));
+        Assert.False(alert.IsShown);
     }
 
     [Fact]

@@ -24,7 +24,6 @@ public sealed class PopupManagerTests
         new object[] { PopupManager.ConfirmLevelPath, true },
         new object[] { PopupManager.ChapterRewardPath, true },
         new object[] { PopupManager.GoodArrivedPath, true },
-        new object[] { PopupManager.WatchAdPath, false },
     };
 
     private static void Open(PopupManager popups, string path)
@@ -36,7 +35,6 @@ public sealed class PopupManagerTests
             case PopupManager.ConfirmLevelPath: popups.ShowConfirmLevel(); break;
             case PopupManager.ChapterRewardPath: popups.ShowChapterReward(new List<int> { 1 }); break;
             case PopupManager.GoodArrivedPath: popups.ShowGoodArrived(EquipmentUpgradeInfo.Instance.upgradeInfos[0]); break;
-            case PopupManager.WatchAdPath: popups.ShowWatchAd(); break;
         }
     }
 
@@ -59,6 +57,22 @@ public sealed class PopupManagerTests
         Assert.Single(popups.node.GetComponentsInChildren<Recorder>(includeInactive: true));
         Assert.Equal(2, first.GetComponent<Recorder>()!.shown);
         Assert.Equal(toFront, popups.node.GetChild(popups.node.ChildCount - 1) == first);
+    }
+
+    [Fact]
+    public void The_watch_ad_offer_is_made_once_and_reused()
+    {
+        using var rig = new LevelRig(level: 3);
+        var popups = PopupManager.Instance!;
+
+        popups.ShowWatchAd();
+        var panel = popups.watchAdPanel;
+        popups.ShowWatchAd();
+
+        Assert.NotNull(panel);
+        Assert.Same(panel, popups.watchAdPanel);
+        Assert.True(panel!.GetComponent<WatchAdPanel>()!.IsShown);
+        Assert.Single(popups.node.GetComponentsInChildren<WatchAdPanel>(includeInactive: true));
     }
 
     [Theory]
@@ -98,10 +112,10 @@ public sealed class PopupManagerTests
         using var rig = new LevelRig(level: 3);
         int before = rig.Host.Log.Lines.Count;
 
-        PopupManager.Instance!.ShowGoodArrived(EquipmentUpgradeInfo.Instance.upgradeInfos[0]);
+        PopupManager.Instance!.ShowChapterReward(new List<int> { 1 });
 
-        Assert.Null(PopupManager.Instance.goodArrived);
-        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.GoodArrivedPath, StringComparison.Ordinal));
+        Assert.Null(PopupManager.Instance.chapterReward);
+        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.ChapterRewardPath, StringComparison.Ordinal));
         Assert.Empty(rig.Host.Log.Errors);
     }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
+using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.Screens;
 
@@ -22,6 +23,15 @@ public sealed class StartSceneTests : IDisposable
     }
 
     private Node Page => host.World.Find("StartCanvas/StartPage")!;
+
+    /// <summary>A first start asks for consent over the start page; the player agrees.</summary>
+    private void AgreeToPrivacy()
+    {
+        host.RunFor(0.1f);
+        if (host.World.FindObjectOfType<PrivacyForm>() is not { IsShown: true } form) return;
+        host.RunFor(0.5f);
+        host.Press(form.agreeBtn.node);
+    }
 
     [Fact]
     public void The_logo_plays_after_the_companion_steps_and_hands_over_to_the_start_page_as_it_ends()
@@ -89,7 +99,8 @@ public sealed class StartSceneTests : IDisposable
         var page = Page.GetComponent<StartPage>()!;
         var bar = page.fill.node.Parent!;
         Assert.False(bar.activeSelf);
-        Assert.True(VintorFMK.AdModule.AdsManager.Main.Started);
+        AgreeToPrivacy();
+        Assert.True(AdsManager.Main.Started);
 
         host.Press(page.btnPlay.node);
         Assert.True(bar.activeSelf);

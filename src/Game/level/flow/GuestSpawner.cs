@@ -74,7 +74,7 @@ public sealed class GuestSpawner
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(view.guestViewTpls[Rng.Range(0, view.guestViewTpls.Count)]);
+        guest.CreateView(Guest.PickLook(view.guestViewTpls));
         Guest.Current = guest;
         return guest;
     }

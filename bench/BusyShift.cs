@@ -1,0 +1,106 @@
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// Keeps a shift busy for the benchmarks: every half second it taps what an attentive player would (the desk for the
+/// guest in front, a free room, a station and then the room that asked, the cart and then a dirty room), through the
+/// real hit test, so guests queue, stations work and coins fly. <see cref="frame"/> runs one frame of the world.
+/// </summary>
+public sealed class BusyShift
+{
+    private readonly World world;
+    private readonly Action frame;
+    private readonly List<Room> rooms = new();
+    private float nextLook;
+
+    public BusyShift(World world, Action frame)
+    {
+        this.world = world;
+        this.frame = frame;
+    }
+
+    public int Taps { get; private set; }
+
+    /// <summary>Guests to keep in the hotel: more are sent in whenever the entrance is free (a peak of the shift).</summary>
+    public int keepGuests;
+
+    /// <summary>Presses and releases the middle of a node through the hit test.</summary>
+    public void Tap(Node node)
+    {
+        var input = world.Input;
+        input.mousePosition = UiPoints.ScreenPointOf(node);
+        input.SetMouseButton(0, true);
+        frame();
+        input.SetMouseButton(0, false);
+        frame();
+        Taps++;
+    }
+
+    /// <summary>Only frames, no taps: a neglected shift.</summary>
+    public bool idle;
+
+    /// <summary>One look-and-tap, or one plain frame.</summary>
+    public void Play()
+    {
+        if (idle) { frame(); return; }
+        float now = (float)world.Time.time;
+        if (now < nextLook || !GameData.CanTouch || GameView.Instance is not { isGameOver: false }) { frame(); return; }
+        nextLook = now + 0.5f;
+        TopUpGuests();
+        if (!Act()) frame();
+    }
+
+    private bool Act()
+    {
+        var desk = ServiceCenter.Instance;
+        var waitor = Waitor.Instance;
+        if (desk == null || waitor == null) return false;
+        rooms.Clear();
+        if (world.Find("Hotel") is { } hotel) rooms.AddRange(hotel.GetComponentsInChildren<Room>());
+        var front = desk.firstGuest;
+        if (Obj.Alive(front) && front!.status == GuestStatus.NORMAL && front.requestView.IsShown)
+        {
+            if (front.currentReqType == ReqEnum.CHECK_OUT) { Tap(desk.button!.node); return true; }
+            if (front.currentReqType == ReqEnum.CHECK_IN && FreeRoom() is { } free)
+            {
+                Tap(desk.button!.node);
+                Tap(free.node);
+                return true;
+            }
+        }
+        if (waitor.currentAction != null || waitor.waitorActionList.Count > 0) return false;
+        Room? errand = null;
+        foreach (var r in rooms)
+            if (r.state == RoomState.NEED_CLEAN || (r.state == RoomState.BUBBLE && Obj.Alive(r.guest) && r.guest!.currentReqType is ReqEnum.COFFEE or ReqEnum.BREAD))
+            { errand = r; break; }
+        if (errand == null) return false;
+        var need = errand.state == RoomState.NEED_CLEAN ? ReqEnum.CLEAN_OBJ : errand.guest!.currentReqType;
+        if (!waitor.HasObj(need))
+        {
+            if (waitor.hands[0] != null && waitor.hands[1] != null) Tap(waitor.handsView!.leftBtn!.node);
+            Tap(need switch
+            {
+                ReqEnum.COFFEE => DrinkMachine.Instance!.node,
+                ReqEnum.BREAD => BreadMachine.Instance!.node,
+                _ => CleanMachine.Instance!.node.Find("Btn")!,
+            });
+        }
+        Tap(errand.node);
+        return true;
+    }
+
+    private void TopUpGuests()
+    {
+        if (keepGuests <= 0 || world.Find("Hotel") is not { } hotel || GameView.Instance is not { } view) return;
+        if (hotel.GetComponentsInChildren<Guest>().Count < keepGuests && UnitManager.Main.canGuset != 0) view.CreateGuest();
+    }
+
+    private Room? FreeRoom()
+    {
+        foreach (var r in rooms)
+            if (r.state == RoomState.AVAILABLE) return r;
+        return null;
+    }
+}

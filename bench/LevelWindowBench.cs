@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using Quorvel.Engine.Raylib.Platform;
+
+namespace Quorvel.Bench;
+
+/// <summary>
+/// The real hotel in a busy shift (level 12, a player keeping guests, stations and flying coins going), drawn in a
+/// 1920 x 1080 window without a frame cap, beside the same scene headless in the same run. Prints the frame time, a
+/// breakdown of where it goes (logic, scene walk and vertex building, the final flush and swap), the draw calls and
+/// the process's resident memory.
+/// </summary>
+public static class LevelWindowBench
+{
+    public const int Level = 12;
+    public const int Seed = 4242;
+    /// <summary>Seconds of play before measuring: guests have arrived, rooms are taken, requests are up.</summary>
+    public const float WarmUp = 30f;
+    public const int Frames = 300;
+    /// <summary>Guests kept in the hotel: the four rooms taken and more queuing at the desk.</summary>
+    public const int Guests = 7;
+    private const float Dt = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        if (!DisplayCheck.HasDisplay(out var why)) { Console.Error.WriteLine(why); return 3; }
+        var assets = AssetPaths.FindRepoAssets() ?? throw new DirectoryNotFoundException("assets");
+        var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+        try
+        {
+            // A player's start has the art cache warm: the app's first run builds it, so the measured process never
+            // loads the rasteriser and holds only what a normal start holds.
+            bool warm = WarmArtCache(data);
+            double headlessMs = Headless();
+            int at = Array.IndexOf(args, "--screenshot");
+            Console.WriteLine($"level-window.art-cache: {(warm ? "warm" : "cold")}");
+            Window(assets, data, headlessMs, at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null);
+        }
+        finally { Directory.Delete(data, true); }
+        return 0;
+    }
+
+    private static bool WarmArtCache(string data)
+    {
+        var repo = Path.GetDirectoryName(AssetPaths.FindRepoAssets())!;
+        var app = Path.Combine(repo, "src", "App", "bin", "Release", "net10.0", "quorvel-hotel");
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine("level-window: no Release build of the app (dotnet build -c Release src/App); measuring with a cold art cache");
+            return false;
+        }
+        var psi = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    private static void StartShift(World world, Action frame)
+    {
+        world.Settings.SetInt("hotel_level", Level);
+        GameScene.Register(world);
+        world.Scenes.LoadNow(GameSceneRegistration.SceneName);
+        for (int i = 0; i < 3; i++) frame();
+        new BusyShift(world, frame).Tap(MainUI.Instance!.btnStart.node);
+    }
+
+    private static double Headless()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = Seed });
+        StartShift(host.World, () => host.Step());
+        var player = new BusyShift(host.World, () => host.Step()) { keepGuests = Guests };
+        int warm = (int)(WarmUp / Dt);
+        for (int i = 0; i < warm; i++) player.Play();
+        long start = Stopwatch.GetTimestamp();
+        int before = host.World.Time.frameCount;
+        while (host.World.Time.frameCount - before < Frames) player.Play();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / (host.World.Time.frameCount - before);
+        Console.WriteLine($"level-window.headless.frame: {ms:0.000} ms/frame");
+        return ms;
+    }
+
+    private static void Window(string assets, string data, double headlessMs, string? shot)
+    {
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, UncappedFrameRate = true,
+            PollInput = false, Seed = Seed,
+        });
+        var world = host.World;
+        var screen = world.Renderer;
+        var blind = new NullRenderer();
+        // The warm-up plays without drawing (the hit test still walks the scene); the measured frames draw in the window.
+        world.Renderer = blind;
+        void Blind() { world.Frame(Dt); world.Input.BeginFrame(); }
+        StartShift(world, Blind);
+        var warmPlayer = new BusyShift(world, Blind) { keepGuests = Guests };
+        int warm = (int)(WarmUp / Dt);
+        for (int i = 0; i < warm; i++) warmPlayer.Play();
+        world.Renderer = screen;
+
+        // Both ways of drawing in the same run, in alternating blocks, so a busy machine weighs on them alike.
+        var all = new Sections();
+        var hidden = new Sections();
+        Sections? current = null;
+        int minGuests = int.MaxValue, maxFlying = 0;
+        void Drawn()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Dt);
+            long t1 = Stopwatch.GetTimestamp();
+            world.Draw();
+            long t2 = Stopwatch.GetTimestamp();
+            world.EndStep();
+            long t3 = Stopwatch.GetTimestamp();
+            world.Input.BeginFrame();
+            if (current == null) return;
+            current.Add(t1 - t0, t2 - t1, t3 - t2, host.RenderStats);
+            if (current.frames % 10 == 0)
+            {
+                minGuests = Math.Min(minGuests, world.Find("Hotel")!.GetComponentsInChildren<Guest>().Count);
+                maxFlying = Math.Max(maxFlying, Flying(world));
+            }
+        }
+        var player = new BusyShift(world, Drawn) { keepGuests = Guests };
+        for (int i = 0; i < 30; i++) player.Play();
+        GC.Collect();
+        int tapsBefore = player.Taps;
+        long startAlloc = GC.GetAllocatedBytesForCurrentThread();
+        int totalFrames = 0;
+        while (all.frames < Frames || hidden.frames < Frames)
+        {
+            bool hide = (totalFrames / 30) % 2 == 1;
+            host.HideCoveredLayers = hide;
+            current = hide ? hidden : all;
+            int before = current.frames;
+            while (current.frames - before < 30) player.Play();
+            totalFrames += current.frames - before;
+        }
+        current = null;
+        host.HideCoveredLayers = true;
+        long alloc = (GC.GetAllocatedBytesForCurrentThread() - startAlloc) / totalFrames;
+
+        Console.WriteLine($"level-window.scene: level {Level}, at least {minGuests} guests, {Stations(world)} stations, " +
+                          $"up to {maxFlying} effect pictures flying, {player.Taps - tapsBefore} taps while measured");
+        Console.WriteLine($"level-window.frame: {hidden.Ms(hidden.Total):0.00} ms/frame (headless {headlessMs:0.000} ms/frame, same scene)");
+        hidden.Print("level-window", "");
+        all.Print("level-window", ".all-layers");
+        Console.WriteLine($"level-window.frame.alloc: {alloc} bytes/frame (the bench's own scene counts included)");
+        MemoryReport.Print("level-window", host);
+        if (shot != null) Console.WriteLine(host.CaptureNextFrame(shot, Drawn) ? $"level-window.screenshot: {shot}" : "level-window.screenshot: failed");
+    }
+
+    private sealed class Sections
+    {
+        public long step, walk, end, present;
+        public long drawCalls, quads, texts, glyphs, flushes, hidden, exact;
+        public double recorded, filled;
+        public int frames;
+
+        public long Total => step + walk + end + present;
+
+        public double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
+
+        public void Add(long stepTicks, long drawTicks, long endTicks, Engine.Raylib.Rendering.RenderStats s)
+        {
+            step += stepTicks; walk += drawTicks - s.PresentTicks; present += s.PresentTicks; end += endTicks;
+            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden; exact += s.TexelExact;
+            recorded += s.RecordedArea; filled += s.FilledArea;
+            frames++;
+        }
+
+        public void Print(string prefix, string mode)
+        {
+            const double screen = 1920.0 * 1080.0;
+            Console.WriteLine($"{prefix}.frame{mode}.total: {Ms(Total):0.00} ms/frame over {frames} frames");
+            Console.WriteLine($"{prefix}.frame{mode}.logic: {Ms(step):0.00} ms/frame");
+            Console.WriteLine($"{prefix}.frame{mode}.walk: {Ms(walk):0.00} ms/frame (scene walk, layout, text, vertices to rlgl)");
+            Console.WriteLine($"{prefix}.frame{mode}.present: {Ms(present):0.00} ms/frame (final flush and swap: software GL fills here)");
+            Console.WriteLine($"{prefix}.frame{mode}.end: {Ms(end):0.00} ms/frame");
+            Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
+                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel per frame");
+            Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens filled per frame of {recorded / frames / screen:0.00} recorded");
+        }
+    }
+
+    private static int Stations(World world)
+    {
+        int n = 0;
+        if (Obj.Alive(DrinkMachine.Instance) && DrinkMachine.Instance!.node.activeInHierarchy) n++;
+        if (Obj.Alive(BreadMachine.Instance) && BreadMachine.Instance!.node.activeInHierarchy) n++;
+        if (Obj.Alive(CleanMachine.Instance) && CleanMachine.Instance!.node.activeInHierarchy) n++;
+        return n;
+    }
+
+    private static int Flying(World world)
+    {
+        var effects = world.Find("Effects");
+        if (effects == null) return 0;
+        int n = 0;
+        foreach (var g in effects.GetComponentsInChildren<Graphic>())
+            if (g.node.activeInHierarchy) n++;
+        return n;
+    }
+}

@@ -1,0 +1,567 @@
+using System.Collections;
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// One guest's whole visit: in at the entrance, to the desk with a check-in request, to its room, resting, sleeping
+/// and asking for coffee or bread there, back to the desk to check out, and out again. It pays through level events
+/// and never touches coins or goals itself.
+/// </summary>
+public sealed class Guest : Component
+{
+    private const float SpeedFactor = 1f;
+    private const float RestTime = 1f;
+    private const float SleepMin = 3f;
+    private const float SleepMax = 4f;
+    private const float ReqShowedDelay = 1f;
+    private const string AngryMale = "男客人生气离开";
+    private const string AngryFemale = "女客人生气离开";
+
+    /// <summary>The running world's guests: the latest one made and every one still in the hotel.</summary>
+    private sealed class Roster
+    {
+        public Guest? latest;
+        public readonly List<Guest> inHotel = new();
+    }
+
+    private static Roster Guests => World.Current.Services.Get(() => new Roster());
+
+    /// <summary>The most recently created guest of the running world (the tutorial reads it); a destroyed one counts as none.</summary>
+    public static Guest? Current
+    {
+        get => World.HasCurrent ? Obj.Current(Guests.latest) : null;
+        set => Guests.latest = value;
+    }
+
+    /// <summary>The look this guest wears (its template path), or null before it has one.</summary>
+    public string? Look { get; private set; }
+
+    /// <summary>
+    /// A look for a new guest, at random among those no guest in the hotel wears, so two guests side by side do not
+    /// look alike; when every look is worn, at random among all.
+    /// </summary>
+    public static string PickLook(IReadOnlyList<string> looks)
+    {
+        var inHotel = Guests.inHotel;
+        int free = 0;
+        foreach (var look in looks) if (!Worn(inHotel, look)) free++;
+        if (free == 0) return looks[Rng.Range(0, looks.Count)];
+        int pick = Rng.Range(0, free);
+        foreach (var look in looks)
+        {
+            if (Worn(inHotel, look)) continue;
+            if (pick-- == 0) return look;
+        }
+        return looks[0];
+    }
+
+    private static bool Worn(List<Guest> guests, string look)
+    {
+        foreach (var g in guests)
+            if (g.Look == look && !g.IsDestroyed) return true;
+        return false;
+    }
+
+    /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>
+    public static readonly List<string> boys = GuestTemplates.CloneNames(male: true);
+    public static readonly List<string> girls = GuestTemplates.CloneNames(male: false);
+
+    private static readonly Action RequestResort = static () => GameView.Instance?.NeedResort();
+
+    /// <summary>The figure, made from one of the looks.</summary>
+    public Node? anim;
+    public Figure? view;
+    /// <summary>Holds the figure; mirrored while walking right.</summary>
+    public Node container = null!;
+    public GuestRequest requestView = null!;
+    /// <summary>The countdown for resting and sleeping.</summary>
+    public TimeManager.TimeItem? timer;
+    public GuestStatus status;
+    public ReqEnum currentReqType;
+    /// <summary>Where the guest last walked to; picks the next route.</summary>
+    public Node? currentSpot;
+    /// <summary>What the guest's timer means when it ends: check in, decide (CHECK) or check out.</summary>
+    public ReqEnum nextReq = ReqEnum.CHECK_IN;
+    public Room? room;
+    /// <summary>Called 1 s after a request is shown in full (the tutorial waits for it).</summary>
+    public Action? OnReqShowed;
+    /// <summary>Never asks for anything in its room.</summary>
+    public bool NoSpecialReq;
+    public bool isLast;
+    /// <summary>Every request so far was met while green.</summary>
+    public bool isAllGreen = true;
+    /// <summary>Stay phases used: requests shown plus sleeps.</summary>
+    public int bubbles;
+    /// <summary>Requests that must come first, in order.</summary>
+    public readonly List<ReqEnum> forceReqs = new();
+    public bool destroied;
+
+    // Paid, gave up or was let go at the desk: any later call to walk to a queue place is ignored, or a queue moving
+    // up would stand the guest in line again mid-animation and have it show, pay or give up a second time.
+    private bool doneAtDesk;
+    private string? awaitedClip;
+    private Action? afterClip;
+
+    private Action<Vector2> onDirectionChanged = null!;
+    private Action<string> onFigureComplete = null!;
+    private Action onTimerComplete = null!;
+
+    /// <summary>Patience points for the next requests (the desk's or the room's).</summary>
+    public float ExtraPatience { set => requestView.extraTime = value; }
+
+    /// <summary>Where the bubble is, in world units: the level events that place an effect carry it.</summary>
+    public Vector3 BubblePosition => requestView.node.position;
+
+    protected override void Awake()
+    {
+        World.Services.Get(() => new Roster()).inHotel.Add(this);
+        onDirectionChanged = OnDirectionChanged;
+        onFigureComplete = OnFigureComplete;
+        onTimerComplete = OnTimerComplete;
+        // Set up at creation rather than at the first frame: the tutorial can stand a new guest at the desk, which
+        // shows its bubble, in the very frame the guest is made.
+        requestView.Hide();
+        requestView.guest = this;
+        isAllGreen = true;
+        status = GuestStatus.NORMAL;
+        timer = TimeManager.Instance.Create(RestTime);
+        timer.Stop();
+        timer.OnComplete = onTimerComplete;
+        nextReq = ReqEnum.CHECK_IN;
+        GameData.QuitLevel += OnQuitLevel;
+        GameData.GameComplete += OnGameComplete;
+        GameData.OnFireworkFired += OnFireworkFired;
+        EventSystemManager.Main.AddEvent(node, "GameOver", OnGameOver);
+    }
+
+    protected override void OnDestroy()
+    {
+        World.Services.Find<Roster>()?.inHotel.Remove(this);
+        destroied = true;
+        if (timer != null)
+        {
+            timer.Stop();
+            timer.OnComplete = null;
+        }
+        room = null;
+        if (view != null) view.Complete -= onFigureComplete;
+        if (!World.HasCurrent) return;
+        GameData.QuitLevel -= OnQuitLevel;
+        GameData.GameComplete -= OnGameComplete;
+        GameData.OnFireworkFired -= OnFireworkFired;
+        EventSystemManager.Main.RemoveEvent(node);
+        // Its walks would wait in the walker's list for the next ClearAll; they can go now.
+        WalkByPath.Instance.RemoveByTarget(node);
+    }
+
+    // ---- called by the level controller ----
+
+    /// <summary>Puts on a look: the figure made from <paramref name="tpl"/> ("guestViews/g5"), standing idle.</summary>
+    public void CreateView(string tpl)
+    {
+        ResetForVisit();
+        Look = tpl;
+        AttachView(World.Instantiate(tpl, container), tpl);
+    }
+
+    private void ResetForVisit()
+    {
+        bubbles = 0;
+        isLast = false;
+        currentSpot = GameData.BurnSpot;
+    }
+
+    private void AttachView(Node? figure, string what)
+    {
+        if (figure == null)
+        {
+            World.Log.Error($"Guest '{node.Path}': no look \"{what}\"; the guest walks unseen.");
+            return;
+        }
+        if (Obj.Alive(anim)) Obj.Destroy(anim);
+        if (view != null) view.Complete -= onFigureComplete;
+        anim = figure;
+        anim.localPosition = Vector3.Zero;
+        anim.SetActive(true);
+        view = anim.GetComponent<Figure>();
+        if (view == null) return;
+        view.Complete += onFigureComplete;
+        view.Play(GuestClips.Idle, true);
+    }
+
+    /// <summary>From the entrance to the stand spot, then on to the desk.</summary>
+    public void WalkToStandSpot()
+    {
+        var stand = GameData.StandSpot;
+        WalkBetween(currentSpot, stand, OnReachStandSpot);
+        currentSpot = stand;
+    }
+
+    private void OnReachStandSpot()
+    {
+        GameData.OnGuestReachStandSpot?.Invoke(this);
+        WalkToServiceCenter();
+    }
+
+    private void WalkToServiceCenter()
+    {
+        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), OnReachServiceCenter);
+    }
+
+    private void OnReachServiceCenter()
+    {
+        PlayIdle();
+        ServiceCenter.Instance?.OnGuestArrived(this);
+    }
+
+    // ---- called by the desk ----
+
+    /// <summary>One straight walk to a queue place; on arrival the guest is available and the desk is told.</summary>
+    public void WalkToServiceCenterWait(Vector3 targetPos, Action<Guest> onSubWalkComplete)
+    {
+        if (doneAtDesk) return;
+        Walker.RemoveByTarget(node);
+        PlayWalk();
+        Walker.WalkTo(node, SpeedFactor, targetPos, () =>
+        {
+            PlayIdle();
+            status = GuestStatus.NORMAL;
+            onSubWalkComplete(this);
+        }, RequestResort, onDirectionChanged);
+    }
+
+    /// <summary>Shows what the guest came to the desk for; <paramref name="first"/> for the guest at the front.</summary>
+    public void ShowReq(bool first)
+    {
+        if (doneAtDesk) return;
+        currentReqType = nextReq;
+        requestView.ShowReq(currentReqType, first);
+        if (first) StartCoroutine(ReqShowedAfterDelay());
+    }
+
+    /// <summary>Check-in: pays the check-in fee and walks to <paramref name="room"/>.</summary>
+    public void WalkToRoom(Room room)
+    {
+        this.room = room;
+        MoveUnderContainer();
+        room.ChangeState(RoomState.TOOKEN);
+        CheckGoodJob(GameData.CheckInFee);
+        GameData.OnGuestCheckInSucceed?.Invoke(BubblePosition);
+        status = GuestStatus.NOT_AVAILABLE;
+        var guestSpot = room.GuestSpot;
+        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
+        currentSpot = guestSpot;
+    }
+
+    private void OnReachRoom()
+    {
+        PlayIdle();
+        var r = room;
+        if (Obj.Alive(r)) r!.OnGuestArrived(this);
+        node.localScale = Vector3.One;
+        container.localScale = Vector3.One;
+        TakeRest();
+    }
+
+    /// <summary>The player took the payment at the desk.</summary>
+    public void ShowCheckOut()
+    {
+        CheckGoodJob(GameData.CheckOutFee);
+        status = GuestStatus.NOT_AVAILABLE;
+        doneAtDesk = true;
+        PlayOnce(GuestClips.Happy, LeaveDesk);
+    }
+
+    private void LeaveDesk() => ServiceCenter.Instance?.OnGuestLeft(this);
+
+    /// <summary>Leaves the desk for the exit: a smile if every request was met while green, then out.</summary>
+    public void LeftToSC()
+    {
+        doneAtDesk = true;
+        status = GuestStatus.NOT_AVAILABLE;
+        if (isAllGreen) GameData.OnSmileFaceEarned?.Invoke(BubblePosition);
+        GameData.OnGuestBookout?.Invoke(this);
+        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
+    }
+
+    private void OnReachExit()
+    {
+        PlayIdle();
+        Obj.Destroy(node);
+    }
+
+    // ---- in the room ----
+
+    /// <summary>Rests for a second, then decides what to do next.</summary>
+    public void TakeRest()
+    {
+        nextReq = ReqEnum.CHECK;
+        if (timer != null)
+        {
+            timer.times = RestTime;
+            timer.Restart();
+        }
+        if (Obj.Alive(room)) room!.GuestRest();
+    }
+
+    private void OnTimerComplete()
+    {
+        if (destroied) return;
+        if (nextReq == ReqEnum.CHECK_OUT) CheckOutNow();
+        else if (nextReq == ReqEnum.CHECK) SleepOrNot();
+    }
+
+    /// <summary>
+    /// Ask, sleep or check out. An ordinary guest shows at most two requests (or sleeps once and asks once); the
+    /// last guest keeps asking while the level's budget lasts; forced requests always come first.
+    /// </summary>
+    private void SleepOrNot()
+    {
+        var setting = GameData.levelSetting;
+        bool wants = false;
+        if (!NoSpecialReq)
+        {
+            // Without a level entry there is no budget: only forced requests are asked.
+            wants = forceReqs.Count > 0 || (setting != null && setting.CreatedBubbles < setting.BubblesNumber);
+            if (wants) wants = forceReqs.Count > 0 || isLast || World.Random.value > 0.5f;
+        }
+
+        if (wants)
+        {
+            if (!isLast && forceReqs.Count == 0 && bubbles > 1)
+            {
+                CheckOut();
+                return;
+            }
+            bubbles += 1;
+            if (setting != null) setting.CreatedBubbles += 1;
+            ShowBubble();
+            return;
+        }
+
+        if (bubbles > 0)
+        {
+            CheckOut();
+            return;
+        }
+        nextReq = ReqEnum.CHECK;
+        bubbles += 1;
+        if (timer != null)
+        {
+            timer.times = World.Random.Range(SleepMin, SleepMax);
+            timer.Restart();
+        }
+        if (Obj.Alive(room)) room!.SetSleep();
+    }
+
+    private void ShowBubble()
+    {
+        ReqEnum req;
+        if (forceReqs.Count > 0)
+        {
+            req = forceReqs[0];
+            forceReqs.RemoveAt(0);
+        }
+        else req = GameData.GetBubble();
+        currentReqType = req;
+        if (Obj.Alive(room)) room!.ShowRequest();
+        status = GuestStatus.NORMAL;
+        requestView.ShowReq(req, true);
+        StartCoroutine(ReqShowedAfterDelay());
+    }
+
+    /// <summary>The worker handed over what the guest asked for (the room has set itself to HANDLING).</summary>
+    public void OnReqServiced()
+    {
+        CheckGoodJob(RoomRequestFee(currentReqType));
+        PlayOnce(GuestClips.Happy, AfterServed);
+    }
+
+    // Resting puts the room back to TOOKEN.
+    private void AfterServed() => TakeRest();
+
+    /// <summary>What a served room request pays before the patience deduction, from the drink and bread tracks.</summary>
+    public static int RoomRequestFee(ReqEnum req)
+    {
+        var upgrades = EquipmentUpgradeInfo.Instance;
+        return req switch
+        {
+            ReqEnum.COFFEE => upgrades.GetInfo(EquipmentType.DRINK) is DrinkInfo drink ? drink.Fee : 0,
+            ReqEnum.BREAD => upgrades.GetInfo(EquipmentType.BREAD) is BreadInfo bread ? bread.Fee : 0,
+            _ => 0,
+        };
+    }
+
+    private void CheckOut()
+    {
+        nextReq = ReqEnum.CHECK_OUT;
+        OnTimerComplete();
+    }
+
+    private void CheckOutNow()
+    {
+        var r = room;
+        room = null;
+        if (Obj.Alive(r)) r!.OnGuestLeft();
+        WalkToServiceCenter();
+        GameData.OnGuestFinishReqeust?.Invoke(this);
+    }
+
+    // ---- requests ----
+
+    /// <summary>
+    /// A request was met: the bubble goes, a green one earns a good job, the guest pays <paramref name="money"/>
+    /// (the base fee <see cref="GameData.MONEY"/> when 0) less 2 per stage used, doubled by the double-coin booster.
+    /// </summary>
+    public void CheckGoodJob(int money)
+    {
+        requestView.StopTimer();
+        int degree = requestView.Degree;
+        var at = BubblePosition;
+        if (degree != 0) isAllGreen = false;
+        else GameData.OnGoodJobEarned?.Invoke(at);
+        int amount = Payment(money, degree, GameData.WithDoubleCoin);
+        GameData.OnCashEarned?.Invoke(at, amount);
+        GameData.OnCashAnimEarned?.Invoke(at, amount);
+    }
+
+    /// <summary>The coins for a request met at <paramref name="degree"/>.</summary>
+    public static int Payment(int money, int degree, bool doubleCoin)
+    {
+        int amount = (money == 0 ? GameData.MONEY : money) - 2 * degree;
+        return doubleCoin ? amount * 2 : amount;
+    }
+
+    /// <summary>The bubble's red stage ran out: the guest gives up on this request.</summary>
+    public void OnReqTimeout()
+    {
+        PlayAngryVoice();
+        isAllGreen = false;
+        status = GuestStatus.NOT_AVAILABLE;
+        requestView.StopTimer();
+        // It stops where it stands to be angry. A walk to a queue place left running would arrive after the guest
+        // has left the queue and stand it in line again.
+        Walker.RemoveByTarget(node);
+        if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
+        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.OnReqTimeout?.Invoke();
+        PlayOnce(GuestClips.Angry, AfterTimeout);
+    }
+
+    private void AfterTimeout()
+    {
+        switch (currentReqType)
+        {
+            case ReqEnum.CHECK_OUT:
+                ServiceCenter.Instance?.OnGuestLeft(this);
+                break;
+            case ReqEnum.CHECK_IN:
+                GameData.OnGuestLost?.Invoke();
+                ServiceCenter.Instance?.OnGuestLeft(this);
+                break;
+            default:
+                TakeRest();
+                break;
+        }
+    }
+
+    private void PlayAngryVoice()
+    {
+        var look = anim != null ? anim.name : null;
+        if (look == null) return;
+        if (boys.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryMale));
+        else if (girls.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryFemale));
+    }
+
+    // ---- called by the tutorial ----
+
+    public void AddForceReq(ReqEnum reqEnum) => forceReqs.Add(reqEnum);
+
+    /// <summary>Turns the current request red.</summary>
+    public void ShowRedReq() => requestView.SetRed();
+
+    private IEnumerator ReqShowedAfterDelay()
+    {
+        yield return new WaitForSeconds(ReqShowedDelay);
+        OnReqShowed?.Invoke();
+    }
+
+    // ---- level events ----
+
+    private void OnQuitLevel(bool passed) => Obj.Destroy(node);
+
+    private void OnGameComplete() => Obj.Destroy(node);
+
+    private void OnFireworkFired() => isAllGreen = true;
+
+    private void OnGameOver()
+    {
+        // The shift is over: whatever the guest was about to do after its current animation is dropped.
+        awaitedClip = null;
+        afterClip = null;
+        view?.Play(GuestClips.Angry, true);
+    }
+
+    // ---- walking and animation ----
+
+    private static WalkByPath Walker => WalkByPath.Instance;
+
+    /// <summary>A walk between spots: out of any room or queue into the actors' layer, along the drawn route.</summary>
+    private void WalkBetween(Node? from, Node? to, Action onArrive)
+    {
+        MoveUnderContainer();
+        // Walks are never meant to overlap: a second one would pull the guest two ways and call back twice.
+        Walker.RemoveByTarget(node);
+        PlayWalk();
+        Walker.WalkTo(node, SpeedFactor, from, to, onArrive, RequestResort, onDirectionChanged);
+    }
+
+    private void MoveUnderContainer()
+    {
+        var layer = GameData.Container;
+        if (layer != null && node.Parent != layer) node.SetParent(layer, worldPositionStays: true);
+    }
+
+    // Looks face left. Only the figure is mirrored: the bubble above it keeps its gauge filling left to right.
+    private void OnDirectionChanged(Vector2 direction)
+    {
+        var s = container.localScale;
+        container.localScale = new Vector3(direction.X > 0 ? -1f : 1f, s.Y, s.Z);
+    }
+
+    private void PlayWalk() => view?.Play(GuestClips.Walk, true);
+
+    private void PlayIdle()
+    {
+        // An idle already playing goes on: restarting it on every arrival would make the figure twitch.
+        if (view != null && view.CurrentClip != GuestClips.Idle) view.Play(GuestClips.Idle, true);
+    }
+
+    /// <summary>Plays a one-shot clip, then idles; <paramref name="then"/> runs when the clip ends.</summary>
+    private void PlayOnce(string clip, Action then)
+    {
+        if (view == null || !view.HasClip(clip))
+        {
+            // Without a figure there is nothing to wait for; the visit goes on.
+            awaitedClip = null;
+            afterClip = null;
+            then();
+            return;
+        }
+        awaitedClip = clip;
+        afterClip = then;
+        view.Play(clip, false);
+        view.AddAnimation(GuestClips.Idle, true);
+    }
+
+    private void OnFigureComplete(string clip)
+    {
+        if (clip != awaitedClip) return;
+        var then = afterClip;
+        awaitedClip = null;
+        afterClip = null;
+        then?.Invoke();
+    }
+}

@@ -1,0 +1,3 @@
+namespace VintorFMK.AdModule;
+
+public sealed record AdReward(string Type, double Amount);

@@ -1,0 +1,6 @@
+namespace VintorFMK.AdModule;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

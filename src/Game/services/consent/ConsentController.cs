@@ -1,0 +1,93 @@
+using Quorvel.Engine;
+
+namespace VintorFMK.AdModule;
+
+/// <summary>
+/// Wraps the consent SDK: refreshes the consent information, lets the SDK show its form when one is required,
+/// records whether privacy options must be offered, and announces the end of the flow so the ads may start. One
+/// per world, made on first use.
+/// </summary>
+public sealed class ConsentController
+{
+    public delegate void OnPrivacyOptionRequireStateChanged(bool required);
+    public delegate void OnConsentComplete();
+
+    public event OnPrivacyOptionRequireStateChanged? OnPrivacyOptionRequiredStateChangeEvent;
+    public event OnConsentComplete? OnConsentCompleteEvent;
+
+    private bool privacyOptionRequired;
+    private readonly World world;
+
+    /// <summary>The consent SDK; the desktop's own unless a test or another platform puts one in.</summary>
+    public IConsentSdk sdk;
+
+    private ConsentController(World world)
+    {
+        this.world = world;
+        sdk = new DesktopConsentSdk(world);
+    }
+
+    public static ConsentController Instance => Of(World.Current);
+
+    public static ConsentController Of(World world) => world.Services.Get(() => new ConsentController(world));
+
+    public bool PrivacyOptionRequired
+    {
+        get => privacyOptionRequired;
+        private set
+        {
+            if (privacyOptionRequired == value) return;
+            privacyOptionRequired = value;
+            OnPrivacyOptionRequiredStateChangeEvent?.Invoke(value);
+        }
+    }
+
+    public bool CanRequestAds => sdk.CanRequestAds;
+
+    /// <summary>False once the player declined: no play event is recorded then.</summary>
+    public bool CanRecordAnalytics => sdk.CanRecordAnalytics;
+
+    public void Start(string deviceId)
+    {
+        var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
+        if (!string.IsNullOrEmpty(deviceId))
+        {
+            var debug = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA };
+            debug.TestDeviceHashedIds.Add(deviceId);
+            request.ConsentDebugSettings = debug;
+            world.Log.Info("set debug ump");
+        }
+        sdk.RequestConsentInfoUpdate(request, OnConsentInfoUpdated);
+    }
+
+    private void OnConsentInfoUpdated(FormError? error)
+    {
+        if (error != null)
+        {
+            world.Log.Error(error.ToString());
+            return;
+        }
+        world.Log.Info("ConsentInfoUpdated!");
+        sdk.LoadAndShowConsentFormIfRequired(OnFormDismissed);
+    }
+
+    private void OnFormDismissed(FormError? error)
+    {
+        if (error != null)
+        {
+            world.Log.Error(error.ToString());
+            return;
+        }
+        PrivacyOptionRequired = sdk.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+        OnConsentCompleteEvent?.Invoke();
+    }
+
+    /// <summary>The settings page's privacy button: the form again, to change the answer.</summary>
+    public void ShowPrivacyOptionsForm() => sdk.ShowPrivacyOptionsForm(error =>
+    {
+        if (error != null) world.Log.Error(error.ToString());
+    });
+
+    /// <summary>Forgets the stored answer; the next start asks again.</summary>
+    public void Reset() => sdk.Reset();
+}

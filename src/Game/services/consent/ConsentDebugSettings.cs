@@ -1,0 +1,7 @@
+namespace VintorFMK.AdModule;
+
+public sealed class ConsentDebugSettings
+{
+    public DebugGeography DebugGeography;
+    public readonly List<string> TestDeviceHashedIds = new();
+}

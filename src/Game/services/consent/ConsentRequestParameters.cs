@@ -1,0 +1,7 @@
+namespace VintorFMK.AdModule;
+
+public sealed class ConsentRequestParameters
+{
+    public bool TagForUnderAgeOfConsent;
+    public ConsentDebugSettings? ConsentDebugSettings;
+}

@@ -1,0 +1,8 @@
+namespace VintorFMK.AdModule;
+
+public enum DebugGeography
+{
+    Disabled,
+    EEA,
+    NotEEA,
+}

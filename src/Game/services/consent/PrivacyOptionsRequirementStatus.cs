@@ -1,0 +1,8 @@
+namespace VintorFMK.AdModule;
+
+public enum PrivacyOptionsRequirementStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+}
