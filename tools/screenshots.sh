@@ -11,10 +11,10 @@ app=(dotnet src/App/bin/Release/net10.0/quorvel-hotel.dll --mute --size 1280x720
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# A data folder whose save has reached LEVEL.
+# A data folder whose save has reached LEVEL, with the privacy question answered.
 save() {
     mkdir -p "$work/$1"
-    printf '{"values":{"hotel_level":{"t":"i","v":%d}}}' "$2" > "$work/$1/settings.json"
+    printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' "$2" > "$work/$1/settings.json"
 }
 
 # shot NAME FRAME [options...]: one picture after FRAME frames.
@@ -28,10 +28,12 @@ shot() {
     echo "wrote $out/$name.png"
 }
 
+save start-page 1
 save main-menu 2
 save busy-shift 12
+save pass-panel 1
 shot start-page 400 &
 shot main-menu 150 --scene Game &
-shot busy-shift "${BUSY_FRAME:-3000}" --scene Game --autoplay expert &
-shot pass-panel "${PASS_FRAME:-4800}" --scene Game --autoplay expert &
+shot busy-shift "${BUSY_FRAME:-2400}" --scene Game --autoplay expert &
+shot pass-panel "${PASS_FRAME:-4850}" --scene Game --autoplay expert &
 wait

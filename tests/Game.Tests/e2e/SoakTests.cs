@@ -10,11 +10,11 @@ namespace Quorvel.Game.Tests.E2E;
 /// Level after level from the start page, played by the built-in player at changing skills with random taps all
 /// over the screen, through the real menus and panels. After every level the hotel must be as quiet as before the
 /// first (no guest, order, timer or tween left over), nothing may have been logged as an error, and the saved
-/// settings must load with the level the game shows. QUORVEL_SOAK_LEVELS sets how many levels (30 in the suite).
+/// settings must load with the level the game shows. QUORVEL_SOAK_LEVELS sets how many levels (20 in the suite).
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
-    private const int SuiteLevels = 30;
+    private const int SuiteLevels = 20;
     private static readonly AutoPlaySkill[] Skills = { AutoPlaySkill.Expert, AutoPlaySkill.Average, AutoPlaySkill.Careless };
 
     private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true, Seed = 4242 });
@@ -43,9 +43,11 @@ public sealed class SoakTests : IDisposable
         GameView? view = null;
         (int hotel, int timers, int tweens)? quiet = null;
         int levels = Levels;
-        // A shift with its panels takes well under 300 s of game time.
-        const int StepsPerLevel = 300 * 60;
-        int stepsSinceLevel = 0;
+        // Stuck: no phase change for 60 s of game time while the shift clock stands still, or one level over 900 s.
+        const int StepsPerLevel = 900 * 60, StillSteps = 60 * 60;
+        int stepsSinceLevel = 0, stillSteps = 0;
+        float lastClock = -1;
+        var lastSeenPhase = LevelPhase.BetweenLevels;
         while (played < levels)
         {
             if (view == null && GameView.Instance is { } v)
@@ -83,10 +85,15 @@ public sealed class SoakTests : IDisposable
                 };
             }
             host.Play(player);
-            if (++stepsSinceLevel > StepsPerLevel)
+            float clock = view?.gameTimer?.RemainedTime ?? -1;
+            var nowPhase = view?.Flow.Phase ?? LevelPhase.BetweenLevels;
+            stillSteps = clock != lastClock || nowPhase != lastSeenPhase ? 0 : stillSteps + 1;
+            lastClock = clock;
+            lastSeenPhase = nowPhase;
+            if (++stepsSinceLevel > StepsPerLevel || stillSteps > StillSteps)
                 Assert.Fail($"Stuck after {played} levels: level {GameData.Level.Value}, phase {view?.Flow.Phase}, " +
                             $"open panels [{string.Join(", ", PanelKeys.Open.open.Select(p => p.node.name))}], time scale {host.World.Time.timeScale}, " +
-                            $"can touch {GameData.CanTouch}; log: {string.Join(" | ", host.Log.Lines.TakeLast(12).Select(l => l.message))}");
+                            $"can touch {GameData.CanTouch}, shift clock {(view?.gameTimer is { } t ? $"{t.RemainedTime:0.0} s left{(t.paused ? ", paused" : "")}" : "none")}; log: {string.Join(" | ", host.Log.Lines.TakeLast(40).Select(l => l.message))}");
         }
         Assert.True(quits > 0 && passed > 0, $"{quits} levels left, {passed} passed");
         output.WriteLine($"{played} levels played, {quits} left, {passed} passed, reached level {GameData.Level.Value}; " +

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvel.Engine;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel;
 
@@ -102,6 +103,12 @@ public sealed class AutoPlayer
     private float Look()
     {
         var view = GameView.Instance;
+        if (PlaysBetweenLevels && Overlay() is { } overlayButton)
+        {
+            plan.Add(overlayButton.node);
+            PanelAnswers++;
+            return PanelSettle;
+        }
         var keys = PanelKeys.Open.open;
         if (keys.Count > 0)
         {
@@ -122,6 +129,14 @@ public sealed class AutoPlayer
         return 0;
     }
 
+    /// <summary>The button to press on a full-screen overlay that is up: allow on the privacy question, close on a finished advert.</summary>
+    private Button? Overlay()
+    {
+        if (world.FindObjectOfType<PrivacyForm>() is { IsShown: true } form) return Pressable(form.agreeBtn) ? form.agreeBtn : null;
+        if (world.FindObjectOfType<HouseAdView>() is { } ad && ad.node.activeInHierarchy && ad.CanClose && Pressable(ad.closeBtn)) return ad.closeBtn;
+        return null;
+    }
+
     private static bool InLevel(GameView? view) => view != null && view.levelRunning && !view.isGameOver;
 
     /// <summary>The button a person presses on the panel in front: go on playing, try again or leave, else the panel's main one.</summary>
@@ -133,6 +148,9 @@ public sealed class AutoPlayer
         else if (n.GetComponent<QuitPanel>() is { } quit) choice = quit.btnClose;
         else if (n.GetComponent<ExitGamePanel>() is { } exit) choice = exit.btnClose;
         else if (n.GetComponent<FailedPanel>() is { } failed) choice = random.value < RetryChance ? failed.btnRetry : failed.btnUpgrade;
+        // Out of coins or diamonds, or in the shop: a person closes it and plays on (lives are bought on the main button).
+        else if (n.GetComponent<HPAlert>() is { } alert && alert.Shown != HPAlert.AlertType.HP) choice = alert.btnClose;
+        else if (n.GetComponent<UpgradeView>() != null) choice = panel.closeButton;
         if (!Pressable(choice)) choice = null;
         foreach (var b in panel.mainButtons)
         {
