@@ -45,6 +45,8 @@ public sealed class TaskManager : Component
     protected override void Awake()
     {
         World.SceneObjects.Register(this);
+        steps[DailyRewardStep] ??= _ => DailyRewardController.Instance.Init();
+        steps[ChapterRewardStep] ??= _ => ChapterRewardManager.Instance.Check();
         steps[DeliveryStep] ??= ShowArrivedDelivery;
         GameData.QuitLevel += OnQuitLevel;
     }

@@ -25,9 +25,8 @@ public static class MainMenuBuilder
         var menu = root.AddComponent<MainUI>();
 
         menu.hpView = BuildLives(root);
-        menu.giftView = Ui.Rect(root, "GiftView", new Vector2(470, -118), new Vector2(200, 100), TopLeft);
-        // The chapter gift shows once chapters are part of the game.
-        menu.giftView.node.SetActive(false);
+        menu.giftView = Ui.Rect(root, "GiftView", new Vector2(735, -118), new Vector2(740, 100), TopLeft);
+        BoosterTemplates.BuildChapterBar(menu.giftView);
         var (coins, coinIcon) = Wallet(root, "CoinView", "items/coin", BinderName.COIN, new Vector2(-620, -104));
         var (diamonds, diamondIcon) = Wallet(root, "DiamonsView", "items/diamond", BinderName.DIAMOND, new Vector2(-350, -104));
         menu.coinView = coins;

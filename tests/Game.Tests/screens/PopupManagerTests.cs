@@ -110,6 +110,7 @@ public sealed class PopupManagerTests
     public void A_popup_missing_from_the_build_is_skipped_with_one_line()
     {
         using var rig = new LevelRig(level: 3);
+        rig.Host.World.Resources.Unregister<Template>(PopupManager.ChapterRewardPath);
         int before = rig.Host.Log.Lines.Count;
 
         PopupManager.Instance!.ShowChapterReward(new List<int> { 1 });
