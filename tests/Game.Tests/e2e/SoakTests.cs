@@ -8,13 +8,13 @@ namespace Quorvel.Game.Tests.E2E;
 
 /// <summary>
 /// Level after level from the start page, played by the built-in player at changing skills with random taps all
-/// over the screen, through the real menus and panels. After every level the hotel must be as quiet as before the
-/// first (no guest, order, timer or tween left over), nothing may have been logged as an error, and the saved
+/// over the screen, through the real menus and panels. After every level the hotel must be quiet (no guest, order or
+/// walk left over, and after the first ten levels no more components, timers or tweens than in them), nothing may have been logged as an error, and the saved
 /// settings must load with the level the game shows. QUORVEL_SOAK_LEVELS sets how many levels (20 in the suite).
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
-    private const int SuiteLevels = 20;
+    private const int SuiteLevels = 20, WarmUpLevels = 10;
     private static readonly AutoPlaySkill[] Skills = { AutoPlaySkill.Expert, AutoPlaySkill.Average, AutoPlaySkill.Careless };
 
     private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true, Seed = 4242 });
@@ -116,7 +116,13 @@ public sealed class SoakTests : IDisposable
 
         var counts = (hotel.GetComponentsInChildren<Component>(includeInactive: true).Count,
             TimeManager.Instance.allItems.Count, host.World.Tweens.Count);
-        if (first is { } f) Assert.True(f == counts, $"{at}: hotel components, timers, tweens {counts} against {f} after the first");
-        return first ?? counts;
+        // The first levels open screens for the first time (the level confirmation from level 7, popups kept once
+        // made); after them nothing may grow: a leak grows with every level.
+        if (played <= WarmUpLevels || first is null)
+            return first is { } w ? (Math.Max(w.hotel, counts.Item1), Math.Max(w.timers, counts.Item2), Math.Max(w.tweens, counts.Item3)) : counts;
+        var f = first.Value;
+        Assert.True(counts.Item1 <= f.hotel && counts.Item2 <= f.timers && counts.Item3 <= f.tweens,
+            $"{at}: hotel components, timers, tweens {counts} against at most {f} in the first {WarmUpLevels} levels");
+        return f;
     }
 }

@@ -151,6 +151,8 @@ public sealed class AutoPlayer
         // Out of coins or diamonds, or in the shop: a person closes it and plays on (lives are bought on the main button).
         else if (n.GetComponent<HPAlert>() is { } alert && alert.Shown != HPAlert.AlertType.HP) choice = alert.btnClose;
         else if (n.GetComponent<UpgradeView>() != null) choice = panel.closeButton;
+        // The chapter's gift box opens on a tap, then shows its claim button.
+        else if (n.GetComponent<ChapterReward>() is { } gift) choice = Pressable(gift.clickBox) ? gift.clickBox : gift.btnClaim;
         if (!Pressable(choice)) choice = null;
         foreach (var b in panel.mainButtons)
         {
