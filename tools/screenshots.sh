@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
-# Makes the README's screenshots in docs/screenshots: the start page, the main menu, a busy shift and the pass panel.
+# Makes the README's screenshots in docs/screenshots: the start page, the main menu, two busy moments of a shift
+# (the worker carrying two items; guests queuing at the desk) and the pass panel.
 # The built-in player plays (--autoplay) and the play is recorded (--record), which steps the game once per drawn
-# frame on a clock of its own, so the same frame shows the same moment on every run. Needs xvfb-run without a display.
+# frame on a clock of its own, so the same frame shows the same moment on every run of one build (a change to the
+# game's timing moves the moments: BUSY_FRAME, DESK_FRAME and PASS_FRAME pick other frames). Needs xvfb-run
+# without a display.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
@@ -31,9 +34,11 @@ shot() {
 save start-page 1
 save main-menu 2
 save busy-shift 12
+save busy-desk 12
 save pass-panel 1
 shot start-page 400 &
 shot main-menu 150 --scene Game &
 shot busy-shift "${BUSY_FRAME:-2400}" --scene Game --autoplay expert &
+shot busy-desk "${DESK_FRAME:-2800}" --scene Game --autoplay average &
 shot pass-panel "${PASS_FRAME:-4850}" --scene Game --autoplay expert &
 wait
