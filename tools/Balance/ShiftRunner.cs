@@ -24,14 +24,16 @@ public static class ShiftRunner
             var player = new AutoPlayer(world, skill, seed) { PlaysBetweenLevels = true, RetryChance = 0 };
             // The main menu, the intro and the shift itself, with room to spare.
             int limit = (int)((view.levelSetting.TotalTime + 60) * 60);
-            for (int i = 0; i < limit && !view.isGameOver; i++)
+            // The second-chance offer is a video, which this run never takes: the shift is lost there.
+            bool Decided() => view.isGameOver || view.Flow.Phase == LevelPhase.SecondChance;
+            for (int i = 0; i < limit && !Decided(); i++)
             {
                 player.BeforeStep();
                 host.Step();
             }
-            if (!view.isGameOver) return Failed(level, skill, run, $"the shift did not end (phase {view.Flow.Phase})");
+            if (!Decided()) return Failed(level, skill, run, $"the shift did not end (phase {view.Flow.Phase})");
             var goals = view.Goals;
-            bool passed = view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
+            bool passed = view.isGameOver && view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
             float left = view.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
             string? error = host.Log.Errors.FirstOrDefault();
             return new ShiftOutcome(level, skill, run, passed, view.resultData.Coins, goals.goodJobCounts, goals.smileCounts, lost, left, error);
