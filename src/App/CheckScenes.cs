@@ -1,17 +1,20 @@
 using Quorvel.Engine;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass") or a queue at the desk with the rooms
-/// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm") and the
-/// daily reward ("Check:Daily"). They play on the data folder given, so use a scratch one.
+/// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm"), the
+/// daily reward ("Check:Daily") and the settings page ("Check:Settings"). They play on the data folder given, so use
+/// a scratch one.
 /// </summary>
 public static class CheckScenes
 {
-    public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily";
+    public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
+        Settings = "Check:Settings";
 
     public static void Register(World world)
     {
@@ -29,6 +32,29 @@ public static class CheckScenes
                 driver.view = view;
                 driver.goal = name;
             });
+        world.Scenes.Register(Settings, w =>
+        {
+            // Past the first level, which starts by itself, so the main menu shows.
+            GameData.Level.Value = Math.Max(GameData.Level.Value, 2);
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            // The privacy question answered on an earlier start, then the consent flow as the start page runs it:
+            // it decides whether the privacy button shows.
+            if (PrivacyChoiceStore.Read(w.Settings) == PrivacyChoice.NotAsked) PrivacyChoiceStore.Write(w.Settings, PrivacyChoice.Agreed);
+            AdsManager.Main.InitAds();
+            new Node("SettingsOpener").AddComponent<SettingsOpener>();
+        });
+    }
+
+    /// <summary>Opens the settings page once the main menu takes taps and its after-level checks are through.</summary>
+    private sealed class SettingsOpener : Component
+    {
+        protected override void Update()
+        {
+            if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+            if (TaskManager.Instance is { Busy: true }) return;
+            popups.ShowSetting();
+            Obj.Destroy(node);
+        }
     }
 
     private sealed class CheckDriver : Component
