@@ -148,9 +148,9 @@ public sealed class AutoPlayer
         else if (n.GetComponent<QuitPanel>() is { } quit) choice = quit.btnClose;
         else if (n.GetComponent<ExitGamePanel>() is { } exit) choice = exit.btnClose;
         else if (n.GetComponent<FailedPanel>() is { } failed) choice = random.value < RetryChance ? failed.btnRetry : failed.btnUpgrade;
-        // Out of coins or diamonds, or in the shop: a person closes it and plays on (lives are bought on the main button).
+        // Out of coins or diamonds, in the shop or offered a booster to buy: a person closes it and plays on (lives are bought on the main button).
         else if (n.GetComponent<HPAlert>() is { } alert && alert.Shown != HPAlert.AlertType.HP) choice = alert.btnClose;
-        else if (n.GetComponent<UpgradeView>() != null) choice = panel.closeButton;
+        else if (n.GetComponent<UpgradeView>() != null || n.GetComponent<BuyMP>() != null) choice = panel.closeButton;
         // The chapter's gift box opens on a tap, then shows its claim button.
         else if (n.GetComponent<ChapterReward>() is { } gift) choice = Pressable(gift.clickBox) ? gift.clickBox : gift.btnClaim;
         if (!Pressable(choice)) choice = null;
