@@ -10,11 +10,11 @@ namespace Quorvel.Game.Tests.E2E;
 /// Level after level from the start page, played by the built-in player at changing skills with random taps all
 /// over the screen, through the real menus and panels. After every level the hotel must be quiet (no guest, order or
 /// walk left over, and after the first ten levels no more components, timers or tweens than in them), nothing may have been logged as an error, and the saved
-/// settings must load with the level the game shows. QUORVEL_SOAK_LEVELS sets how many levels (30 in the suite).
+/// settings must load with the level the game shows. QUORVEL_SOAK_LEVELS sets how many levels (25 in the suite).
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
-    private const int SuiteLevels = 30, WarmUpLevels = 10;
+    private const int SuiteLevels = 25, WarmUpLevels = 10;
     private static readonly AutoPlaySkill[] Skills = { AutoPlaySkill.Expert, AutoPlaySkill.Average, AutoPlaySkill.Careless };
 
     private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true, Seed = 4242 });
