@@ -13,6 +13,10 @@ public sealed class AppOptions
     public string? Screenshot;
     public int Frames;
     public string? Scene;
+    /// <summary>The built-in player's skill when it plays in the window (--autoplay).</summary>
+    public AutoPlaySkill? Autoplay;
+    public string? Record, Replay;
+    public int Seed;
     public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
@@ -41,6 +45,11 @@ public sealed class AppOptions
                                exit; "skip" clicks through the logo, "wait" lets it play
           --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
                                main menu shows, e.g. for screenshots
+          --autoplay [SKILL]   the built-in player plays, level after level; SKILL is
+                               careless, average or expert (the default)
+          --seed N             the random seed (default: from the clock)
+          --record FILE        save this play's input, seed, starting save and clock to FILE
+          --replay FILE        play FILE back and check that it ends in the recorded save
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
@@ -88,6 +97,28 @@ public sealed class AppOptions
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
                     break;
+                case "--autoplay":
+                    o.Autoplay = AutoPlaySkill.Expert;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var skill = Next();
+                        o.Autoplay = AutoPlayStyle.Parse(skill);
+                        if (o.Autoplay == null) return (o, $"--autoplay takes careless, average or expert, got \"{skill}\"");
+                    }
+                    break;
+                case "--seed":
+                    var seed = Next();
+                    if (!int.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out o.Seed) || o.Seed < 1)
+                        return (o, $"--seed needs a positive number, got \"{seed}\"");
+                    break;
+                case "--record":
+                    o.Record = Next();
+                    if (string.IsNullOrWhiteSpace(o.Record)) return (o, "--record needs a file name");
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) return (o, "--replay needs a file name");
+                    break;
                 case "--shop":
                     string? track = Next();
                     if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
@@ -106,6 +137,7 @@ public sealed class AppOptions
                 default: return (o, $"unknown option \"{a}\"");
             }
         }
+        if (o.Record != null && o.Replay != null) return (o, "--record and --replay cannot be used together");
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
         return (o, null);
     }
