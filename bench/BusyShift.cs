@@ -62,6 +62,27 @@ public sealed class BusyShift
         Tap(confirm.btnStart.node);
     }
 
+    /// <summary>
+    /// Answers the level's panels as a player going on to the next shift would: the pass panel's continue once it
+    /// shows, and retry on the fail panel and on the second-chance offer (this player takes no videos; the offer
+    /// freezes the game until it is answered). True when it tapped.
+    /// </summary>
+    public bool AnswerLevelPanels()
+    {
+        if (GameView.Instance is not { } view) return false;
+        if (view.passPanel is { IsShown: true, canTouch: true } pass && pass.btnContinue.node.activeInHierarchy)
+        {
+            Tap(pass.btnContinue.node);
+            return true;
+        }
+        if (view.failedPanel is not { IsShown: true, canTouch: true } fail) return false;
+        // The fail panel grows in; the offer opens at full size.
+        double shown = world.Time.unscaledTime + 0.6;
+        while (world.Time.unscaledTime < shown) frame();
+        Tap(fail.btnRetry.node);
+        return true;
+    }
+
     /// <summary>Only frames, no taps: a neglected shift.</summary>
     public bool idle;
 

@@ -122,8 +122,9 @@ public static class LevelBench
             while (host.World.Time.frameCount < until)
             {
                 player.Play();
+                if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
                 var view = GameView.Instance;
-                bool inShift = view is { gameViewShowed: true, isGameOver: false };
+                bool inShift = view is { gameViewShowed: true, isGameOver: false, secondChanceOpen: false };
                 if (inShift && !wasInShift) shifts++;
                 wasInShift = inShift;
                 if (inShift) { idleFrames = 0; continue; }

@@ -36,9 +36,8 @@ public sealed class SoakTests : IDisposable
         GameScene.Register(world);
         world.Scenes.LoadNow(StartSceneBuilder.SceneName);
 
-        int played = 0, passed = 0, quits = 0;
+        int played = 0, passed = 0, quits = 0, decidedShifts = 0;
         bool leftLevel = false;
-        var lastPhase = LevelPhase.BetweenLevels;
         AutoPlayer? player = null;
         GameView? view = null;
         (int hotel, int timers, int tweens)? quiet = null;
@@ -54,14 +53,15 @@ public sealed class SoakTests : IDisposable
             {
                 view = v;
                 GameData.QuitLevel += p => { leftLevel = true; if (p) passed++; };
+                // Counted by the flow's own event: a retry from the second-chance offer passes through Result and
+                // into the next attempt within one step, so a look at the phase between steps misses it.
+                v.Flow.PhaseChanged += (_, next) => { if (next == LevelPhase.Result) decidedShifts++; };
             }
             // Every decided shift is a level played, a retried one too; each gets a new player at the next skill.
-            var phase = view?.Flow.Phase ?? LevelPhase.BetweenLevels;
-            bool decided = phase == LevelPhase.Result && lastPhase != LevelPhase.Result;
-            lastPhase = phase;
+            bool decided = decidedShifts > played;
             if (decided)
             {
-                played++;
+                played = decidedShifts;
                 stepsSinceLevel = 0;
             }
             if (leftLevel)
@@ -90,8 +90,9 @@ public sealed class SoakTests : IDisposable
             stillSteps = clock != lastClock || nowPhase != lastSeenPhase ? 0 : stillSteps + 1;
             lastClock = clock;
             lastSeenPhase = nowPhase;
-            if (++stepsSinceLevel > StepsPerLevel || stillSteps > StillSteps)
-                Assert.Fail($"Stuck after {played} levels: level {GameData.Level.Value}, phase {view?.Flow.Phase}, " +
+            bool tooLong = ++stepsSinceLevel > StepsPerLevel;
+            if (tooLong || stillSteps > StillSteps)
+                Assert.Fail($"{(tooLong ? "One attempt over 900 s" : "Stuck: the phase and the shift clock still for 60 s")} after {played} levels: level {GameData.Level.Value}, phase {view?.Flow.Phase}, " +
                             $"open panels [{string.Join(", ", PanelKeys.Open.open.Select(p => p.node.name))}], time scale {host.World.Time.timeScale}, " +
                             $"can touch {GameData.CanTouch}, shift clock {(view?.gameTimer is { } t ? $"{t.RemainedTime:0.0} s left{(t.paused ? ", paused" : "")}" : "none")}; log: {string.Join(" | ", host.Log.Lines.TakeLast(40).Select(l => l.message))}");
         }
