@@ -19,6 +19,7 @@ public sealed class BalanceTests
         {
             using var host = new HeadlessHost(new HeadlessOptions { Seed = seed * 1000 + level });
             host.World.Settings.SetInt("hotel_level", level);
+            TutorialSwitch.Of(host.World).Off = true;
             GameScene.Register(host.World);
             host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
             host.RunFrames(3);

@@ -14,6 +14,7 @@ public sealed class LevelPlayTests : IDisposable
     private GameView StartGame(int level)
     {
         host.World.Settings.SetInt("hotel_level", level);
+        TutorialSwitch.Of(host.World).Off = true;
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);

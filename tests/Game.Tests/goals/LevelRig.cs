@@ -21,11 +21,13 @@ public sealed class LevelRig : IDisposable
 
     /// <param name="ads">Ads whose loads and closes the test controls; otherwise the game has no ads at all.</param>
     /// <param name="houseAds">The desktop's own house advertisements instead.</param>
-    public LevelRig(int level = 2, bool ads = false, bool houseAds = false)
+    /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
+    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool tutorials = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true });
         var world = Host.World;
         world.MakeCurrent();
+        TutorialSwitch.Of(world).Off = !tutorials;
         GameData.Level.Value = level;
         new Node("SoundManager").AddComponent<SoundManager>();
         if (ads) AdsManager.Main.UseSdk(Ads = new FakeAds(), AdPlatform.Desktop);
