@@ -41,7 +41,7 @@ public static class TutorialScript
                 else if (rest.StartsWith("new ", StringComparison.Ordinal))
                 {
                     var g = new GuestTutorial(rest["new ".Length..]);
-                    complaint = Pairs(g.setting);
+                    complaint = g.ParseParam(g.setting) ?? Pairs(g.setting);
                     step = g;
                 }
                 else return Fail(out error, number, "unhandled " + line);

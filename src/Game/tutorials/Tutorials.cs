@@ -109,16 +109,33 @@ public sealed class Tutorials : Component
         int level = GameData.Level.Value;
         isEqTutorial = false;
         isConfirmLevel = false;
-        Queue<Tutorial>? steps = null;
-        if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
-            steps = Load("Level" + level);
+        string name = "Level" + level;
+        string? script = null;
+        if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
+        if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
+    }
+
+    /// <summary>
+    /// Parses <paramref name="script"/> and plays it from its first step; a script that does not parse is logged with
+    /// its line and not played at all (false), and the caller goes on as if there were none.
+    /// </summary>
+    internal bool Play(string name, string script, TutorialKind kind, float delay = 0)
+    {
+        if (State != TutorialState.Idle) return false;
+        var steps = TutorialScript.Parse(script, out var error);
         if (steps == null)
         {
-            view?.StartGame();
-            return;
+            Log.Error($"tutorial script \"{name}\" not played: {error}");
+            return false;
         }
-        Begin(steps, TutorialKind.Level, "Level" + level);
-        HandleNext();
+        Begin(steps, kind, name);
+        if (delay > 0)
+        {
+            if (contentRoot != null) contentRoot.SetActive(false);
+            startRoutine = StartCoroutine(HandleNextAfter(delay));
+        }
+        else HandleNext();
+        return true;
     }
 
     /// <summary>The after-level chain's first step: the upgrade script at level 2, once; otherwise the chain goes on.</summary>
@@ -129,17 +146,14 @@ public sealed class Tutorials : Component
             tasks.CheckNext();
             return;
         }
-        var steps = Load("Upgrade");
-        if (steps == null)
-        {
-            tasks.CheckNext();
-            return;
-        }
+        var script = Load("Upgrade");
         isEqTutorial = true;
         isConfirmLevel = false;
-        Begin(steps, TutorialKind.Upgrade, "Upgrade");
-        if (contentRoot != null) contentRoot.SetActive(false);
-        startRoutine = StartCoroutine(HandleNextAfter(0.5f));
+        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f))
+        {
+            isEqTutorial = false;
+            tasks.CheckNext();
+        }
     }
 
     public void CheckBeforeGame() { if (TaskManager.Instance is { } t) CheckBeforeGame(t); }
@@ -152,25 +166,16 @@ public sealed class Tutorials : Component
         foreach (var (at, key, asset) in ConfirmScripts)
         {
             if (at != level || SaveManager.Instance.GetBool(key)) continue;
-            var steps = Load(asset);
-            if (steps == null) return;
+            var script = Load(asset);
+            if (script == null) return;
             currentKey = key;
             isEqTutorial = false;
-            isConfirmLevel = true;
-            Begin(steps, TutorialKind.ConfirmLevel, asset);
-            HandleNext();
+            isConfirmLevel = Play(asset, script, TutorialKind.ConfirmLevel);
             return;
         }
     }
 
-    private Queue<Tutorial>? Load(string name)
-    {
-        var asset = World.Resources.Load<TextAsset>(name);
-        if (asset == null) return null;
-        var steps = TutorialScript.Parse(asset.text, out var error);
-        if (steps == null) Log.Error($"tutorial script \"{name}\" not played: {error}");
-        return steps;
-    }
+    private string? Load(string name) => World.Resources.Load<TextAsset>(name)?.text;
 
     private void Begin(Queue<Tutorial> steps, TutorialKind kind, string name)
     {
