@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvel;
 using VintorFMK.AdModule;
 
 namespace Quorvel.App;
@@ -12,6 +13,7 @@ public sealed class AppOptions
     public string? Screenshot;
     public int Frames;
     public string? Scene;
+    public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
 
@@ -29,8 +31,11 @@ public sealed class AppOptions
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
-                               "Check:Desk" (use a scratch --data-dir)
+                               "Check:Desk", "Check:Confirm", "Check:Daily", "Check:Settings"
+                               (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
+                               main menu shows, e.g. for screenshots
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
@@ -77,6 +82,12 @@ public sealed class AppOptions
                 case "--scene":
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
+                    break;
+                case "--shop":
+                    string? track = Next();
+                    if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
+                        return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
+                    o.Shop = type;
                     break;
                 case "--ads":
                     var ads = Next();

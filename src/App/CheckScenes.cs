@@ -1,28 +1,60 @@
 using Quorvel.Engine;
 using TamskCore.Core;
+using VintorFMK.AdModule;
 
 namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass") or a queue at the desk with the rooms
-/// offered ("Check:Desk"). They play on the data folder given, so use a scratch one.
+/// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm"), the
+/// daily reward ("Check:Daily") and the settings page ("Check:Settings"). They play on the data folder given, so use
+/// a scratch one.
 /// </summary>
 public static class CheckScenes
 {
-    public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk";
+    public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
+        Settings = "Check:Settings";
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Desk })
+        foreach (var name in new[] { Pause, Pass, Desk, Confirm, Daily })
             world.Scenes.Register(name, w =>
             {
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name == Pass ? 8 : 2);
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm => 30, _ => 2 });
+                if (name == Confirm)
+                {
+                    GameData.AccShoe.Value.Value = Math.Max(GameData.AccShoe.Value.Value, 2);
+                    GameData.DoubleCoins.Value.Value = Math.Max(GameData.DoubleCoins.Value.Value, 1);
+                }
                 var view = GameScene.Attach(HotelSceneBuilder.Build(w));
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
                 driver.goal = name;
             });
+        world.Scenes.Register(Settings, w =>
+        {
+            // Past the first level, which starts by itself, so the main menu shows.
+            GameData.Level.Value = Math.Max(GameData.Level.Value, 2);
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            // The privacy question answered on an earlier start, then the consent flow as the start page runs it:
+            // it decides whether the privacy button shows.
+            if (PrivacyChoiceStore.Read(w.Settings) == PrivacyChoice.NotAsked) PrivacyChoiceStore.Write(w.Settings, PrivacyChoice.Agreed);
+            AdsManager.Main.InitAds();
+            new Node("SettingsOpener").AddComponent<SettingsOpener>();
+        });
+    }
+
+    /// <summary>Opens the settings page once the main menu takes taps and its after-level checks are through.</summary>
+    private sealed class SettingsOpener : Component
+    {
+        protected override void Update()
+        {
+            if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+            if (TaskManager.Instance is { Busy: true }) return;
+            popups.ShowSetting();
+            Obj.Destroy(node);
+        }
     }
 
     private sealed class CheckDriver : Component
@@ -35,6 +67,29 @@ public static class CheckScenes
         protected override void Update()
         {
             if (done || ++frames < 30) return;
+            if (goal == Daily) return;
+            // Rewards waiting on the main screen are taken as a player would.
+            if (World.FindObjectOfType<DailyReward>() is { canTouch: true } daily)
+            {
+                daily.DoClaim(false);
+                return;
+            }
+            if (World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } box)
+            {
+                box.DoClaim();
+                return;
+            }
+            if (ConfirmLevel.Instance is { IsShown: true } confirm)
+            {
+                if (goal != Confirm) confirm.OnStartGame();
+                else if (!confirm.accShoe.Selected && frames > 90)
+                {
+                    confirm.SelectShoe();
+                    done = true;
+                }
+                return;
+            }
+            if (World.FindObjectOfType<DailyReward>() != null || TaskManager.Instance is { Running: true }) return;
             if (!view.levelRunning)
             {
                 // As the player starts a level: the main menu's start button.

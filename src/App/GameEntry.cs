@@ -9,7 +9,7 @@ public static class GameEntry
 {
     public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd", WatchAdScene = "WatchAd";
 
-    public static void Install(World world, string? firstScene, AdsKind? ads = null)
+    public static void Install(World world, string? firstScene, AdsKind? ads = null, EquipmentType? shop = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
@@ -28,5 +28,6 @@ public static class GameEntry
         world.Scenes.LoadNow(start);
         // The start page starts the ads and the consent flow; a start straight in the hotel does it here.
         if (start == GameSceneRegistration.SceneName) AdsManager.Main.InitAds();
+        if (shop is { } track) new Node("ShopOpener") { DontDestroyOnLoad = true }.AddComponent<ShopOpener>().track = track;
     }
 }

@@ -47,5 +47,5 @@ using var host = new DesktopHost(new DesktopOptions
     Frames = options.Frames,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
-GameEntry.Install(host.World, options.Scene, options.Ads);
+GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop);
 return host.Run();

@@ -1,13 +1,26 @@
 using System.Numerics;
+using System.Text;
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
 using TamskCore.Core;
 
 namespace Quorvel.Game.Tests;
 
-/// <summary>What part of the hotel a test builds, and the state it starts in.</summary>
+/// <summary>What part of the hotel a test builds, the world it stands in, and the state it starts in.</summary>
 public sealed record HotelOptions
 {
+    /// <summary>
+    /// An empty world where nothing moves unless told: no hotel, assets in a fresh temp folder, no data folder (records
+    /// in memory), a wall clock that stays put across frames, failing callbacks logged rather than rethrown.
+    /// </summary>
+    public static HotelOptions Bare => new()
+    {
+        Hotel = false, TempAssets = true, DataFolder = false, ClockFollowsFrames = false, RethrowComponentErrors = false,
+        Seed = 1234,
+    };
+
+    /// <summary>Build the hotel at all; without it the world is empty, for the services under the level.</summary>
+    public bool Hotel { get; init; } = true;
     /// <summary>The saved level, set before anything is built; null leaves the stored one.</summary>
     public int? Level { get; init; }
     public int Rooms { get; init; } = 2;
@@ -25,6 +38,15 @@ public sealed record HotelOptions
     /// <summary>Where the wall clock starts; null keeps the host's default.</summary>
     public DateTime? Clock { get; init; }
     public int Seed { get; init; } = 12345;
+    /// <summary>The assets folder; null is the repository's (or a temp folder with <see cref="TempAssets"/>).</summary>
+    public string? AssetsRoot { get; init; }
+    /// <summary>Assets in a fresh temp folder, deleted on dispose; <see cref="HotelFixture.WriteWav"/> writes there.</summary>
+    public bool TempAssets { get; init; }
+    /// <summary>Without a data folder the records are kept in memory and nothing is written to disk.</summary>
+    public bool DataFolder { get; init; } = true;
+    /// <summary>The wall clock moves by each frame's step; off, it moves only when a test moves it.</summary>
+    public bool ClockFollowsFrames { get; init; } = true;
+    public bool RethrowComponentErrors { get; init; } = true;
     /// <summary>The level entry the guests read: its bubble count, and the pool its requests are drawn from.</summary>
     public int BubblesNumber { get; init; }
     public IReadOnlyList<ReqEnum> Pool { get; init; } = Array.Empty<ReqEnum>();
@@ -36,38 +58,55 @@ public sealed record HotelOptions
 /// The hotel as far as a test needs it, built by the game's own builders: the hotel canvas with its spots, rooms,
 /// desk, stations, the worker and the guest templates, driven by the level's own simulation step
 /// (<see cref="LevelSimulation"/>). No routes are drawn, so every walk is a straight leg.
+/// In its bare form (<see cref="Quiet"/>) nothing is built and the hotel's parts are null.
 /// </summary>
 public sealed class HotelFixture : IDisposable
 {
     public readonly HotelOptions Options;
     public readonly HeadlessHost Host;
-    public readonly Node Hotel;
+    public readonly Node Hotel = null!;
     /// <summary>The actors' layer: guests and the worker.</summary>
-    public readonly Node Container;
-    public readonly Node Burn, Stand;
-    public readonly Room[] Rooms;
+    public readonly Node Container = null!;
+    public readonly Node Burn = null!, Stand = null!;
+    public readonly Room[] Rooms = Array.Empty<Room>();
     public readonly ServiceCenter Desk = null!;
     public readonly CleanMachine Clean = null!;
     public readonly DrinkMachine Drink = null!;
     public readonly BreadMachine Bread = null!;
     public readonly Waitor Waitor = null!;
     public readonly WaitorHands Hands = null!;
-    public readonly LevelSetting Setting;
-    public readonly LevelSimulation Simulation;
+    public readonly LevelSetting Setting = null!;
+    public readonly LevelSimulation Simulation = null!;
     /// <summary>What the worker did, in order: "room" (reached a room), "kit", "coffee", "bread" (got one), "cleaned", "sent".</summary>
     public readonly List<string> Log = new();
     /// <summary>The level events of a guest's visit, in the order they were raised.</summary>
-    public readonly LevelEvents Events;
+    public readonly LevelEvents Events = null!;
+    /// <summary>The world's assets folder.</summary>
+    public readonly string AssetsRoot;
     private readonly int soundMark;
+
+    /// <summary>The bare fixture: an empty, quiet world (see <see cref="HotelOptions.Bare"/>), on the given assets if any.</summary>
+    public static HotelFixture Quiet(string? assetsRoot = null) =>
+        new(HotelOptions.Bare with { AssetsRoot = assetsRoot, TempAssets = assetsRoot == null });
 
     public HotelFixture(HotelOptions? options = null)
     {
         var o = Options = options ?? new HotelOptions();
-        var hostOptions = new HeadlessOptions { RethrowComponentErrors = true, Seed = o.Seed };
+        AssetsRoot = o.TempAssets ? Directory.CreateTempSubdirectory("quorvel-game-test-").FullName
+            : o.AssetsRoot ?? RepoAssets;
+        var hostOptions = new HeadlessOptions
+        {
+            AssetsRoot = AssetsRoot,
+            DataFolder = o.DataFolder,
+            ClockFollowsFrames = o.ClockFollowsFrames,
+            RethrowComponentErrors = o.RethrowComponentErrors,
+            Seed = o.Seed,
+        };
         if (o.Clock is { } start) hostOptions.ClockStart = start;
         Host = new HeadlessHost(hostOptions);
         var world = Host.World;
         world.MakeCurrent();
+        if (!o.Hotel) return;
         if (o.Level is { } level) GameData.Level.Value = level;
         if (o.Upgrades != null)
             foreach (var (track, upgrade) in o.Upgrades) EquipmentUpgradeInfo.Instance.GetInfo(track)!.currentLevel = upgrade;
@@ -276,5 +315,35 @@ public sealed class HotelFixture : IDisposable
     /// <summary>Sounds played since the hotel was built, by resource path ("fx/click").</summary>
     public IReadOnlyList<string> Sounds => Host.Audio.PlayLog.Skip(soundMark).ToList();
 
-    public void Dispose() => Host.Dispose();
+    // ---- files ----
+
+    /// <summary>The repository's assets folder.</summary>
+    public static string RepoAssets =>
+        AssetPaths.FindRepoAssets() ?? throw new InvalidOperationException("No Quorvel.sln above the test binaries.");
+
+    /// <summary>
+    /// Writes a silent 8 kHz, 8-bit mono WAV at "audio/" + <paramref name="resourcePath"/> + ".wav", so its length is
+    /// exact for any multiple of 1/8000 s.
+    /// </summary>
+    public void WriteWav(string resourcePath, float seconds)
+    {
+        const int rate = 8000;
+        int samples = (int)MathF.Round(seconds * rate);
+        var path = Path.Combine(AssetsRoot, "audio", resourcePath + ".wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var w = new BinaryWriter(File.Create(path), Encoding.ASCII);
+        w.Write("RIFF"u8); w.Write(36 + samples); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(rate); w.Write(rate); w.Write((short)1); w.Write((short)8);
+        w.Write("data"u8); w.Write(samples);
+        w.Write(Enumerable.Repeat((byte)128, samples).ToArray());
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!Options.TempAssets) return;
+        try { Directory.Delete(AssetsRoot, recursive: true); }
+        catch (IOException) { }
+    }
 }

@@ -4,9 +4,12 @@ namespace Quorvel.Engine.Headless;
 
 public sealed class HeadlessOptions
 {
+    /// <summary>The assets folder; the repository's when null.</summary>
     public string? AssetsRoot;
     /// <summary>The data folder; a fresh temp folder when null (deleted on dispose).</summary>
     public string? DataPath;
+    /// <summary>False runs the world with no data folder at all: nothing touches the disk, records stay in memory.</summary>
+    public bool DataFolder = true;
     /// <summary>Keep settings in memory (default) or in the data folder's file, as the game does.</summary>
     public bool FileSettings;
     public int Seed = 12345;
@@ -16,6 +19,8 @@ public sealed class HeadlessOptions
     public bool ClockFollowsFrames = true;
     public bool RethrowComponentErrors;
     public bool EchoLog;
+    /// <summary>Draws into this renderer instead of a null one, for tests that read what was drawn.</summary>
+    public IRenderer? Renderer;
     /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
     public DataFileReader FileReader = new();
 }
@@ -26,23 +31,25 @@ public sealed class HeadlessOptions
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly string? dataPath;
     private readonly bool ownsDataPath;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
         Options = options ?? new HeadlessOptions();
-        ownsDataPath = Options.DataPath == null;
-        DataPath = Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
+        ownsDataPath = Options.DataFolder && Options.DataPath == null;
+        dataPath = !Options.DataFolder ? null
+            : Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
         Clock = new ManualWallClock(Options.ClockStart);
         Timers = new ManualTimerFactory();
         Audio = new NullAudioBackend(recordPlays: true);
-        Renderer = new NullRenderer();
+        Renderer = Options.Renderer ?? new NullRenderer();
         var settings = Options.FileSettings ? null : new SettingsStore();
         var log = new CapturingLogSink();
         World = new World(new WorldOptions
         {
             AssetsRoot = Options.AssetsRoot ?? AssetPaths.FindRepoAssets() ?? "assets",
-            DataPath = DataPath,
+            DataPath = dataPath,
             Settings = settings,
             FileReader = Options.FileReader,
             Clock = Clock,
@@ -67,9 +74,11 @@ public sealed class HeadlessHost : IDisposable
 #pragma warning disable IDISP002
     public NullAudioBackend Audio { get; }
 #pragma warning restore IDISP002
-    public NullRenderer Renderer { get; }
+    public IRenderer Renderer { get; }
     public CapturingLogSink Log { get; }
-    public string DataPath { get; }
+
+    /// <summary>The data folder; only a host made without <see cref="HeadlessOptions.DataFolder"/> has none.</summary>
+    public string DataPath => dataPath ?? throw new InvalidOperationException("This host runs without a data folder.");
     public InputState Input => World.Input;
 
     /// <summary>Runs one frame. Input set before the call is what the frame sees; edges are cleared after it.</summary>
@@ -104,9 +113,9 @@ public sealed class HeadlessHost : IDisposable
         Timers.Advance(step * 1000.0);
     }
 
-    public void RunFrames(int frames)
+    public void RunFrames(int frames, float? dt = null)
     {
-        for (int i = 0; i < frames; i++) Step();
+        for (int i = 0; i < frames; i++) Step(dt);
     }
 
     /// <summary>Runs whole fixed steps until at least <paramref name="seconds"/> of frame time passed.</summary>
@@ -160,7 +169,7 @@ public sealed class HeadlessHost : IDisposable
         World.Dispose();
         if (ownsDataPath)
         {
-            try { Directory.Delete(DataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { Directory.Delete(dataPath!, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }

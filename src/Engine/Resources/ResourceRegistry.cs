@@ -24,6 +24,9 @@ public sealed class ResourceRegistry
 
     public void RegisterTemplate(string path, Action<Node> build) => Register(path, new Template(LastSegment(path), build));
 
+    /// <summary>Forgets a registered object, as if the build had never had it; false when there was none.</summary>
+    public bool Unregister<T>(string path) where T : class => cache.Remove((typeof(T), Normalize(path)));
+
     public void SetLoader<T>(Func<string, T?> loader) where T : class => loaders[typeof(T)] = p => loader(p);
 
     public T? Load<T>(string path) where T : class

@@ -50,6 +50,25 @@ public sealed partial class EquipmentUpgradeInfo
         throw new InvalidOperationException($"No upgrade track of type {typeof(T).Name}.");
     }
 
+    /// <summary>
+    /// The delivery step after a level: the first arrived track opens the arrival popup, whose claim ends the
+    /// checks; with none, the checks go on at once.
+    /// </summary>
+    public void Check()
+    {
+        if (!ShowFirstArrived()) TaskManager.Instance?.CheckNext();
+    }
+
+    /// <summary>Opens the arrival popup for the first arrived track; false when nothing has arrived (or the build has no such popup).</summary>
+    public bool ShowFirstArrived()
+    {
+        var arrived = FirstArrived();
+        var popups = PopupManager.Instance;
+        if (arrived == null || popups == null || !World.Current.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
+        popups.ShowGoodArrived(arrived);
+        return true;
+    }
+
     /// <summary>The first track, in registry order, whose delivery has arrived and waits for its popup; or null.</summary>
     public UpgradeInfo? FirstArrived()
     {

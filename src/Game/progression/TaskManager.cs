@@ -34,11 +34,19 @@ public sealed class TaskManager : Component
     /// <summary>True from a start of the checks until the last step has handed over.</summary>
     public bool Running { get; private set; }
 
+    /// <summary>A level was left and the checks start in the next frame.</summary>
+    public bool Pending { get; private set; }
+
+    /// <summary>The checks are about to run or running: what opens by itself on the main screen waits for them.</summary>
+    public bool Busy => Pending || Running;
+
     public event Action? Finished;
 
     protected override void Awake()
     {
         World.SceneObjects.Register(this);
+        steps[DailyRewardStep] ??= _ => DailyRewardController.Instance.Init();
+        steps[ChapterRewardStep] ??= _ => ChapterRewardManager.Instance.Check();
         steps[DeliveryStep] ??= ShowArrivedDelivery;
         GameData.QuitLevel += OnQuitLevel;
     }
@@ -53,7 +61,11 @@ public sealed class TaskManager : Component
     /// Leaving a level: the checks start in the next frame, once every handler of the leave has run; a level 1
     /// started inside the leave would otherwise be undone by the handlers after this one.
     /// </summary>
-    public void OnQuitLevel(bool passed) => StartCoroutine(StartCheckNextFrame());
+    public void OnQuitLevel(bool passed)
+    {
+        Pending = true;
+        StartCoroutine(StartCheckNextFrame());
+    }
 
     private IEnumerator StartCheckNextFrame()
     {
@@ -63,6 +75,7 @@ public sealed class TaskManager : Component
 
     public void StartCheck()
     {
+        Pending = false;
         checkIndex = 0;
         if (GameData.Level.Value == 1)
         {
@@ -90,12 +103,11 @@ public sealed class TaskManager : Component
     }
 
     /// <summary>The first arrived delivery in registry order is announced; its claim ends the chain.</summary>
-    private static bool ShowArrivedDelivery(TaskManager tasks)
+    private static bool ShowArrivedDelivery(TaskManager tasks) => EquipmentUpgradeInfo.Instance.ShowFirstArrived();
+
+    /// <summary>A popup of the checks is done: the chain goes on if it was waiting for it.</summary>
+    public static void PopupDone(int step)
     {
-        var arrived = EquipmentUpgradeInfo.Instance.FirstArrived();
-        var popups = PopupManager.Instance;
-        if (arrived == null || popups == null || !popups.World.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
-        popups.ShowGoodArrived(arrived);
-        return true;
+        if (Instance is { Running: true } tasks && tasks.checkIndex == step + 1) tasks.CheckNext();
     }
 }

@@ -60,14 +60,32 @@ public abstract partial class UpgradeInfo
 
     private static DateTime Now => WallClock.Now;
 
-    private long SecondsLeft => (long)Math.Truncate((arriveTime - Now).TotalSeconds);
+    private long SecondsLeft => (long)Math.Truncate(TimeLeft.TotalSeconds);
+
+    /// <summary>
+    /// Until the running delivery arrives. A clock set back would stretch it without end (and its diamond price
+    /// with it): it never exceeds the delivery's own length, and the arrival moment is brought back to match.
+    /// </summary>
+    private TimeSpan TimeLeft
+    {
+        get
+        {
+            var left = arriveTime - Now;
+            if (buyProgress != EqBuyProgress.WAIT_ARRIVE || !(DeliverTotalTimes > 0)) return left;
+            var longest = TimeSpan.FromMinutes(DeliverTotalTimes);
+            if (left <= longest) return left;
+            arriveTime = Utils.AddMinutesSaturated(Now, DeliverTotalTimes);
+            Save();
+            return longest;
+        }
+    }
 
     /// <summary>Diamonds to finish the delivery now: one per started quarter hour of the whole minutes left.</summary>
     public int AccDiamons
     {
         get
         {
-            long minutes = (long)Math.Truncate((arriveTime - Now).TotalMinutes);
+            long minutes = (long)Math.Truncate(TimeLeft.TotalMinutes);
             // An arrival already past costs nothing; the formula alone would give a negative price, that is a refund.
             return minutes <= 0 ? 0 : (int)Math.Min((minutes + 14) / 15, int.MaxValue);
         }
@@ -80,7 +98,7 @@ public abstract partial class UpgradeInfo
         {
             // A delivery "at once" has no length to divide by; a clock moved either way stays within the bar.
             if (!(DeliverTotalTimes > 0)) return 1f;
-            double minutesLeft = Math.Truncate((arriveTime - Now).TotalMinutes);
+            double minutesLeft = Math.Truncate(TimeLeft.TotalMinutes);
             return (float)Math.Clamp(1 - minutesLeft / DeliverTotalTimes, 0, 1);
         }
     }

@@ -14,6 +14,7 @@ public static class GameScene
         ServiceTemplates.EnsureRegistered(scene.hotel.World);
         var front = HotelFrontBuilder.Build(scene);
         var hud = LevelHudBuilder.Build(scene.hotel.World);
+        BoosterTemplates.BuildLevelButtons(hud.root);
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
         var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
@@ -56,6 +57,8 @@ public static class GameScene
         view.hotelZoom = zoom;
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
+        BoosterTemplates.Register(scene.hotel.World);
+        UpgradeScreenBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }

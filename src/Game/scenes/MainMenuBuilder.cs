@@ -25,9 +25,8 @@ public static class MainMenuBuilder
         var menu = root.AddComponent<MainUI>();
 
         menu.hpView = BuildLives(root);
-        menu.giftView = Ui.Rect(root, "GiftView", new Vector2(470, -118), new Vector2(200, 100), TopLeft);
-        // The chapter gift shows once chapters are part of the game.
-        menu.giftView.node.SetActive(false);
+        menu.giftView = Ui.Rect(root, "GiftView", new Vector2(735, -118), new Vector2(740, 100), TopLeft);
+        BoosterTemplates.BuildChapterBar(menu.giftView);
         var (coins, coinIcon) = Wallet(root, "CoinView", "items/coin", BinderName.COIN, new Vector2(-620, -104));
         var (diamonds, diamondIcon) = Wallet(root, "DiamonsView", "items/diamond", BinderName.DIAMOND, new Vector2(-350, -104));
         menu.coinView = coins;
@@ -43,6 +42,7 @@ public static class MainMenuBuilder
         tip.node.AddComponent<TipBob>();
         menu.btnUpgrade.node.AddComponent<SetMenuTipAnim>();
         menu.carList = Ui.Rect(root, "CarList", new Vector2(150, 300), new Vector2(260, 160), BottomLeft);
+        UpgradeScreenBuilder.BuildGoodList(menu.carList);
 
         menu.btnStart = BigButton(root, "BtnStart", "ui/button_start", "ui/icon_play", "", new Vector2(-152, 130), BottomRight, new Vector2(272, 150));
         var levelTxt = menu.btnStart.node.Find("Label")!.GetComponent<Text>()!;

@@ -17,6 +17,8 @@ public static class LabelText
         { PassPanel.NoTimeoutLabel, "No request late" },
         { PassPanel.FromLevelLabel, "From level X" },
         { LevelHudBuilder.ToComeLabel, "to come" },
+        { SettingPage.AdsLabel, "Adverts" },
+        { SettingPage.PrivacyLabel, "Privacy" },
     };
 
     public static string Of(string cn)

@@ -10,7 +10,7 @@ namespace Quorvel;
 public static class PopupTemplates
 {
     private static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.55f);
-    private static readonly Vector2 BigPanel = new(900, 640), SmallPanel = new(600, 400);
+    private static readonly Vector2 BigPanel = new(900, 640), SmallPanel = new(600, 400), SettingPanel = new(820, 600);
 
     public static void Register(World world)
     {
@@ -80,26 +80,30 @@ public static class PopupTemplates
 
     private static void BuildSettingPage(Node root)
     {
-        var content = PanelsBuilder.Modal(root, "ui/panel_small", new Vector2(640, 420));
+        var content = PanelsBuilder.Modal(root, "ui/panel", SettingPanel);
         var page = root.AddComponent<SettingPage>();
         page.content = content;
-        PanelsBuilder.Title(content, "设置", 170);
-        page.closeBtn = PanelsBuilder.RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(282, 172));
+        PanelsBuilder.Title(content, "设置", 255);
+        page.closeBtn = PanelsBuilder.RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(375, 264));
         page.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
         page.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
         page.fullscreenSigns = new[] { Resources.Load<Sprite>("ui/icon_window"), Resources.Load<Sprite>("ui/icon_fullscreen") };
-        page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -190);
-        page.fxBtn = Switch(content, "FxBtn", "ui/icon_sound", "Sound", 0);
-        page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 190);
+        page.adsSigns = new[] { Resources.Load<Sprite>("ui/icon_ad"), Resources.Load<Sprite>("ui/icon_ad_off") };
+        page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -270);
+        page.fxBtn = Switch(content, "FxBtn", "ui/icon_sound", "Sound", -90);
+        page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 90);
+        page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), 270);
+        page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
+            LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -170), translate: false);
         PanelsBuilder.Keys(root).closeButton = page.closeBtn;
         root.SetActive(false);
     }
 
     private static Button Switch(Node parent, string name, string icon, string label, float x)
     {
-        var button = PanelsBuilder.RoundButton(parent, name, icon, new Vector2(x, 10));
+        var button = PanelsBuilder.RoundButton(parent, name, icon, new Vector2(x, 70));
         button.node.localScale = new Vector3(1.25f, 1.25f, 1);
-        Ui.Label(parent, name + "Label", label, 28, new Vector2(x, -90), new Vector2(180, 40));
+        Ui.Label(parent, name + "Label", label, 28, new Vector2(x, -30), new Vector2(180, 40));
         return button;
     }
 

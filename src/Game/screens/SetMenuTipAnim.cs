@@ -1,3 +1,4 @@
+using System.Collections;
 using Quorvel.Engine;
 
 namespace Quorvel;
@@ -24,8 +25,24 @@ public sealed class SetMenuTipAnim : Component
 
     public void RefreshShowTipAnim() => FindPayable();
 
+    /// <summary>
+    /// After a won level: once the after-level checks are through (their popups first, never under the shop), the
+    /// shop opens on the first hinted track the wallets can pay.
+    /// </summary>
     public void ShowPlane()
     {
+        if (planeRoutine != null) StopCoroutine(planeRoutine);
+        planeRoutine = StartCoroutine(ShowPlaneAfterChecks());
+    }
+
+    private Routine? planeRoutine;
+
+    private IEnumerator ShowPlaneAfterChecks()
+    {
+        // The checks start a frame after the level is left; the message comes in the same call as the leave.
+        while (TaskManager.Instance is { } tasks && tasks.Busy) yield return null;
+        planeRoutine = null;
+        if (GameView.Instance is { levelRunning: true }) yield break;
         var track = FindPayable();
         if (track != null) PopupManager.Instance?.ShowEqUpgradeView(track.equipmentType);
     }

@@ -50,6 +50,9 @@ public static partial class GameData
     public static bool WithAccShoe { get => S.WithAccShoe; set => S.WithAccShoe = value; }
     public static bool WithAccClock { get => S.WithAccClock; set => S.WithAccClock = value; }
     public static bool WithDoubleCoin { get => S.WithDoubleCoin; set => S.WithDoubleCoin = value; }
+    /// <summary>The in-level firework and lamp buttons, registered by the buttons themselves (the tutorial points at them).</summary>
+    public static MagicPropView? MPFirework { get => S.MPFirework; set => S.MPFirework = value; }
+    public static MagicPropView? MPLamp { get => S.MPLamp; set => S.MPLamp = value; }
     public static List<ReqEnum>? bubbles { get => S.bubbles; set => S.bubbles = value; }
 
     // Level events. Properties over the world's state, so "+=", "-=" and "?.Invoke" read as on plain fields.
@@ -85,6 +88,14 @@ public static partial class GameData
     }
 
     public static void Clear() => S.ReqSignSettingDict.Clear();
+
+    /// <summary>The boosters chosen for a level work for that attempt only: a retry starts without them.</summary>
+    public static void ClearLevelBoosters()
+    {
+        WithAccShoe = false;
+        WithAccClock = false;
+        WithDoubleCoin = false;
+    }
 
     /// <summary>Deals this level's in-room requests: coffee only before the bread station opens, then half coffee and half bread, shuffled.</summary>
     public static void InitBubbles()
@@ -171,6 +182,8 @@ internal sealed partial class GameDataState
     public bool WithAccShoe;
     public bool WithAccClock;
     public bool WithDoubleCoin;
+    public MagicPropView? MPFirework;
+    public MagicPropView? MPLamp;
     public List<ReqEnum>? bubbles;
 
     public Action? StartLevel;
@@ -219,10 +232,16 @@ internal sealed partial class GameDataState
         userHP = new UserHP(HP, world);
         world.Own(userHP);
         upgradeAnimTpl = null;
-        AccShoe = new MagicProp("accShoe", 7);
-        AccClock = new MagicProp("accClock", 28);
-        DoubleCoins = new MagicProp("dobuleCoins", 30);
-        Fireworks = new MagicProp("fireworks", 10);
-        MagicLamp = new MagicProp("magiclamp", 24);
+        AccShoe = Booster(MagicPropView.PropType.ACC_SHOE);
+        AccClock = Booster(MagicPropView.PropType.ACC_CLOCK);
+        DoubleCoins = Booster(MagicPropView.PropType.DOUBLE_COIN);
+        Fireworks = Booster(MagicPropView.PropType.FIREWORK);
+        MagicLamp = Booster(MagicPropView.PropType.LAMP);
+    }
+
+    private static MagicProp Booster(MagicPropView.PropType type)
+    {
+        var row = BoosterTable.Of(type);
+        return new MagicProp(row.Key, row.UnlockedLevel);
     }
 }

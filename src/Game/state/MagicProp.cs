@@ -16,4 +16,12 @@ public sealed class MagicProp
     }
 
     public bool Unlocked => GameData.Level.Value >= UnlockedLevel;
+
+    /// <summary>Takes one from the stock; false, with nothing changed, when there is none.</summary>
+    public bool TakeOne()
+    {
+        if (Value.Value <= 0) return false;
+        Value.Add(-1);
+        return true;
+    }
 }

@@ -20,28 +20,28 @@ public class AudioTests
     [Fact]
     public void Null_voices_play_for_the_clip_length_in_unscaled_time()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var clip = new AudioClip("fx/click", 0.5f, false, null);
         var src = new Node("s").AddComponent<AudioSource>();
         src.clip = clip;
         t.World.Time.timeScale = 0; // sounds go on while the game is paused
         src.Play();
-        t.Frames(20);
+        t.RunFrames(20);
         Assert.True(src.isPlaying);
-        t.Frames(12);
+        t.RunFrames(12);
         Assert.False(src.isPlaying);
     }
 
     [Fact]
     public void Looping_voices_keep_playing_and_stop_cuts_one_shots_too()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var src = new Node("s").AddComponent<AudioSource>();
         src.clip = new AudioClip("bg/game", 0.2f, true, null);
         src.loop = true;
         src.Play();
         src.PlayOneShot(new AudioClip("fx/gotcoin", 5f, false, null));
-        t.Frames(30);
+        t.RunFrames(30);
         Assert.True(src.isPlaying);
         src.Stop();
         Assert.False(src.isPlaying);

@@ -1,3 +1,4 @@
+using Quorvel.Engine.Headless;
 namespace Quorvel.Engine.Tests.Audio;
 
 public sealed class DamagedWavTests : IDisposable
@@ -40,7 +41,7 @@ public sealed class DamagedWavTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "audio", "fx"));
         File.WriteAllBytes(Path.Combine(root, "audio", "fx", "click.wav"), WithChunkSize(0x7FFFFFFFu));
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
 
         Assert.Null(Engine.Resources.Load<AudioClip>("fx/click"));
         Assert.Null(Engine.Resources.Load<AudioClip>("fx/click"));

@@ -1,8 +1,9 @@
+using Quorvel.Engine.Headless;
 namespace Quorvel.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private static (TestWorld t, List<string> log) Make() => (new TestWorld(), new List<string>());
+    private static (HeadlessHost t, List<string> log) Make() => (Worlds.Quiet(), new List<string>());
 
     [Fact]
     public void Callbacks_run_in_order_across_the_first_frames()
@@ -16,20 +17,20 @@ public class LifecycleTests
         Assert.Empty(log);
 
         b.journal = log; b.id = "b";
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, log);
     }
 
     [Fact]
     public void Awake_waits_until_the_node_is_first_active()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var log = new List<string>();
         var n = new Node("n");
         n.SetActive(false);
         var r = n.AddComponent<Recorder>();
         r.journal = log; r.id = "r";
-        t.Frame();
+        t.Step();
         Assert.Empty(log);
 
         n.SetActive(true);
@@ -42,7 +43,7 @@ public class LifecycleTests
     [Fact]
     public void Disabled_components_get_no_updates_and_start_when_enabled()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var log = new List<string>();
         var n = new Node("n");
         n.SetActive(false);
@@ -50,24 +51,24 @@ public class LifecycleTests
         r.journal = log; r.id = "r";
         r.enabled = false;
         n.SetActive(true);
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "r.Awake" }, log);
 
         r.enabled = true;
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, log);
     }
 
     [Fact]
     public void Components_added_during_update_start_next_frame()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var log = new List<string>();
         var host = new Node("host").AddComponent<Spawner>();
         host.journal = log;
-        t.Frame();
+        t.Step();
         Assert.DoesNotContain("spawned.Update", log);
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "spawned.Start", "spawned.Update" }, log.Where(l => l.StartsWith("spawned.") && !l.EndsWith("LateUpdate")).Take(2));
     }
 
@@ -87,20 +88,20 @@ public class LifecycleTests
     [Fact]
     public void Destruction_is_deferred_to_the_end_of_the_frame_and_reaches_children()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var log = new List<string>();
         var parent = new Node("parent");
         var child = new Node("child", parent);
         var pr = parent.AddComponent<Recorder>(); pr.journal = log; pr.id = "p";
         var cr = child.AddComponent<Recorder>(); cr.journal = log; cr.id = "c";
-        t.Frame();
+        t.Step();
         log.Clear();
 
         Obj.Destroy(parent);
         Assert.False(parent.IsDestroyed);
         Assert.True(parent.IsDestroying);
         Assert.True(Obj.Alive(parent));
-        t.Frame();
+        t.Step();
 
         Assert.True(parent.IsDestroyed);
         Assert.True(child.IsDestroyed);
@@ -112,11 +113,11 @@ public class LifecycleTests
     [Fact]
     public void A_component_can_be_destroyed_alone()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var n = new Node("n");
         var cam = n.AddComponent<Camera>();
         Obj.Destroy(cam);
-        t.Frame();
+        t.Step();
         Assert.Null(n.GetComponent<Camera>());
         Assert.False(n.IsDestroyed);
     }
@@ -124,7 +125,7 @@ public class LifecycleTests
     [Fact]
     public void Template_copies_are_named_clone_and_wake_once_complete()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var awakeSawChild = false;
         t.World.Resources.RegisterTemplate("figures/Guest", node =>
         {
@@ -151,11 +152,11 @@ public class LifecycleTests
     [Fact]
     public void A_throwing_update_is_logged_and_the_frame_goes_on()
     {
-        using var t = new TestWorld(o => o.RethrowComponentErrors = false);
+        using var t = Worlds.Quiet(o => o.RethrowComponentErrors = false);
         var log = new List<string>();
         new Node("bad").AddComponent<Thrower>();
         var r = new Node("good").AddComponent<Recorder>(); r.journal = log; r.id = "g";
-        t.Frame();
+        t.Step();
         Assert.Contains("g.Update", log);
         Assert.Contains(t.Log.Errors, e => e.Contains("Update of Thrower on 'bad'"));
     }
@@ -168,14 +169,14 @@ public class LifecycleTests
     [Fact]
     public void Loading_a_scene_keeps_only_nodes_marked_to_survive()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         t.World.Scenes.Register("Game", w => new Node("hotel"));
         var keep = new Node("SoundManager") { DontDestroyOnLoad = true };
         var drop = new Node("start page");
 
         t.World.Scenes.LoadScene("Game");
         Assert.False(drop.IsDestroyed);
-        t.Frame();
+        t.Step();
 
         Assert.True(drop.IsDestroyed);
         Assert.False(keep.IsDestroyed);
@@ -186,18 +187,18 @@ public class LifecycleTests
     [Fact]
     public void Async_scene_load_reports_progress_and_waits_for_activation()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         t.World.Scenes.Register("Game", w => new Node("hotel"));
         var op = t.World.Scenes.LoadSceneAsync("Game", frames: 4);
         op.allowSceneActivation = false;
         var seen = new List<float>();
-        for (int i = 0; i < 8; i++) { t.Frame(); seen.Add(op.progress); }
+        for (int i = 0; i < 8; i++) { t.Step(); seen.Add(op.progress); }
         Assert.False(op.isDone);
         Assert.Equal(0.9f, seen[^1], 3);
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First));
 
         op.allowSceneActivation = true;
-        t.Frame();
+        t.Step();
         Assert.True(op.isDone);
         Assert.NotNull(t.World.Find("hotel"));
     }

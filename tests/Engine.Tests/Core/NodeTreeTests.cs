@@ -12,7 +12,7 @@ public class NodeTreeTests
     [InlineData("nope", null)]
     public void Find_follows_slash_paths_through_inactive_children(string path, string? expected)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var root = new Node("root");
         var pan1 = new Node("pan1", root);
         new Node("show", pan1);
@@ -26,7 +26,7 @@ public class NodeTreeTests
     [Fact]
     public void Sibling_order_can_be_changed_and_is_kept()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var root = new Node("root");
         var a = new Node("a", root); var b = new Node("b", root); var c = new Node("c", root);
 
@@ -41,7 +41,7 @@ public class NodeTreeTests
     [Fact]
     public void World_position_composes_parent_translation_rotation_and_scale()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var parent = new Node("p") { localPosition = new Vector3(10, 5, 1), localScale = new Vector3(2, 2, 1), localRotation = 90 };
         var child = new Node("c", parent) { localPosition = new Vector3(1, 0, 2) };
 
@@ -58,7 +58,7 @@ public class NodeTreeTests
     [Fact]
     public void Reparenting_with_world_position_stays_keeps_the_world_position()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var a = new Node("a") { localPosition = new Vector3(3, 4, 0) };
         var b = new Node("b") { localPosition = new Vector3(-2, 1, 0), localScale = new Vector3(0.5f, 0.5f, 1) };
         var c = new Node("c", a) { localPosition = new Vector3(1, 1, 0) };
@@ -74,7 +74,7 @@ public class NodeTreeTests
     [Fact]
     public void A_node_cannot_become_its_own_descendant()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var a = new Node("a");
         var b = new Node("b", a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
@@ -83,7 +83,7 @@ public class NodeTreeTests
     [Fact]
     public void Active_in_hierarchy_follows_every_ancestor()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var a = new Node("a"); var b = new Node("b", a); var c = new Node("c", b);
         b.SetActive(false);
         Assert.False(c.activeInHierarchy);
@@ -98,7 +98,7 @@ public class NodeTreeTests
     [Fact]
     public void Components_are_found_by_type_in_self_children_and_parents()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var root = new Node("root");
         var child = new Node("child", root);
         var grand = new Node("grand", child);

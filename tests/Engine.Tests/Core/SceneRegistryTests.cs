@@ -24,11 +24,11 @@ public class SceneRegistryTests
         Desk?[] made = new Desk?[2], found = new Desk?[2];
         void Run(int i)
         {
-            using var t = new TestWorld();
+            using var t = Worlds.Quiet();
             made[i] = new Node("desk").AddComponent<Desk>();
             // Both worlds have registered before either looks.
             ready.SignalAndWait();
-            t.Frame();
+            t.Step();
             found[i] = Desk.Instance;
             ready.SignalAndWait();
         }
@@ -44,24 +44,24 @@ public class SceneRegistryTests
     [Fact]
     public void A_destroyed_component_is_none_and_an_older_one_going_away_leaves_the_newer_registered()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var old = new Node("old").AddComponent<Desk>();
         var newer = new Node("newer").AddComponent<Desk>();
         Assert.Same(newer, t.World.Scene<Desk>());
 
         t.World.Destroy(old.node);
-        t.Frame();
+        t.Step();
         Assert.Same(newer, Desk.Instance);
 
         t.World.Destroy(newer.node);
-        t.Frame();
+        t.Step();
         Assert.Null(Desk.Instance);
     }
 
     [Fact]
     public void A_first_wins_component_keeps_its_place_over_a_later_one()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         Desk FirstWins(string name)
         {
             var n = new Node(name);
@@ -76,7 +76,7 @@ public class SceneRegistryTests
         Assert.Same(first, Desk.Instance);
 
         t.World.Destroy(first.node);
-        t.Frame();
+        t.Step();
         Assert.Null(Desk.Instance);
         Assert.True(t.World.SceneObjects.RegisterIfNone(later));
         Assert.Same(later, Desk.Instance);

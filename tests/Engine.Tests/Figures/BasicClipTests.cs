@@ -27,7 +27,7 @@ public class BasicClipTests
     [InlineData("walk")]
     public void Looping_clips_join_up_at_their_loop_point(string name)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rig = FigureFixture.Rig(t.World);
         Assert.True(FigureClipLibrary.Basic.TryGet(name, out var clip));
 
@@ -37,16 +37,16 @@ public class BasicClipTests
     [Fact]
     public void Jump_takes_off_lands_on_its_events_and_ends_at_rest()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.library = FigureClipLibrary.Basic;
         var events = new List<string>();
         figure.Event = e => events.Add($"{t.World.Time.frameCount}:{e}");
         figure.Play("jump");
-        t.Frames(25);
+        t.RunFrames(25);
         Assert.True(figure.AppliedPose[figure.Rig!.IndexOf("body")].dy > 40, "in the air half way");
 
-        t.Frames(30);
+        t.RunFrames(30);
 
         Assert.Equal(new[] { "12:takeoff", "39:land" }, events);
         AssertSamePose(Enumerable.Repeat(PartPose.Rest, figure.Rig.Parts.Count).ToArray(), figure.AppliedPose.ToArray());
@@ -56,7 +56,7 @@ public class BasicClipTests
     public void The_basic_clips_play_on_every_shipped_look_without_errors()
     {
         var root = AssetPaths.FindRepoAssets()!;
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
         SvgSizeSpriteLoader.Install(t.World);
         var looks = Directory.GetDirectories(Path.Combine(root, "art", "figures")).Select(Path.GetFileName).ToList();
         var figures = looks.Select(look =>
@@ -70,7 +70,7 @@ public class BasicClipTests
         foreach (var clip in new[] { "idle", "walk", "jump" })
         {
             foreach (var f in figures) f.Play(clip);
-            t.Frames(60);
+            t.RunFrames(60);
         }
 
         Assert.Empty(t.Log.Errors);

@@ -10,7 +10,7 @@ public class FigureBuildTests
     [Fact]
     public void Every_part_is_a_child_node_found_by_name_and_held_items_are_found_by_path()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var pan1 = figure.node.Find("pan1");
         Assert.NotNull(pan1);
@@ -28,11 +28,11 @@ public class FigureBuildTests
     [InlineData(true, 1f)]
     public void Parts_sit_at_their_rig_offsets_in_world_units_or_in_canvas_pixels(bool underCanvas, float ppu)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var holder = new Node("holder");
         if (underCanvas) holder.AddComponent<Canvas>();
         var figure = FigureFixture.Make(t.World, parent: holder);
-        t.Frame();
+        t.Step();
 
         Assert.Equal(ppu, figure.PixelsPerUnit);
         AssertNear(new Vector2(0, 50) / ppu, figure.GetPart("body")!.localPosition);
@@ -48,7 +48,7 @@ public class FigureBuildTests
     [InlineData(true)]
     public void Parts_draw_in_z_order_across_the_hierarchy_and_stay_counter_clockwise_when_mirrored(bool mirrored)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var figure = FigureFixture.Make(t.World);
@@ -57,7 +57,7 @@ public class FigureBuildTests
         var show = new Node("show", figure.GetPart("pan1"));
         show.AddComponent<SpriteRenderer>().sprite = new Sprite("t/cup", new Vector2(10, 10));
 
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new[] { "t/arm_back", "t/cup", "t/leg_back", "t/body", "t/head", "t/face" }, rec.Calls.Select(c => c.sprite));
         var partCalls = rec.Calls.Where(c => c.sprite != "t/cup").ToList();
@@ -70,11 +70,11 @@ public class FigureBuildTests
     [Fact]
     public void A_part_is_drawn_around_its_rig_pivot_at_the_sprite_size()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         FigureFixture.Make(t.World);
-        t.Frame();
+        t.Step();
 
         var body = rec.Calls.Single(c => c.sprite == "t/body").vertices;
         float minX = body.Min(v => v.x), maxX = body.Max(v => v.x), minY = body.Min(v => v.y), maxY = body.Max(v => v.y);
@@ -89,28 +89,28 @@ public class FigureBuildTests
     [Fact]
     public void Variant_tint_and_figure_alpha_reach_the_renderer()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var figure = FigureFixture.Make(t.World);
         Tint Face() => new(rec.Calls.Single(c => c.sprite!.StartsWith("t/face")));
 
-        t.Frame();
+        t.Step();
         Assert.Equal("t/face", Face().sprite);
 
         figure.SetVariant("face", "angry");
         figure.alpha = 0.5f;
         figure.color = new Color(1, 0.5f, 0.5f);
-        t.Frame();
+        t.Step();
         Assert.Equal("t/face_angry", Face().sprite);
         Assert.Equal(new Color(1, 0.5f, 0.5f, 0.5f), Face().tint);
 
         // A clip's variant wins while it plays; the kept one returns after.
         figure.Play("happy");
-        t.Frame();
+        t.Step();
         Assert.Equal("t/face_happy", Face().sprite);
         figure.Play("b");
-        t.Frame();
+        t.Step();
         Assert.Equal("t/face_angry", Face().sprite);
     }
 
@@ -124,7 +124,7 @@ public class FigureBuildTests
     [InlineData(-1f, 1.5f)]
     public void A_held_item_follows_the_arm_rotation_in_the_world(float scaleX, float expectedX)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.node.localPosition = new Vector3(2, 0, 0);
         figure.node.localScale = new Vector3(scaleX, 1, 1);
@@ -132,7 +132,7 @@ public class FigureBuildTests
 
         AssertNear(new Vector2(2 + 0.1f * scaleX, 0.4f), show.position);
         figure.Play("raise");
-        t.Frame();
+        t.Step();
 
         // The arm pivot is at (0.1, 0.8); turned 90° counter-clockwise, the hand 0.4 below it swings 0.4 forward.
         AssertNear(new Vector2(expectedX, 0.8f), show.position);
@@ -141,10 +141,10 @@ public class FigureBuildTests
     [Fact]
     public void Moving_a_parent_part_carries_its_children()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.Play("a");
-        t.Frames(30);
+        t.RunFrames(30);
 
         // "a" lifts the body by 10 px a second; at its end (0.5 s) the head and face are 5 px higher too.
         AssertNear(new Vector2(0, 0.55f), figure.GetPart("body")!.localPosition);
@@ -156,7 +156,7 @@ public class FigureBuildTests
     [Fact]
     public void Building_again_replaces_the_parts()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var oldPan = figure.GetPart("pan1")!;
         new Node("shadow", figure.node);
@@ -172,13 +172,13 @@ public class FigureBuildTests
     [Fact]
     public void A_missing_sprite_is_reported_and_that_part_draws_nothing()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var node = new Node("guest");
         var figure = node.AddComponent<Figure>();
         figure.Setup(FigureFixture.Rig(t.World), name => name == "t/body" ? new Sprite(name, new Vector2(10, 10)) : null);
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new[] { "t/body" }, rec.Calls.Select(c => c.sprite));
         Assert.Contains(t.Log.Errors, e => e.Contains("t/head") && e.Contains("guest"));

@@ -1,9 +1,10 @@
+using Quorvel.Engine.Headless;
 namespace Quorvel.Engine.Tests.Figures;
 
 public class FigurePlaybackTests
 {
     /// <summary>Records "frame:what clip" for every start, completion and event.</summary>
-    private static List<string> Journal(TestWorld t, Figure figure)
+    private static List<string> Journal(HeadlessHost t, Figure figure)
     {
         var journal = new List<string>();
         figure.Start = c => journal.Add($"{t.World.Time.frameCount}:start {c}");
@@ -22,7 +23,7 @@ public class FigurePlaybackTests
     [InlineData(false, 50, "b", false, 0.25f, "0:start a|15:event mid|30:complete a|65:start b|80:complete b")]
     public void Starts_completions_and_events_land_on_exact_frames(bool loopA, int queueAtFrame, string? queued, bool queuedLoop, float delay, string expected)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var journal = Journal(t, figure);
 
@@ -30,7 +31,7 @@ public class FigurePlaybackTests
         for (int frame = 0; frame < 85; frame++)
         {
             if (frame == queueAtFrame) figure.AddAnimation(queued!, queuedLoop, delay);
-            t.Frame();
+            t.Step();
         }
 
         Assert.Equal(expected, string.Join("|", journal));
@@ -39,13 +40,13 @@ public class FigurePlaybackTests
     [Fact]
     public void A_finished_one_shot_holds_its_last_pose_and_reports_complete()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.Play("a", false);
-        t.Frames(29);
+        t.RunFrames(29);
         Assert.False(figure.IsComplete);
 
-        t.Frames(31);
+        t.RunFrames(31);
 
         Assert.Equal("a", figure.CurrentClip);
         Assert.True(figure.IsComplete);
@@ -56,15 +57,15 @@ public class FigurePlaybackTests
     [Fact]
     public void Play_replaces_the_clip_restarts_it_and_drops_the_queue()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var journal = Journal(t, figure);
         figure.Play("a", false);
         figure.AddAnimation("b", true);
-        t.Frames(10);
+        t.RunFrames(10);
 
         figure.Play("a", false);
-        t.Frames(40);
+        t.RunFrames(40);
 
         Assert.Equal(0, figure.QueuedCount);
         Assert.Equal("0:start a|10:start a|25:event mid|40:complete a", string.Join("|", journal));
@@ -73,19 +74,19 @@ public class FigurePlaybackTests
     [Fact]
     public void ClearQueue_lets_a_looping_clip_loop_on_even_while_it_waits_out_a_delay()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.Play("b", true);
         figure.AddAnimation("a", false);
         figure.ClearQueue();
-        t.Frames(20);
+        t.RunFrames(20);
         Assert.Equal("b", figure.CurrentClip);
         Assert.Equal(5 / 60f, figure.CurrentTime, 4);
 
         figure.AddAnimation("a", false, delay: 1f);
-        t.Frames(15);   // b ended its loop at frame 30 and now waits for "a"
+        t.RunFrames(15);   // b ended its loop at frame 30 and now waits for "a"
         figure.ClearQueue();
-        t.Frames(5);
+        t.RunFrames(5);
 
         Assert.Equal("b", figure.CurrentClip);
         Assert.Equal(5 / 60f, figure.CurrentTime, 4);
@@ -94,13 +95,13 @@ public class FigurePlaybackTests
     [Fact]
     public void Queued_clips_start_in_order_after_nothing_was_playing()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var journal = Journal(t, figure);
         figure.AddAnimation("b", false);
         figure.AddAnimation("a", false);
 
-        t.Frames(50);
+        t.RunFrames(50);
 
         Assert.Equal("1:start b|15:complete b|15:start a|30:event mid|45:complete a", string.Join("|", journal));
     }
@@ -108,7 +109,7 @@ public class FigurePlaybackTests
     [Fact]
     public void A_handler_that_plays_another_clip_takes_over_cleanly()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var journal = Journal(t, figure);
         var log = figure.Complete;
@@ -116,7 +117,7 @@ public class FigurePlaybackTests
         figure.Play("a", false);
         figure.AddAnimation("raise", true);
 
-        t.Frames(50);
+        t.RunFrames(50);
 
         Assert.Equal("0:start a|15:event mid|30:complete a|30:start b|45:complete b", string.Join("|", journal));
         Assert.Equal("b", figure.CurrentClip);
@@ -130,14 +131,14 @@ public class FigurePlaybackTests
     [InlineData(0.5f, 1f, false, 10)]
     public void Figure_and_world_time_scales_set_the_pace(float figureScale, float worldScale, bool unscaled, int expectedFrames)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.timeScale = figureScale;
         figure.useUnscaledTime = unscaled;
         t.World.Time.timeScale = worldScale;
         figure.Play("raise", true);
 
-        t.Frames(20);
+        t.RunFrames(20);
 
         Assert.Equal(expectedFrames / 60f, figure.CurrentTime, 4);
     }
@@ -145,10 +146,10 @@ public class FigurePlaybackTests
     [Fact]
     public void An_unknown_clip_is_logged_with_the_figure_and_ignored()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World, "Guest3");
         figure.Play("b", true);
-        t.Frames(5);
+        t.RunFrames(5);
 
         figure.Play("dance", true);
         figure.AddAnimation("dance", true);
@@ -164,7 +165,7 @@ public class FigurePlaybackTests
     [Fact]
     public void Throwing_handlers_and_clips_are_logged_and_playback_goes_on()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         var started = new List<string>();
         figure.Complete = _ => throw new InvalidOperationException("handler bug");
@@ -173,7 +174,7 @@ public class FigurePlaybackTests
         figure.AddAnimation("broken", true);
         figure.AddAnimation("a", false, 0);
 
-        t.Frames(90);
+        t.RunFrames(90);
 
         // "broken" loops once (1 s from frame 15) before "a" takes over.
         Assert.Equal(new[] { "b", "broken", "a" }, started);
@@ -186,37 +187,37 @@ public class FigurePlaybackTests
     [Fact]
     public void A_new_clip_blends_in_over_the_mix_time()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.mixDuration = 0.1f;
         int arm = figure.Rig!.IndexOf("arm_back");
         figure.Play("raise", true);
 
-        t.Frames(3);
+        t.RunFrames(3);
         Assert.Equal(45f, figure.AppliedPose[arm].rotation, 2);
-        t.Frames(3);
+        t.RunFrames(3);
         Assert.Equal(90f, figure.AppliedPose[arm].rotation, 2);
 
         figure.Stop();
-        t.Frames(3);
+        t.RunFrames(3);
         Assert.Null(figure.CurrentClip);
         Assert.Equal(45f, figure.AppliedPose[arm].rotation, 2);
-        t.Frames(3);
+        t.RunFrames(3);
         Assert.Equal(0f, figure.AppliedPose[arm].rotation, 2);
     }
 
     [Fact]
     public void A_disabled_figure_is_not_animated()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var figure = FigureFixture.Make(t.World);
         figure.Play("raise", true);
         figure.node.SetActive(false);
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.Equal(0f, figure.CurrentTime);
 
         figure.node.SetActive(true);
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.Equal(10 / 60f, figure.CurrentTime, 4);
     }
 }

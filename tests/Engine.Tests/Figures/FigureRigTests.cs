@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.Figures;
 
@@ -11,7 +12,7 @@ public sealed class FigureRigTests : IDisposable
         try { Directory.Delete(assets, true); } catch (IOException) { }
     }
 
-    private TestWorld WorldWithRig(string look, string? json)
+    private HeadlessHost WorldWithRig(string look, string? json)
     {
         if (json != null)
         {
@@ -19,7 +20,7 @@ public sealed class FigureRigTests : IDisposable
             Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "rig.json"), json);
         }
-        return new TestWorld(o => o.AssetsRoot = assets);
+        return Worlds.Quiet(o => o.AssetsRoot = assets);
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public sealed class FigureRigTests : IDisposable
     [InlineData("""{ "name": "a/b" }""", "may not contain '/'")]
     public void A_bad_part_is_reported_and_left_out_with_its_children(string badPart, string problem)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var json = $$"""
             { "parts": [
                 { "name": "body", "sprite": "s/body", "at": [0, 50] },
@@ -102,7 +103,7 @@ public sealed class FigureRigTests : IDisposable
         Assert.NotNull(root);
         var figures = Path.Combine(root, "art", "figures");
         Assert.True(Directory.Exists(figures), figures);
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
 
         foreach (var dir in Directory.GetDirectories(figures).Where(d => File.Exists(Path.Combine(d, "rig.json"))))
         {

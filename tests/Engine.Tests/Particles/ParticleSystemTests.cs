@@ -1,11 +1,12 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.Particles;
 
 public class ParticleSystemTests
 {
     /// <summary>A system that only emits what a test asks for, with long-lived still particles.</summary>
-    private static ParticleSystem Make(TestWorld t, Action<ParticleSystem>? configure = null, Node? node = null)
+    private static ParticleSystem Make(HeadlessHost t, Action<ParticleSystem>? configure = null, Node? node = null)
     {
         var ps = (node ?? new Node("fx")).AddComponent<ParticleSystem>();
         ps.rateOverTime = 0;
@@ -21,10 +22,10 @@ public class ParticleSystemTests
     [InlineData(0, 10, 0)]
     public void A_burst_emits_its_count_up_to_the_pool_size(int burst, int capacity, int expected)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => { p.maxParticles = capacity; p.bursts.Add(new ParticleBurst(0, burst)); });
 
-        t.Frame();
+        t.Step();
         Assert.Equal(expected, ps.particleCount);
         ps.Emit(5);
         Assert.Equal(Math.Min(capacity, expected + 5), ps.particleCount);
@@ -40,7 +41,7 @@ public class ParticleSystemTests
     [InlineData(0f, 0.5f, true, 0.25f, 40, 3)]
     public void Rate_bursts_cycles_and_start_delay_set_how_many_are_emitted(float rate, float duration, bool looping, float delay, int frames, int expected)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p =>
         {
             p.rateOverTime = rate;
@@ -50,7 +51,7 @@ public class ParticleSystemTests
             if (rate == 0) p.bursts.Add(new ParticleBurst(0, 3));
         });
 
-        t.Frames(frames);
+        t.RunFrames(frames);
 
         Assert.Equal(expected, ps.particleCount);
         Assert.Equal(looping, ps.isEmitting);
@@ -59,13 +60,13 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_die_at_the_end_of_their_lifetime_and_then_the_system_stops()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => { p.startLifetime = 0.5f; p.looping = false; p.duration = 0.1f; p.bursts.Add(new ParticleBurst(0, 5)); });
 
-        t.Frames(30);
+        t.RunFrames(30);
         Assert.Equal(5, ps.particleCount);
         Assert.True(ps.isPlaying);
-        t.Frame();
+        t.Step();
         Assert.Equal(0, ps.particleCount);
         Assert.False(ps.isPlaying);
     }
@@ -73,14 +74,14 @@ public class ParticleSystemTests
     [Fact]
     public void Lifetimes_are_drawn_from_their_range()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => { p.startLifetime = new FloatRange(0.25f, 0.75f); p.looping = false; p.bursts.Add(new ParticleBurst(0, 100)); });
 
-        t.Frames(14);
+        t.RunFrames(14);
         Assert.Equal(100, ps.particleCount);
-        t.Frames(16);   // 0.5 s: about half are gone
+        t.RunFrames(16);   // 0.5 s: about half are gone
         Assert.InRange(ps.particleCount, 30, 70);
-        t.Frames(16);
+        t.RunFrames(16);
         Assert.Equal(0, ps.particleCount);
     }
 
@@ -89,19 +90,19 @@ public class ParticleSystemTests
     [InlineData(ParticleStopBehavior.StopEmittingAndClear, 0, 0)]
     public void Stop_either_lets_particles_die_out_or_clears_them(ParticleStopBehavior behavior, int rightAfter, int afterLifetime)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => { p.startLifetime = 0.5f; p.bursts.Add(new ParticleBurst(0, 20)); p.rateOverTime = 100; });
-        t.Frame();
+        t.Step();
         int before = ps.particleCount;
 
         ps.Stop(behavior);
         Assert.False(ps.isEmitting);
         Assert.Equal(rightAfter == 0 ? 0 : before, ps.particleCount);
         Assert.Equal(rightAfter > 0, ps.isPlaying);
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.Equal(rightAfter == 0 ? 0 : before, ps.particleCount);
 
-        t.Frames(25);
+        t.RunFrames(25);
         Assert.Equal(afterLifetime, ps.particleCount);
         Assert.False(ps.isPlaying);
     }
@@ -109,14 +110,14 @@ public class ParticleSystemTests
     [Fact]
     public void Clear_empties_at_once_while_emission_goes_on()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => p.rateOverTime = 60);
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.Equal(10, ps.particleCount);
 
         ps.Clear();
         Assert.Equal(0, ps.particleCount);
-        t.Frames(5);
+        t.RunFrames(5);
         Assert.Equal(5, ps.particleCount);
         Assert.True(ps.isPlaying);
     }
@@ -124,21 +125,21 @@ public class ParticleSystemTests
     [Fact]
     public void PlayOnAwake_can_be_turned_off_right_after_adding_the_component()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p => { p.playOnAwake = false; p.rateOverTime = 60; });
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.False(ps.isPlaying);
         Assert.Equal(0, ps.particleCount);
 
         ps.Play();
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.Equal(10, ps.particleCount);
     }
 
     [Fact]
     public void Particles_are_drawn_in_one_call_per_colour_and_startColor_changes_only_new_ones()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var red = new Color(1, 0, 0);
@@ -146,13 +147,13 @@ public class ParticleSystemTests
         var ps = Make(t, p => p.startColor = red);
         ps.sprite = new Sprite("fx/spark", new Vector2(8, 8));
         ps.Emit(3);
-        t.Frame();
+        t.Step();
         var one = Assert.Single(rec.Calls);
         Assert.Equal(18, one.vertices.Length);
 
         ps.startColor = blue;
         ps.Emit(2);
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new[] { (red, 18), (blue, 12) }, rec.Calls.Select(c => (c.tint, c.vertices.Length)));
         Assert.All(rec.Calls, c => Assert.Equal("fx/spark", c.sprite));
@@ -162,7 +163,7 @@ public class ParticleSystemTests
     [Fact]
     public void Colour_and_size_follow_the_lifetime()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var ps = Make(t, p =>
@@ -176,7 +177,7 @@ public class ParticleSystemTests
         });
         ps.Emit(1);
 
-        t.Frames(30);   // half way through its life
+        t.RunFrames(30);   // half way through its life
 
         var call = Assert.Single(rec.Calls);
         Assert.Equal(1f, call.tint.r, 3);
@@ -191,19 +192,19 @@ public class ParticleSystemTests
     [InlineData(ParticleSpace.World, 0f)]
     public void World_particles_stay_put_when_the_emitter_moves_and_local_ones_follow(ParticleSpace space, float expectedShiftPx)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var holder = new Node("holder") { localScale = new Vector3(2, 2, 1) };
         var ps = Make(t, p => p.simulationSpace = space, new Node("fx", holder));
         ps.node.localPosition = new Vector3(1, 1, 0);
         ps.Emit(1);
-        t.Frame();
+        t.Step();
         var before = Assert.Single(rec.Calls).Centre;
         float width = rec.Calls[0].vertices.Max(v => v.x) - rec.Calls[0].vertices.Min(v => v.x);
 
         ps.node.localPosition = new Vector3(1.5f, 1, 0);
-        t.Frame();
+        t.Step();
 
         // The holder's scale doubles both the emission point and the size (0.2 units → 40 px).
         Assert.Equal(new Vector2(960 + 200, 540 - 200), before);
@@ -216,16 +217,16 @@ public class ParticleSystemTests
     [InlineData(ParticleSpace.World)]
     public void Gravity_pulls_in_the_simulation_space(ParticleSpace space)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         // Turned upside down: local "down" is world up.
         var ps = Make(t, p => { p.simulationSpace = space; p.gravity = new Vector2(0, -2); }, new Node("fx") { localRotation = 180 });
         ps.Emit(1);
-        t.Frame();
+        t.Step();
         float y0 = rec.Calls[0].Centre.Y;
 
-        t.Frames(30);
+        t.RunFrames(30);
 
         float fallPx = rec.Calls[0].Centre.Y - y0;   // canvas y grows downwards
         Assert.Equal(space == ParticleSpace.World ? 1 : -1, Math.Sign(fallPx));
@@ -235,7 +236,7 @@ public class ParticleSystemTests
     [Fact]
     public void Stop_action_destroys_the_node_once_the_last_particle_is_gone()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ps = Make(t, p =>
         {
             p.startLifetime = 0.25f;
@@ -245,9 +246,9 @@ public class ParticleSystemTests
             p.stopAction = ParticleStopAction.Destroy;
         });
 
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.False(ps.node.IsDestroyed);
-        t.Frames(10);
+        t.RunFrames(10);
         Assert.True(ps.node.IsDestroyed);
     }
 
@@ -256,7 +257,7 @@ public class ParticleSystemTests
     {
         static List<Vector2> Run()
         {
-            using var t = new TestWorld();
+            using var t = Worlds.Quiet();
             var rec = new RecordingRenderer();
             t.World.Renderer = rec;
             var ps = Make(t, p =>
@@ -268,7 +269,7 @@ public class ParticleSystemTests
                 p.rateOverTime = 40;
                 p.bursts.Add(new ParticleBurst(0, 20));
             });
-            t.Frames(20);
+            t.RunFrames(20);
             return rec.Calls.SelectMany(c => c.vertices).Select(v => new Vector2(v.x, v.y)).ToList();
         }
 
@@ -284,7 +285,7 @@ public class ParticleSystemTests
     [InlineData(ParticleShape.Circle, 0f, 360f)]
     public void Shapes_aim_particles_where_they_say(ParticleShape shape, float minAngle, float maxAngle)
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var rec = new RecordingRenderer();
         t.World.Renderer = rec;
         var ps = Make(t, p =>
@@ -299,7 +300,7 @@ public class ParticleSystemTests
             p.startSize = 0.01f;
         });
         ps.Emit(200);
-        t.Frames(30);
+        t.RunFrames(30);
 
         var angles = rec.Calls.SelectMany(c => c.vertices.Chunk(6))
             .Select(q => new Vector2(q.Average(v => v.x) - 960, 540 - q.Average(v => v.y)))

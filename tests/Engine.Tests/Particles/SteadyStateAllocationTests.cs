@@ -7,7 +7,7 @@ public class SteadyStateAllocationTests
     [Fact]
     public void Animating_and_drawing_figures_and_particles_allocates_nothing_per_frame()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         int completions = 0;
         for (int i = 0; i < 10; i++)
         {
@@ -45,7 +45,7 @@ public class SteadyStateAllocationTests
         void Step(int frame)
         {
             foreach (var m in movers) m.localPosition = new Vector3(MathF.Sin(frame * 0.05f), 0, 0);
-            t.Frame();
+            t.Step();
         }
 
         for (int f = 0; f < 120; f++) Step(f);

@@ -8,7 +8,7 @@ public sealed class ResourceRegistryTests : IDisposable
     [Fact]
     public void Text_assets_load_by_name_and_are_cached_while_misses_are_not()
     {
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
         Assert.Null(Engine.Resources.Load<TextAsset>("LevelData"));
 
         Directory.CreateDirectory(Path.Combine(root, "text"));
@@ -34,7 +34,7 @@ public sealed class ResourceRegistryTests : IDisposable
     [Fact]
     public void Registered_objects_take_precedence_over_files()
     {
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
         var mine = new TextAsset("Level1", "scripted");
         t.World.Resources.Register("Level1", mine);
         Assert.Same(mine, Engine.Resources.Load<TextAsset>("Level1"));
@@ -45,7 +45,7 @@ public sealed class ResourceRegistryTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "audio", "fx"));
         File.WriteAllBytes(Path.Combine(root, "audio", "fx", "click.wav"), WavFixture.Silence(seconds: 0.25f));
-        using var t = new TestWorld(o => o.AssetsRoot = root);
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
 
         var clip = Engine.Resources.Load<AudioClip>("fx/click");
 

@@ -5,25 +5,25 @@ public class ClockAndDispatchTests
     [Fact]
     public void Work_posted_from_another_thread_runs_on_the_next_frame_in_order()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ran = new List<int>();
         var thread = new Thread(() => { for (int k = 0; k < 3; k++) { int v = k; t.World.Dispatcher.Post(() => ran.Add(v)); } });
         thread.Start();
         thread.Join();
         Assert.Empty(ran);
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { 0, 1, 2 }, ran);
     }
 
     [Fact]
     public void Work_posted_while_draining_waits_for_the_next_frame()
     {
-        using var t = new TestWorld();
+        using var t = Worlds.Quiet();
         var ran = new List<string>();
         t.World.Dispatcher.Post(() => { ran.Add("first"); t.World.Dispatcher.Post(() => ran.Add("second")); });
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "first" }, ran);
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "first", "second" }, ran);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.UI;
 
@@ -9,7 +10,7 @@ public class HitTestTests
     /// <summary>Two overlapping boxes on an overlay canvas; "front" is drawn after "back", so it is on top.</summary>
     private sealed class Stack : IDisposable
     {
-        public readonly TestWorld t = Ui.World();
+        public readonly HeadlessHost t = Ui.World();
         public readonly Canvas canvas;
         public readonly Image back, front;
 
@@ -56,7 +57,7 @@ public class HitTestTests
                 }
             case "front destroyed": Obj.Destroy(s.front.node); break;
         }
-        s.t.Frame();
+        s.t.Step();
 
         Assert.Equal(expected, s.t.TopAt(Centre)?.name);
     }
@@ -65,7 +66,7 @@ public class HitTestTests
     public void Raycast_all_lists_every_target_under_the_point_topmost_first()
     {
         using var s = new Stack();
-        s.t.Frame();
+        s.t.Step();
         var hits = new List<Node>();
 
         s.t.World.EventSystem.RaycastAll(Centre, hits);
@@ -84,7 +85,7 @@ public class HitTestTests
         using var s = new Stack();
 
         Assert.Null(s.t.TopAt(Centre));
-        s.t.Frame();
+        s.t.Step();
         Assert.Equal("front", s.t.TopAt(Centre)?.name);
     }
 
@@ -95,7 +96,7 @@ public class HitTestTests
         var canvas = Ui.Overlay();
         var mask = Ui.Rect(canvas.node, "viewport", Vector2.Zero, new Vector2(200, 200)).node.AddComponent<RectMask>();
         Ui.Box(mask.node, "row", new Vector2(0, 150), new Vector2(200, 200));
-        t.Frame();
+        t.Step();
 
         Assert.Equal("row", t.TopAt(Centre + new Vector2(0, 90))?.name);
         Assert.Null(t.TopAt(Centre + new Vector2(0, 110)));
@@ -115,7 +116,7 @@ public class HitTestTests
         board.node.localScale = new Vector3(0.01f, 0.01f, 1);
         board.rectTransform.sizeDelta = new Vector2(1000, 1000);
         Ui.Box(board.node, "board box", Vector2.Zero, new Vector2(1000, 1000));
-        t.Frame();
+        t.Step();
         var hits = new List<Node>();
 
         t.World.EventSystem.RaycastAll(Centre, hits);
@@ -133,7 +134,7 @@ public class HitTestTests
         board.renderMode = RenderMode.WorldSpace;
         board.node.localScale = new Vector3(0.01f, 0.01f, 1);
         var sign = Ui.Box(board.node, "sign", Vector2.Zero, new Vector2(40, 40));
-        t.Frame();
+        t.Step();
 
         // The camera looks 3 units left of the board, so the board shows 300 px right of the screen centre.
         Assert.Equal(new Vector2(1260, 540), UiPoints.ScreenPointOf(sign.node));
@@ -145,15 +146,15 @@ public class HitTestTests
     public void Pointer_over_a_target_is_reported_for_the_mouse()
     {
         using var s = new Stack();
-        s.t.Frame();
+        s.t.Step();
         var es = s.t.World.EventSystem;
 
         s.t.MouseTo(Centre);
-        s.t.Frame();
+        s.t.Step();
         Assert.True(es.IsPointerOverGameObject());
 
         s.t.MouseTo(new Vector2(5, 5));
-        s.t.Frame();
+        s.t.Step();
         Assert.False(es.IsPointerOverGameObject());
         Assert.False(es.IsPointerOverGameObject(3));
     }

@@ -32,7 +32,7 @@ public class ImageTests
         img.fillOrigin = origin;
         img.fillClockwise = clockwise;
         img.fillAmount = amount;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(areaFraction * Side * Side, r.TriangleArea(), 1f);
         var b = r.TriangleBounds();
@@ -61,7 +61,7 @@ public class ImageTests
         var img = Ui.Box(Ui.Overlay().node, "bar", Vector2.Zero, new Vector2(Side, Side));
         img.type = Image.Type.Filled;
         img.fillAmount = amount;
-        t.Frame();
+        t.Step();
 
         Assert.InRange(img.fillAmount, 0f, 1f);
         Assert.Equal(areaFraction * Side * Side, r.TriangleArea(), 1f);
@@ -74,7 +74,7 @@ public class ImageTests
         using var t = Ui.World(r);
         var img = Ui.Box(Ui.Overlay().node, "panel", new Vector2(100, 0), new Vector2(50, 20));
         img.color = new Color(0.2f, 0.4f, 0.6f, 1f);
-        t.Frame();
+        t.Step();
 
         var (sprite, _, tint) = Assert.Single(r.Triangles);
         Assert.Null(sprite);
@@ -90,12 +90,12 @@ public class ImageTests
         var img = Ui.Box(Ui.Overlay().node, "icon", Vector2.Zero, new Vector2(Side, Side));
         img.sprite = new Sprite("ui/wide", new Vector2(100, 50));
         img.preserveAspect = true;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new Rect(860, 490, 200, 100), r.TriangleBounds());
 
         img.SetNativeSize();
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new Vector2(100, 50), img.rectTransform.size);
         Assert.Equal(new Rect(910, 515, 100, 50), r.TriangleBounds());

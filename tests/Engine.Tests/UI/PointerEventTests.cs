@@ -50,16 +50,16 @@ public class PointerEventTests
         Ui.Box(panel.node, "icon", new Vector2(100, 0), new Vector2(50, 50));
         var card = Ui.Box(panel.node, "card", new Vector2(-100, 0), new Vector2(100, 100));
         card.node.AddComponent<PointerJournal>().journal = journal;
-        t.Frame();
+        t.Step();
 
         t.MouseTo(Centre + new Vector2(100, 0));
-        t.Frame();
+        t.Step();
         t.MouseTo(Centre + new Vector2(-100, 0));
-        t.Frame();
+        t.Step();
         t.Down(Centre + new Vector2(-100, 0));
         t.Up(Centre + new Vector2(-100, 0));
         t.MouseTo(new Vector2(10, 10));
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new[]
         {
@@ -79,7 +79,7 @@ public class PointerEventTests
         var a = Ui.Box(canvas.node, "a", new Vector2(-200, 0), new Vector2(100, 100)).node.AddComponent<PointerJournal>();
         var b = Ui.Box(canvas.node, "b", new Vector2(200, 0), new Vector2(100, 100)).node.AddComponent<PointerJournal>();
         a.journal = b.journal = journal;
-        t.Frame();
+        t.Step();
 
         t.Down(UiPoints.ScreenPointOf(a.node));
         t.Up(UiPoints.ScreenPointOf(b.node));
@@ -95,15 +95,15 @@ public class PointerEventTests
         using var t = Ui.World();
         var canvas = Ui.Overlay();
         var box = Ui.Box(canvas.node, "box", Vector2.Zero, new Vector2(200, 200)).node.AddComponent<PointerJournal>();
-        t.Frame();
+        t.Step();
         t.MouseTo(Centre);
-        t.Frame();
+        t.Step();
         box.journal.Clear();
 
         t.Down(Centre);
         t.MouseTo(Centre + new Vector2(distance, 0));
         t.World.Input.SetMouseButton(0, true);
-        t.Frame();
+        t.Step();
         t.Up(Centre + new Vector2(distance, 0));
 
         Assert.Equal(expected, box.journal);
@@ -118,14 +118,14 @@ public class PointerEventTests
         var clicks = 0;
         var button = Ui.ButtonAt(list.node, "row", Vector2.Zero, new Vector2(300, 60));
         button.onClick.AddListener(() => clicks++);
-        t.Frame();
+        t.Step();
 
         t.Down(Centre);
         for (int i = 1; i <= 4; i++)
         {
             t.MouseTo(Centre + new Vector2(0, 5 * i));
             t.World.Input.SetMouseButton(0, true);
-            t.Frame();
+            t.Step();
         }
         t.Up(Centre + new Vector2(0, 20));
 
@@ -142,14 +142,14 @@ public class PointerEventTests
         using var t = Ui.World();
         var canvas = Ui.Overlay();
         Ui.Box(canvas.node, "box", Vector2.Zero, new Vector2(200, 200)).node.AddComponent<PointerJournal>();
-        t.Frame();
+        t.Step();
         var mouse = t.World.EventSystem.mousePointer;
 
         t.Click(Centre);
         t.Click(Centre);
         Assert.Equal(2, mouse.clickCount);
 
-        t.Frames(30);
+        t.RunFrames(30);
         t.Click(Centre);
         Assert.Equal(1, mouse.clickCount);
     }
@@ -160,11 +160,11 @@ public class PointerEventTests
         using var t = Ui.World();
         var canvas = Ui.Overlay();
         Ui.Box(canvas.node, "box", Vector2.Zero, new Vector2(200, 200)).node.AddComponent<Throwing>();
-        t.Frame();
+        t.Step();
         t.World.Input.mousePosition = Centre;
         t.World.Input.SetMouseButton(0, true);
 
-        var e = Assert.Throws<InvalidOperationException>(() => t.Frame());
+        var e = Assert.Throws<InvalidOperationException>(() => t.Step());
 
         Assert.Equal("press failed", e.Message);
         Assert.Contains(t.Log.Errors, m => m.Contains("OnPointerDown of Throwing on 'Canvas/box'"));

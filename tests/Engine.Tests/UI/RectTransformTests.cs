@@ -47,7 +47,7 @@ public class RectTransformTests
         panel.sizeDelta = new Vector2(-100, -100);
         var corner = Ui.Rect(panel.node, "corner", Vector2.Zero, new Vector2(100, 100));
         corner.anchorMin = corner.anchorMax = corner.pivot = Vector2.One;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new Vector3(960, 540, 0), canvas.node.localPosition);
         Assert.Equal(new Rect(-960, -540, 1920, 1080), canvas.rectTransform.rect);
@@ -56,7 +56,7 @@ public class RectTransformTests
         Assert.Equal(new Vector2(1820, 980), UiPoints.ScreenPointOf(corner.node));
 
         canvas.scaleFactor = 2;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new Rect(-480, -270, 960, 540), canvas.rectTransform.rect);
         Assert.Equal(new Vector3(2, 2, 1), canvas.node.localScale);
@@ -166,7 +166,7 @@ public class RectTransformTests
         canvas.node.localPosition += new Vector3(1, 0, 0);
         canvas.node.localScale *= new Vector3(0.01f, 0.01f, 1);
         canvas.rectTransform.sizeDelta = new Vector2(200, 100);
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new Vector3(1, 0, 0), canvas.node.localPosition);
         Assert.Equal(new Rect(-100, -50, 200, 100), canvas.rectTransform.rect);

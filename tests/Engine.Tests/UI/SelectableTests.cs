@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.UI;
 
@@ -9,7 +10,7 @@ public class SelectableTests
 
     private sealed class Scene : IDisposable
     {
-        public readonly TestWorld t = Ui.World();
+        public readonly HeadlessHost t = Ui.World();
         public readonly Canvas canvas;
         public readonly Button button;
         public int clicks;
@@ -19,7 +20,7 @@ public class SelectableTests
             canvas = Ui.Overlay();
             button = Ui.ButtonAt(canvas.node, "play", Vector2.Zero, new Vector2(200, 80));
             button.onClick.AddListener(() => clicks++);
-            t.Frame();
+            t.Step();
         }
 
         public void Dispose() => t.Dispose();
@@ -34,7 +35,7 @@ public class SelectableTests
         using var s = new Scene();
 
         s.t.Down(pressOver ? Centre : Outside);
-        s.t.Frame();
+        s.t.Step();
         s.t.Up(releaseOver ? Centre : Outside);
 
         Assert.Equal(expected, s.clicks);
@@ -48,7 +49,7 @@ public class SelectableTests
         using var s = new Scene();
         if (how == "button off") s.button.interactable = false;
         else s.canvas.node.AddComponent<CanvasGroup>().interactable = false;
-        s.t.Frame();
+        s.t.Step();
 
         s.t.Click(Centre);
 
@@ -78,7 +79,7 @@ public class SelectableTests
     {
         using var s = new Scene();
         Ui.Label(s.button.node, "caption", "Play", new Vector2(100, 30));
-        s.t.Frame();
+        s.t.Step();
         Assert.Equal("caption", s.t.TopAt(Centre)?.name);
 
         s.t.Click(Centre);
@@ -92,7 +93,7 @@ public class SelectableTests
     {
         using var s = new Scene();
         var plain = Ui.Box(s.canvas.node, "picture", new Vector2(400, 0), new Vector2(100, 100));
-        s.t.Frame();
+        s.t.Step();
         var es = s.t.World.EventSystem;
 
         s.t.Down(Centre);
@@ -116,12 +117,12 @@ public class SelectableTests
         var edge = Centre + new Vector2(98, 0);
 
         s.t.Down(edge);
-        s.t.Frames(10);
+        s.t.RunFrames(10);
         Assert.Equal(new Vector3(0.92f, 0.92f, 1), s.button.node.localScale);
         Assert.Equal("play", s.t.TopAt(edge)?.name);
 
         s.t.Up(edge);
-        s.t.Frames(10);
+        s.t.RunFrames(10);
 
         Assert.Equal(1, s.clicks);
         Assert.Equal(Vector3.One, s.button.node.localScale);
@@ -134,10 +135,10 @@ public class SelectableTests
         s.button.node.localScale = new Vector3(2, 2, 1);
 
         s.t.Down(Centre);
-        s.t.Frames(10);
+        s.t.RunFrames(10);
         Assert.Equal(new Vector3(1.84f, 1.84f, 1), s.button.node.localScale);
         s.t.Up(Centre);
-        s.t.Frames(10);
+        s.t.RunFrames(10);
 
         Assert.Equal(new Vector3(2, 2, 1), s.button.node.localScale);
     }
@@ -149,12 +150,12 @@ public class SelectableTests
         var input = s.t.World.Input;
 
         input.SetTouches(new[] { new TouchPoint { fingerId = 4, phase = TouchPhase.Began, position = Centre } });
-        s.t.Frame();
+        s.t.Step();
         Assert.True(s.t.World.EventSystem.IsPointerOverGameObject(4));
         input.SetTouches(new[] { new TouchPoint { fingerId = 4, phase = TouchPhase.Ended, position = Centre } });
-        s.t.Frame();
+        s.t.Step();
         input.SetTouches(ReadOnlySpan<TouchPoint>.Empty);
-        s.t.Frame();
+        s.t.Step();
 
         Assert.Equal(1, s.clicks);
     }
@@ -170,7 +171,7 @@ public class SelectableTests
         check.raycastTarget = false;
         var changes = new List<bool>();
         toggle.onValueChanged.AddListener(changes.Add);
-        t.Frame();
+        t.Step();
 
         t.Click(Centre);
         Assert.False(toggle.isOn);
@@ -198,7 +199,7 @@ public class SelectableTests
             tabs[i].isOn = i == 0;
             tabs[i].group = group;
         }
-        t.Frame();
+        t.Step();
 
         t.Click(UiPoints.ScreenPointOf(tabs[2].node));
         Assert.Equal(new[] { false, false, true }, tabs.Select(x => x.isOn));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.UI;
 
@@ -8,7 +9,7 @@ namespace Quorvel.Engine.Tests.UI;
 /// </summary>
 public class TextTests
 {
-    private static (TestWorld t, RecordingRenderer r, Text text) Scene(string s, float width, float height, float fontSize = 10)
+    private static (HeadlessHost t, RecordingRenderer r, Text text) Scene(string s, float width, float height, float fontSize = 10)
     {
         var r = new RecordingRenderer();
         var t = Ui.World(r);
@@ -33,7 +34,7 @@ public class TextTests
         var (t, r, text) = Scene(s, width, 200);
         using var _ = t;
         text.horizontalOverflow = mode;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(expected, Lines(r));
         Assert.Equal(expected.Length, text.lineCount);
@@ -44,7 +45,7 @@ public class TextTests
     {
         var (t, r, _) = Scene("Hi 你好!", 200, 50);
         using var _ = t;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(new[] { ("ui", "Hi "), ("cjk", "你好"), ("ui", "!") }, r.Texts.Select(c => (c.font, c.text)));
         Assert.Equal(r.Texts[0].topLeft.X + 2 * 5.6f + 3f, r.Texts[1].topLeft.X, 3);
@@ -67,7 +68,7 @@ public class TextTests
         var (t, r, text) = Scene("ab", 100, 60);
         using var _ = t;
         text.alignment = anchor;
-        t.Frame();
+        t.Step();
 
         var call = Assert.Single(r.Texts);
         Assert.Equal(910 + dx, call.topLeft.X, 3);
@@ -80,7 +81,7 @@ public class TextTests
         var (t, r, text) = Scene("ab", 100, 60);
         using var _ = t;
         text.node.localScale = new Vector3(2, 2, 1);
-        t.Frame();
+        t.Step();
 
         var call = Assert.Single(r.Texts);
         Assert.Equal(20f, call.size);
@@ -99,7 +100,7 @@ public class TextTests
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = min;
         text.resizeTextMaxSize = max;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(expected, text.resolvedFontSize);
         Assert.All(r.Texts, c => Assert.Equal(expected, c.size));
@@ -119,7 +120,7 @@ public class TextTests
     {
         var (t, r, text) = Scene(s, 500, 50);
         using var _ = t;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(drawn, string.Concat(r.Texts.Select(c => c.text)));
         Assert.Equal(visible, text.visibleCharacterCount);
@@ -131,7 +132,7 @@ public class TextTests
         var (t, r, text) = Scene("<color=#ff0000>red</color> <b>bold</b> <size=20>big</size>", 500, 50);
         using var _ = t;
         text.color = new Color(1, 1, 1, 0.5f);
-        t.Frame();
+        t.Step();
 
         var red = r.Texts.Single(c => c.text == "red");
         Assert.Equal(new Color(1, 0, 0, 0.5f), red.color);
@@ -153,7 +154,7 @@ public class TextTests
         var (t, r, text) = Scene("<color=#ff0000>abc</color>def", 500, 50);
         using var _ = t;
         text.maxVisibleCharacters = max;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(drawn, string.Concat(r.Texts.Select(c => c.text)));
     }
@@ -167,7 +168,7 @@ public class TextTests
         var seen = new List<string>();
         for (int i = 0; i < 70; i++)
         {
-            t.Frame();
+            t.Step();
             seen.Add(string.Concat(r.Texts.Select(c => c.text)));
         }
 
@@ -187,7 +188,7 @@ public class TextTests
         text.outline = true;
         text.outlineWidth = 2;
         text.outlineColor = Color.black;
-        t.Frame();
+        t.Step();
 
         Assert.Equal(5, r.Texts.Count);
         var main = r.Texts[^1];
@@ -212,11 +213,11 @@ public class TextTests
     {
         var (t, r, text) = Scene("aaa bbb ccc", 40, 20);
         using var _ = t;
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "aaa bbb" }, Lines(r));
 
         text.verticalOverflow = VerticalWrapMode.Overflow;
-        t.Frame();
+        t.Step();
         Assert.Equal(new[] { "aaa bbb", "ccc" }, Lines(r));
     }
 }

@@ -28,13 +28,13 @@ public class UiAllocationTests
             label.alignment = (TextAnchor)(i % 9);
         }
         t.MouseTo(UiPoints.ScreenPointOf(canvas.node.FindDeep("img7")!));
-        t.Frames(30);
+        t.RunFrames(30);
         var renderer = (NullRenderer)t.World.Renderer;
         Assert.True(renderer.Triangles >= 100 && renderer.TextRuns >= 20, $"the screen is really drawn: {renderer.Triangles} triangles, {renderer.TextRuns} runs");
         Assert.True(t.World.EventSystem.IsPointerOverGameObject());
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(120);
+        t.RunFrames(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -50,7 +50,7 @@ public class UiAllocationTests
         bold.supportRichText = true;
         string[] seconds = { "02:00", "01:59", "01:58", "01:57" };
         string[] coins = { "<b>12</b> coins", "<b>13</b> coins" };
-        void Tick(int i) { clock.text = seconds[i % seconds.Length]; bold.text = coins[i % coins.Length]; t.Frame(); }
+        void Tick(int i) { clock.text = seconds[i % seconds.Length]; bold.text = coins[i % coins.Length]; t.Step(); }
         for (int i = 0; i < 8; i++) Tick(i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Engine.Tests.UI;
 
@@ -45,8 +46,8 @@ public static class Ui
 {
     public static readonly Vector2 ScreenCentre = new(960, 540);
 
-    public static TestWorld World(RecordingRenderer? renderer = null) =>
-        new(o => { if (renderer != null) o.Renderer = renderer; });
+    public static HeadlessHost World(RecordingRenderer? renderer = null) =>
+        Worlds.Quiet(o => { if (renderer != null) o.Renderer = renderer; });
 
     public static Canvas Overlay(string name = "Canvas", int sortingOrder = 0)
     {
@@ -84,31 +85,31 @@ public static class Ui
         return t;
     }
 
-    public static void MouseTo(this TestWorld t, Vector2 screen) => t.World.Input.mousePosition = screen;
+    public static void MouseTo(this HeadlessHost t, Vector2 screen) => t.World.Input.mousePosition = screen;
 
     /// <summary>One frame with the left button going down at the point.</summary>
-    public static void Down(this TestWorld t, Vector2 screen)
+    public static void Down(this HeadlessHost t, Vector2 screen)
     {
         t.World.Input.mousePosition = screen;
         t.World.Input.SetMouseButton(0, true);
-        t.Frame();
+        t.Step();
     }
 
     /// <summary>One frame with the left button coming up at the point.</summary>
-    public static void Up(this TestWorld t, Vector2 screen)
+    public static void Up(this HeadlessHost t, Vector2 screen)
     {
         t.World.Input.mousePosition = screen;
         t.World.Input.SetMouseButton(0, false);
-        t.Frame();
+        t.Step();
     }
 
-    public static void Click(this TestWorld t, Vector2 screen)
+    public static void Click(this HeadlessHost t, Vector2 screen)
     {
         t.Down(screen);
         t.Up(screen);
     }
 
-    public static Node? TopAt(this TestWorld t, Vector2 screen)
+    public static Node? TopAt(this HeadlessHost t, Vector2 screen)
     {
         var hits = new List<Node>();
         t.World.EventSystem.RaycastAll(screen, hits);

@@ -4,7 +4,7 @@ namespace Quorvel.Game.Tests.Core;
 
 public sealed class EventSystemManagerTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
     private readonly List<string> journal = new();
     private EventSystemManager Bus => EventSystemManager.Main;
 
@@ -12,8 +12,8 @@ public sealed class EventSystemManagerTests : IDisposable
 
     private void Destroy(Node n)
     {
-        tw.World.Destroy(n);
-        tw.Frame();
+        tw.Host.World.Destroy(n);
+        tw.Host.Step();
     }
 
     [Fact]
@@ -128,14 +128,14 @@ public sealed class EventSystemManagerTests : IDisposable
         Assert.True(Bus.Send("GameOver"));
 
         Assert.Equal(new[] { "first" }, journal);
-        Assert.Single(tw.Log.Errors, m => m.Contains("GameOver", StringComparison.Ordinal));
+        Assert.Single(tw.Host.Log.Errors, m => m.Contains("GameOver", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Every_world_has_its_own_bus()
     {
         Bus.WaitSend("GameOver");
-        using var other = new TestWorld();
+        using var other = HotelFixture.Quiet();
         EventSystemManager.Main.AddEvent(new Node("n"), "GameOver", () => journal.Add("other world"));
         Assert.Empty(journal);
     }

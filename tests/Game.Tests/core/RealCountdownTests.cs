@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Core;
 
 public sealed class RealCountdownTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
 
     public void Dispose() => tw.Dispose();
 
@@ -43,8 +43,8 @@ public sealed class RealCountdownTests : IDisposable
         c.Start(90);
 
         Assert.False(c.Done);
-        Assert.Equal((TestWorld.Start.Ticks, 90f), reported);
-        Assert.Equal(TestWorld.Start.Ticks, c.Ticks);
+        Assert.Equal((tw.Host.Options.ClockStart.Ticks, 90f), reported);
+        Assert.Equal(tw.Host.Options.ClockStart.Ticks, c.Ticks);
         Assert.Equal("0:01:30", c.Time);
     }
 
@@ -55,43 +55,43 @@ public sealed class RealCountdownTests : IDisposable
         stored.Start(600);
         long ticks = stored.Ticks;
 
-        tw.Clock.AdvanceSeconds(545);
+        tw.Host.Clock.AdvanceSeconds(545);
         var rebuilt = new RealCountdown(ticks, 600);
         Assert.Equal("0:00:55", rebuilt.Time);
         Assert.False(rebuilt.Done);
 
-        tw.Clock.AdvanceSeconds(55);
+        tw.Host.Clock.AdvanceSeconds(55);
         Assert.Equal("00:00:00", rebuilt.Time);
         Assert.False(rebuilt.Done);
 
-        tw.Clock.AdvanceSeconds(1);
+        tw.Host.Clock.AdvanceSeconds(1);
         Assert.Equal("00:00:00", rebuilt.Time);
         Assert.True(rebuilt.Done);
 
         // Done sticks even if the clock is set back.
-        tw.Clock.AdvanceSeconds(-100);
+        tw.Host.Clock.AdvanceSeconds(-100);
         Assert.Equal("00:00:00", rebuilt.Time);
     }
 }
 
 public sealed class CoroutineManagerTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
 
     public void Dispose() => tw.Dispose();
 
     [Fact]
     public void The_instance_is_one_hidden_node_that_survives_scene_changes()
     {
-        tw.World.Scenes.Register("Game", _ => { });
+        tw.Host.World.Scenes.Register("Game", _ => { });
         var m = CoroutineManager.Instance;
 
         Assert.Same(m, CoroutineManager.Instance);
         Assert.Equal("CoroutineManager", m.node.name);
         Assert.True(m.node.HideInHierarchy);
 
-        tw.World.Scenes.LoadScene("Game");
-        tw.Frame();
+        tw.Host.World.Scenes.LoadScene("Game");
+        tw.Host.Step();
         Assert.False(m.IsDestroyed);
         Assert.Same(m, CoroutineManager.Instance);
     }
@@ -100,16 +100,16 @@ public sealed class CoroutineManagerTests : IDisposable
     public void A_destroyed_instance_or_one_of_another_world_is_replaced()
     {
         var first = CoroutineManager.Instance;
-        tw.World.Destroy(first.node);
-        tw.Frame();
+        tw.Host.World.Destroy(first.node);
+        tw.Host.Step();
         var second = CoroutineManager.Instance;
         Assert.NotSame(first, second);
         Assert.False(second.IsDestroyed);
 
-        using var other = new TestWorld();
+        using var other = HotelFixture.Quiet();
         var third = CoroutineManager.Instance;
         Assert.NotSame(second, third);
-        Assert.Same(other.World, third.World);
+        Assert.Same(other.Host.World, third.World);
     }
 
     [Fact]
@@ -118,9 +118,9 @@ public sealed class CoroutineManagerTests : IDisposable
         bool ran = false;
         CoroutineManager.Instance.StartCoroutine(After(0.5f, () => ran = true));
 
-        tw.Frames(3, 0.125f);
+        tw.Host.RunFrames(3, 0.125f);
         Assert.False(ran);
-        tw.Frame(0.125f);
+        tw.Host.Step(0.125f);
         Assert.True(ran);
     }
 

@@ -16,7 +16,7 @@ public sealed class SignalManagerTests : IDisposable
         public void OnPing(Ping p) => heard.Add(p.text);
     }
 
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
     private SignalManager Bus => SignalManager.Instance;
 
     public void Dispose() => tw.Dispose();
@@ -124,12 +124,12 @@ public sealed class SignalManagerTests : IDisposable
     {
         var l = new Listener();
         Bus.Subscribe<Ping>(l.OnPing);
-        using (var other = new TestWorld())
+        using (var other = HotelFixture.Quiet())
         {
-            Assert.NotSame(tw.World.Services.Find<SignalManager>(), SignalManager.Instance);
+            Assert.NotSame(tw.Host.World.Services.Find<SignalManager>(), SignalManager.Instance);
             SignalManager.Instance.Fire(new Ping { text = "elsewhere" });
         }
-        tw.World.MakeCurrent();
+        tw.Host.World.MakeCurrent();
         Assert.Empty(l.heard);
     }
 

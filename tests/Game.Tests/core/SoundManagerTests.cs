@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Core;
 
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
     private readonly SoundManager sound;
 
     public SoundManagerTests()
@@ -16,7 +16,7 @@ public sealed class SoundManagerTests : IDisposable
         tw.WriteWav("bg/game", 4f);
         tw.WriteWav("bg/tutorial", 4f);
         sound = NewService();
-        tw.Frame();
+        tw.Host.Step();
     }
 
     private static SoundManager NewService() => new Node("SoundManager").AddComponent<SoundManager>();
@@ -34,7 +34,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.NotSame(sound.bgSound.source, a);
         Assert.Empty(sound.audioSources);
 
-        tw.Frame();
+        tw.Host.Step();
 
         Assert.Empty(sound.playedItems);
         // Items are walked from the last, so the pool gets them back in reverse.
@@ -46,7 +46,7 @@ public sealed class SoundManagerTests : IDisposable
         int sources = sound.node.Components.Count;
         Assert.Same(b, Item(sound.Play("click")).source);
         Assert.Equal(sources, sound.node.Components.Count);
-        Assert.Equal(new[] { "fx/click", "fx/close", "fx/click" }, tw.Audio.PlayLog);
+        Assert.Equal(new[] { "fx/click", "fx/close", "fx/click" }, tw.Host.Audio.PlayLog);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.HasFx = true;
         Assert.Equal((1f, 1f), (coin.volume, click.volume));
         sound.HasFx = false;
-        tw.Frame();
+        tw.Host.Step();
 
         sound.HasFx = true;
         Assert.Equal(1f, coin.volume);
@@ -76,7 +76,7 @@ public sealed class SoundManagerTests : IDisposable
         var source = Item(id).source;
 
         // Far beyond the clip's 0.25 s.
-        tw.Frames(8, 0.125f);
+        tw.Host.RunFrames(8, 0.125f);
         Assert.True(Item(id).isPlaying);
         Assert.True(source.isPlaying);
         Assert.DoesNotContain(source, sound.audioSources);
@@ -84,21 +84,21 @@ public sealed class SoundManagerTests : IDisposable
         sound.Stop(id);
         Assert.False(source.isPlaying);
         Assert.True(Item(id).isDone);
-        tw.Frame();
+        tw.Host.Step();
         Assert.Empty(sound.playedItems);
         Assert.Equal(new[] { source }, sound.audioSources);
     }
 
-    public static TheoryData<string, Func<SoundManager, TestWorld, int>> StaleIds => new()
+    public static TheoryData<string, Func<SoundManager, HotelFixture, int>> StaleIds => new()
     {
         { "no play", (_, _) => -1 },
-        { "a finished play", (s, w) => { int id = s.Play("click"); w.Frame(); return id; } },
+        { "a finished play", (s, w) => { int id = s.Play("click"); w.Host.Step(); return id; } },
         { "an id never given", (_, _) => 999 },
     };
 
     [Theory]
     [MemberData(nameof(StaleIds))]
-    public void Stopping_an_id_that_is_not_playing_leaves_every_effect_alone(string _, Func<SoundManager, TestWorld, int> makeId)
+    public void Stopping_an_id_that_is_not_playing_leaves_every_effect_alone(string _, Func<SoundManager, HotelFixture, int> makeId)
     {
         int stale = makeId(sound, tw);
         // Takes the pooled source of the finished play, if there is one.
@@ -121,7 +121,7 @@ public sealed class SoundManagerTests : IDisposable
 
         for (int f = 1; f <= framesUntilCalled + 2; f++)
         {
-            tw.Frame();
+            tw.Host.Step();
             Assert.Equal(f >= framesUntilCalled ? 1 : 0, calls);
         }
         Assert.Empty(sound.playedItems);
@@ -131,28 +131,28 @@ public sealed class SoundManagerTests : IDisposable
     public void A_callback_may_start_the_next_effect()
     {
         var source = Item(sound.Play("click", 1, () => sound.Play("close"))).source;
-        tw.Frame();
+        tw.Host.Step();
         var next = Assert.Single(sound.playedItems);
         Assert.Equal("fx/close", next.clip.name);
         Assert.NotSame(source, next.source);
-        tw.Frame();
+        tw.Host.Step();
         Assert.Empty(sound.playedItems);
     }
 
     [Fact]
     public void Ids_start_at_one_for_each_run_and_keep_rising_across_scenes()
     {
-        tw.World.Scenes.Register("Game", _ => { });
+        tw.Host.World.Scenes.Register("Game", _ => { });
         Assert.Equal(1, sound.Play("click"));
         Assert.Equal(-1, sound.Play("no such sound"));
         Assert.Equal(2, sound.Play("close"));
 
-        tw.World.Scenes.LoadScene("Game");
-        tw.Frame();
+        tw.Host.World.Scenes.LoadScene("Game");
+        tw.Host.Step();
         Assert.Same(sound, SoundManager.Instance);
         Assert.Equal(3, sound.Play("click"));
 
-        using var nextRun = new TestWorld();
+        using var nextRun = HotelFixture.Quiet();
         nextRun.WriteWav("fx/click", 0.5f);
         var fresh = NewService();
         Assert.Same(fresh, SoundManager.Instance);
@@ -167,7 +167,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(-1, sound.Play("checkout"));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Log.Errors);
+        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Host.Log.Errors);
         Assert.Empty(sound.playedItems);
 
         tw.WriteWav("fx/checkout", 0.5f);
@@ -179,7 +179,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         var music = sound.bgSound.source;
         sound.PlayBg("game");
-        tw.Frames(4, 0.25f);
+        tw.Host.RunFrames(4, 0.25f);
         Assert.Equal(1f, music.time);
 
         sound.PlayBg("game");
@@ -189,7 +189,7 @@ public sealed class SoundManagerTests : IDisposable
 
         sound.PlayBg("tutorial");
         Assert.Equal("bg/tutorial", music.clip!.name);
-        Assert.Equal(new[] { "bg/game", "bg/game", "bg/tutorial" }, tw.Audio.PlayLog);
+        Assert.Equal(new[] { "bg/game", "bg/game", "bg/tutorial" }, tw.Host.Audio.PlayLog);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.PlayBg("nothing here");
         sound.PlayBg("nothing here");
         Assert.False(sound.bgSound.source.isPlaying);
-        Assert.Contains("bg/nothing here", Assert.Single(tw.Log.Errors));
+        Assert.Contains("bg/nothing here", Assert.Single(tw.Host.Log.Errors));
 
         sound.PlayBg("game");
         Assert.True(sound.bgSound.source.isPlaying);
@@ -224,7 +224,7 @@ public sealed class SoundManagerTests : IDisposable
 
         for (int i = 0; i < 60; i++) sound.Play("voice");
 
-        Assert.Equal(names, tw.Audio.PlayLog.Distinct().Order());
+        Assert.Equal(names, tw.Host.Audio.PlayLog.Distinct().Order());
     }
 
     [Fact]
@@ -238,7 +238,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.UnRegister("bell", clip);
         Assert.False(sound.dict2.ContainsKey("bell"));
         Assert.Equal(-1, sound.Play("bell"));
-        Assert.Contains("无法播放 bell", tw.Log.Errors);
+        Assert.Contains("无法播放 bell", tw.Host.Log.Errors);
     }
 
     [Fact]
@@ -247,35 +247,35 @@ public sealed class SoundManagerTests : IDisposable
         var a = new AudioClip("coin a", 0.5f, false, null);
         var b = new AudioClip("coin b", 0.5f, false, null);
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Contains("无法播放 GOT_COIN", tw.Log.Errors);
+        Assert.Contains("无法播放 GOT_COIN", tw.Host.Log.Errors);
 
         var list = new Node("CommonAudio").AddComponent<CommonAudio>();
         list.audioDatas = new[] { new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, b) };
-        tw.Frame();
+        tw.Host.Step();
         Assert.Equal(new[] { a, b }, sound.dict[FxType.GOT_COIN]);
         Assert.True(sound.Play(FxType.GOT_COIN) > 0);
 
-        tw.World.Destroy(list.node);
-        tw.Frame();
+        tw.Host.World.Destroy(list.node);
+        tw.Host.Step();
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
     }
 
     [Fact]
     public void The_service_is_none_once_destroyed_and_callers_then_reach_a_silent_stand_in()
     {
-        tw.World.Destroy(sound.node);
-        tw.Frame();
+        tw.Host.World.Destroy(sound.node);
+        tw.Host.Step();
         Assert.Null(SoundManager.instance);
 
         var standIn = SoundManager.Instance;
         Assert.NotSame(sound, standIn);
-        tw.Log.Clear();
+        tw.Host.Log.Clear();
         Assert.Equal(-1, standIn.Play("click"));
         Assert.Equal(-1, standIn.Play("no such sound"));
         standIn.PlayBg("game");
         standIn.HasMusic = false;
         Assert.Empty(standIn.playedItems);
-        Assert.Empty(tw.Log.Errors);
+        Assert.Empty(tw.Host.Log.Errors);
 
         var again = NewService();
         Assert.Same(again, SoundManager.Instance);

@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Core;
 
 public sealed class TimeManagerTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
     private TimeManager Timers => TimeManager.Instance;
 
     public void Dispose() => tw.Dispose();
@@ -248,7 +248,7 @@ public sealed class TimeManagerTests : IDisposable
     public void Every_world_has_its_own_timers()
     {
         Timers.Create(5f);
-        using var other = new TestWorld();
+        using var other = HotelFixture.Quiet();
         Assert.Empty(TimeManager.Instance.allItems);
     }
 }

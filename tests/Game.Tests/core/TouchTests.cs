@@ -30,7 +30,7 @@ public sealed class TouchAreaTests
 
 public sealed class TouchManagerTests : IDisposable
 {
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
     private readonly List<string> journal = new();
 
     public TouchManagerTests() { _ = TouchManager.Instance; }
@@ -54,8 +54,8 @@ public sealed class TouchManagerTests : IDisposable
 
     private void Touch(params TouchPoint[] fingers)
     {
-        tw.Input.SetTouches(fingers);
-        tw.Frame();
+        tw.Host.Input.SetTouches(fingers);
+        tw.Host.Step();
     }
 
     [Fact]
@@ -158,20 +158,20 @@ public sealed class TouchManagerTests : IDisposable
     public void The_mouse_acts_as_finger_zero_until_it_is_released()
     {
         Parser(new FullScreenArea());
-        var input = tw.Input;
+        var input = tw.Host.Input;
         var manager = TouchManager.Instance;
 
         input.mousePosition = new Vector2(200, 200);
         input.SetMouseButton(0, true);
-        tw.Frame();
-        tw.Frame();
+        tw.Host.Step();
+        tw.Host.Step();
         input.mousePosition = new Vector2(260, 230);
-        tw.Frame();
+        tw.Host.Step();
         var moved = manager.touches![0];
         input.SetMouseButton(0, false);
-        tw.Frame();
+        tw.Host.Step();
         Assert.True(manager.hasMouseTouch);
-        tw.Frame();
+        tw.Host.Step();
 
         Assert.Equal(new[] { "p begin 0", "p hold 0", "p move 0", "p finish 0" }, journal);
         Assert.Equal(new Vector2(60, 30), moved.deltaPosition);
@@ -184,10 +184,10 @@ public sealed class TouchManagerTests : IDisposable
     public void The_right_button_is_finger_one()
     {
         Parser(new FullScreenArea());
-        tw.Input.SetMouseButton(1, true);
-        tw.Frame();
-        tw.Input.SetMouseButton(1, false);
-        tw.Frame();
+        tw.Host.Input.SetMouseButton(1, true);
+        tw.Host.Step();
+        tw.Host.Input.SetMouseButton(1, false);
+        tw.Host.Step();
         Assert.Equal(new[] { "p begin 1", "p finish 1" }, journal);
     }
 
@@ -247,8 +247,8 @@ public sealed class TouchManagerTests : IDisposable
 
         Assert.Equal(new[] { "p begin 2" }, journal);
         // Leave no main camera behind for other tests.
-        tw.World.Destroy(camera.node);
-        tw.Frame();
+        tw.Host.World.Destroy(camera.node);
+        tw.Host.Step();
     }
 
     [Theory]
@@ -279,7 +279,7 @@ public sealed class TouchManagerTests : IDisposable
         button.AddComponent<RectTransform>().sizeDelta = new Vector2(100, 100);
         button.AddComponent<Image>();
         button.AddComponent<Button>();
-        tw.Frame();
+        tw.Host.Step();
         return button;
     }
 
@@ -290,12 +290,12 @@ public sealed class TouchManagerTests : IDisposable
         var button = CentreButton();
 
         Touch(Finger(1, TouchPhase.Began, 960, 540));
-        Assert.Same(button, tw.World.EventSystem.currentSelectedGameObject);
+        Assert.Same(button, tw.Host.World.EventSystem.currentSelectedGameObject);
         Touch(Finger(1, TouchPhase.Moved, 100, 100));
         Touch(Finger(1, TouchPhase.Ended, 100, 100));
         Touch(Finger(2, TouchPhase.Began, 100, 100));
 
-        Assert.Null(tw.World.EventSystem.currentSelectedGameObject);
+        Assert.Null(tw.Host.World.EventSystem.currentSelectedGameObject);
         Assert.Equal(new[] { "p begin 2" }, journal);
     }
 
@@ -304,18 +304,18 @@ public sealed class TouchManagerTests : IDisposable
     {
         Parser(new FullScreenArea());
         CentreButton();
-        var input = tw.Input;
+        var input = tw.Host.Input;
 
         input.mousePosition = new Vector2(960, 540);
         input.SetMouseButton(0, true);
-        tw.Frame();
+        tw.Host.Step();
         Assert.False(TouchManager.Instance.hasMouseTouch);
         input.SetMouseButton(0, false);
-        tw.Frame();
+        tw.Host.Step();
 
         input.mousePosition = new Vector2(100, 100);
         input.SetMouseButton(0, true);
-        tw.Frame();
+        tw.Host.Step();
         Assert.Equal(new[] { "p begin 0" }, journal);
     }
 

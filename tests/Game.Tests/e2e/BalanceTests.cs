@@ -20,6 +20,9 @@ public sealed class BalanceTests
             using var host = new HeadlessHost(new HeadlessOptions { Seed = seed * 1000 + level });
             host.World.Settings.SetInt("hotel_level", level);
             TutorialSwitch.Of(host.World).Off = true;
+            // The day's reward and the chapter boxes were taken before: nothing opens over the main menu.
+            host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
+            foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
             GameScene.Register(host.World);
             host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
             host.RunFrames(3);
@@ -27,6 +30,12 @@ public sealed class BalanceTests
             if (level > 1)
             {
                 host.Press(MainUI.Instance!.btnStart.node);
+                // From level 7 the level confirmation comes first; the shift starts without boosters.
+                if (ConfirmLevel.Instance is { IsShown: true } confirm)
+                {
+                    host.RunFor(ConfirmLevel.OpenTime + 0.1f);
+                    host.Press(confirm.btnStart.node);
+                }
                 host.RunFrames(2);
             }
             var player = new ScriptedPlayer(host);

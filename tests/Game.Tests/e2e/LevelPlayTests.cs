@@ -15,6 +15,9 @@ public sealed class LevelPlayTests : IDisposable
     {
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
+        // The day's reward and the chapter boxes were taken before: the main menu waits for the start.
+        host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
+        foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
@@ -59,8 +62,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(10, GameData.Level.Value);
         // Between levels the main menu waits for the player.
         Assert.False(view.gameViewShowed);
-        host.Press(MainUI.Instance!.btnStart.node);
-        host.RunFrames(2);
+        PressStart();
         Assert.True(view.gameViewShowed);
         var player = new ScriptedPlayer(host);
 
@@ -104,28 +106,52 @@ public sealed class LevelPlayTests : IDisposable
     public void Several_levels_in_a_row_leave_nothing_behind()
     {
         var view = StartGame(1);
+        // The shop is made once and kept; made now, it is in every count, so a count that grows is a leak.
+        PopupManager.Instance!.ShowEqUpgradeView(EquipmentType.NONE);
+        UpgradeView.Instance!.Hide();
         var player = new ScriptedPlayer(host);
         var counts = new List<(int components, int timers, int tweens)>();
         for (int level = 1; level <= 7; level++)
         {
             if (level > 1)
             {
-                host.Press(MainUI.Instance!.btnStart.node);
-                host.RunFrames(2);
+                // After a won level the shop may open by itself on an upgrade the coins can pay; this player declines.
+                if (UpgradeView.Instance is { IsShown: true } shop)
+                {
+                    host.RunFor(0.5f);
+                    host.Press(shop.btnClose.node);
+                    host.Step();
+                }
+                PressStart();
             }
             PlayShift(view, player);
             LeaveThroughTheEndPanel(view);
             host.RunUntil(() => !view.gameViewShowed && (GameData.Level.Value == 1 || MainUI.Instance!.CanTouch), 30, "the hotel between levels");
             host.RunFor(2);
             AssertHotelIsQuiet();
-            // The long-lived services (sound pools grow to the most sounds ever played at once) are left out.
-            int sceneComponents = host.World.RootNodes.Where(r => !r.DontDestroyOnLoad)
+            // The long-lived services (sound pools grow to the most sounds ever played at once) are left out, and so
+            // are the popups, made on first need and kept: they are checked to be one copy each instead.
+            var popups = PopupManager.Instance!.node;
+            Assert.Equal(popups.Children.Count, popups.Children.Select(c => c.name).Distinct().Count());
+            int sceneComponents = host.World.RootNodes.Where(r => !r.DontDestroyOnLoad && r != popups)
                 .Sum(r => r.GetComponentsInChildren<Component>(includeInactive: true).Count);
             counts.Add((sceneComponents, TimeManager.Instance.allItems.Count, host.World.Tweens.Count));
         }
         Assert.Equal(8, GameData.Level.Value);
         // Each level leaves the scene as it found it: no components, timers or tweens pile up from level to level.
         Assert.All(counts.Skip(1), c => Assert.Equal(counts[0], c));
+    }
+
+    /// <summary>The main menu's start; from level 7 through the level confirmation, without boosters.</summary>
+    private void PressStart()
+    {
+        host.Press(MainUI.Instance!.btnStart.node);
+        if (ConfirmLevel.Instance is { IsShown: true } confirm)
+        {
+            host.RunFor(ConfirmLevel.OpenTime + 0.1f);
+            host.Press(confirm.btnStart.node);
+        }
+        host.RunFrames(2);
     }
 
     /// <summary>Waits for the pass or fail panel and leaves the level through it, as a player would.</summary>

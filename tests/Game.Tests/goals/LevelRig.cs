@@ -21,14 +21,23 @@ public sealed class LevelRig : IDisposable
 
     /// <param name="ads">Ads whose loads and closes the test controls; otherwise the game has no ads at all.</param>
     /// <param name="houseAds">The desktop's own house advertisements instead.</param>
+    /// <param name="rewardsDue">
+    /// The daily reward and the chapter gift boxes are still to take; otherwise they were taken before, so no
+    /// reward popup opens over the main menu when the scene starts.
+    /// </param>
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
-    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool tutorials = false)
+    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true });
         var world = Host.World;
         world.MakeCurrent();
         TutorialSwitch.Of(world).Off = !tutorials;
         GameData.Level.Value = level;
+        if (!rewardsDue)
+        {
+            world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
+            foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+        }
         new Node("SoundManager").AddComponent<SoundManager>();
         if (ads) AdsManager.Main.UseSdk(Ads = new FakeAds(), AdPlatform.Desktop);
         else if (houseAds) AdsManager.Main.UseAds(AdsKind.House);

@@ -70,7 +70,7 @@ public sealed class UpgradeTableTests : IDisposable
         AssertLevel(levels[level - 1], coins, diamonds, minutes, values);
     }
 
-    private static string Shipped => File.ReadAllText(Path.Combine(TestWorld.RepoAssets, "text", UpgradeTable.AssetName + ".json"));
+    private static string Shipped => File.ReadAllText(Path.Combine(HotelFixture.RepoAssets, "text", UpgradeTable.AssetName + ".json"));
 
     [Fact]
     public void The_game_plays_with_the_values_of_the_file()

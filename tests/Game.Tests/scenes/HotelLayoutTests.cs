@@ -7,7 +7,7 @@ namespace Quorvel.Game.Tests.Scenes;
 public sealed class HotelLayoutTests
 {
     private static readonly JsonElement Json = JsonDocument.Parse(
-        File.ReadAllText(Path.Combine(TestWorld.RepoAssets, "art", "hotel", "layout.json"))).RootElement;
+        File.ReadAllText(Path.Combine(HotelFixture.RepoAssets, "art", "hotel", "layout.json"))).RootElement;
 
     private static Vector2 P(JsonElement e) => new(e.GetProperty("x").GetSingle(), e.GetProperty("y").GetSingle());
     private static JsonElement At(string path)

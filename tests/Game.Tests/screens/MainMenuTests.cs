@@ -52,6 +52,7 @@ public sealed class MainMenuTests
     public void Without_the_level_confirmation_in_the_build_level_seven_starts_at_once()
     {
         using var rig = new LevelRig(level: 7);
+        rig.Host.World.Resources.Unregister<Template>(PopupManager.ConfirmLevelPath);
 
         rig.Host.Press(Menu.btnStart.node);
 

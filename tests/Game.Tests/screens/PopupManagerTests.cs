@@ -110,12 +110,13 @@ public sealed class PopupManagerTests
     public void A_popup_missing_from_the_build_is_skipped_with_one_line()
     {
         using var rig = new LevelRig(level: 3);
+        rig.Host.World.Resources.Unregister<Template>(PopupManager.ChapterRewardPath);
         int before = rig.Host.Log.Lines.Count;
 
-        PopupManager.Instance!.ShowGoodArrived(EquipmentUpgradeInfo.Instance.upgradeInfos[0]);
+        PopupManager.Instance!.ShowChapterReward(new List<int> { 1 });
 
-        Assert.Null(PopupManager.Instance.goodArrived);
-        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.GoodArrivedPath, StringComparison.Ordinal));
+        Assert.Null(PopupManager.Instance.chapterReward);
+        Assert.Single(rig.Host.Log.Lines.Skip(before), l => l.message.Contains(PopupManager.ChapterRewardPath, StringComparison.Ordinal));
         Assert.Empty(rig.Host.Log.Errors);
     }
 }

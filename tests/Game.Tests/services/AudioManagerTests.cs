@@ -10,7 +10,7 @@ public sealed class AudioManagerTests : IDisposable
     private const string FemaleAngry = "女客人生气离开";
     private const float Step = 0.125f;
 
-    private readonly TestWorld tw = new();
+    private readonly HotelFixture tw = HotelFixture.Quiet();
 
     public AudioManagerTests()
     {
@@ -31,7 +31,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void The_manager_makes_itself_once_with_one_full_volume_source_and_survives_scenes()
     {
-        tw.World.Scenes.Register("Game", _ => { });
+        tw.Host.World.Scenes.Register("Game", _ => { });
         var m = AudioManager.Main;
 
         Assert.Same(m, AudioManager.Main);
@@ -39,11 +39,11 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(new[] { m.audio }, m.audios);
         Assert.Equal(1f, m.audio.volume);
 
-        tw.World.Scenes.LoadScene("Game");
-        tw.Frame();
+        tw.Host.World.Scenes.LoadScene("Game");
+        tw.Host.Step();
         Assert.Same(m, AudioManager.Main);
 
-        using var other = new TestWorld();
+        using var other = HotelFixture.Quiet();
         Assert.NotSame(m, AudioManager.Main);
     }
 
@@ -57,7 +57,7 @@ public sealed class AudioManagerTests : IDisposable
         var second = Manager.audios[1];
         Assert.Equal("Source", second.node.name);
         Assert.Same(Manager.node, second.node.Parent);
-        Assert.Equal(new[] { "Audio/" + MaleAngry, "Audio/" + FemaleAngry }, tw.Audio.PlayLog);
+        Assert.Equal(new[] { "Audio/" + MaleAngry, "Audio/" + FemaleAngry }, tw.Host.Audio.PlayLog);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         Manager.AddPlay(Clip(MaleAngry));
         Manager.AddPlay(Clip(FemaleAngry));
-        tw.Frames(4, Step);
+        tw.Host.RunFrames(4, Step);
         Assert.Empty(Playing);
 
         Manager.AddPlay(Clip(Failed));
@@ -112,18 +112,18 @@ public sealed class AudioManagerTests : IDisposable
     public void Always_and_loop_do_not_start_a_clip_that_is_still_playing(AudioMode mode, int plays)
     {
         Manager.AddPlay(Clip(Failed, mode));
-        tw.Frame(Step);
+        tw.Host.Step(Step);
         Manager.AddPlay(Clip(Failed, mode));
 
         Assert.Equal(plays, Playing.Count());
-        Assert.Equal(plays, tw.Audio.PlayLog.Count);
+        Assert.Equal(plays, tw.Host.Audio.PlayLog.Count);
     }
 
     [Fact]
     public void A_looping_clip_plays_on_and_keeps_its_source()
     {
         Manager.AddPlay(Clip(MaleAngry, AudioMode.Loop));
-        tw.Frames(12, Step);
+        tw.Host.RunFrames(12, Step);
         var looping = Assert.Single(Playing);
         Assert.True(looping.loop);
 
@@ -139,13 +139,13 @@ public sealed class AudioManagerTests : IDisposable
         int calls = 0;
         Manager.AddPlay(new AudioStruct(MaleAngry) { audioAction = () => calls++ });
         // Pausing the game does not hold the clip back, so it does not hold the action back either.
-        tw.World.Time.timeScale = 0;
+        tw.Host.World.Time.timeScale = 0;
 
-        tw.Frames(3, Step);
+        tw.Host.RunFrames(3, Step);
         Assert.Equal(0, calls);
-        tw.Frame(Step);
+        tw.Host.Step(Step);
         Assert.Equal(1, calls);
-        tw.Frames(8, Step);
+        tw.Host.RunFrames(8, Step);
         Assert.Equal(1, calls);
     }
 
@@ -155,9 +155,9 @@ public sealed class AudioManagerTests : IDisposable
         Manager.AddPlay(new AudioStruct("错误物品") { audioTime = 0.5f });
         var source = Assert.Single(Playing);
 
-        tw.Frames(3, Step);
+        tw.Host.RunFrames(3, Step);
         Assert.True(source.isPlaying);
-        tw.Frame(Step);
+        tw.Host.Step(Step);
         Assert.False(source.isPlaying);
     }
 
@@ -166,12 +166,12 @@ public sealed class AudioManagerTests : IDisposable
     {
         Manager.AddPlay(new AudioStruct(MaleAngry) { audioTime = 1.5f });
         var source = Manager.audio;
-        tw.Frames(5, Step);
+        tw.Host.RunFrames(5, Step);
         Assert.False(source.isPlaying);
 
         Manager.AddPlay(Clip("错误物品"));
         Assert.True(source.isPlaying);
-        tw.Frames(8, Step);
+        tw.Host.RunFrames(8, Step);
 
         Assert.True(source.isPlaying);
     }
@@ -184,10 +184,10 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Null(missing.audioClip);
 
         Manager.AddPlay(missing);
-        tw.Frames(20, Step);
+        tw.Host.RunFrames(20, Step);
 
         Assert.Empty(Playing);
-        Assert.Empty(tw.Audio.PlayLog);
+        Assert.Empty(tw.Host.Audio.PlayLog);
         Assert.Equal(0, calls);
     }
 

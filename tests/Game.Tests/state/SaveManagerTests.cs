@@ -40,7 +40,7 @@ public sealed class SaveManagerTests
     [Fact]
     public void A_world_without_a_data_folder_keeps_records_in_memory()
     {
-        using var tw = new TestWorld();
+        using var tw = HotelFixture.Quiet();
         using (var w = SaveManager.Instance.GetWriter("UserPower")) w.Write(5L);
 
         using var r = SaveManager.Instance.GetReader("UserPower")!;

@@ -35,14 +35,14 @@ public sealed class TutorialTextTests
     }
 
     public static IEnumerable<object[]> ShippedScripts() =>
-        Directory.GetFiles(Path.Combine(TestWorld.RepoAssets, "text"), "*.txt")
+        Directory.GetFiles(Path.Combine(HotelFixture.RepoAssets, "text"), "*.txt")
             .Select(f => new object[] { Path.GetFileNameWithoutExtension(f) });
 
     [Theory]
     [MemberData(nameof(ShippedScripts))]
     public void Every_shipped_script_parses_and_every_talk_has_its_english(string name)
     {
-        var text = File.ReadAllText(Path.Combine(TestWorld.RepoAssets, "text", name + ".txt"));
+        var text = File.ReadAllText(Path.Combine(HotelFixture.RepoAssets, "text", name + ".txt"));
         var steps = TutorialScript.Parse(text, out var error);
         Assert.True(steps != null, $"{name}: {error}");
         var talks = steps!.OfType<TxtTutorial>().SelectMany(t => t.talks).ToList();

@@ -220,6 +220,12 @@ def icons():
          polyline([head[1], head[0], head[2]], OUT, 3))
     icon("icon_ad", rrect(4, 10, 48, 36, 10, CORAL), rpoly([(22, 18), (38, 28), (22, 38)], 3, WHITE),
          circle(44, 12, 7, GOLD), line(44, 9, 44, 15, OUT, 2.5), line(41, 12, 47, 12, OUT, 2.5))
+    # the adverts switch turned off: the screen greyed, its play mark kept, struck through like the sound
+    icon("icon_ad_off", rrect(4, 10, 48, 36, 10, tint(OUT, 0.55)), rpoly([(22, 18), (38, 28), (22, 38)], 3, WHITE), slash())
+    # the privacy options: a shield with a tick
+    icon("icon_privacy", rpoly([(28, 4), (49, 11), (47, 31), (28, 52), (9, 31), (7, 11)], 5, WHITE),
+         rpoly([(28, 11), (42, 16), (40.5, 30), (28, 44), (15.5, 30), (14, 16)], 3, tint(TEAL, 0.35), None, 0),
+         polyline([(20, 28), (26, 34), (37, 21)], OUT, 8), polyline([(20, 28), (26, 34), (37, 21)], WHITE, 3.5))
     icon("icon_lock", path("M17 26 V18 A11 11 0 0 1 39 18 V26", "none", OUT, 11), path("M17 26 V18 A11 11 0 0 1 39 18 V26", "none", SILVER, 5),
          rrect(9, 24, 38, 28, 7, GOLD), circle(28, 36, 4.5, OUT, None, 0), rect(26, 37, 4, 8, 2, OUT, None, 0))
     icon("icon_star", rpoly(star_pts(c, c + 2, 26, 12), 3, GOLD), shine(17, 20, 8, 4, 0.7))

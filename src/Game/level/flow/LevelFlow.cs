@@ -247,6 +247,7 @@ public sealed class LevelFlow
         MoveTo(LevelPhase.Leaving);
         StopAttemptRoutines();
         view.goalView?.Abort();
+        GameData.ClearLevelBoosters();
         GameData.GameComplete?.Invoke();
         if (spendLife) GameData.userHP.UsePower();
         ClearGameData();
@@ -349,6 +350,7 @@ public sealed class LevelFlow
         yield return new WaitForSeconds(3f);
         resultRoutine = null;
         GameData.OnRoomReset?.Invoke();
+        GameData.ClearLevelBoosters();
         GameData.GameComplete?.Invoke();
         MoveTo(LevelPhase.Result);
         int level = GameData.Level.Value;
@@ -390,6 +392,7 @@ public sealed class LevelFlow
         DetachFailPanel();
         MoveTo(LevelPhase.Result);
         GameData.OnRoomReset?.Invoke();
+        GameData.ClearLevelBoosters();
         GameData.GameComplete?.Invoke();
         EventSystemManager.Main.Send("GameOver");
         view.failedPanel?.Hide();

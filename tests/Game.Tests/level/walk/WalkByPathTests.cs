@@ -164,7 +164,7 @@ public sealed class WalkByPathTests : IDisposable
 
         Walker.ClearAll();
         foreach (var g in guests) Obj.Destroy(g);
-        f.Tw.Frame();
+        f.Tw.Host.Step();
         for (int i = 0; i < 600; i++) Walker.Tick(WalkFixture.Frame);
 
         Assert.Equal(0, calls);
@@ -197,7 +197,7 @@ public sealed class WalkByPathTests : IDisposable
         int calls = 0;
         Walker.WalkTo(actor, 1, new Vector3(4, 0, 0), () => calls++, () => calls++);
         Obj.Destroy(actor);
-        f.Tw.Frame();
+        f.Tw.Host.Step();
 
         Walker.Tick(WalkFixture.Frame);
 
@@ -233,7 +233,7 @@ public sealed class WalkByPathTests : IDisposable
         Walker.WalkTo(f.Actor(), 1, new Vector3(3, 0, 0));
         var mine = Walker;
 
-        using var next = new TestWorld();
+        using var next = HotelFixture.Quiet();
         Assert.NotSame(mine, WalkByPath.Instance);
         Assert.Empty(WalkByPath.Instance.WalkedItems);
     }
@@ -249,7 +249,7 @@ public sealed class WalkByPathTests : IDisposable
 
         Assert.True(done);
         WalkFixture.Near(new Vector2(1, 1), actor.position, 0);
-        Assert.Single(f.Tw.Log.Errors);
+        Assert.Single(f.Tw.Host.Log.Errors);
     }
     [Fact]
     public void Stepping_walks_through_their_corners_allocates_nothing()

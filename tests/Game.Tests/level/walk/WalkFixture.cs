@@ -8,7 +8,7 @@ public sealed class WalkFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public readonly TestWorld Tw = new();
+    public readonly HotelFixture Tw = HotelFixture.Quiet();
 
     public WalkByPath Walker => WalkByPath.Instance;
 

@@ -50,7 +50,7 @@ public sealed class WalkPathTests : IDisposable
         Node a = f.Spot("A", 0, 0), b = f.Spot("B", 5, 0);
         WalkPath.Parse(new List<WalkPath> { new(a, new List<WPath> { new(b) }) });
 
-        using var next = new TestWorld();
+        using var next = HotelFixture.Quiet();
         Assert.Empty(WalkPath.pathDict);
     }
 
@@ -68,7 +68,7 @@ public sealed class WalkPathTests : IDisposable
 
         Assert.Same(first, WalkPath.GetPath(a, b));
         Assert.Null(WalkPath.GetPath(a, c));
-        var errors = f.Tw.Log.Errors.ToList();
+        var errors = f.Tw.Host.Log.Errors.ToList();
         Assert.Equal(4, errors.Count);
         Assert.Contains(errors, e => e.Contains("second route from \"Desk\" to \"Room1\""));
         Assert.Contains(errors, e => e.Contains("second route list starts at \"Desk\""));

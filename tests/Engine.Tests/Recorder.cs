@@ -2,27 +2,6 @@ using Quorvel.Engine;
 
 namespace Quorvel.Engine.Tests;
 
-/// <summary>A world with no disk, no console and failing callbacks rethrown, stepped at 60 fps.</summary>
-public sealed class TestWorld : IDisposable
-{
-    public readonly World World;
-    public readonly CapturingLogSink Log = new();
-
-    public TestWorld(Action<WorldOptions>? configure = null)
-    {
-        var o = new WorldOptions { LogToConsole = false, LogToFile = false, RethrowComponentErrors = true, RandomSeed = 7 };
-        configure?.Invoke(o);
-        World = new World(o);
-        World.Log.AddSink(Log);
-    }
-
-    public void Frame(float dt = 1f / 60f) { World.MakeCurrent(); World.Frame(dt); World.Input.BeginFrame(); }
-
-    public void Frames(int n, float dt = 1f / 60f) { for (int i = 0; i < n; i++) Frame(dt); }
-
-    public void Dispose() => World.Dispose();
-}
-
 /// <summary>Writes every callback it receives into a shared journal.</summary>
 public sealed class Recorder : Component
 {

@@ -1,0 +1,17 @@
+using Quorvel.Engine;
+
+namespace Quorvel.App;
+
+/// <summary>Opens the upgrade shop on a track once the main menu is up and its after-level checks are through, then goes.</summary>
+public sealed class ShopOpener : Component
+{
+    public EquipmentType track;
+
+    protected override void Update()
+    {
+        if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+        if (TaskManager.Instance is { Busy: true }) return;
+        popups.ShowEqUpgradeView(track);
+        Obj.Destroy(node);
+    }
+}

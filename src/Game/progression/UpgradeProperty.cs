@@ -1,0 +1,84 @@
+namespace Quorvel;
+
+/// <summary>
+/// One property a track improves, as the shop shows it: its label, the value before any upgrade (the start of its
+/// bar), the far end of the bar, and where a level record keeps its value.
+/// </summary>
+public sealed class UpgradeProperty
+{
+    public readonly LocalStr label;
+    public readonly int start, end;
+    private readonly Func<UpgradeLevelInfo, int> valueOf;
+
+    public UpgradeProperty(LocalStr label, int start, int end, Func<UpgradeLevelInfo, int> valueOf)
+    {
+        this.label = label;
+        this.start = start;
+        this.end = end;
+        this.valueOf = valueOf;
+    }
+
+    public int ValueAt(UpgradeLevelInfo level) => valueOf(level);
+
+    /// <summary>How much of the bar a value fills: its distance from the start over the bar's length, either way round.</summary>
+    public float Fill(int value) => start == end ? 1f : MathF.Abs((value - start) / (float)(start - end));
+
+    /// <summary>
+    /// The row for a track: before the first claim the next value alone ("addValue"); once complete the final value
+    /// ("getAll"); in between the last claimed value over the next one ("lastValue" on "addValue").
+    /// </summary>
+    public PropertyBars Bars(UpgradeInfo track)
+    {
+        var levels = track.levelInfos;
+        int k = track.currentLevel;
+        if (track.Completed)
+        {
+            int all = ValueAt(levels[^1]);
+            return new PropertyBars(all, null, null, Fill(all));
+        }
+        int next = ValueAt(levels[Math.Clamp(k, 0, levels.Length - 1)]);
+        if (k <= 0) return new PropertyBars(next, null, Fill(next), null);
+        int last = ValueAt(levels[Math.Min(k, levels.Length) - 1]);
+        return new PropertyBars(next, Fill(last), Fill(next), null);
+    }
+
+    /// <summary>The rows of a track, in the order the shop lists them (up to three).</summary>
+    public static UpgradeProperty[] Of(UpgradeInfo track) => track switch
+    {
+        CleanMachineUpgradeInfo c => new[]
+        {
+            new UpgradeProperty(c.CompleteTimeLabel, CleanMachineUpgradeInfo.CompleteTimeInitValue, CleanMachineUpgradeInfo.CompleteTimeEndValue, l => ((CleanMachineLevelInfo)l).CompleteTime),
+        },
+        RoomUpgradeInfo r => new[]
+        {
+            new UpgradeProperty(r.IncPatienceLabel, RoomUpgradeInfo.PatienceInitValue, RoomUpgradeInfo.PatienceEndValue, l => ((RoomLevelInfo)l).IncPatience),
+            new UpgradeProperty(r.BookInLabel, RoomUpgradeInfo.BookInInitValue, RoomUpgradeInfo.BookInEndValue, l => ((RoomLevelInfo)l).BookInFee),
+            new UpgradeProperty(r.BookOutLabel, RoomUpgradeInfo.BookOutInitValue, RoomUpgradeInfo.BookOutEndValue, l => ((RoomLevelInfo)l).BookOutFee),
+        },
+        ServiceCenterInfo s => new[]
+        {
+            new UpgradeProperty(s.IncPatienceLabel, ServiceCenterInfo.PatienceInitValue, ServiceCenterInfo.PatienceEndValue, l => ((ServiceCenterLevelInfo)l).IncPatience),
+        },
+        DrinkMachineInfo d => new[]
+        {
+            new UpgradeProperty(d.MakeTimeLabel, DrinkMachineInfo.MakeTimeInitValue, DrinkMachineInfo.MakeTimeEndValue, l => ((DrinkMachineLevelInfo)l).MakeTime),
+            new UpgradeProperty(d.SlotLabel, DrinkMachineInfo.SlotInitValue, DrinkMachineInfo.SlotEndValue, l => ((DrinkMachineLevelInfo)l).Slot),
+        },
+        DrinkInfo d => new[]
+        {
+            new UpgradeProperty(d.FeeLabel, DrinkInfo.FeeInitValue, DrinkInfo.FeeEndValue, l => ((DrinkLevelInfo)l).Fee),
+        },
+        BreadMachineInfo b => new[]
+        {
+            new UpgradeProperty(b.MakeTimeLabel, BreadMachineInfo.MakeTimeInitValue, BreadMachineInfo.MakeTimeEndValue, l => ((BreadMachineLevelInfo)l).MakeTime),
+        },
+        BreadInfo b => new[]
+        {
+            new UpgradeProperty(b.FeeLabel, BreadInfo.FeeInitValue, BreadInfo.FeeEndValue, l => ((BreadLevelInfo)l).Fee),
+        },
+        _ => Array.Empty<UpgradeProperty>(),
+    };
+}
+
+/// <summary>What a property row shows: the value as text and the fill of each of its three bars (null: hidden).</summary>
+public readonly record struct PropertyBars(int current, float? lastValue, float? addValue, float? getAll);
