@@ -12,7 +12,7 @@ namespace Quorvel;
 /// the highlight circle and the hand. While a talk is up the level is frozen and only the tap the talk asks for gets
 /// through; that tap does the highlighted action itself. Leaving the level in the middle ends the script cleanly.
 /// </summary>
-public sealed class Tutorials : Component
+public sealed class Tutorials : Component, ITutorialGate
 {
     public const string UpgradeKey = "tutorial_upgrade", Level10Key = "Tutorial_10";
     /// <summary>Seconds of real time per character of a talk.</summary>
@@ -57,8 +57,11 @@ public sealed class Tutorials : Component
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
-    /// <summary>True while a script plays; the booster and upgrade screens make their one use free then.</summary>
-    public bool ForFree => State != TutorialState.Idle;
+    /// <summary>
+    /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
+    /// script never hands out boosters; the upgrade script frees its one order through <see cref="FreePurchases"/>.
+    /// </summary>
+    public bool ForFree => State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel;
 
     /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
     private bool allowanceTouched;
@@ -79,6 +82,7 @@ public sealed class Tutorials : Component
     protected override void Awake()
     {
         World.SceneObjects.Register(this);
+        World.Services.Set<ITutorialGate>(this);
         GameData.QuitLevel += onQuitLevel;
         GameData.GameComplete += onLeaveLevel;
         GameData.StartLevel += onStartLevel;
@@ -96,6 +100,7 @@ public sealed class Tutorials : Component
         GameData.QuitLevel -= onQuitLevel;
         GameData.GameComplete -= onLeaveLevel;
         GameData.StartLevel -= onStartLevel;
+        if (ReferenceEquals(World.Services.Find<ITutorialGate>(), this)) World.Services.Set<ITutorialGate>(null!);
         World.SceneObjects.Unregister(this);
     }
 
@@ -186,9 +191,18 @@ public sealed class Tutorials : Component
         ScriptName = name;
         State = TutorialState.Running;
         allowanceTouched = false;
+        if (kind == TutorialKind.Upgrade) FreePurchases.Instance.ForFree = CleanTrackAtFirstOrder();
         if (panel != null) panel.SetActive(true);
         SoundManager.Instance.PlayBg("tutorial");
     }
+
+    /// <summary>
+    /// The lesson's order is free only while the cleaning station has never been upgraded and nothing is on its way,
+    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing.
+    /// </summary>
+    private static bool CleanTrackAtFirstOrder() =>
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 &&
+        info.buyProgress == EqBuyProgress.WAIT_BUY;
 
     private IEnumerator HandleNextAfter(float seconds)
     {
@@ -264,6 +278,7 @@ public sealed class Tutorials : Component
         StopRoutine(startRoutine);
         startRoutine = null;
         State = TutorialState.Idle;
+        FreePurchases.Instance.ForFree = false;
         ShowOverlay(false);
         if (panel != null) panel.SetActive(false);
         PauseGame(false);
@@ -382,9 +397,8 @@ public sealed class Tutorials : Component
             case "noDrop": AtLocal(115, 125, 244, 248); break;
             case "noTimeout": AtLocal(115, 120, 244, 248); break;
             case "propAccClock": AtLocal(4, -130, 300, 315); break;
-            case "propFirework" or "propLamp":
-                Log.Warning($"tutorial: no booster button \"{target}\" to highlight; the circle stays where it was");
-                break;
+            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
+            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
         }
     }
 
@@ -450,9 +464,17 @@ public sealed class Tutorials : Component
             case "DrinkMachine": DrinkMachine.Instance?.OnClicked(); break;
             case "btnUpgrade": PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
             case "leftHand": Waitor.Instance?.RemoveHandObj(true); break;
-            case "btnBuy" or "btnAcc" or "btnClaim" or "btnGoodClaim" or "confirmLevelStart" or "accShoes"
-                or "propAccClock" or "propFirework":
-                Log.Warning($"tutorial: \"{target}\" has nothing to act on in this build; the tap only moves the script on");
+            case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
+            case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
+            case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
+            case "btnGoodClaim": GoodArrived.Instance?.DoClaim(); break;
+            case "confirmLevelStart": ConfirmLevel.Instance?.OnStartGame(); break;
+            case "accShoes": ConfirmLevel.Instance?.SelectShoe(); break;
+            case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
+            case "propFirework":
+                // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
+                if (Obj.Alive(GameData.MPFirework)) GameData.MPFirework!.UseFirework();
+                else Log.Warning("tutorial: no firework button; the step is skipped");
                 break;
         }
     }

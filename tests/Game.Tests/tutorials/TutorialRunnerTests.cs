@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using TamskCore.Core;
 using Quorvel.Game.Tests.Goals;
 
 namespace Quorvel.Game.Tests.Tutorials;
@@ -37,7 +38,8 @@ public sealed class TutorialRunnerTests
     {
         using var rig = new LevelRig(level: 1, tutorials: true);
         rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the level 1 script");
-        Assert.True(Runner.ForFree);
+        // A level script gives no booster away.
+        Assert.False(Runner.ForFree);
         Assert.Equal(LevelPhase.Intro, rig.View.Phase);
         Assert.Equal(1, UnitManager.Main.CanGuset);
 
@@ -138,5 +140,42 @@ public sealed class TutorialRunnerTests
         Assert.Equal(1f, rig.TimeScale);
         Assert.Null(GameData.OnGuestReachStandSpot?.GetInvocationList().FirstOrDefault(d => d.Target is WaitUntialTutorial));
         Assert.False(Runner.panel!.activeSelf);
+    }
+    [Fact]
+    public void Only_a_booster_script_makes_boosters_free_and_its_key_is_stored_at_its_end()
+    {
+        using var rig = new LevelRig(level: 7, tutorials: true);
+        Assert.True(Runner.Play("Level7", "#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.False(Runner.ForFree);
+        Assert.False(TutorialGate.ForFree);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+
+        Runner.currentKey = "tutorials_accShoes";
+        Assert.True(Runner.Play("AccShoes", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.ConfirmLevel));
+        Assert.True(TutorialGate.ForFree);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.False(TutorialGate.ForFree);
+        Assert.True(SaveManager.Instance.GetBool("tutorials_accShoes"));
+    }
+
+    [Theory]
+    [InlineData(EqBuyProgress.WAIT_BUY, true)]
+    [InlineData(EqBuyProgress.WAIT_ARRIVE, false)]
+    public void The_upgrade_lesson_frees_only_a_first_order_and_only_while_it_plays(EqBuyProgress progress, bool free)
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.buyProgress = progress;
+        Assert.True(Runner.Play("Upgrade", "#txt\n这次可以免费加速！\n", TutorialKind.Upgrade));
+        Assert.Equal(free, FreePurchases.Instance.ForFree);
+        rig.View.OnQuitConfirmed(true);
+        // Leaving the level does not end the lesson over the main menu; ending it does.
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.False(FreePurchases.Instance.ForFree);
+        Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
     }
 }
