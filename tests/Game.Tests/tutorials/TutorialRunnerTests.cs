@@ -62,7 +62,7 @@ public sealed class TutorialRunnerTests
     [Fact]
     public void A_level_without_a_script_starts_its_shift_in_the_same_call()
     {
-        using var rig = new LevelRig(level: 2, tutorials: true);
+        using var rig = new LevelRig(level: 4, tutorials: true);
         rig.View.Flow.MoveTo(LevelPhase.Intro);
         Runner.OnGameReady2Start();
         Assert.Equal(LevelPhase.Playing, rig.View.Phase);
@@ -80,7 +80,7 @@ public sealed class TutorialRunnerTests
     [Fact]
     public void A_script_that_does_not_parse_is_reported_and_the_level_starts()
     {
-        using var rig = new LevelRig(level: 2, tutorials: true);
+        using var rig = new LevelRig(level: 4, tutorials: true);
         Assert.False(Runner.Play("Level2", "#pre\n#txt\n来试试吧\n\n#oops", TutorialKind.Level));
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(Runner.ForFree);
@@ -90,7 +90,7 @@ public sealed class TutorialRunnerTests
     [Fact]
     public void The_typewriter_runs_on_real_time_while_the_level_is_frozen()
     {
-        using var rig = new LevelRig(level: 2, tutorials: true);
+        using var rig = new LevelRig(level: 4, tutorials: true);
         // "This time is free. Come on!" has 27 characters: 2.7 s.
         Assert.True(Runner.Play("talk", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.Level));
         Assert.Equal(0f, rig.TimeScale);
@@ -108,7 +108,7 @@ public sealed class TutorialRunnerTests
     [Fact]
     public void A_full_screen_talk_goes_on_anywhere_and_a_targeted_one_only_on_the_circle()
     {
-        using var rig = new LevelRig(level: 2, tutorials: true);
+        using var rig = new LevelRig(level: 4, tutorials: true);
         Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click nothing\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
         // Taps hit what the last frame drew.
         rig.Host.Step();
@@ -166,7 +166,7 @@ public sealed class TutorialRunnerTests
     [InlineData(EqBuyProgress.WAIT_ARRIVE, false)]
     public void The_upgrade_lesson_frees_only_a_first_order_and_only_while_it_plays(EqBuyProgress progress, bool free)
     {
-        using var rig = new LevelRig(level: 2, tutorials: true);
+        using var rig = new LevelRig(level: 4, tutorials: true);
         EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.buyProgress = progress;
         Assert.True(Runner.Play("Upgrade", "#txt\n这次可以免费加速！\n", TutorialKind.Upgrade));
         Assert.Equal(free, FreePurchases.Instance.ForFree);
@@ -177,5 +177,25 @@ public sealed class TutorialRunnerTests
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(FreePurchases.Instance.ForFree);
         Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
+    }
+    [Fact]
+    public void After_level_one_the_upgrade_lesson_walks_through_a_free_first_upgrade_of_the_cleaning_station()
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        int coins = GameData.Coins.Value, diamonds = GameData.Diamons.Value;
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!;
+        rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 5, "the upgrade lesson");
+        Assert.Equal(TutorialKind.Upgrade, Runner.Kind);
+
+        var shown = PlayThrough(rig, 60);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal("The upgrade is done. Let's see how it works in game!", shown[^1]);
+        Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
+        Assert.Equal(1, track.currentLevel);
+        Assert.Equal(coins, GameData.Coins.Value);
+        Assert.Equal(diamonds, GameData.Diamons.Value);
+        Assert.False(FreePurchases.Instance.ForFree);
+        Assert.Equal(1f, rig.TimeScale);
     }
 }

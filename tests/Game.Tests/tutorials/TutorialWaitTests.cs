@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Tutorials;
 /// <summary>Each wait word holds the script until its own event, and only that one.</summary>
 public sealed class TutorialWaitTests : IDisposable
 {
-    private readonly LevelRig rig = new(level: 2, tutorials: true);
+    private readonly LevelRig rig = new(level: 4, tutorials: true);
     private Quorvel.Tutorials Runner => Quorvel.Tutorials.Instance!;
 
     public void Dispose() => rig.Dispose();
