@@ -10,8 +10,9 @@ namespace Quorvel;
 public static class TutorialOverlayBuilder
 {
     public const int SortingOrder = 60;
-    public static readonly Vector2 DialogAt = new(120, -350), DialogSize = new(1000, 250);
-    public static readonly Vector2 HostAt = new(-520, -470);
+    public static readonly Vector2 DialogAt = new(150, -350), DialogSize = new(1000, 250);
+    // The host stands right of the dialog, clear of the desk and the entrance at the lower left.
+    public static readonly Vector2 HostAt = new(770, -470);
     public const float HostScale = 2.4f;
     public static readonly Color Dark = new(0.05f, 0.03f, 0.02f, 0.5f);
 
@@ -67,7 +68,8 @@ public static class TutorialOverlayBuilder
     private static Node BuildHost(Node content)
     {
         var root = Ui.Rect(content, "boss", HostAt, Vector2.Zero).node;
-        root.localScale = new Vector3(-HostScale, HostScale, 1f);
+        // The figures face left, towards the dialog.
+        root.localScale = new Vector3(HostScale, HostScale, 1f);
         var figure = root.AddComponent<Figure>();
         figure.library = HostClips.Library;
         figure.useUnscaledTime = true;

@@ -382,7 +382,7 @@ public sealed class Tutorials : Component, ITutorialGate
         {
             case "remove": circle.node.SetActive(false); break;
             case "guest": AtHotel(Guest.Current, 244, 298, raise: true); break;
-            case "ServiceCenter": AtHotel(ServiceCenter.Instance, 590, 300, raise: true); break;
+            case "ServiceCenter": AtHotel(ServiceCenter.Instance, 590, 300); break;
             case "room1": AtHotel(view?.Room1, 254, 320); break;
             case "CleanMachine": AtHotel(view?.CleanMachine ?? CleanMachine.Instance, 378, 297); break;
             case "DrinkMachine": AtHotel(DrinkMachine.Instance, 300, 315); break;
