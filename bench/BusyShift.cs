@@ -38,6 +38,30 @@ public sealed class BusyShift
         Taps++;
     }
 
+    /// <summary>Marks the day's reward and the chapter boxes as taken, so nothing opens over the main menu.</summary>
+    public static void NothingPendingOnTheMenu(World world)
+    {
+        world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
+        foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+    }
+
+    /// <summary>Presses the main menu's start and, where the level confirmation opens, its start (no boosters).</summary>
+    public void StartLevel()
+    {
+        // After a won level the shop may open by itself on an upgrade the coins can pay; this player declines.
+        if (UpgradeView.Instance is { IsShown: true } shop)
+        {
+            double shown = world.Time.unscaledTime + 0.5;
+            while (world.Time.unscaledTime < shown) frame();
+            Tap(shop.btnClose.node);
+        }
+        Tap(MainUI.Instance!.btnStart.node);
+        if (ConfirmLevel.Instance is not { IsShown: true } confirm) return;
+        double until = world.Time.unscaledTime + ConfirmLevel.OpenTime + 0.1f;
+        while (world.Time.unscaledTime < until) frame();
+        Tap(confirm.btnStart.node);
+    }
+
     /// <summary>Only frames, no taps: a neglected shift.</summary>
     public bool idle;
 

@@ -29,10 +29,12 @@ public static class LevelBench
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
+        BusyShift.NothingPendingOnTheMenu(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
-        host.Press(MainUI.Instance!.btnStart.node);
+        new BusyShift(host.World, () => host.Step()).StartLevel();
+        host.RunFrames(2);
         return host;
     }
 
@@ -86,6 +88,7 @@ public static class LevelBench
     /// </summary>
     private static void WholeShift(string label)
     {
+        var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         using var host = Started(12, seed: 777);
         double buildMs = sw.Elapsed.TotalMilliseconds;
@@ -98,6 +101,9 @@ public static class LevelBench
         Console.WriteLine($"level.shift.{label}: {played:0.0} s of a busy shift ({player.Taps} taps, scene build included) in " +
                           $"{sw.Elapsed.TotalSeconds:0.000} s, {played / sw.Elapsed.TotalSeconds:0}x real time{(view.isGameOver ? " (ended early)" : "")}");
         Console.WriteLine($"level.shift.{label}.build: {buildMs:0} ms of it building the scene and starting the shift");
+        // CPU time moves far less than wall time when other work shares the machine.
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0;
+        Console.WriteLine($"level.shift.{label}.cpu: {cpu.TotalSeconds:0.000} s of processor time, {played / cpu.TotalSeconds:0}x real time");
     }
 
     /// <summary>An hour of simulated play, level after level: the managed heap after a collection every simulated ten minutes.</summary>
@@ -109,7 +115,7 @@ public static class LevelBench
         const int minutes = 60;
         var sw = Stopwatch.StartNew();
         long lastAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int shifts = 0, idleFrames = 0;
+        int shifts = 0, idleFrames = 0, unansweredStarts = 0;
         bool wasInShift = false;
         for (int minute = 1; minute <= minutes; minute++)
         {
@@ -126,7 +132,15 @@ public static class LevelBench
                 {
                     // Between shifts: a moment on the panel, then the next level as a player starts it.
                     host.RunFor(1);
-                    player.Tap(panel.btnStart.node);
+                    player.StartLevel();
+                    // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
+                    // is loaded afresh then, as after an end panel.
+                    if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
+                    {
+                        host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
+                        host.RunFrames(3);
+                        unansweredStarts = 0;
+                    }
                     idleFrames = 0;
                 }
                 else if (++idleFrames > 30 * 60)

@@ -63,10 +63,11 @@ public static class LevelWindowBench
     {
         world.Settings.SetInt("hotel_level", Level);
         TutorialSwitch.Of(world).Off = true;
+        BusyShift.NothingPendingOnTheMenu(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         for (int i = 0; i < 3; i++) frame();
-        new BusyShift(world, frame).Tap(MainUI.Instance!.btnStart.node);
+        new BusyShift(world, frame).StartLevel();
     }
 
     private static double Headless()

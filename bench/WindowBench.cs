@@ -82,7 +82,25 @@ public static partial class WindowBench
             foreach (var (step, stepMs) in steps)
                 Console.WriteLine($"window.startup.{label}.{step.Replace(' ', '-')}: {stepMs} ms");
         }
+        // The art cache is warm now: launch to the start page taking input, the logo clicked through or played out.
+        foreach (var how in new[] { "skip", "wait" })
+        {
+            var psi = new ProcessStartInfo(app);
+            foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--until-start-page", how }) psi.ArgumentList.Add(a);
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            var m = StartPage().Match(output);
+            if (!m.Success) throw new InvalidOperationException("the app did not report the start page:\n" + output);
+            Console.WriteLine($"window.startup.start-page.{how}: {m.Groups[1].Value} ms from launch to the interactive start page " +
+                              $"(frame {m.Groups[2].Value}, {(how == "skip" ? "the logo clicked through from the first frame" : "the logo clip left to play")})");
+        }
     }
+
+    [GeneratedRegex(@"startup: start page interactive after (\d+) ms, frame (\d+)")]
+    private static partial Regex StartPage();
 
     private static (long firstFrame, long wall, List<(string step, long ms)> steps) RunOnce(string app, string data)
     {

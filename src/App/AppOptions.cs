@@ -13,9 +13,15 @@ public sealed class AppOptions
     public string? Screenshot;
     public int Frames;
     public string? Scene;
+    /// <summary>The built-in player's skill when it plays in the window (--autoplay).</summary>
+    public AutoPlaySkill? Autoplay;
+    public string? Record, Replay;
+    public int Seed;
     public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
+    /// <summary>"skip" or "wait" when given: the start-up benchmark's run to the start page.</summary>
+    public string? UntilStartPage;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -35,8 +41,16 @@ public sealed class AppOptions
                                "Check:Tutorial"
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --until-start-page skip|wait
+                               log the time from launch to the start page taking input, then
+                               exit; "skip" clicks through the logo, "wait" lets it play
           --shop TRACK         open the upgrade shop on TRACK (ROOM, DRINK, ...) once the
                                main menu shows, e.g. for screenshots
+          --autoplay [SKILL]   the built-in player plays, level after level; SKILL is
+                               careless, average or expert (the default)
+          --seed N             the random seed (default: from the clock)
+          --record FILE        save this play's input, seed, starting save and clock to FILE
+          --replay FILE        play FILE back and check that it ends in the recorded save
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
@@ -84,11 +98,37 @@ public sealed class AppOptions
                     o.Scene = Next();
                     if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
                     break;
+                case "--autoplay":
+                    o.Autoplay = AutoPlaySkill.Expert;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var skill = Next();
+                        o.Autoplay = AutoPlayStyle.Parse(skill);
+                        if (o.Autoplay == null) return (o, $"--autoplay takes careless, average or expert, got \"{skill}\"");
+                    }
+                    break;
+                case "--seed":
+                    var seed = Next();
+                    if (!int.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out o.Seed) || o.Seed < 1)
+                        return (o, $"--seed needs a positive number, got \"{seed}\"");
+                    break;
+                case "--record":
+                    o.Record = Next();
+                    if (string.IsNullOrWhiteSpace(o.Record)) return (o, "--record needs a file name");
+                    break;
+                case "--replay":
+                    o.Replay = Next();
+                    if (string.IsNullOrWhiteSpace(o.Replay)) return (o, "--replay needs a file name");
+                    break;
                 case "--shop":
                     string? track = Next();
                     if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
                         return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
                     o.Shop = type;
+                    break;
+                case "--until-start-page":
+                    o.UntilStartPage = Next();
+                    if (o.UntilStartPage is not ("skip" or "wait")) return (o, $"--until-start-page needs \"skip\" or \"wait\", got \"{o.UntilStartPage}\"");
                     break;
                 case "--ads":
                     var ads = Next();
@@ -98,6 +138,7 @@ public sealed class AppOptions
                 default: return (o, $"unknown option \"{a}\"");
             }
         }
+        if (o.Record != null && o.Replay != null) return (o, "--record and --replay cannot be used together");
         if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
         return (o, null);
     }

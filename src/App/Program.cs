@@ -1,3 +1,4 @@
+using Quorvel;
 using Quorvel.App;
 using Quorvel.Engine;
 using Quorvel.Engine.Raylib.Platform;
@@ -27,7 +28,19 @@ if (assets == null || !Directory.Exists(assets))
     return 4;
 }
 
-var dataPath = DataFolder.Resolve(options.DataDir);
+PlayRecordingSession? session = null;
+if (options.Replay != null)
+{
+    session = PlayRecordingSession.StartReplay(options.Replay, out var replayError);
+    if (session == null)
+    {
+        Console.Error.WriteLine($"quorvel-hotel: cannot replay {options.Replay}: {replayError}");
+        return 2;
+    }
+}
+var dataPath = session?.DataPath ?? DataFolder.Resolve(options.DataDir);
+if (options.Record != null)
+    session = PlayRecordingSession.StartRecording(dataPath, options.Seed != 0 ? options.Seed : PlayRecordingSession.ClockSeed());
 using var claim = DataFolderClaim.TryClaim(dataPath, GameFolderSigns.Signs, ourName: options.DataDir == null, out var refusal, out var refused);
 if (claim == null)
 {
@@ -44,8 +57,31 @@ using var host = new DesktopHost(new DesktopOptions
     Fullscreen = options.Fullscreen,
     Mute = options.Mute,
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
-    Frames = options.Frames,
+    Frames = session is { Replaying: true } ? (int)Math.Min(int.MaxValue, session.Steps) : options.Frames,
+    Seed = session?.Seed ?? options.Seed,
+    // The built-in player or the replay owns the pointer; the real mouse would fight it.
+    PollInput = options.Autoplay == null && session is not { Replaying: true },
+    Clock = session?.Clock,
+    Timers = session?.Timers,
+    OneStepPerFrame = session != null,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
+// The built-in player plays shifts, not lessons; recordings and their replays leave the lessons out alike, so a
+// replay meets the same game the recording did.
+if (options.Autoplay != null || options.Record != null || options.Replay != null) TutorialSwitch.Of(host.World).Off = true;
 GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop);
-return host.Run();
+if (options.UntilStartPage != null)
+    new Node("StartupProbe").AddComponent<StartupProbe>().click = options.UntilStartPage == "skip";
+AutoPlayer? player = null;
+if (options.Autoplay is { } skill && session is not { Replaying: true })
+{
+    player = new AutoPlayer(host.World, skill, session?.Seed ?? (options.Seed != 0 ? options.Seed : PlayRecordingSession.ClockSeed()))
+    {
+        PlaysBetweenLevels = true,
+    };
+    host.World.Log.Info($"autoplay: the {skill.ToString().ToLowerInvariant()} player is playing");
+}
+if (session != null) host.Loop.BeforeStep = dt => session.BeforeStep(dt, host.World.Input, player);
+else if (player != null) host.Loop.BeforeStep = _ => player.BeforeStep();
+int status = host.Run();
+return session == null || status != 0 ? status : session.Finish(options.Record ?? options.Replay!, host.World.Log);

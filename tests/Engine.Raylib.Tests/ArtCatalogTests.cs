@@ -84,4 +84,24 @@ public class ArtCatalogTests
         Assert.Empty(entries);
         Assert.Single(log);
     }
+
+    [Fact]
+    public void Page_groups_file_puts_folders_and_single_sprites_in_groups_and_bad_values_are_logged()
+    {
+        using var dir = new ArtDir();
+        foreach (var name in new[] { "ads/card", "ads/deep/ring", "ui/title", "ui/button", "hotel/lobby" })
+            dir.Write(name + ".svg", SvgText.Rect(4, 4, "green"));
+        dir.Write(ArtCatalog.PagesFileName, """
+            { "ads/": "menus", "ads/deep/": "rings", "ui/title": "menus", "hotel/": 3 }
+            """);
+        var log = new List<string>();
+
+        var groups = ArtCatalog.Scan(dir.Root, log.Add).ToDictionary(e => e.Name, e => e.PageGroup);
+
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["ads/card"] = "menus", ["ads/deep/ring"] = "rings", ["ui/title"] = "menus", ["ui/button"] = "", ["hotel/lobby"] = "",
+        }, groups);
+        Assert.Contains(log, m => m.Contains("'hotel/'"));
+    }
 }

@@ -55,6 +55,7 @@ public class AtlasCacheTests
     [Theory]
     [InlineData("content", false)]
     [InlineData("display-scale", false)]
+    [InlineData("page-group", false)]
     [InlineData("raster-scale", false)]
     [InlineData("page-size", false)]
     [InlineData("rename", false)]
@@ -79,6 +80,9 @@ public class AtlasCacheTests
                 break;
             case "display-scale":
                 entries[1] = entries[1] with { DisplayScale = 0.75f };
+                break;
+            case "page-group":
+                entries[1] = entries[1] with { PageGroup = "menus" };
                 break;
             case "raster-scale":
                 raster = 1.25f;
@@ -145,7 +149,7 @@ public class AtlasCacheTests
         var original = Build(dir, entries, new List<string>());
         string path = ArtAtlasBuilder.CachePath(dir.CacheDir, original.CacheKey);
         var bytes = File.ReadAllBytes(path);
-        const int headerLength = 84;
+        const int headerLength = AtlasCache.HeaderLength;
         byte[] damaged = damage switch
         {
             "empty" => [],

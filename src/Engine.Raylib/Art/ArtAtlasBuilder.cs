@@ -67,7 +67,7 @@ public static class ArtAtlasBuilder
         string? cachePath = cacheDir is null ? null : CachePath(cacheDir, key);
         if (cachePath is not null)
         {
-            var cached = AtlasCache.TryLoad(cachePath, key, out string? problem);
+            var cached = AtlasCache.TryLoad(cachePath, key, out string? problem, logError);
             if (cached is not null)
             {
                 AtlasCache.Touch(cachePath);
@@ -126,7 +126,7 @@ public static class ArtAtlasBuilder
             intrinsic[i] = (p.IntrinsicWidth, p.IntrinsicHeight);
             sizes[i] = SvgRasterizer.RasterSize(p.IntrinsicWidth, p.IntrinsicHeight, entries[i].DisplayScale * rasterScale, maxW, maxH);
             itemOf[i] = items.Count;
-            items.Add(new PackItem(entries[i].Name, sizes[i].W + 2 * SvgRasterizer.Border, sizes[i].H + 2 * SvgRasterizer.Border));
+            items.Add(new PackItem(entries[i].Name, sizes[i].W + 2 * SvgRasterizer.Border, sizes[i].H + 2 * SvgRasterizer.Border, entries[i].PageGroup));
         }
         int missingItem = items.Count;
         items.Add(new PackItem(ArtAtlas.MissingName, ArtAtlas.MissingSize + 2 * SvgRasterizer.Border, ArtAtlas.MissingSize + 2 * SvgRasterizer.Border));

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Svg.Skia;
@@ -9,7 +8,7 @@ namespace Quorvel.Engine.Raylib.Art;
 
 /// <summary>
 /// Cache key and the atlas-&lt;key&gt;.bin file format. Layout (little endian):
-/// header = magic "QVATLAS\0", u32 format version, 32-byte key, i64 payload length, 32-byte SHA-256 of payload;
+/// header = magic "QVATLAS\0", u32 format version, 8-byte key, i64 payload length, 8-byte FNV-1a 64 of payload;
 /// payload = f32 raster scale; i32 page count, per page i32 w, i32 h and per strip of <see cref="StripRows"/>
 /// rows an i32 length plus ZLib bytes; i32 region count, per region name, i32 page, x, y, w, h,
 /// f32 logical w, h; i32 failure count, per failure its message. Strings use BinaryWriter's
@@ -18,11 +17,12 @@ namespace Quorvel.Engine.Raylib.Art;
 internal static class AtlasCache
 {
     // Bump whenever rasterising, packing or the file layout changes output.
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const int KeepFiles = 2;
 
     private static readonly byte[] Magic = "QVATLAS\0"u8.ToArray();
-    private const int HeaderLength = 8 + 4 + 32 + 8 + 32;
+    internal const int HeaderLength = 8 + 4 + 8 + 8 + 8;
+    private const int KeyAt = 12, LengthAt = 20, ChecksumAt = 28;
 
     // Pages are compressed in independent row strips so loading uses every core even with one or two pages.
     public const int StripRows = 256;
@@ -35,19 +35,19 @@ internal static class AtlasCache
 
     public static string ComputeKey(IReadOnlyList<ArtEntry> entries, IReadOnlyList<byte[]?> contents, float rasterScale, AtlasPackerSettings settings)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Fnv1a64();
         var num = new byte[8];
 
         void Int(long v)
         {
             BinaryPrimitives.WriteInt64LittleEndian(num, v);
-            hash.AppendData(num);
+            hash.Append(num);
         }
         void Str(string s)
         {
             var b = Encoding.UTF8.GetBytes(s);
             Int(b.Length);
-            hash.AppendData(b);
+            hash.Append(b);
         }
 
         Str("quorvel-atlas");
@@ -71,16 +71,19 @@ internal static class AtlasCache
         {
             Str(entries[i].Name);
             Int(BitConverter.SingleToInt32Bits(entries[i].DisplayScale));
+            Str(entries[i].PageGroup ?? "");
             var content = contents[i];
             if (content is null)
                 Int(-1);
             else
             {
                 Int(content.Length);
-                hash.AppendData(content);
+                hash.Append(content);
             }
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        Span<byte> key = stackalloc byte[8];
+        BinaryPrimitives.WriteUInt64BigEndian(key, hash.Value);
+        return Convert.ToHexStringLower(key);
     }
 
     public static void Write(string dir, string key, ArtAtlas atlas)
@@ -138,9 +141,9 @@ internal static class AtlasCache
         var header = new byte[HeaderLength];
         Magic.CopyTo(header, 0);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), FormatVersion);
-        Convert.FromHexString(key).CopyTo(header, 12);
-        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(44), payloadSpan.Length);
-        SHA256.HashData(payloadSpan, header.AsSpan(52, 32));
+        Convert.FromHexString(key).CopyTo(header, KeyAt);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(LengthAt), payloadSpan.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(ChecksumAt), Fnv1a64.Of(payloadSpan));
 
         string final = Path.Combine(dir, FileName(key));
         string tmp = Path.Combine(dir, $"atlas-{key}.{Guid.NewGuid():N}.tmp");
@@ -162,7 +165,7 @@ internal static class AtlasCache
     }
 
     /// <summary>Loads and fully validates a cache file; any defect yields null and a reason.</summary>
-    public static ArtAtlas? TryLoad(string path, string key, out string? problem)
+    public static ArtAtlas? TryLoad(string path, string key, out string? problem, Action<string>? logError = null)
     {
         problem = null;
         try
@@ -176,15 +179,13 @@ internal static class AtlasCache
                 return Fail(out problem, "bad magic");
             if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)) != FormatVersion)
                 return Fail(out problem, "different format version");
-            if (!bytes.AsSpan(12, 32).SequenceEqual(Convert.FromHexString(key)))
+            if (!bytes.AsSpan(KeyAt, 8).SequenceEqual(Convert.FromHexString(key)))
                 return Fail(out problem, "key mismatch");
-            long payloadLength = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(44));
+            long payloadLength = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(LengthAt));
             if (payloadLength != bytes.Length - HeaderLength)
                 return Fail(out problem, $"payload length {payloadLength} but file holds {bytes.Length - HeaderLength}");
             var payload = bytes.AsSpan(HeaderLength);
-            Span<byte> sha = stackalloc byte[32];
-            SHA256.HashData(payload, sha);
-            if (!sha.SequenceEqual(bytes.AsSpan(52, 32)))
+            if (Fnv1a64.Of(payload) != BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(ChecksumAt)))
                 return Fail(out problem, "checksum mismatch");
 
             using var ms = new MemoryStream(bytes, HeaderLength, (int)payloadLength, writable: false);
@@ -235,17 +236,15 @@ internal static class AtlasCache
             if (ms.Position != ms.Length)
                 return Fail(out problem, "trailing bytes");
 
-            var pixels = sizes.Select(sz => GC.AllocateUninitializedArray<byte>(sz.W * sz.H * 4)).ToArray();
+            // The checksum has vouched for every byte, so a page decodes only when it is first drawn; the file
+            // stays referenced until then (about 2 MB against tens of MB of pixels per page).
             var strips = Strips(sizes);
-            var ok = new bool[strips.Length];
-            Parallel.For(0, strips.Length, i =>
+            var pages = new AtlasPage[pageCount];
+            for (int p = 0; p < pageCount; p++)
             {
-                var (page, offset, length) = strips[i];
-                ok[i] = Inflate(bytes, blobAt[i].Offset, blobAt[i].Length, pixels[page].AsSpan(offset, length));
-            });
-            if (Array.IndexOf(ok, false) >= 0)
-                return Fail(out problem, "page data does not inflate to its size");
-            var pages = sizes.Select((sz, i) => new AtlasPage(sz.W, sz.H, pixels[i])).ToArray();
+                int page = p;
+                pages[p] = new AtlasPage(sizes[p].W, sizes[p].H, () => DecodePage(bytes, strips, blobAt, page, sizes[page], path, logError));
+            }
 
             return new ArtAtlas(pages, regions, failures, rasterScale, key, loadedFromCache: true);
         }
@@ -300,6 +299,26 @@ internal static class AtlasCache
                 list.Add((p, row * stride, Math.Min(StripRows, pages[p].H - row) * stride));
         }
         return list.ToArray();
+    }
+
+    private static byte[] DecodePage(byte[] file, (int Page, int Offset, int Length)[] strips, List<(int Offset, int Length)> blobAt,
+        int page, (int W, int H) size, string path, Action<string>? logError)
+    {
+        var pixels = GC.AllocateUninitializedArray<byte>(size.W * size.H * 4);
+        var mine = Enumerable.Range(0, strips.Length).Where(i => strips[i].Page == page).ToArray();
+        var ok = new bool[mine.Length];
+        Parallel.For(0, mine.Length, k =>
+        {
+            int i = mine[k];
+            ok[k] = Inflate(file, blobAt[i].Offset, blobAt[i].Length, pixels.AsSpan(strips[i].Offset, strips[i].Length));
+        });
+        if (Array.IndexOf(ok, false) >= 0)
+        {
+            // Only a file changed on disk after its checksum matched gets here: a clear page beats a crash.
+            logError?.Invoke($"Art cache '{path}': page {page} does not inflate to its size; drawn blank.");
+            Array.Clear(pixels);
+        }
+        return pixels;
     }
 
     private static bool Inflate(byte[] file, int offset, int length, Span<byte> dst)

@@ -5,7 +5,8 @@ public sealed record AtlasPackerSettings(int MaxPageWidth = 4096, int MaxPageHei
     public static AtlasPackerSettings Default { get; } = new();
 }
 
-public readonly record struct PackItem(string Name, int Width, int Height);
+/// <summary>An item to place; items of different <see cref="Group"/>s never share a page.</summary>
+public readonly record struct PackItem(string Name, int Width, int Height, string Group = "");
 
 public readonly record struct PackPlacement(int Page, int X, int Y, int Width, int Height);
 
@@ -29,7 +30,8 @@ public sealed class PackResult
 /// <summary>
 /// Skyline bottom-left packer. Items go tallest first (ties by ordinal name), so the result depends
 /// only on the item set, never on input order. Each item lands on the first page with room,
-/// a new page opens when none has.
+/// a new page opens when none has. A page holds one group's items only, so art that is never drawn
+/// beside another group's (the menus' next to the level's) sits on pages that need not be uploaded together.
 /// </summary>
 public sealed class AtlasPacker
 {
@@ -69,13 +71,15 @@ public sealed class AtlasPacker
 
         var placements = new PackPlacement[items.Count];
         var pages = new List<Skyline>();
+        var pageGroups = new List<string>();
         foreach (int idx in order)
         {
             var it = items[idx];
+            string group = it.Group ?? "";
             bool placed = false;
             for (int p = 0; p < pages.Count && !placed; p++)
             {
-                if (pages[p].TryPlace(it.Width, it.Height, out int x, out int y))
+                if (pageGroups[p] == group && pages[p].TryPlace(it.Width, it.Height, out int x, out int y))
                 {
                     placements[idx] = new PackPlacement(p, x, y, it.Width, it.Height);
                     placed = true;
@@ -85,6 +89,7 @@ public sealed class AtlasPacker
             {
                 var page = new Skyline(pw, ph);
                 pages.Add(page);
+                pageGroups.Add(group);
                 page.TryPlace(it.Width, it.Height, out int x, out int y);
                 placements[idx] = new PackPlacement(pages.Count - 1, x, y, it.Width, it.Height);
             }

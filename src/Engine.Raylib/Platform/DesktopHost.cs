@@ -60,6 +60,8 @@ public sealed class DesktopHost : IDisposable
             DataPath = options.DataPath,
             Audio = audio ?? new NullAudioBackend(),
             RandomSeed = options.Seed != 0 ? options.Seed : null,
+            Clock = options.Clock ?? new SystemWallClock(),
+            Timers = options.Timers ?? new ThreadPoolTimerFactory(),
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
@@ -229,7 +231,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One displayed frame after the real time since the last one (the first frame runs one step).</summary>
     public int Step()
     {
-        double real = FirstFrameMs == null ? loop.StepSeconds : sinceLastFrame.Elapsed.TotalSeconds;
+        double real = FirstFrameMs == null || options.OneStepPerFrame ? loop.StepSeconds : sinceLastFrame.Elapsed.TotalSeconds;
         sinceLastFrame.Restart();
         return Step(real);
     }
@@ -248,6 +250,7 @@ public sealed class DesktopHost : IDisposable
         bool first = FirstFrameMs == null;
         if (first) Mark("first scene");
         int steps = loop.RunFrame(realSeconds);
+        atlasTextures?.EndFrame();
         if (first)
         {
             Mark("first frame");

@@ -18,4 +18,9 @@ public sealed class DesktopOptions
     public bool PollInput = true;
     /// <summary>The world's random seed; 0 leaves it to chance.</summary>
     public int Seed;
+    /// <summary>The wall clock and the background timers; null for the real ones. A recorded play steps manual ones.</summary>
+    public IWallClock? Clock;
+    public IRepeatingTimerFactory? Timers;
+    /// <summary>Exactly one logic step per displayed frame whatever the real time, so every step is drawn (recording and replay).</summary>
+    public bool OneStepPerFrame;
 }

@@ -14,6 +14,9 @@ public abstract class Component
     internal bool enableCalled;
     internal bool destroyQueued;
     internal long creationOrder;
+    internal readonly ComponentTraits traits;
+
+    protected Component() { traits = ComponentTraitsOf.For(GetType()); }
 
     public Node node { get; internal set; } = null!;
 

@@ -9,6 +9,8 @@ public sealed class Lifecycle
 {
     private readonly World world;
     private readonly List<Component> all = new();
+    // Components not yet started, in creation order: Start looks only at these instead of every component every step.
+    private readonly List<Component> unstarted = new();
     private readonly List<Node> destroyNodes = new();
     private readonly List<Component> destroyComponents = new();
     private long nextOrder;
@@ -24,6 +26,7 @@ public sealed class Lifecycle
         c.creationOrder = nextOrder++;
         node.components.Add(c);
         all.Add(c);
+        unstarted.Add(c);
         if (node._activeInHierarchy) Activate(c);
     }
 
@@ -81,16 +84,20 @@ public sealed class Lifecycle
 
     internal void RunStart()
     {
-        int count = all.Count;
+        int count = unstarted.Count;
+        if (count == 0) return;
+        bool anyDone = false;
         for (int i = 0; i < count; i++)
         {
-            var c = all[i];
+            var c = unstarted[i];
             if (!c.started && c.awoken && c.isActiveAndEnabled)
             {
                 c.started = true;
                 Guard(c, "Start", static x => x.Start());
             }
+            anyDone |= c.started || c.IsDestroyed;
         }
+        if (anyDone) unstarted.RemoveAll(static c => c.started || c.IsDestroyed);
     }
 
     internal void RunUpdate()
@@ -99,7 +106,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = all[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
+            if ((c.traits & ComponentTraits.Updates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
         }
     }
 
@@ -109,7 +116,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = all[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
+            if ((c.traits & ComponentTraits.LateUpdates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
         }
     }
 

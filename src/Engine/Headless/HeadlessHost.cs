@@ -107,10 +107,17 @@ public sealed class HeadlessHost : IDisposable
 
     private FixedStepLoop? loop;
 
+    /// <summary>Logic steps run so far.</summary>
+    public long StepsRun { get; private set; }
+
+    /// <summary>Runs before every logic step with its index (0 first), once the clocks have moved: a recorder or a player sets the input here.</summary>
+    public Action<long>? BeforeEachStep;
+
     private void AdvanceClocks(float step)
     {
         if (Options.ClockFollowsFrames) Clock.AdvanceSeconds(step);
         Timers.Advance(step * 1000.0);
+        BeforeEachStep?.Invoke(StepsRun++);
     }
 
     public void RunFrames(int frames, float? dt = null)

@@ -55,6 +55,45 @@ public sealed class InputState
         else if (keysHeld.Remove(k)) keysUp.Add(k);
     }
 
+    /// <summary>What a step sees of the mouse and the keys, for recording a play.</summary>
+    public InputFrame Capture()
+    {
+        var f = new InputFrame
+        {
+            X = mousePosition.X, Y = mousePosition.Y, Present = mousePresent, Scroll = mouseScrollDelta,
+            Held = Mask(held), Down = Mask(down), Up = Mask(up),
+        };
+        foreach (var k in keysHeld) f.KeysHeld.Add(k);
+        foreach (var k in keysDown) f.KeysDown.Add(k);
+        foreach (var k in keysUp) f.KeysUp.Add(k);
+        f.KeysHeld.Sort();
+        f.KeysDown.Sort();
+        f.KeysUp.Sort();
+        return f;
+    }
+
+    /// <summary>Makes the input exactly what <paramref name="f"/> recorded, edges included.</summary>
+    public void Restore(InputFrame f)
+    {
+        mousePosition = new Vector2(f.X, f.Y);
+        mousePresent = f.Present;
+        mouseScrollDelta = f.Scroll;
+        for (int b = 0; b < 3; b++)
+        {
+            held[b] = (f.Held & (1 << b)) != 0;
+            down[b] = (f.Down & (1 << b)) != 0;
+            up[b] = (f.Up & (1 << b)) != 0;
+        }
+        keysHeld.Clear();
+        keysDown.Clear();
+        keysUp.Clear();
+        foreach (var k in f.KeysHeld) keysHeld.Add(k);
+        foreach (var k in f.KeysDown) keysDown.Add(k);
+        foreach (var k in f.KeysUp) keysUp.Add(k);
+    }
+
+    private static int Mask(bool[] buttons) => (buttons[0] ? 1 : 0) | (buttons[1] ? 2 : 0) | (buttons[2] ? 4 : 0);
+
     public void SetTouches(ReadOnlySpan<TouchPoint> points)
     {
         touches.Clear();

@@ -113,12 +113,13 @@ public sealed class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed) continue;
-            if (c is RectTransform rt) { rt.LayoutInWalk(); continue; }
+            var t = c.traits;
+            if (c.IsDestroyed || (t & WalkRoles) == 0) continue;
+            if ((t & ComponentTraits.Layout) != 0) { ((RectTransform)c).LayoutInWalk(); continue; }
             if (!c.enabled) continue;
-            if (c is IAlphaGroup g) alpha *= g.GroupAlpha;
-            if (c is IClipper cl) clipper = cl;
-            if (c is IRaycastGroup rg && !rg.BlocksRaycasts) raycastsBlocked = true;
+            if ((t & ComponentTraits.AlphaGroup) != 0) alpha *= ((IAlphaGroup)c).GroupAlpha;
+            if ((t & ComponentTraits.Clipper) != 0) clipper = (IClipper)c;
+            if ((t & ComponentTraits.RaycastGroup) != 0 && !((IRaycastGroup)c).BlocksRaycasts) raycastsBlocked = true;
         }
         var matrix = parentMatrix.Multiply(node.LocalMatrix);
         // An invisible subtree is still walked: a transparent panel keeps catching pointers, as UI kits behave.
@@ -133,7 +134,8 @@ public sealed class SceneRenderer
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is not IDrawable d || !c.enabled || c.IsDestroyed) continue;
+            if ((c.traits & ComponentTraits.Drawable) == 0 || !c.enabled || c.IsDestroyed) continue;
+            var d = (IDrawable)c;
             if (visible)
             {
                 ctx.matrix = matrix;
@@ -143,7 +145,7 @@ public sealed class SceneRenderer
                 DrawSerial++;
                 Drawn?.Invoke(d, matrix, currentClip);
             }
-            if (c is Graphic { raycastTarget: true } gr && !raycastsBlocked) AddRecord(gr, matrix);
+            if ((c.traits & ComponentTraits.Graphic) != 0 && !raycastsBlocked && c is Graphic { raycastTarget: true } gr) AddRecord(gr, matrix);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
@@ -158,6 +160,8 @@ public sealed class SceneRenderer
         }
         raycastsBlocked = blockedBefore;
     }
+
+    private const ComponentTraits WalkRoles = ComponentTraits.Layout | ComponentTraits.AlphaGroup | ComponentTraits.Clipper | ComponentTraits.RaycastGroup;
 
     private void AddRecord(Graphic g, in Affine2D matrix)
     {

@@ -26,7 +26,6 @@ public static class TutorialOverlayBuilder
         var dark = Ui.Rect(content, "dark", Vector2.Zero, Vector2.Zero);
         Ui.Stretch(dark.node);
         var dim = dark.node.AddComponent<Image>();
-        dim.sprite = Resources.Load<Sprite>("ui/white");
         dim.color = Dark;
         dim.raycastTarget = false;
 

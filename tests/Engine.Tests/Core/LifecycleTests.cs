@@ -21,6 +21,44 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, log);
     }
 
+    private abstract class UpdatesInBase : Component
+    {
+        public int updates, lateUpdates;
+        protected internal override void Update() => updates++;
+        protected internal override void LateUpdate() => lateUpdates++;
+    }
+
+    private sealed class InheritsTheOverrides : UpdatesInBase { }
+
+    private sealed class SealedOverride : UpdatesInBase
+    {
+        public int own;
+        protected internal override void Update() { own++; base.Update(); }
+    }
+
+    private sealed class NoOverrides : Component { }
+
+    [Fact]
+    public void Update_reaches_overrides_declared_anywhere_in_the_chain_and_skipping_empty_ones_keeps_the_order()
+    {
+        using var t = Worlds.Quiet();
+        var log = new List<string>();
+        var n = new Node("n");
+        var first = n.AddComponent<Recorder>(); first.journal = log; first.id = "first";
+        n.AddComponent<NoOverrides>();
+        var inherited = n.AddComponent<InheritsTheOverrides>();
+        var sealedOne = n.AddComponent<SealedOverride>();
+        var last = n.AddComponent<Recorder>(); last.journal = log; last.id = "last";
+
+        t.Step();
+        t.Step();
+
+        Assert.Equal((2, 2), (inherited.updates, inherited.lateUpdates));
+        Assert.Equal((2, 2, 2), (sealedOne.own, sealedOne.updates, sealedOne.lateUpdates));
+        Assert.Equal(new[] { "first.Start", "last.Start", "first.Update", "last.Update", "first.LateUpdate", "last.LateUpdate",
+            "first.Update", "last.Update", "first.LateUpdate", "last.LateUpdate" }, log);
+    }
+
     [Fact]
     public void Awake_waits_until_the_node_is_first_active()
     {

@@ -3,7 +3,7 @@ using Quorvel.Engine.Headless;
 namespace Quorvel.Game.Tests.E2E;
 
 /// <summary>
-/// Every level of the table can be won without boosters or upgrades: the scripted player (attentive, but planning
+/// Every level of the table can be won without boosters or upgrades: the built-in expert player (attentive, but planning
 /// at most two errands at a time) passes each one in at least one of three seeded shifts.
 /// </summary>
 public sealed class BalanceTests
@@ -38,9 +38,9 @@ public sealed class BalanceTests
                 }
                 host.RunFrames(2);
             }
-            var player = new ScriptedPlayer(host);
+            var player = AutoPlaySteps.Expert(host);
             int frames = (int)((view.levelSetting.TotalTime + 30) * 60);
-            for (int i = 0; i < frames && !view.isGameOver; i++) player.Play();
+            host.PlayWhile(player, () => !view.isGameOver, frames);
             bool passed = view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
             if (passed) return;
             outcomes.Add($"seed {seed}: {view.realScore}/{view.levelSetting.GoalNumber} " +

@@ -18,17 +18,19 @@ public sealed class BoosterJourneyTests : IDisposable
     /// <summary>Plays the shift to its end; the fastest step the worker made in one frame.</summary>
     private float PlayShift(GameView view)
     {
-        var player = new ScriptedPlayer(host);
+        var player = AutoPlaySteps.Expert(host);
         var worker = Waitor.Instance!.node;
         var last = worker.position;
         float fastest = 0;
         for (int i = 0; i < (view.levelSetting.TotalTime + 30) * 60 && !view.isGameOver; i++)
         {
-            player.Play();
+            host.Play(player);
             var now = worker.position;
             fastest = MathF.Max(fastest, Vector3.Distance(now, last));
             last = now;
         }
+        player.LetGo();
+        host.Step();
         return fastest;
     }
 

@@ -48,8 +48,8 @@ public sealed class FrontDoorTests : IDisposable
         host.RunFor(0.6f);
         Assert.False(Menu.CanTouch);
         Assert.Equal(152, Menu.btnStart.node.GetComponent<RectTransform>()!.anchoredPosition.X, 1);
-        var player = new ScriptedPlayer(host);
-        for (int i = 0; i < (view.levelSetting.TotalTime + 30) * 60 && !view.isGameOver; i++) player.Play();
+        var player = AutoPlaySteps.Expert(host);
+        host.PlayWhile(player, () => !view.isGameOver, (int)((view.levelSetting.TotalTime + 30) * 60));
         host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy, 30, "the pass panel");
         host.RunFor(0.6f);
         host.Press(view.passPanel!.quitBtn.node);

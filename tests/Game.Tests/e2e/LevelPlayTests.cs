@@ -4,7 +4,7 @@ using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.E2E;
 
-/// <summary>Whole shifts in the real hotel scene, played through the real taps by a scripted player.</summary>
+/// <summary>Whole shifts in the real hotel scene, played through the real taps by the built-in player.</summary>
 public sealed class LevelPlayTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true });
@@ -24,10 +24,10 @@ public sealed class LevelPlayTests : IDisposable
         return GameView.Instance!;
     }
 
-    private void PlayShift(GameView view, ScriptedPlayer player)
+    private void PlayShift(GameView view, AutoPlayer player)
     {
         float limit = view.levelSetting.TotalTime + 30;
-        for (int i = 0; i < limit * 60 && !view.isGameOver; i++) player.Play();
+        host.PlayWhile(player, () => !view.isGameOver, (int)(limit * 60));
         Assert.True(view.isGameOver, "the shift never ended");
     }
 
@@ -35,7 +35,7 @@ public sealed class LevelPlayTests : IDisposable
     public void Level_one_is_played_from_the_first_guest_to_the_next_level()
     {
         var view = StartGame(1);
-        var player = new ScriptedPlayer(host);
+        var player = AutoPlaySteps.Expert(host);
         int coinsBefore = GameData.Coins.Value;
         Assert.True(GameData.CanTouch);
 
@@ -64,7 +64,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.False(view.gameViewShowed);
         PressStart();
         Assert.True(view.gameViewShowed);
-        var player = new ScriptedPlayer(host);
+        var player = AutoPlaySteps.Expert(host);
 
         PlayShift(view, player);
 
@@ -109,7 +109,7 @@ public sealed class LevelPlayTests : IDisposable
         // The shop is made once and kept; made now, it is in every count, so a count that grows is a leak.
         PopupManager.Instance!.ShowEqUpgradeView(EquipmentType.NONE);
         UpgradeView.Instance!.Hide();
-        var player = new ScriptedPlayer(host);
+        var player = AutoPlaySteps.Expert(host);
         var counts = new List<(int components, int timers, int tweens)>();
         for (int level = 1; level <= 7; level++)
         {

@@ -14,8 +14,8 @@ public sealed class ShopTests : IDisposable
 
     private void PlayToTheEnd(GameView view)
     {
-        var player = new ScriptedPlayer(host);
-        for (int i = 0; i < (view.levelSetting.TotalTime + 30) * 60 && !view.isGameOver; i++) player.Play();
+        var player = AutoPlaySteps.Expert(host);
+        host.PlayWhile(player, () => !view.isGameOver, (int)((view.levelSetting.TotalTime + 30) * 60));
     }
 
     private void CloseShopIfOpen()

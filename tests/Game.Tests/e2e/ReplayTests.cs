@@ -1,0 +1,96 @@
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using TamskCore.Core;
+
+namespace Quorvel.Game.Tests.E2E;
+
+/// <summary>A level played by the built-in player is recorded step by step and replayed, without the player, into the same save.</summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorvel-replay-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static HeadlessOptions Options(string data, InputRecording r) => new()
+    {
+        FileSettings = true, DataPath = data, Seed = r.Seed, ClockStart = r.ClockStart, FixedStep = r.StepSeconds,
+    };
+
+    private static void StartTheGame(HeadlessHost host)
+    {
+        TutorialSwitch.Of(host.World).Off = true;
+        GameScene.Register(host.World);
+        host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
+    }
+
+    [Fact]
+    public void A_recorded_level_replays_into_the_same_save_byte_for_byte()
+    {
+        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
+        Directory.CreateDirectory(recordedData);
+        Directory.CreateDirectory(replayedData);
+        // A save from an earlier session: level 3 with some coins.
+        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
+        {
+            earlier.World.Settings.SetInt("hotel_level", 3);
+            earlier.World.Settings.SetInt("coins", 40);
+            earlier.Step();
+        }
+        var recording = new InputRecording
+        {
+            Seed = 9090, ClockStartTicks = new DateTime(2026, 5, 1, 20, 15, 0, DateTimeKind.Local).Ticks,
+            StartSave = SaveSnapshot.Read(recordedData),
+        };
+        Assert.NotEmpty(recording.StartSave.Files);
+
+        using (var host = new HeadlessHost(Options(recordedData, recording)))
+        {
+            var player = new AutoPlayer(host.World, AutoPlaySkill.Average, 5) { PlaysBetweenLevels = true, NonsenseTapsPerMinute = 6 };
+            var recorder = new InputRecorder(recording);
+            host.BeforeEachStep = step =>
+            {
+                player.BeforeStep();
+                recorder.Observe(step, host.Input);
+            };
+            StartTheGame(host);
+            bool left = false;
+            host.RunFrames(2);
+            GameData.QuitLevel += _ => left = true;
+            host.RunUntil(() => left && MainUI.Instance!.CanTouch && !player.Busy, 400, "a level played and left");
+            Assert.True(player.Taps > 20, $"only {player.Taps} taps");
+        }
+        recording.EndSave = SaveSnapshot.Read(recordedData);
+        Assert.NotEmpty(recording.StartSave.Differences(recording.EndSave));
+        string file = Path.Combine(folder, "play.qrec");
+        recording.Save(file);
+
+        var loaded = InputRecording.Load(file, out var error)!;
+        Assert.Null(error);
+        loaded.StartSave.WriteTo(replayedData);
+        using (var host = new HeadlessHost(Options(replayedData, loaded)))
+        {
+            var playback = new InputPlayback(loaded);
+            host.BeforeEachStep = step => playback.Apply(step, host.Input);
+            StartTheGame(host);
+            while (!playback.Done(host.StepsRun)) host.Step();
+            Assert.Equal(loaded.Steps, host.StepsRun);
+        }
+        var replayed = SaveSnapshot.Read(replayedData);
+        Assert.Empty(loaded.EndSave.Differences(replayed));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Version\": 99}")]
+    [InlineData("{\"Steps\": \"many\"")]
+    public void A_damaged_recording_is_refused_with_a_reason(string content)
+    {
+        string file = Path.Combine(folder, "bad.qrec");
+        File.WriteAllText(file, content);
+        Assert.Null(InputRecording.Load(file, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

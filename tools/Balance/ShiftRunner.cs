@@ -1,0 +1,49 @@
+using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using TamskCore.Core;
+
+namespace Quorvel.Balance;
+
+/// <summary>Plays one shift of one level in a fresh headless world, from the main menu to the judgement.</summary>
+public static class ShiftRunner
+{
+    public static ShiftOutcome Play(int level, AutoPlaySkill skill, int run)
+    {
+        int seed = 100_000 * (int)(skill + 1) + 1000 * level + run;
+        using var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        try
+        {
+            var world = host.World;
+            world.Settings.SetInt("hotel_level", level);
+            GameScene.Register(world);
+            world.Scenes.LoadNow(GameSceneRegistration.SceneName);
+            host.RunFrames(3);
+            var view = GameView.Instance!;
+            int lost = 0;
+            GameData.OnGuestLost += () => lost++;
+            var player = new AutoPlayer(world, skill, seed) { PlaysBetweenLevels = true, RetryChance = 0 };
+            // The main menu, the intro and the shift itself, with room to spare.
+            int limit = (int)((view.levelSetting.TotalTime + 60) * 60);
+            // The second-chance offer is a video, which this run never takes: the shift is lost there.
+            bool Decided() => view.isGameOver || view.Flow.Phase == LevelPhase.SecondChance;
+            for (int i = 0; i < limit && !Decided(); i++)
+            {
+                player.BeforeStep();
+                host.Step();
+            }
+            if (!Decided()) return Failed(level, skill, run, $"the shift did not end (phase {view.Flow.Phase})");
+            var goals = view.Goals;
+            bool passed = view.isGameOver && view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
+            float left = view.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
+            string? error = host.Log.Errors.FirstOrDefault();
+            return new ShiftOutcome(level, skill, run, passed, view.resultData.Coins, goals.goodJobCounts, goals.smileCounts, lost, left, error);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or TimeoutException or ArgumentException)
+        {
+            return Failed(level, skill, run, e.Message);
+        }
+    }
+
+    private static ShiftOutcome Failed(int level, AutoPlaySkill skill, int run, string why) =>
+        new(level, skill, run, false, 0, 0, 0, 0, 0, why);
+}

@@ -1,0 +1,30 @@
+namespace Quorvel.Balance;
+
+/// <summary>The shifts of one skill on one level, averaged.</summary>
+public sealed class SkillSummary
+{
+    public SkillSummary(IReadOnlyList<ShiftOutcome> shifts)
+    {
+        Shifts = shifts.Count;
+        Wins = shifts.Count(s => s.Passed);
+        Coins = Mean(shifts, s => s.Coins);
+        GoodJobs = Mean(shifts, s => Math.Max(0, s.GoodJobs));
+        Smiles = Mean(shifts, s => Math.Max(0, s.Smiles));
+        GuestsLost = Mean(shifts, s => s.GuestsLost);
+        TimeLeft = Mean(shifts, s => s.TimeLeft);
+        Errors = shifts.Where(s => s.Error != null).Select(s => $"run {s.Run}: {s.Error}").ToList();
+    }
+
+    public int Shifts { get; }
+    public int Wins { get; }
+    public double WinRate => Shifts == 0 ? 0 : 100.0 * Wins / Shifts;
+    public double Coins { get; }
+    public double GoodJobs { get; }
+    public double Smiles { get; }
+    public double GuestsLost { get; }
+    public double TimeLeft { get; }
+    public IReadOnlyList<string> Errors { get; }
+
+    private static double Mean(IReadOnlyList<ShiftOutcome> shifts, Func<ShiftOutcome, double> f) =>
+        shifts.Count == 0 ? 0 : shifts.Average(f);
+}
