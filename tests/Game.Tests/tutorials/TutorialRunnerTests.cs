@@ -1,6 +1,6 @@
 using Quorvel.Engine;
-using TamskCore.Core;
 using Quorvel.Game.Tests.Goals;
+using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.Tutorials;
 
