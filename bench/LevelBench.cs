@@ -28,6 +28,7 @@ public static class LevelBench
     {
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
+        TutorialSwitch.Of(host.World).Off = true;
         BusyShift.NothingPendingOnTheMenu(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);

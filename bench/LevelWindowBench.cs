@@ -62,6 +62,7 @@ public static class LevelWindowBench
     private static void StartShift(World world, Action frame)
     {
         world.Settings.SetInt("hotel_level", Level);
+        TutorialSwitch.Of(world).Off = true;
         BusyShift.NothingPendingOnTheMenu(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);

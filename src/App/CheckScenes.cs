@@ -14,13 +14,15 @@ namespace Quorvel.App;
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
-        Settings = "Check:Settings";
+        Settings = "Check:Settings", Tutorial = "Check:Tutorial";
 
     public static void Register(World world)
     {
         foreach (var name in new[] { Pause, Pass, Desk, Confirm, Daily })
             world.Scenes.Register(name, w =>
             {
+                // These look at screens, not lessons: no tutorial holds them up.
+                TutorialSwitch.Of(w).Off = true;
                 GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm => 30, _ => 2 });
                 if (name == Confirm)
                 {
@@ -32,8 +34,16 @@ public static class CheckScenes
                 driver.view = view;
                 driver.goal = name;
             });
+        world.Scenes.Register(Tutorial, w =>
+        {
+            // Level 1's lesson, tapped through its first lines up to the first one that points at the desk.
+            GameData.Level.Value = 1;
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            new Node("TutorialDriver").AddComponent<TutorialDriver>();
+        });
         world.Scenes.Register(Settings, w =>
         {
+            TutorialSwitch.Of(w).Off = true;
             // Past the first level, which starts by itself, so the main menu shows.
             GameData.Level.Value = Math.Max(GameData.Level.Value, 2);
             GameScene.Attach(HotelSceneBuilder.Build(w));
@@ -54,6 +64,27 @@ public static class CheckScenes
             if (TaskManager.Instance is { Busy: true }) return;
             popups.ShowSetting();
             Obj.Destroy(node);
+        }
+    }
+
+    /// <summary>Taps through the full-screen lines once each has typed out, and stops at the first line that points somewhere.</summary>
+    private sealed class TutorialDriver : Component
+    {
+        private float shownFor;
+
+        protected override void Update()
+        {
+            var runner = Tutorials.Instance;
+            if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
+            if (!talk.clickFullScreen)
+            {
+                Obj.Destroy(node);
+                return;
+            }
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor < 4f) return;
+            shownFor = 0;
+            talk.Handle();
         }
     }
 

@@ -2,17 +2,6 @@ using Quorvel.Engine;
 
 namespace TamskCore.Core;
 
-/// <summary>One clip of a scene's sound list.</summary>
-public sealed class AudioData
-{
-    public FxType fxType;
-    public AudioClip? clip;
-
-    public AudioData() { }
-
-    public AudioData(FxType fxType, AudioClip? clip) { this.fxType = fxType; this.clip = clip; }
-}
-
 /// <summary>Puts a scene's sound list into the sound service's typed registry while the scene lives.</summary>
 public sealed class CommonAudio : Component
 {

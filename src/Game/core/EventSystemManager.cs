@@ -2,7 +2,6 @@ using Quorvel.Engine;
 
 // These are the game's own types in no namespace, as callers name them.
 #pragma warning disable CA1050
-
 /// <summary>
 /// Messages by name. Listeners belong to a scene node and are dropped once it is destroyed; a send that finds
 /// nobody can be held back (<see cref="WaitSend"/>) for the first listener that registers for it.
@@ -82,6 +81,3 @@ public sealed class EventSystemManager
             foreach (var name in emptied) Event.Remove(name);
     }
 }
-
-/// <summary>A listener: the node that owns it and what it runs.</summary>
-public readonly record struct MainEvent(Node host, Action action);

@@ -12,21 +12,3 @@ public enum EquipmentType
     BREAD_MACHINE = 6,
     BREAD = 7,
 }
-
-/// <summary>Where a track stands between buying its next level and claiming it; stored as its number.</summary>
-public enum EqBuyProgress
-{
-    WAIT_BUY = 0,
-    WAIT_ARRIVE = 1,
-    WAIT_CLAIM = 2,
-}
-
-/// <summary>The outcome of a purchase or a diamond speed-up.</summary>
-public enum UpgradeBuyResult
-{
-    OK,
-    LACK_COINS,
-    LACK_DIAMONS,
-    /// <summary>Nothing to buy or speed up in the track's present state (completed, already bought, nothing on the way).</summary>
-    NOT_AVAILABLE,
-}

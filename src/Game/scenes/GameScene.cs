@@ -18,7 +18,13 @@ public static class GameScene
         var effects = EffectsBuilder.Build(hud.root, scene.hotel);
         CameraBuilder.Attach(scene.camera);
         var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
-        new Node("TaskManager").AddComponent<TaskManager>();
+        var tasks = new Node("TaskManager").AddComponent<TaskManager>();
+        TutorialOverlayBuilder.Build();
+        tasks.beforeGame = static t =>
+        {
+            if (Tutorials.Instance is { } tutorials) tutorials.CheckBeforeGame(t);
+            else t.CheckNext();
+        };
 
         var node = new Node("GameView");
         var view = node.AddComponent<GameView>();

@@ -159,30 +159,3 @@ public static class HotelLayout
         new("hotel/plant_1", new(1850, 963), 2),
     };
 }
-
-/// <summary>A rectangle of the layout given by its edges, y down.</summary>
-public readonly record struct LayoutBox(float X0, float Y0, float X1, float Y1)
-{
-    public float Width => X1 - X0;
-    public float Height => Y1 - Y0;
-    public Vector2 Center => new((X0 + X1) / 2f, (Y0 + Y1) / 2f);
-
-    /// <summary>Inside or on the edge (within <paramref name="tolerance"/> px).</summary>
-    public bool Contains(Vector2 p, float tolerance = 0f) =>
-        p.X >= X0 - tolerance && p.X <= X1 + tolerance && p.Y >= Y0 - tolerance && p.Y <= Y1 + tolerance;
-
-    /// <summary>The box centred on a point.</summary>
-    public static LayoutBox Around(Vector2 center, float width, float height) =>
-        new(center.X - width / 2f, center.Y - height / 2f, center.X + width / 2f, center.Y + height / 2f);
-}
-
-/// <summary>The pieces of one room unit, in layout px (y down).</summary>
-public readonly record struct RoomLayout(
-    string Name, Vector2 Frame, Vector2 Interior, Vector2 Door, Vector2 Card, Vector2 Dirty, Vector2 CleanSign,
-    Vector2 Arrow, Vector2 Highlight, Vector2 OrderStamp, Vector2 SleepZ, Vector2 GuestSpot, Vector2 WorkerSpot);
-
-/// <summary>One serving station, in layout px (y down). "{0}" in <see cref="Art"/> is its upgrade level.</summary>
-public readonly record struct StationLayout(
-    string Art, Vector2 Center, Vector2 WorkerSpot, Vector2 OrderStamp, Vector2 Clock, Vector2[] Slots);
-
-public readonly record struct Decoration(string Art, Vector2 At, int MinLevel);

@@ -3,7 +3,6 @@ using Quorvel.Engine;
 
 // These are the game's own types in no namespace, as callers name them.
 #pragma warning disable CA1050
-
 /// <summary>
 /// Plays the spoken and sung clips ("Audio/" + name), each on a free source of its own, at a fixed volume. The sound
 /// service's switches do not reach it; only the master volume does.
@@ -81,33 +80,3 @@ public sealed class AudioManager : Component
         if (playSerial.TryGetValue(source, out var now) && now == serial) source.Stop();
     }
 }
-
-/// <summary>One play request; a copy travels with every call.</summary>
-public record struct AudioStruct
-{
-    public string audioName;
-    public AudioClip? audioClip;
-    public AudioSource? audioSource;
-    public AudioType audioType;
-    public AudioMode audioMode;
-    /// <summary>Above 0: cut the clip after that many seconds.</summary>
-    public float audioTime;
-    /// <summary>Run once the clip has played its length.</summary>
-    public Action audioAction;
-
-    public AudioStruct(string audioName)
-    {
-        this.audioName = audioName;
-        audioClip = Resources.Load<AudioClip>("Audio/" + audioName);
-        audioSource = null;
-        audioType = AudioType.Music;
-        audioMode = AudioMode.Now;
-        audioTime = 0;
-        audioAction = static () => { };
-    }
-}
-
-public enum AudioType { Dub = 0, Music = 1 }
-
-/// <summary><see cref="Always"/> and <see cref="Loop"/> do not start a clip again while a source plays it; <see cref="Loop"/> repeats it.</summary>
-public enum AudioMode { Now = 0, Always = 1, Loop = 2 }

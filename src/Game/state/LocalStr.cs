@@ -22,23 +22,3 @@ public sealed class LocalStr
     // The game runs in English only, so no alternative is ever chosen.
     public override string ToString() => defaultValue;
 }
-
-public sealed class LocalStrItem
-{
-    public string Value;
-    public int lang;
-
-    public LocalStrItem(string value, int lang)
-    {
-        Value = value;
-        this.lang = lang;
-    }
-}
-
-/// <summary>Which wallet counter a <see cref="BinderText"/> shows.</summary>
-public enum BinderName
-{
-    COIN = 0,
-    DIAMOND = 1,
-    POWER = 2,
-}

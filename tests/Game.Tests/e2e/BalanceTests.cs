@@ -19,6 +19,7 @@ public sealed class BalanceTests
         {
             using var host = new HeadlessHost(new HeadlessOptions { Seed = seed * 1000 + level });
             host.World.Settings.SetInt("hotel_level", level);
+            TutorialSwitch.Of(host.World).Off = true;
             // The day's reward and the chapter boxes were taken before: nothing opens over the main menu.
             host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
             foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);

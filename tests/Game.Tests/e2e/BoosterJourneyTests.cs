@@ -54,6 +54,7 @@ public sealed class BoosterJourneyTests : IDisposable
     {
         var world = host.World;
         world.Settings.SetInt("hotel_level", 6);
+        TutorialSwitch.Of(world).Off = true;
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);

@@ -27,6 +27,7 @@ public sealed class FrontDoorTests : IDisposable
     public void From_the_splash_through_two_levels_until_the_lives_run_out_and_are_bought_back()
     {
         var world = host.World;
+        TutorialSwitch.Of(world).Off = true;
         StartSceneBuilder.Register(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(StartSceneBuilder.SceneName);

@@ -21,6 +21,7 @@ public sealed class ReplayTests : IDisposable
 
     private static void StartTheGame(HeadlessHost host)
     {
+        TutorialSwitch.Of(host.World).Off = true;
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
     }

@@ -32,6 +32,7 @@ public sealed class ShopTests : IDisposable
     public void Coins_won_in_play_buy_a_faster_cleaning_station_that_arrives_by_van_and_cleans_faster_in_the_next_level()
     {
         var world = host.World;
+        TutorialSwitch.Of(world).Off = true;
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.Step();

@@ -32,6 +32,7 @@ public sealed class SoakTests : IDisposable
     public void Levels_played_one_after_another_with_random_taps_leave_nothing_behind()
     {
         var world = host.World;
+        TutorialSwitch.Of(world).Off = true;
         StartSceneBuilder.Register(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(StartSceneBuilder.SceneName);

@@ -25,11 +25,13 @@ public sealed class LevelRig : IDisposable
     /// The daily reward and the chapter gift boxes are still to take; otherwise they were taken before, so no
     /// reward popup opens over the main menu when the scene starts.
     /// </param>
-    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false)
+    /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
+    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true });
         var world = Host.World;
         world.MakeCurrent();
+        TutorialSwitch.Of(world).Off = !tutorials;
         GameData.Level.Value = level;
         if (!rewardsDue)
         {

@@ -112,4 +112,9 @@ LOOKS = {
                   shoes=WOOD_DARK, moustache="#9f958c", glasses=WOOD_DARK, build=4.0, belly=True,
                   dims=dict(sh=19.0, shb=21.5, arm_r=6.4, hand_r=5.8),
                   cuff=None, height=150),
+    # ------------------------------------------------------------- host (the tutorials' guide)
+    "host": dict(sex="f", skin=SKIN[1], hair="ponytail", hair_color=AUBURN, outfit="bellhop",
+                 top_color=CORAL, trim=GOLD, bottom="skirt", bottom_color="#5b3e35", sleeves="long",
+                 shoes=BLACK, hat="worker_cap", hat_color=CORAL, hat_band=GOLD, cuff=GOLD,
+                 earrings=GOLD, lips="#e0707a", freckles=True),
 }

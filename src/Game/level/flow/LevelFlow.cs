@@ -155,8 +155,9 @@ public sealed class LevelFlow
         if (view.goalView != null) yield return view.goalView.Show(levelSetting);
         else Display.ShowGoalAtOnce(levelSetting);
         introRoutine = null;
-        // The tutorial runner would play this level's script first and call StartGame when the script allows.
-        StartGame();
+        // The level's tutorial script, if any, plays first and starts the shift when it ends.
+        if (Tutorials.Instance is { } tutorials) tutorials.OnGameReady2Start();
+        else StartGame();
     }
 
     /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>

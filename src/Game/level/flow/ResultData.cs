@@ -1,7 +1,5 @@
 namespace Quorvel;
 
-public enum GoalType { KEY = 0, COIN = 1, GOOD_JOB = 2, SMILE = 3, LOST_GUEST = 4, DROP_OBJ = 5, TIMEOUT = 6 }
-
 /// <summary>What one attempt at a level earned and broke.</summary>
 public sealed class ResultData
 {
@@ -19,11 +17,4 @@ public sealed class ResultData
         GoodJobs = level >= GameView.GOOD_JOB_LEVEL ? 0 : -1,
         Smiles = level >= GameView.SMILE_LEVEL ? 0 : -1,
     };
-}
-
-public sealed class ResultGoalData
-{
-    public ResultGoalData(GoalType goalType, bool complete) { GoalType = goalType; Complete = complete; }
-    public GoalType GoalType;
-    public bool Complete;
 }

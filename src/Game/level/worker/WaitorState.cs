@@ -8,10 +8,3 @@ public enum WaitorState
     // Never entered: cleaning and baking count as RUNNING.
     WORKING = 2,
 }
-
-/// <summary>Whether a queued visit goes to a room or to a serving station.</summary>
-public enum ActionTarget
-{
-    ROOM = 0,
-    MACHINE = 1,
-}

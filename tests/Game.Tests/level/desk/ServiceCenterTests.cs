@@ -237,12 +237,16 @@ public sealed class ServiceCenterUpgradeTests
     [Fact]
     public void A_claimed_desk_upgrade_shows_the_old_look_until_three_seconds_into_the_next_level()
     {
-        using var rig = new HotelFixture(new() { Before = () =>
+        var options = new HotelOptions
         {
-            var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
-            track.currentLevel = 1;
-            track.Upgraded = true;
-        } });
+            Before = () =>
+            {
+                var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
+                track.currentLevel = 1;
+                track.Upgraded = true;
+            },
+        };
+        using var rig = new HotelFixture(options);
         var desk = rig.Desk;
         var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
         Assert.Same(desk.sps[0], desk.decoView.sprite);

@@ -324,12 +324,16 @@ public sealed class RoomLevelTests
     [Fact]
     public void A_claimed_room_upgrade_keeps_the_old_look_until_its_animation_shows_the_new_one()
     {
-        using var rig = new HotelFixture(new() { Before = () =>
+        var options = new HotelOptions
         {
-            var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)!;
-            track.currentLevel = 2;
-            track.Upgraded = true;
-        } });
+            Before = () =>
+            {
+                var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)!;
+                track.currentLevel = 2;
+                track.Upgraded = true;
+            },
+        };
+        using var rig = new HotelFixture(options);
         var room = rig.Room1;
         Assert.Same(room.innerSps[1], room.bg.sprite);
         Assert.Same(room.doorFrameSps[1], room.doorFrame.sprite);

@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public sealed class BreadLevelInfo : UpgradeLevelInfo
+{
+    public int Fee;
+}

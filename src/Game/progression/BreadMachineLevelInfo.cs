@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public sealed class BreadMachineLevelInfo : UpgradeLevelInfo
+{
+    public int MakeTime;
+}

@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public sealed class DrinkLevelInfo : UpgradeLevelInfo
+{
+    public int Fee;
+}

@@ -1,0 +1,7 @@
+namespace Quorvel;
+
+public sealed class DrinkMachineLevelInfo : UpgradeLevelInfo
+{
+    public int MakeTime;
+    public int Slot;
+}

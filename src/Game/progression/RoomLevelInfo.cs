@@ -1,0 +1,8 @@
+namespace Quorvel;
+
+public sealed class RoomLevelInfo : UpgradeLevelInfo
+{
+    public int IncPatience;
+    public int BookInFee;
+    public int BookOutFee;
+}

@@ -1,0 +1,6 @@
+namespace Quorvel;
+
+public sealed class ServiceCenterLevelInfo : UpgradeLevelInfo
+{
+    public int IncPatience;
+}

@@ -1,0 +1,9 @@
+namespace Quorvel;
+
+/// <summary>The world's tutorial runner as the booster screens see it.</summary>
+public static class TutorialGate
+{
+    public static bool ForFree => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.ForFree ?? false;
+
+    public static void CheckConfirmLevel() => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.CheckConfirmLevel();
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>Screen texts authored in Chinese, shown through the label table.</summary>
+public static class LabelText
+{
+    // Captions added to the screens after the label table was drawn up; looked up after it, the same way.
+    private static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    {
+        { PassPanel.GoodJobsLabel, "Likes" },
+        { PassPanel.SmilesLabel, "Smiles" },
+        { PassPanel.DeparturesLabel, "Departures" },
+        { PassPanel.NoGuestLostLabel, "No guest lost" },
+        { PassPanel.NothingDroppedLabel, "Nothing thrown away" },
+        { PassPanel.NoTimeoutLabel, "No request late" },
+        { PassPanel.FromLevelLabel, "From level X" },
+        { LevelHudBuilder.ToComeLabel, "to come" },
+        { SettingPage.AdsLabel, "Adverts" },
+        { SettingPage.PrivacyLabel, "Privacy" },
+    };
+
+    public static string Of(string cn)
+    {
+        var table = UnitManager.Main.changeText;
+        if (table.TryGetValue(cn, out var en)) return en;
+        if (Captions.TryGetValue(cn, out en)) return en;
+        // The good-job hint ends with "！" where its table entry does not; without this it would show in Chinese.
+        return cn.EndsWith('！') && table.TryGetValue(cn.TrimEnd('！'), out en) ? en : cn;
+    }
+}

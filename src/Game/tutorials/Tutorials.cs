@@ -1,0 +1,481 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The tutorial runner of the scene "Game": plays a level's script before its shift, the upgrade script over the main
+/// menu and the booster scripts over the level confirmation, one step at a time, with the host's dialog, the dimming,
+/// the highlight circle and the hand. While a talk is up the level is frozen and only the tap the talk asks for gets
+/// through; that tap does the highlighted action itself. Leaving the level in the middle ends the script cleanly.
+/// </summary>
+public sealed class Tutorials : Component, ITutorialGate
+{
+    public const string UpgradeKey = "tutorial_upgrade", Level10Key = "Tutorial_10";
+    /// <summary>Seconds of real time per character of a talk.</summary>
+    public const float TypeSecondsPerChar = 0.1f;
+
+    private static readonly (int level, string key, string asset)[] ConfirmScripts =
+    {
+        (7, "tutorials_accShoes", "AccShoes"),
+        (13, "tutorials_nolostkey", "NoLostKey"),
+        (16, "tutorials_nodrop", "NoDrop"),
+        (27, "tutorials_notimeout", "NoTimeout"),
+        (28, "tutorials_accclock", "AccClock"),
+    };
+
+    public static Tutorials? Instance => SceneRegistry.Find<Tutorials>();
+
+    public Tween? txtTween;
+    public Node? hook;
+    public RectTransform? circle;
+    public Node? dark;
+    public Image? dialog;
+    public Text? text;
+    public Node? boss;
+    public Node? hand;
+    /// <summary>The overlay's top node, shown only while a script plays (the runner's own object in the design).</summary>
+    public Node? panel;
+    public Node? contentRoot;
+    public Queue<Tutorial> tutorials = new();
+    public Tutorial? current;
+    public bool clickAll;
+    public bool isEqTutorial;
+    public bool isConfirmLevel;
+    public string currentKey = "";
+    public readonly Dictionary<string, int> stopGuest = new() { ["来跟着诺诺莉亚一起学习经营旅店吧！"] = 1 };
+    public readonly List<string> resetGuest = new() { "下一个客人来了，来动手试试吧" };
+
+    /// <summary>Where the hand sits from the circle's centre, so its fingertip is on the target.</summary>
+    public Vector2 handOffset = new(60, -70);
+
+    public TutorialState State { get; private set; } = TutorialState.Idle;
+    public TutorialKind Kind { get; private set; }
+    /// <summary>The name of the script playing, for the log.</summary>
+    public string ScriptName { get; private set; } = "";
+
+    /// <summary>
+    /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
+    /// script never hands out boosters; the upgrade script frees its one order through <see cref="FreePurchases"/>.
+    /// </summary>
+    public bool ForFree => State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel;
+
+    /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
+    private bool allowanceTouched;
+    private bool frozen;
+    private Routine? startRoutine;
+    private readonly Action onLeaveLevel, onStartLevel;
+    private readonly Action<bool> onQuitLevel;
+
+    public Tutorials()
+    {
+        onLeaveLevel = () => StopLevelScript("the attempt ended");
+        onStartLevel = () => StopLevelScript("the level started again");
+        onQuitLevel = _ => StopLevelScript("the level was left");
+    }
+
+    private bool Enabled => !TutorialSwitch.Of(World).Off;
+
+    protected override void Awake()
+    {
+        World.SceneObjects.Register(this);
+        World.Services.Set<ITutorialGate>(this);
+        GameData.QuitLevel += onQuitLevel;
+        GameData.GameComplete += onLeaveLevel;
+        GameData.StartLevel += onStartLevel;
+    }
+
+    protected override void Start()
+    {
+        if (hook != null) hook.GetOrAddComponent<TutorialTapArea>().Down = OnHookDown;
+        if (circle != null) circle.node.GetOrAddComponent<TutorialTapArea>().Down = OnCircleDown;
+        ShowOverlay(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameData.QuitLevel -= onQuitLevel;
+        GameData.GameComplete -= onLeaveLevel;
+        GameData.StartLevel -= onStartLevel;
+        if (ReferenceEquals(World.Services.Find<ITutorialGate>(), this)) World.Services.Set<ITutorialGate>(null!);
+        World.SceneObjects.Unregister(this);
+    }
+
+    // ---- entry points ----
+
+    /// <summary>A level is ready to begin: its script plays first, or the shift starts at once.</summary>
+    public void OnGameReady2Start()
+    {
+        if (State != TutorialState.Idle) return;
+        var view = GameView.Instance;
+        int level = GameData.Level.Value;
+        isEqTutorial = false;
+        isConfirmLevel = false;
+        string name = "Level" + level;
+        string? script = null;
+        if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
+        if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
+    }
+
+    /// <summary>
+    /// Parses <paramref name="script"/> and plays it from its first step; a script that does not parse is logged with
+    /// its line and not played at all (false), and the caller goes on as if there were none.
+    /// </summary>
+    internal bool Play(string name, string script, TutorialKind kind, float delay = 0)
+    {
+        if (State != TutorialState.Idle) return false;
+        var steps = TutorialScript.Parse(script, out var error);
+        if (steps == null)
+        {
+            Log.Error($"tutorial script \"{name}\" not played: {error}");
+            return false;
+        }
+        Begin(steps, kind, name);
+        if (delay > 0)
+        {
+            if (contentRoot != null) contentRoot.SetActive(false);
+            startRoutine = StartCoroutine(HandleNextAfter(delay));
+        }
+        else HandleNext();
+        return true;
+    }
+
+    /// <summary>The after-level chain's first step: the upgrade script at level 2, once; otherwise the chain goes on.</summary>
+    public void CheckBeforeGame(TaskManager tasks)
+    {
+        if (!Enabled || State != TutorialState.Idle || GameData.Level.Value != 2 || SaveManager.Instance.GetBool(UpgradeKey))
+        {
+            tasks.CheckNext();
+            return;
+        }
+        var script = Load("Upgrade");
+        isEqTutorial = true;
+        isConfirmLevel = false;
+        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f))
+        {
+            isEqTutorial = false;
+            tasks.CheckNext();
+        }
+    }
+
+    public void CheckBeforeGame() { if (TaskManager.Instance is { } t) CheckBeforeGame(t); }
+
+    /// <summary>The level confirmation opened: its booster script, once per key, at the levels that have one.</summary>
+    public void CheckConfirmLevel()
+    {
+        if (!Enabled || State != TutorialState.Idle) return;
+        int level = GameData.Level.Value;
+        foreach (var (at, key, asset) in ConfirmScripts)
+        {
+            if (at != level || SaveManager.Instance.GetBool(key)) continue;
+            var script = Load(asset);
+            if (script == null) return;
+            currentKey = key;
+            isEqTutorial = false;
+            isConfirmLevel = Play(asset, script, TutorialKind.ConfirmLevel);
+            return;
+        }
+    }
+
+    private string? Load(string name) => World.Resources.Load<TextAsset>(name)?.text;
+
+    private void Begin(Queue<Tutorial> steps, TutorialKind kind, string name)
+    {
+        foreach (var s in steps) s.runner = this;
+        tutorials = steps;
+        current = null;
+        Kind = kind;
+        ScriptName = name;
+        State = TutorialState.Running;
+        allowanceTouched = false;
+        if (kind == TutorialKind.Upgrade) FreePurchases.Instance.ForFree = CleanTrackAtFirstOrder();
+        if (panel != null) panel.SetActive(true);
+        SoundManager.Instance.PlayBg("tutorial");
+    }
+
+    /// <summary>
+    /// The lesson's order is free only while the cleaning station has never been upgraded and nothing is on its way,
+    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing.
+    /// </summary>
+    private static bool CleanTrackAtFirstOrder() =>
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 &&
+        info.buyProgress == EqBuyProgress.WAIT_BUY;
+
+    private IEnumerator HandleNextAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        startRoutine = null;
+        HandleNext();
+    }
+
+    // ---- playing ----
+
+    /// <summary>Ends the current step and plays the next; at the end of the script hands back to whoever started it.</summary>
+    public void HandleNext()
+    {
+        if (State == TutorialState.Idle) return;
+        ShowOverlay(false);
+        PauseGame(false);
+        if (tutorials.Count > 0)
+        {
+            current = tutorials.Dequeue();
+            State = current is WaitUntialTutorial ? TutorialState.Waiting : TutorialState.Running;
+            current.Handle();
+            return;
+        }
+        var kind = Kind;
+        Finish();
+        switch (kind)
+        {
+            case TutorialKind.ConfirmLevel:
+                SaveManager.Instance.SetBool(currentKey, true);
+                break;
+            case TutorialKind.Upgrade:
+                isEqTutorial = false;
+                SaveManager.Instance.SetBool(UpgradeKey, true);
+                TaskManager.Instance?.CheckNext();
+                break;
+            default:
+                if (GameData.Level.Value == 10) SaveManager.Instance.SetBool(Level10Key, true);
+                GameView.Instance?.StartGame();
+                break;
+        }
+    }
+
+    /// <summary>Plays <paramref name="step"/> again at the end of this frame (a scripted guest's second half).</summary>
+    internal void HandleNextFrame(Tutorial step) => StartCoroutine(AgainAtEndOfFrame(step));
+
+    private IEnumerator AgainAtEndOfFrame(Tutorial step)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (current == step && State != TutorialState.Idle) step.Handle();
+    }
+
+    /// <summary>Runs <paramref name="then"/> after that many seconds of game time.</summary>
+    internal Routine After(float seconds, Action then) => StartCoroutine(AfterRoutine(seconds, then));
+
+    private static IEnumerator AfterRoutine(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
+    internal void StopRoutine(Routine? routine)
+    {
+        if (routine != null) StopCoroutine(routine);
+    }
+
+    private void Finish()
+    {
+        current?.Abort();
+        current = null;
+        tutorials.Clear();
+        txtTween?.Kill();
+        txtTween = null;
+        StopRoutine(startRoutine);
+        startRoutine = null;
+        State = TutorialState.Idle;
+        FreePurchases.Instance.ForFree = false;
+        ShowOverlay(false);
+        if (panel != null) panel.SetActive(false);
+        PauseGame(false);
+        SoundManager.Instance.PlayBg("game");
+    }
+
+    /// <summary>The level ended under a level script: stop it where it is, give back the guests and the time.</summary>
+    private void StopLevelScript(string why)
+    {
+        if (State == TutorialState.Idle || Kind != TutorialKind.Level) return;
+        Log.Info($"tutorial \"{ScriptName}\" stopped: {why}");
+        Finish();
+        if (allowanceTouched)
+        {
+            // Given back without releasing the held guest: the level it was held for is over.
+            var units = UnitManager.Main;
+            units.canGuset = -1;
+            units.setGuest = static () => { };
+        }
+        allowanceTouched = false;
+    }
+
+    // ---- the overlay ----
+
+    private void ShowOverlay(bool show)
+    {
+        if (contentRoot != null) contentRoot.SetActive(show);
+        if (hand != null) hand.SetActive(false);
+    }
+
+    /// <summary>Shows one talk line: the guest allowance it carries, its English, typed out on real time.</summary>
+    public void ShowTalk(string txt, bool fullscreen)
+    {
+        var units = UnitManager.Main;
+        if (stopGuest.TryGetValue(txt, out int allowance))
+        {
+            units.CanGuset = allowance;
+            allowanceTouched = true;
+        }
+        if (resetGuest.Contains(txt))
+        {
+            units.CanGuset = -1;
+            allowanceTouched = false;
+        }
+        if (!units.isChinese)
+        {
+            if (TutorialsTranslation.Main.Translation.TryGetValue(txt, out var english)) txt = english;
+            else Log.Error("缺少录入教程文字:\n" + txt);
+        }
+        if (contentRoot != null) contentRoot.SetActive(true);
+        clickAll = fullscreen;
+        txtTween?.Kill();
+        txtTween = null;
+        if (text != null)
+        {
+            text.text = "";
+            text.maxVisibleCharacters = -1;
+            txtTween = text.DOText(txt, txt.Length * TypeSecondsPerChar).SetUpdate(true);
+        }
+        if (dialog != null) dialog.node.SetActive(true);
+        if (boss != null)
+        {
+            boss.SetActive(true);
+            boss.GetComponent<HostFigure>()?.Talk(txt.Length * TypeSecondsPerChar);
+        }
+        if (!fullscreen && hand != null && circle != null)
+        {
+            hand.position = circle.node.position + new Vector3(handOffset, 0);
+            hand.SetActive(true);
+        }
+    }
+
+    public void SetDialogPosition(string x, string y)
+    {
+        if (dialog == null) return;
+        float px = float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : 0;
+        float py = float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var b) ? b : 0;
+        dialog.rectTransform.anchoredPosition = new Vector2(px, py);
+        dialog.node.localPosition = new Vector3(px, py, 0);
+    }
+
+    /// <summary>Freezes the level (time scale 0) during a talk; the level's phase stays, so the talk's tap still acts.</summary>
+    public void PauseGame(bool b)
+    {
+        if (b == frozen) return;
+        frozen = b;
+        var view = GameView.Instance;
+        if (view != null) view.Pause(b);
+        else Time.timeScale = b ? 0 : 1;
+    }
+
+    /// <summary>Puts the circle on <paramref name="target"/>: a hotel actor's place on the screen or a place of the overlay.</summary>
+    public void Highlight(string target)
+    {
+        if (contentRoot != null) contentRoot.SetActive(true);
+        if (dark != null) dark.SetActive(true);
+        if (circle == null) return;
+        circle.node.SetActive(true);
+        var view = GameView.Instance;
+        switch (target)
+        {
+            case "remove": circle.node.SetActive(false); break;
+            case "guest": AtHotel(Guest.Current, 244, 298, raise: true); break;
+            case "ServiceCenter": AtHotel(ServiceCenter.Instance, 590, 300); break;
+            case "room1": AtHotel(view?.Room1, 254, 320); break;
+            case "CleanMachine": AtHotel(view?.CleanMachine ?? CleanMachine.Instance, 378, 297); break;
+            case "DrinkMachine": AtHotel(DrinkMachine.Instance, 300, 315); break;
+            case "BreadMachine": AtHotel(BreadMachine.Instance, 378, 297); break;
+            case "btnUpgrade": AtScreen(MainUI.Instance?.btnUpgrade?.node, 378, 297); break;
+            case "leftHand": AtScreen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, 207, 204); break;
+            case "btnBuy" or "btnAcc" or "btnClaim": AtLocal(584, -253, 378, 297); break;
+            case "btnGoodClaim": AtLocal(-19, -414, 530, 297); break;
+            case "propAccShoes": AtLocal(-250, -120, 300, 315); break;
+            case "confirmLevelStart": AtLocal(11, -363, 510, 315); break;
+            case "noLostKey": AtLocal(70, 124, 244, 248); break;
+            case "noDrop": AtLocal(115, 125, 244, 248); break;
+            case "noTimeout": AtLocal(115, 120, 244, 248); break;
+            case "propAccClock": AtLocal(4, -130, 300, 315); break;
+            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
+            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
+        }
+    }
+
+    private void AtHotel(Component? actor, float w, float h, bool raise = false)
+    {
+        if (circle == null) return;
+        if (!Obj.Alive(actor))
+        {
+            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            return;
+        }
+        var at = actor!.node.position;
+        // A figure's position is at its feet; the circle goes round its body.
+        if (raise) at.Y += h * 0.5f * HotelLayout.HotelScale;
+        circle.node.position = Camera.main != null ? EffectManager.ScreenOfHotel(at) : at;
+        circle.sizeDelta = new Vector2(w, h);
+    }
+
+    private void AtScreen(Node? node, float w, float h)
+    {
+        if (circle == null) return;
+        if (!Obj.Alive(node))
+        {
+            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            return;
+        }
+        circle.node.position = node!.position;
+        circle.sizeDelta = new Vector2(w, h);
+    }
+
+    private void AtLocal(float x, float y, float w, float h)
+    {
+        if (circle == null) return;
+        circle.anchoredPosition = new Vector2(x, y);
+        circle.node.localPosition = new Vector3(x, y, 0);
+        circle.sizeDelta = new Vector2(w, h);
+    }
+
+    // ---- taps ----
+
+    private void OnCircleDown()
+    {
+        if (current is TxtTutorial) current.Handle();
+    }
+
+    private void OnHookDown()
+    {
+        if (!clickAll || current is not TxtTutorial) return;
+        SoundManager.Instance.Play("click");
+        current.Handle();
+    }
+
+    /// <summary>The last tap of a targeted talk does what the highlighted thing does when tapped.</summary>
+    internal void DoTargetAction(string target)
+    {
+        var view = GameView.Instance;
+        switch (target)
+        {
+            case "ServiceCenter": ServiceCenter.Instance?.OnClicked(); break;
+            case "room1": view?.Room1?.OnClicked(); break;
+            case "CleanMachine": (view?.CleanMachine ?? CleanMachine.Instance)?.OnClicked(); break;
+            case "BreadMachine": BreadMachine.Instance?.OnClicked(); break;
+            case "DrinkMachine": DrinkMachine.Instance?.OnClicked(); break;
+            case "btnUpgrade": PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
+            case "leftHand": Waitor.Instance?.RemoveHandObj(true); break;
+            case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
+            case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
+            case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
+            case "btnGoodClaim": GoodArrived.Instance?.DoClaim(); break;
+            case "confirmLevelStart": ConfirmLevel.Instance?.OnStartGame(); break;
+            case "accShoes": ConfirmLevel.Instance?.SelectShoe(); break;
+            case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
+            case "propFirework":
+                // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
+                if (Obj.Alive(GameData.MPFirework)) GameData.MPFirework!.UseFirework();
+                else Log.Warning("tutorial: no firework button; the step is skipped");
+                break;
+        }
+    }
+}

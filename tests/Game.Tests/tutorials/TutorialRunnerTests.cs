@@ -1,0 +1,201 @@
+using Quorvel.Engine;
+using Quorvel.Game.Tests.Goals;
+using TamskCore.Core;
+
+namespace Quorvel.Game.Tests.Tutorials;
+
+/// <summary>The runner in the real scene: level 1 taught by tapping what the hand points at, and the ways a script ends.</summary>
+public sealed class TutorialRunnerTests
+{
+    private static Quorvel.Tutorials Runner => Quorvel.Tutorials.Instance!;
+
+    /// <summary>Taps what the talk asks for (the circle under the hand, or anywhere) until the script ends.</summary>
+    private static List<string> PlayThrough(LevelRig rig, float limitSeconds)
+    {
+        var shown = new List<string>();
+        var runner = Runner;
+        for (int frame = 0; frame < limitSeconds * 60 && (runner.State != TutorialState.Idle || shown.Count == 0); frame++)
+        {
+            if (runner.State == TutorialState.Idle) { rig.Host.Step(); continue; }
+            if (runner.current is TxtTutorial && runner.contentRoot!.activeInHierarchy)
+            {
+                if (shown.Count == 0 || shown[^1] != runner.text!.text) shown.Add(runner.text!.text);
+                Assert.Equal(0f, rig.TimeScale);
+                if (runner.clickAll) rig.Host.Press(runner.hook!);
+                else
+                {
+                    Assert.True(runner.hand!.activeInHierarchy, "a targeted talk shows the hand");
+                    rig.Host.Press(runner.circle!.node);
+                }
+            }
+            else rig.Host.Step();
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void Level_one_is_taught_tap_by_tap_until_the_shift_starts()
+    {
+        using var rig = new LevelRig(level: 1, tutorials: true);
+        rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the level 1 script");
+        // A level script gives no booster away.
+        Assert.False(Runner.ForFree);
+        Assert.Equal(LevelPhase.Intro, rig.View.Phase);
+        Assert.Equal(1, UnitManager.Main.CanGuset);
+
+        var shown = PlayThrough(rig, 240);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.False(Runner.ForFree);
+        Assert.Equal("Let's learn how to manage the hotel with Nurio Leah.", shown[0]);
+        Assert.Contains("Tap the broom closet and the waiter will go to get the cleaning tools", shown);
+        Assert.Equal("We've got next customer! ", shown[^1]);
+        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(1f, rig.TimeScale);
+        Assert.Equal(-1, UnitManager.Main.CanGuset);
+        // The taught guest checked in and out: its key counts, and its room was cleaned for the next one.
+        Assert.Equal(1, rig.View.Goals.tmpBookedInGuests);
+        Assert.Equal(RoomState.AVAILABLE, rig.View.Room1!.state);
+        Assert.DoesNotContain(rig.Host.Log.Lines, e => e.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_level_without_a_script_starts_its_shift_in_the_same_call()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        rig.View.Flow.MoveTo(LevelPhase.Intro);
+        Runner.OnGameReady2Start();
+        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+    }
+
+    [Fact]
+    public void The_tutorials_switch_starts_a_level_with_a_script_at_once()
+    {
+        using var rig = new LevelRig(level: 1, tutorials: false);
+        rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+        Assert.Equal(TutorialState.Idle, Runner.State);
+    }
+
+    [Fact]
+    public void A_script_that_does_not_parse_is_reported_and_the_level_starts()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        Assert.False(Runner.Play("Level2", "#pre\n#txt\n来试试吧\n\n#oops", TutorialKind.Level));
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.False(Runner.ForFree);
+        Assert.Contains(rig.Host.Log.Lines, e => e.level == LogLevel.Error && e.message.Contains("line 5: unhandled #oops"));
+    }
+
+    [Fact]
+    public void The_typewriter_runs_on_real_time_while_the_level_is_frozen()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        // "This time is free. Come on!" has 27 characters: 2.7 s.
+        Assert.True(Runner.Play("talk", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.Level));
+        Assert.Equal(0f, rig.TimeScale);
+        var text = Runner.text!;
+        rig.Host.RunFor(1.35f);
+        Assert.InRange(text.maxVisibleCharacters, 12, 15);
+        rig.Host.RunFor(1.2f);
+        Assert.NotEqual(-1, text.maxVisibleCharacters);
+        rig.Host.RunFor(0.3f);
+        Assert.Equal(-1, text.maxVisibleCharacters);
+        Assert.Equal("This time is free. Come on!", text.text);
+        Assert.Equal(0f, rig.TimeScale);
+    }
+
+    [Fact]
+    public void A_full_screen_talk_goes_on_anywhere_and_a_targeted_one_only_on_the_circle()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click nothing\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
+        // Taps hit what the last frame drew.
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
+        rig.Host.Press(Runner.circle!.node);
+        Assert.Equal("Tap here to check the upgrade", Runner.text!.text);
+        rig.Host.Press(Runner.circle!.node);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+    }
+
+    [Fact]
+    public void Leaving_the_level_in_the_middle_ends_the_script_and_gives_back_guests_and_time()
+    {
+        using var rig = new LevelRig(level: 1, tutorials: true);
+        rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the level 1 script");
+        rig.Host.Press(Runner.hook!);
+        rig.Host.Press(Runner.hook!);
+        rig.Host.RunUntil(() => Runner.State == TutorialState.Waiting, 5, "the first wait");
+        Assert.Equal(0, UnitManager.Main.CanGuset);
+
+        rig.View.OnQuitConfirmed(true);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.False(Runner.ForFree);
+        Assert.Equal(-1, UnitManager.Main.CanGuset);
+        Assert.Equal(1f, rig.TimeScale);
+        Assert.Null(GameData.OnGuestReachStandSpot?.GetInvocationList().FirstOrDefault(d => d.Target is WaitUntialTutorial));
+        Assert.False(Runner.panel!.activeSelf);
+    }
+    [Fact]
+    public void Only_a_booster_script_makes_boosters_free_and_its_key_is_stored_at_its_end()
+    {
+        using var rig = new LevelRig(level: 7, tutorials: true);
+        Assert.True(Runner.Play("Level7", "#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.False(Runner.ForFree);
+        Assert.False(TutorialGate.ForFree);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+
+        Runner.currentKey = "tutorials_accShoes";
+        Assert.True(Runner.Play("AccShoes", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.ConfirmLevel));
+        Assert.True(TutorialGate.ForFree);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.False(TutorialGate.ForFree);
+        Assert.True(SaveManager.Instance.GetBool("tutorials_accShoes"));
+    }
+
+    [Theory]
+    [InlineData(EqBuyProgress.WAIT_BUY, true)]
+    [InlineData(EqBuyProgress.WAIT_ARRIVE, false)]
+    public void The_upgrade_lesson_frees_only_a_first_order_and_only_while_it_plays(EqBuyProgress progress, bool free)
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.buyProgress = progress;
+        Assert.True(Runner.Play("Upgrade", "#txt\n这次可以免费加速！\n", TutorialKind.Upgrade));
+        Assert.Equal(free, FreePurchases.Instance.ForFree);
+        rig.View.OnQuitConfirmed(true);
+        // Leaving the level does not end the lesson over the main menu; ending it does.
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.False(FreePurchases.Instance.ForFree);
+        Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
+    }
+    [Fact]
+    public void After_level_one_the_upgrade_lesson_walks_through_a_free_first_upgrade_of_the_cleaning_station()
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        int coins = GameData.Coins.Value, diamonds = GameData.Diamons.Value;
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!;
+        rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 5, "the upgrade lesson");
+        Assert.Equal(TutorialKind.Upgrade, Runner.Kind);
+
+        var shown = PlayThrough(rig, 60);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal("The upgrade is done. Let's see how it works in game!", shown[^1]);
+        Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
+        Assert.Equal(1, track.currentLevel);
+        Assert.Equal(coins, GameData.Coins.Value);
+        Assert.Equal(diamonds, GameData.Diamons.Value);
+        Assert.False(FreePurchases.Instance.ForFree);
+        Assert.Equal(1f, rig.TimeScale);
+    }
+}
