@@ -44,43 +44,35 @@ public static class ArtCatalog
     }
 
     /// <summary>Reads a scales file; a missing file is no error, a bad one is logged and ignored.</summary>
-    public static IReadOnlyDictionary<string, float> LoadScales(string path, Action<string>? logError = null)
-    {
-        var result = new Dictionary<string, float>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-            return result;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-            });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                logError?.Invoke($"Scales file '{path}' must be a JSON object of name -> number; ignored.");
-                return result;
-            }
-            foreach (var prop in doc.RootElement.EnumerateObject())
-            {
-                if (prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetSingle(out float s) && s > 0 && float.IsFinite(s))
-                    result[prop.Name] = s;
-                else
-                    logError?.Invoke($"Scales file '{path}': '{prop.Name}' needs a positive number; ignored.");
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            logError?.Invoke($"Scales file '{path}' is unreadable ({ex.Message}); all scales default to 1.");
-            result.Clear();
-        }
-        return result;
-    }
+    public static IReadOnlyDictionary<string, float> LoadScales(string path, Action<string>? logError = null) =>
+        LoadNameMap<float>(path, "Scales file", "name -> number", "needs a positive number", "all scales default to 1",
+            ReadScale, logError);
 
     /// <summary>Reads a page-group file: name or folder to a group name; a missing file is no error, a bad one is logged and ignored.</summary>
-    public static IReadOnlyDictionary<string, string> LoadPageGroups(string path, Action<string>? logError = null)
+    public static IReadOnlyDictionary<string, string> LoadPageGroups(string path, Action<string>? logError = null) =>
+        LoadNameMap<string>(path, "Page groups file", "name -> group", "needs a group name", "all art shares its pages",
+            ReadGroup, logError);
+
+    private static bool ReadScale(JsonElement value, out float scale)
     {
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        scale = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out scale) && scale > 0 && float.IsFinite(scale);
+    }
+
+    private static bool ReadGroup(JsonElement value, out string group)
+    {
+        bool isText = value.ValueKind == JsonValueKind.String;
+        group = isText ? value.GetString()! : "";
+        return isText;
+    }
+
+    private delegate bool ValueReader<T>(JsonElement value, out T result);
+
+    // A JSON object of art name (or folder) to a value; entries that do not read are logged and skipped.
+    private static Dictionary<string, T> LoadNameMap<T>(string path, string what, string shape, string badEntry, string whenUnreadable,
+        ValueReader<T> read, Action<string>? logError)
+    {
+        var result = new Dictionary<string, T>(StringComparer.Ordinal);
         if (!File.Exists(path))
             return result;
         try
@@ -92,20 +84,20 @@ public static class ArtCatalog
             });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                logError?.Invoke($"Page groups file '{path}' must be a JSON object of name -> group; ignored.");
+                logError?.Invoke($"{what} '{path}' must be a JSON object of {shape}; ignored.");
                 return result;
             }
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                if (prop.Value.ValueKind == JsonValueKind.String)
-                    result[prop.Name] = prop.Value.GetString()!;
+                if (read(prop.Value, out var value))
+                    result[prop.Name] = value;
                 else
-                    logError?.Invoke($"Page groups file '{path}': '{prop.Name}' needs a group name; ignored.");
+                    logError?.Invoke($"{what} '{path}': '{prop.Name}' {badEntry}; ignored.");
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            logError?.Invoke($"Page groups file '{path}' is unreadable ({ex.Message}); all art shares its pages.");
+            logError?.Invoke($"{what} '{path}' is unreadable ({ex.Message}); {whenUnreadable}.");
             result.Clear();
         }
         return result;
