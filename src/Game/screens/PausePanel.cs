@@ -25,9 +25,7 @@ public sealed class PausePanel : Component
         quitBtn.onClick.AddListener(OnQuit);
         continueBtn.onClick.AddListener(OnContinue);
         opened = () => canTouch = true;
-        var sound = SoundManager.Instance;
-        SetSign(musicBtn, musicSigns, sound.HasMusic);
-        SetSign(fxBtn, fxSigns, sound.HasFx);
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
     }
 
     public bool IsShown => node.activeInHierarchy;
@@ -54,20 +52,13 @@ public sealed class PausePanel : Component
     public void ToggleMusic()
     {
         if (!canTouch) return;
-        var sound = SoundManager.Instance;
-        sound.Play("click");
-        sound.HasMusic = !sound.HasMusic;
-        SetSign(musicBtn, musicSigns, sound.HasMusic);
+        SoundSwitches.ToggleMusic(musicBtn, musicSigns);
     }
 
     public void ToggleFx()
     {
         if (!canTouch) return;
-        var sound = SoundManager.Instance;
-        // The click starts before the switch, so it is heard when effects come on and silenced when they go off.
-        sound.Play("click");
-        sound.HasFx = !sound.HasFx;
-        SetSign(fxBtn, fxSigns, sound.HasFx);
+        SoundSwitches.ToggleFx(fxBtn, fxSigns);
     }
 
     public void OnContinue()

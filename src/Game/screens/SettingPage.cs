@@ -39,9 +39,7 @@ public sealed class SettingPage : Component
         fullscreenBtn?.onClick.AddListener(ToggleFullscreen);
         adsBtn?.onClick.AddListener(ToggleAds);
         opened = () => canTouch = true;
-        var sound = SoundManager.Instance;
-        PausePanel.SetSign(musicBtn, musicSigns, sound?.HasMusic ?? true);
-        PausePanel.SetSign(fxBtn, fxSigns, sound?.HasFx ?? true);
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         if (fullscreenBtn != null) PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
         ShowAdsSign();
         if (privacyBtn != null)
@@ -82,22 +80,13 @@ public sealed class SettingPage : Component
     public void ToggleMusic()
     {
         if (!canTouch) return;
-        var sound = SoundManager.Instance;
-        if (sound == null) return;
-        sound.Play("click");
-        sound.HasMusic = !sound.HasMusic;
-        PausePanel.SetSign(musicBtn, musicSigns, sound.HasMusic);
+        SoundSwitches.ToggleMusic(musicBtn, musicSigns);
     }
 
     public void ToggleFx()
     {
         if (!canTouch) return;
-        var sound = SoundManager.Instance;
-        if (sound == null) return;
-        // The click starts before the switch, so it is heard when effects come on and silenced when they go off.
-        sound.Play("click");
-        sound.HasFx = !sound.HasFx;
-        PausePanel.SetSign(fxBtn, fxSigns, sound.HasFx);
+        SoundSwitches.ToggleFx(fxBtn, fxSigns);
     }
 
     public void ToggleFullscreen()
