@@ -18,6 +18,8 @@ public static class LevelWindowBench
     /// <summary>Seconds of play before measuring: guests have arrived, rooms are taken, requests are up.</summary>
     public const float WarmUp = 30f;
     public const int Frames = 300;
+    /// <summary>Frames played at the end with each still-picture frame checked against a full drawing.</summary>
+    public const int CheckedFrames = 600;
     /// <summary>Guests kept in the hotel: the four rooms taken and more queuing at the desk.</summary>
     public const int Guests = 7;
     private const float Dt = 1f / 60f;
@@ -104,9 +106,11 @@ public static class LevelWindowBench
         for (int i = 0; i < warm; i++) warmPlayer.Play();
         world.Renderer = screen;
 
-        // Both ways of drawing in the same run, in alternating blocks, so a busy machine weighs on them alike.
-        var all = new Sections();
-        var hidden = new Sections();
+        // The ways of drawing in the same run, in alternating blocks, so a busy machine weighs on them alike: everything
+        // recorded, covered layers hidden, what stays the same kept as a picture (what the game does), and two floors that
+        // draw no scene (a cleared window, and one opaque quad over it) to show what the window costs by itself.
+        var modes = new[] { new Sections("", Mode.Still), new Sections(".hidden-only", Mode.Hidden), new Sections(".all-layers", Mode.AllLayers),
+                            new Sections(".floor.clear", Mode.Clear), new Sections(".floor.one-quad", Mode.OneQuad) };
         Sections? current = null;
         int minGuests = int.MaxValue, maxFlying = 0;
         void Drawn()
@@ -132,60 +136,128 @@ public static class LevelWindowBench
         GC.Collect();
         int tapsBefore = player.Taps;
         long startAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int totalFrames = 0;
-        while (all.frames < Frames || hidden.frames < Frames)
+        int totalFrames = 0, block = 0;
+        const int blockFrames = 30, settle = 4;
+        while (Array.Exists(modes, m => m.frames < Frames))
         {
-            bool hide = (totalFrames / 30) % 2 == 1;
-            host.HideCoveredLayers = hide;
-            current = hide ? hidden : all;
+            var mode = modes[block++ % modes.Length];
+            host.HideCoveredLayers = mode.mode != Mode.AllLayers;
+            host.KeepStillPicture = mode.mode == Mode.Still;
+            if (mode.mode is Mode.Clear or Mode.OneQuad)
+            {
+                for (int i = 0; i < settle; i++) Floor(mode.mode);
+                for (int i = 0; i < blockFrames; i++) mode.AddFloor(Floor(mode.mode));
+                continue;
+            }
+            // The first frames after a switch settle the way of drawing: the still picture is first drawn once its
+            // commands have stayed the same for half a second, as it is from early in every shift.
+            current = null;
+            int settleFrames = mode.mode == Mode.Still ? StillPictureSettle : settle;
+            for (int i = 0; i < settleFrames; i++) player.Play();
+            current = mode;
             int before = current.frames;
-            while (current.frames - before < 30) player.Play();
+            while (current.frames - before < blockFrames) player.Play();
             totalFrames += current.frames - before;
+            current = null;
         }
-        current = null;
         host.HideCoveredLayers = true;
+        host.KeepStillPicture = true;
         long alloc = (GC.GetAllocatedBytesForCurrentThread() - startAlloc) / totalFrames;
 
         Console.WriteLine($"level-window.scene: level {Level}, at least {minGuests} guests, {Stations(world)} stations, " +
                           $"up to {maxFlying} effect pictures flying, {player.Taps - tapsBefore} taps while measured");
-        Console.WriteLine($"level-window.frame: {hidden.Ms(hidden.Total):0.00} ms/frame (headless {headlessMs:0.000} ms/frame, same scene)");
-        hidden.Print("level-window", "");
-        all.Print("level-window", ".all-layers");
+        Console.WriteLine($"level-window.load: {File.ReadAllText("/proc/loadavg").Trim()} (load average at the end, {Environment.ProcessorCount} processors)");
+        Console.WriteLine($"level-window.frame: {modes[0].Ms(modes[0].Total):0.00} ms/frame (headless {headlessMs:0.000} ms/frame, same scene); " +
+                          $"covered layers hidden only {modes[1].Ms(modes[1].Total):0.00}, all layers {modes[2].Ms(modes[2].Total):0.00}, " +
+                          $"floors: clear {modes[3].Ms(modes[3].Total):0.00}, one quad {modes[4].Ms(modes[4].Total):0.00}");
+        foreach (var m in modes) m.Print("level-window");
         Console.WriteLine($"level-window.frame.alloc: {alloc} bytes/frame (the bench's own scene counts included)");
         MemoryReport.Print("level-window", host);
+        // Every frame drawn from the still picture against the same frame drawn in full, pixel for pixel.
+        host.CheckStillPicture = true;
+        for (int i = 0; i < CheckedFrames; i++) player.Play();
+        host.CheckStillPicture = false;
+        var (checkedFrames, differing, pixels, maxDifference) = host.StillPictureCheck;
+        Console.WriteLine($"level-window.still-picture.check: {checkedFrames} frames drawn from the still picture compared with a full drawing, " +
+                          $"{differing} differ, {pixels / (double)Math.Max(1, checkedFrames):0} pixels a frame on average, by at most {maxDifference} of 255 in a channel");
         if (shot != null) Console.WriteLine(host.CaptureNextFrame(shot, Drawn) ? $"level-window.screenshot: {shot}" : "level-window.screenshot: failed");
     }
 
-    private sealed class Sections
-    {
-        public long step, walk, end, present;
-        public long drawCalls, quads, texts, glyphs, flushes, hidden, exact;
-        public double recorded, filled;
-        public int frames;
+    private const int StillPictureSettle = Engine.Raylib.Rendering.StillPicture.SteadyFrames + 10;
 
-        public long Total => step + walk + end + present;
+    private enum Mode { Still, Hidden, AllLayers, Clear, OneQuad }
+
+    /// <summary>A frame without the scene: the window cleared (the floor of any frame), or one opaque quad over it unblended.</summary>
+    private static long Floor(Mode mode)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 25, 23, 255));
+        if (mode == Mode.OneQuad)
+        {
+            Raylib_cs.Rlgl.DisableColorBlend();
+            Raylib_cs.Raylib.DrawRectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), new Raylib_cs.Color(200, 180, 160, 255));
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.EnableColorBlend();
+        }
+        Raylib_cs.Raylib.EndDrawing();
+        return Stopwatch.GetTimestamp() - t0;
+    }
+
+    private sealed class Sections(string name, Mode mode)
+    {
+        public readonly string name = name;
+        public readonly Mode mode = mode;
+        public long step, walk, emit, end, present;
+        public long drawCalls, quads, texts, glyphs, flushes, hidden, exact, still, builds;
+        public double recorded, filled, blended, unblended;
+        public int frames;
+        private readonly List<double> frameMs = new();
+
+        public long Total => step + walk + emit + end + present;
 
         public double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Math.Max(1, frames);
 
-        public void Add(long stepTicks, long drawTicks, long endTicks, Engine.Raylib.Rendering.RenderStats s)
+        public void AddFloor(long ticks)
         {
-            step += stepTicks; walk += drawTicks - s.PresentTicks; present += s.PresentTicks; end += endTicks;
-            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden; exact += s.TexelExact;
-            recorded += s.RecordedArea; filled += s.FilledArea;
+            present += ticks;
+            frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
             frames++;
         }
 
-        public void Print(string prefix, string mode)
+        public void Add(long stepTicks, long drawTicks, long endTicks, Engine.Raylib.Rendering.RenderStats s)
+        {
+            step += stepTicks; walk += drawTicks - s.PresentTicks - s.EmitTicks; emit += s.EmitTicks; present += s.PresentTicks; end += endTicks;
+            drawCalls += s.DrawCalls; quads += s.Quads; texts += s.TextRuns; glyphs += s.Glyphs; flushes += s.Flushes; hidden += s.Hidden; exact += s.TexelExact;
+            still += s.StillCommands; builds += s.StillBuilds;
+            recorded += s.RecordedArea; filled += s.FilledArea; blended += s.BlendedArea; unblended += s.UnblendedArea;
+            frameMs.Add((stepTicks + drawTicks + endTicks) * 1000.0 / Stopwatch.Frequency);
+            frames++;
+        }
+
+        private double Median()
+        {
+            var sorted = frameMs.ToArray();
+            Array.Sort(sorted);
+            return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+        }
+
+        public void Print(string prefix)
         {
             const double screen = 1920.0 * 1080.0;
-            Console.WriteLine($"{prefix}.frame{mode}.total: {Ms(Total):0.00} ms/frame over {frames} frames");
+            var mode = name;
+            Console.WriteLine($"{prefix}.frame{mode}.total: {Ms(Total):0.00} ms/frame over {frames} frames (median frame {Median():0.00} ms)");
+            if (this.mode is Mode.Clear or Mode.OneQuad) return;
             Console.WriteLine($"{prefix}.frame{mode}.logic: {Ms(step):0.00} ms/frame");
-            Console.WriteLine($"{prefix}.frame{mode}.walk: {Ms(walk):0.00} ms/frame (scene walk, layout, text, vertices to rlgl)");
+            Console.WriteLine($"{prefix}.frame{mode}.walk: {Ms(walk):0.00} ms/frame (scene walk, layout, text layout, vertices into the draw list)");
+            Console.WriteLine($"{prefix}.frame{mode}.emit: {Ms(emit):0.00} ms/frame (the draw list to rlgl, the still picture drawn and copied)");
             Console.WriteLine($"{prefix}.frame{mode}.present: {Ms(present):0.00} ms/frame (final flush and swap: software GL fills here)");
             Console.WriteLine($"{prefix}.frame{mode}.end: {Ms(end):0.00} ms/frame");
             Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
-                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel per frame");
-            Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens filled per frame of {recorded / frames / screen:0.00} recorded");
+                              $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel, " +
+                              $"{still / (double)frames:0.#} commands from the still picture, {builds} still pictures drawn in {frames} frames");
+            Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens kept of {recorded / frames / screen:0.00} recorded; " +
+                              $"filled {blended / frames / screen:0.00} blended + {unblended / frames / screen:0.00} unblended screens per frame");
         }
     }
 

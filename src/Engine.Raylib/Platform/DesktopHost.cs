@@ -101,6 +101,7 @@ public sealed class DesktopHost : IDisposable
     {
         yield return ("atlas.textures", atlasTextures?.TextureBytes ?? 0);
         yield return ("font.textures", fonts.TextureBytes);
+        yield return ("still.picture", renderer.StillPictureBytes);
         yield return ("audio.samples", World.Audio is RaylibAudioBackend a ? a.SampleBytes : 0);
     }
 
@@ -126,6 +127,23 @@ public sealed class DesktopHost : IDisposable
         get => renderer.HideCoveredLayers;
         set => renderer.HideCoveredLayers = value;
     }
+
+    /// <summary>Whether what stays the same from frame to frame is drawn once into a picture of the window and copied (on; off only to measure it).</summary>
+    public bool KeepStillPicture
+    {
+        get => renderer.KeepStillPicture;
+        set => renderer.KeepStillPicture = value;
+    }
+
+    /// <summary>Draws every frame that uses the still picture a second time in full and counts the pixels that differ (slow).</summary>
+    public bool CheckStillPicture
+    {
+        get => renderer.CheckStillPicture;
+        set => renderer.CheckStillPicture = value;
+    }
+
+    public (long frames, long differing, long pixels, int maxDifference) StillPictureCheck =>
+        (renderer.CheckedFrames, renderer.FramesDiffering, renderer.PixelsDiffering, renderer.MaxDifference);
 
     /// <summary>What the last drawn frame cost the renderer.</summary>
     public RenderStats RenderStats => renderer.Stats;

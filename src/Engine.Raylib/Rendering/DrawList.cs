@@ -25,9 +25,15 @@ public sealed class DrawList
         public string? text;
         public FontHandle font;
         public float x, y, size;
+        /// <summary>Text: the run's advance width in canvas pixels.</summary>
+        public float width;
         /// <summary>Push: the effective clip (already intersected with the outer one). Pop: the clip back in force, if
-        /// <see cref="count"/> (the clips still open) is above zero.</summary>
+        /// <see cref="count"/> (the clips still open) is above zero. Triangles and text: the clip they are drawn under,
+        /// if <see cref="clipped"/>.</summary>
         public Rect clip;
+        public bool clipped;
+        /// <summary>Triangles: canvas pixels they cover on the canvas.</summary>
+        public double area;
     }
 
     private Command[] commands = new Command[256];
@@ -50,18 +56,32 @@ public sealed class DrawList
     public ReadOnlySpan<Command> Commands => commands.AsSpan(0, Count);
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, VertexCount);
     public int ClipDepth => clips.Count;
+    public double CanvasArea => (double)canvasWidth * canvasHeight;
 
     /// <summary>The first thing drawn is opaque and covers the whole canvas, so nothing under it needs clearing.</summary>
     public bool StartsCovered
     {
         get
         {
-            if (Count == 0) return false;
-            // A first command that is not a clip was drawn with no clip open.
-            ref readonly var c = ref commands[0];
-            return c.kind == Kind.Triangles && c.opaque && QuadCoversCanvas(vertices.AsSpan(c.first, c.count));
+            int first = FirstDrawing;
+            return first >= 0 && CoversCanvas(commands[first]);
         }
     }
+
+    /// <summary>The first command that draws (not a clip), or -1.</summary>
+    public int FirstDrawing
+    {
+        get
+        {
+            for (int i = 0; i < Count; i++)
+                if (commands[i].kind is Kind.Triangles or Kind.Text) return i;
+            return -1;
+        }
+    }
+
+    /// <summary>Draws opaque over every pixel of the canvas: an opaque quad over it, under no clip or one of the whole canvas.</summary>
+    public bool CoversCanvas(in Command c) =>
+        c.kind == Kind.Triangles && c.opaque && (!c.clipped || RectIsWholeCanvas(c.clip)) && QuadCoversCanvas(vertices.AsSpan(c.first, c.count));
 
     public void Begin(float width, float height)
     {
@@ -96,10 +116,12 @@ public sealed class DrawList
         c.textureWidth = textureWidth;
         c.textureHeight = textureHeight;
         c.text = null;
+        c.area = area;
+        SetDrawClip(ref c);
         VertexCount += mapped.Length;
     }
 
-    public void AddText(FontHandle font, string text, int start, int length, float x, float y, float size, Color color)
+    public void AddText(FontHandle font, string text, int start, int length, float x, float y, float size, Color color, float width = 0)
     {
         ref var c = ref Next();
         c.kind = Kind.Text;
@@ -107,9 +129,16 @@ public sealed class DrawList
         c.text = text;
         c.first = start;
         c.count = length;
-        c.x = x; c.y = y; c.size = size;
+        c.x = x; c.y = y; c.size = size; c.width = width;
         c.color = color;
         c.opaque = false;
+        SetDrawClip(ref c);
+    }
+
+    private void SetDrawClip(ref Command c)
+    {
+        c.clipped = clips.Count > 0;
+        c.clip = c.clipped ? clips[^1] : default;
     }
 
     public void PushClip(Rect rect)
@@ -138,8 +167,11 @@ public sealed class DrawList
     /// <summary>No clip is open, or the open one is the whole canvas.</summary>
     private bool ClipIsWholeCanvas()
     {
-        if (clips.Count == 0) return true;
-        var c = clips[^1];
+        return clips.Count == 0 || RectIsWholeCanvas(clips[^1]);
+    }
+
+    private bool RectIsWholeCanvas(Rect c)
+    {
         return c.x <= Slack && c.y <= Slack && c.xMax >= canvasWidth - Slack && c.yMax >= canvasHeight - Slack;
     }
 
@@ -216,6 +248,7 @@ public sealed class DrawList
     private ref Command Next()
     {
         if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        commands[Count] = default;
         return ref commands[Count++];
     }
 

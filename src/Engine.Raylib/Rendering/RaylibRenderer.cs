@@ -15,6 +15,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly RaylibFonts fonts;
     private readonly uint whiteTexture;
     private readonly DrawList list = new();
+    private readonly StillPicture still = new();
+    private readonly WindowPicture picture = new();
     private Vertex[] scratch = new Vertex[64];
     private readonly int[] codepoints = new int[1024];
     private Letterbox box;
@@ -81,7 +83,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color)
     {
         if (length <= 0 || start >= text.Length) return;
-        list.AddText(font, text, start, length, topLeft.X, topLeft.Y, size, color);
+        if (start < 0) { length += start; start = 0; }
+        length = Math.Min(length, text.Length - start);
+        if (length <= 0) return;
+        list.AddText(font, text, start, length, topLeft.X, topLeft.Y, size, color, fonts.MeasureWidth(font, text.AsSpan(start, length), size));
     }
 
     public void PushClip(Rect rect) => list.PushClip(rect);
@@ -90,34 +95,28 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void EndFrame()
     {
+        // A measurement for the frame statistics, not game time.
+#pragma warning disable RS0030
+        long emitStart = Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         while (list.ClipDepth > 0) list.PopClip();
         Stats.Hidden = list.Hidden;
         Stats.RecordedArea = list.RecordedArea;
         Stats.FilledArea = list.KeptArea;
+        var plan = PlanStillPicture();
+        var inPicture = plan == StillPicture.Action.DrawAll ? ReadOnlySpan<bool>.Empty : still.InPicture;
         RL.BeginDrawing();
+        if (plan == StillPicture.Action.Keep) DrawStillPicture(inPicture);
+        CountFill(inPicture);
         // A frame that starts with an opaque picture over a canvas filling the window paints every pixel anyway;
         // clearing first would be one more pass over the window (two with the depth buffer) for software GL.
         bool fullyPainted = HideCoveredLayers && list.StartsCovered && box.OffsetX < 0.5f && box.OffsetY < 0.5f;
         if (!fullyPainted) RL.ClearBackground(ToRl(LetterboxColor));
+        if (!inPicture.IsEmpty) CopyStillPicture();
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
-        var vertices = list.Vertices;
-        foreach (ref readonly var c in list.Commands)
-        {
-            switch (c.kind)
-            {
-                case DrawList.Kind.Triangles: Emit(c, vertices.Slice(c.first, c.count)); break;
-                case DrawList.Kind.Text: EmitText(c); break;
-                case DrawList.Kind.PushClip: ApplyClip(c.clip); break;
-                case DrawList.Kind.PopClip:
-                    if (c.count > 0) ApplyClip(c.clip);
-                    else { Stats.Flushes++; Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
-                    break;
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        RL.EndScissorMode();
+        EmitLive(inPicture);
         Rlgl.PopMatrix();
         var bar = ToRl(LetterboxColor);
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
@@ -131,7 +130,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             RL.DrawRectangle(0, 0, sw, (int)MathF.Ceiling(box.OffsetY), bar);
             RL.DrawRectangle(0, (int)(sh - box.OffsetY), sw, (int)MathF.Ceiling(box.OffsetY) + 1, bar);
         }
-        // A measurement for the frame statistics, not game time.
+        if (CheckStillPicture && !inPicture.IsEmpty) CompareWithFullDraw();
 #pragma warning disable RS0030
         long presentStart = Stopwatch.GetTimestamp();
 #pragma warning restore RS0030
@@ -142,8 +141,167 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         RL.EndDrawing();
 #pragma warning disable RS0030
-        Stats.PresentTicks = Stopwatch.GetTimestamp() - presentStart;
+        long end = Stopwatch.GetTimestamp();
 #pragma warning restore RS0030
+        Stats.EmitTicks = presentStart - emitStart;
+        Stats.PresentTicks = end - presentStart;
+    }
+
+    /// <summary>GPU bytes held by the still picture of the window.</summary>
+    public long StillPictureBytes => picture.Bytes;
+
+    /// <summary>Draw what stays the same from frame to frame once into a picture of the window and copy it (on; off only to measure the gain).</summary>
+    public bool KeepStillPicture = true;
+
+    private StillPicture.Action PlanStillPicture()
+    {
+        // The picture is copied one texel to one window pixel; without that (a high-density display) or with the
+        // canvas not filling the window there is nothing to gain, and hiding off is the measuring baseline.
+        bool canKeep = KeepStillPicture && HideCoveredLayers && unitsArePixels && box.OffsetX < 0.5f && box.OffsetY < 0.5f;
+        if (!canKeep)
+        {
+            still.Drop();
+            return StillPicture.Action.DrawAll;
+        }
+        var plan = still.Next(list, new StillPicture.Mapping(RL.GetScreenWidth(), RL.GetScreenHeight(), box.OffsetX, box.OffsetY, box.Scale));
+        if (plan == StillPicture.Action.Keep && !picture.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            still.Drop();
+            return StillPicture.Action.DrawAll;
+        }
+        return plan;
+    }
+
+    /// <summary>
+    /// Checks every frame drawn with the still picture against the same frame drawn in full: reads the window back,
+    /// draws the frame again without the picture, reads it again and counts the pixels that differ (slow; for the
+    /// benchmark's check, never in play).
+    /// </summary>
+    public bool CheckStillPicture;
+    public long CheckedFrames, FramesDiffering, PixelsDiffering;
+    /// <summary>The largest difference in one colour channel seen by the check (0 to 255).</summary>
+    public int MaxDifference;
+
+    private void CompareWithFullDraw()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var withPicture = RL.LoadImageFromScreen();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
+        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        EmitLive(ReadOnlySpan<bool>.Empty);
+        Rlgl.PopMatrix();
+        var full = RL.LoadImageFromScreen();
+        long differing = 0;
+        int n = withPicture.Width * withPicture.Height * 4;
+        var a = new ReadOnlySpan<byte>(withPicture.Data, n);
+        var b = new ReadOnlySpan<byte>(full.Data, n);
+        // Only colour counts: the window has no alpha to show.
+        int maxDifference = 0;
+        for (int i = 0; i < n; i += 4)
+        {
+            int d = Math.Max(Math.Abs(a[i] - b[i]), Math.Max(Math.Abs(a[i + 1] - b[i + 1]), Math.Abs(a[i + 2] - b[i + 2])));
+            if (d == 0) continue;
+            differing++;
+            maxDifference = Math.Max(maxDifference, d);
+        }
+        MaxDifference = Math.Max(MaxDifference, maxDifference);
+        RL.UnloadImage(withPicture);
+        RL.UnloadImage(full);
+        CheckedFrames++;
+        if (differing > 0) FramesDiffering++;
+        PixelsDiffering += differing;
+    }
+
+    /// <summary>The picture's commands in their order, each under the clip it was recorded with.</summary>
+    private void DrawStillPicture(ReadOnlySpan<bool> inPicture)
+    {
+        Stats.StillBuilds++;
+        picture.Begin();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.OffsetX, box.OffsetY, 0);
+        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        var vertices = list.Vertices;
+        var commands = list.Commands;
+        bool clipped = false;
+        Rect clip = default;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (!inPicture[i]) continue;
+            ref readonly var c = ref commands[i];
+            if (c.clipped != clipped || (c.clipped && c.clip != clip))
+            {
+                if (c.clipped) ApplyClip(c.clip);
+                else { Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
+                clipped = c.clipped;
+                clip = c.clip;
+            }
+            if (c.kind == DrawList.Kind.Triangles) Emit(c, vertices.Slice(c.first, c.count));
+            else EmitText(c);
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.EndScissorMode();
+        Rlgl.PopMatrix();
+        picture.End();
+    }
+
+    /// <summary>The still picture over the whole window: unblended, nearest, texel for pixel (the picture is stored bottom row first).</summary>
+    private void CopyStillPicture()
+    {
+        Stats.StillCommands = still.KeptCount;
+        float w = picture.Width, h = picture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(picture.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, h);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(w, h);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(w, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void CountFill(ReadOnlySpan<bool> inPicture)
+    {
+        double blended = 0, unblended = inPicture.IsEmpty ? 0 : (double)box.CanvasWidth * box.CanvasHeight;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.kind != DrawList.Kind.Triangles || (!inPicture.IsEmpty && inPicture[i])) continue;
+            if (c.opaque && HideCoveredLayers) unblended += c.area; else blended += c.area;
+        }
+        Stats.BlendedArea = blended;
+        Stats.UnblendedArea = unblended;
+    }
+
+    /// <summary>The commands not in the still picture (all of them without one), with every clip change.</summary>
+    private void EmitLive(ReadOnlySpan<bool> inPicture)
+    {
+        var vertices = list.Vertices;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (!inPicture.IsEmpty && inPicture[i]) continue;
+            ref readonly var c = ref commands[i];
+            switch (c.kind)
+            {
+                case DrawList.Kind.Triangles: Emit(c, vertices.Slice(c.first, c.count)); break;
+                case DrawList.Kind.Text: EmitText(c); break;
+                case DrawList.Kind.PushClip: ApplyClip(c.clip); break;
+                case DrawList.Kind.PopClip:
+                    if (c.count > 0) ApplyClip(c.clip);
+                    else { Stats.Flushes++; Rlgl.DrawRenderBatchActive(); RL.EndScissorMode(); }
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.EndScissorMode();
     }
 
     private void Emit(in DrawList.Command c, ReadOnlySpan<Vertex> v)
