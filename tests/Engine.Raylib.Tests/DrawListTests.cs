@@ -64,21 +64,43 @@ public class DrawListTests
         Assert.True(list.StartsCovered);
     }
 
-    [Fact]
-    public void A_frame_needs_clearing_when_its_first_picture_is_see_through_or_inside_a_clip()
+    [Theory]
+    // the first picture of the frame, whether the window still needs clearing under it
+    [InlineData("opaque over the canvas", false)]
+    [InlineData("see-through over the canvas", true)]
+    [InlineData("opaque a pixel short of the canvas", true)]
+    [InlineData("opaque inside a clip of the whole canvas", false)]
+    [InlineData("opaque inside a smaller clip", true)]
+    [InlineData("only a clip", true)]
+    public void A_frame_needs_clearing_unless_its_first_picture_paints_every_pixel(string first, bool needsClearing)
     {
         var list = new DrawList();
         list.Begin(W, H);
-        list.AddTriangles(1, Quad(0, 0, W, H), new Color(0, 0, 0, 0.5f), opaqueTexels: true);
-        Assert.False(list.StartsCovered);
-        list.PushClip(new Rect(0, 0, W, H));
-        list.AddTriangles(2, Quad(0, 0, W, H), Color.white, opaqueTexels: true);
-        // Hidden behind the cover, but the cover sits inside the re-opened clip.
-        Assert.Equal(DrawList.Kind.PushClip, list.Commands[0].kind);
-        Assert.False(list.StartsCovered);
-        list.Begin(W, H);
-        list.AddTriangles(1, Quad(0, 0, W, H - 1), Color.white, opaqueTexels: true);
-        Assert.False(list.StartsCovered);
+        if (first.Contains("whole canvas")) list.PushClip(new Rect(0, 0, W, H));
+        if (first.Contains("smaller clip") || first == "only a clip") list.PushClip(new Rect(0, 0, W, H / 2));
+        var tint = first.StartsWith("see-through") ? new Color(0, 0, 0, 0.5f) : Color.white;
+        if (first != "only a clip") list.AddTriangles(2, Quad(0, 0, W, first.Contains("short") ? H - 1 : H), tint, opaqueTexels: true);
+        Assert.Equal(!needsClearing, list.StartsCovered);
+    }
+
+    [Fact]
+    public void Pictures_and_texts_remember_the_clip_they_are_drawn_under()
+    {
+        var list = Started();
+        list.PushClip(new Rect(0, 0, 800, 600));
+        list.PushClip(new Rect(400, 300, 800, 600));
+        list.AddTriangles(5, Quad(500, 400, 600, 500), Color.white, opaqueTexels: false);
+        list.AddText(default, "in", 0, 2, 500, 400, 20, Color.white, width: 16);
+        list.PopClip();
+        list.PopClip();
+        list.AddTriangles(6, Quad(0, 0, 10, 10), Color.white, opaqueTexels: false);
+        var draws = list.Commands.ToArray().Where(c => c.kind is DrawList.Kind.Triangles or DrawList.Kind.Text).ToArray();
+        Assert.All(draws[..3], c => Assert.False(c.clipped));
+        // Inside both clips: their intersection.
+        Assert.All(draws[3..5], c => Assert.Equal(new Rect(400, 300, 400, 300), c.clip));
+        Assert.All(draws[3..5], c => Assert.True(c.clipped));
+        Assert.False(draws[5].clipped);
+        Assert.Equal(16, draws[4].width);
     }
 
     [Fact]

@@ -15,9 +15,10 @@ namespace Quorvel.Engine.Raylib.Rendering;
 /// <see cref="NeedSteady"/> frames in a row and does not overlap an earlier live one. A kept picture is used while the
 /// frame holds all its commands, exactly as they were kept (textures, colours, corners, texts, clips) and in the same
 /// order, each still clear of the live commands before it, under the same window mapping; otherwise it is drawn anew
-/// at once from what is still steady, and what changed is drawn live until it settles. A picture that lived only a
-/// few frames doubles the wait (up to <see cref="MaxSteadyFrames"/>), so something changing every few frames stays
-/// live instead of having the picture redrawn for it over and over.
+/// at once from what is still steady, and what changed is drawn live until it settles. A picture that lived no longer
+/// than it waited doubles the wait (up to <see cref="MaxSteadyFrames"/>), so something changing every so often stays
+/// live instead of having the picture redrawn for it over and over; every <see cref="LongLived"/> frames a picture
+/// lasts halves it again.
 /// </para>
 /// </summary>
 public sealed class StillPicture
@@ -37,8 +38,8 @@ public sealed class StillPicture
 
     public const int SteadyFrames = 20;
     public const int MaxSteadyFrames = 160;
-    /// <summary>A picture used for fewer frames than this counts as short-lived: redrawing it that often costs more than it saves.</summary>
-    public const int ShortLived = 20;
+    /// <summary>A picture used this many frames halves the wait again (down to <see cref="SteadyFrames"/>).</summary>
+    public const int LongLived = 120;
     /// <summary>Commands that settled after the picture was drawn are worth a redraw when they cover this much of the canvas.</summary>
     public const double GrowthArea = 0.02;
 
@@ -98,13 +99,14 @@ public sealed class StillPicture
             if (mapping == keptMapping && Matches(frame))
             {
                 keptFrames++;
-                if (keptFrames >= ShortLived) needSteady = SteadyFrames;
+                if (keptFrames % LongLived == 0) needSteady = Math.Max(SteadyFrames, needSteady / 2);
                 if (candidateArea - KeptArea < GrowthArea * frame.CanvasArea) return Action.Reuse;
             }
             else
             {
-                // What the picture holds changed: the wait grows when it was thrown away soon after it was drawn.
-                needSteady = keptFrames < ShortLived ? Math.Min(needSteady * 2, MaxSteadyFrames) : SteadyFrames;
+                // What the picture holds changed: the wait doubles when the picture lived no longer than it waited
+                // (something in it moves every so often: it should stay live).
+                if (keptFrames < needSteady) needSteady = Math.Min(needSteady * 2, MaxSteadyFrames);
                 Drop();
                 if (needSteady != need) candidateArea = Choose(frame, needSteady, out chosen);
             }
