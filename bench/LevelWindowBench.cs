@@ -115,6 +115,7 @@ public static class LevelWindowBench
         int minGuests = int.MaxValue, maxFlying = 0;
         void Drawn()
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(Dt);
             long t1 = Stopwatch.GetTimestamp();
@@ -124,6 +125,7 @@ public static class LevelWindowBench
             long t3 = Stopwatch.GetTimestamp();
             world.Input.BeginFrame();
             if (current == null) return;
+            current.alloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             current.Add(t1 - t0, t2 - t1, t3 - t2, host.RenderStats);
             if (current.frames % 10 == 0)
             {
@@ -135,8 +137,7 @@ public static class LevelWindowBench
         for (int i = 0; i < 30; i++) player.Play();
         GC.Collect();
         int tapsBefore = player.Taps;
-        long startAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int totalFrames = 0, block = 0;
+        int block = 0;
         const int blockFrames = 30, settle = 4;
         while (Array.Exists(modes, m => m.frames < Frames))
         {
@@ -157,12 +158,10 @@ public static class LevelWindowBench
             current = mode;
             int before = current.frames;
             while (current.frames - before < blockFrames) player.Play();
-            totalFrames += current.frames - before;
             current = null;
         }
         host.HideCoveredLayers = true;
         host.KeepStillPicture = true;
-        long alloc = (GC.GetAllocatedBytesForCurrentThread() - startAlloc) / totalFrames;
 
         Console.WriteLine($"level-window.scene: level {Level}, at least {minGuests} guests, {Stations(world)} stations, " +
                           $"up to {maxFlying} effect pictures flying, {player.Taps - tapsBefore} taps while measured");
@@ -171,7 +170,6 @@ public static class LevelWindowBench
                           $"covered layers hidden only {modes[1].Ms(modes[1].Total):0.00}, all layers {modes[2].Ms(modes[2].Total):0.00}, " +
                           $"floors: clear {modes[3].Ms(modes[3].Total):0.00}, one quad {modes[4].Ms(modes[4].Total):0.00}");
         foreach (var m in modes) m.Print("level-window");
-        Console.WriteLine($"level-window.frame.alloc: {alloc} bytes/frame (the bench's own scene counts included)");
         MemoryReport.Print("level-window", host);
         // Every frame drawn from the still picture against the same frame drawn in full, pixel for pixel.
         host.CheckStillPicture = true;
@@ -208,7 +206,7 @@ public static class LevelWindowBench
     {
         public readonly string name = name;
         public readonly Mode mode = mode;
-        public long step, walk, emit, end, present;
+        public long step, walk, emit, end, present, alloc;
         public long drawCalls, quads, texts, glyphs, flushes, hidden, exact, still, builds;
         public double recorded, filled, blended, unblended;
         public int frames;
@@ -256,6 +254,7 @@ public static class LevelWindowBench
             Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
                               $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel, " +
                               $"{still / (double)frames:0.#} commands from the still picture, {builds} still pictures drawn in {frames} frames");
+            Console.WriteLine($"{prefix}.frame{mode}.alloc: {alloc / frames} bytes/frame (a frame's logic and drawing: game events only)");
             Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens kept of {recorded / frames / screen:0.00} recorded; " +
                               $"filled {blended / frames / screen:0.00} blended + {unblended / frames / screen:0.00} unblended screens per frame");
         }

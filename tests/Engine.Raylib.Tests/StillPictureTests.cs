@@ -196,6 +196,23 @@ public class StillPictureTests
         Assert.Equal(2, still.Builds);
     }
 
+    [Fact]
+    public void Planning_a_frame_allocates_nothing_once_warm_whether_the_picture_is_reused_or_drawn_anew()
+    {
+        var still = new StillPicture();
+        var scene = new Scene { signPeriod = 30 };
+        var frames = Enumerable.Range(0, 300).Select(_ => scene.Draw()).ToArray();
+        for (int i = 0; i < 100; i++) still.Next(frames[i], Window);
+        int builds = still.Builds;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 300; i++) still.Next(frames[i], Window);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(still.Builds > builds, "the stretch measured includes a picture drawn anew");
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     // a draw and the box it may touch (canvas pixels)
     [InlineData("quad on fractions", 10.4f, 20.6f, 30.2f, 40.5f, 10f, 20f, 31f, 41f)]
