@@ -14,7 +14,7 @@ namespace Quorvel.App;
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
-        Settings = "Check:Settings", Tutorial = "Check:Tutorial";
+        Settings = "Check:Settings", Tutorial = "Check:Tutorial", UpgradeLesson = "Check:UpgradeLesson";
 
     public static void Register(World world)
     {
@@ -39,7 +39,14 @@ public static class CheckScenes
             // Level 1's lesson, tapped through its first lines up to the first one that points at the desk.
             GameData.Level.Value = 1;
             GameScene.Attach(HotelSceneBuilder.Build(w));
-            new Node("TutorialDriver").AddComponent<TutorialDriver>();
+            new Node("TutorialDriver").AddComponent<TutorialDriver>().stopAt = "ServiceCenter";
+        });
+        world.Scenes.Register(UpgradeLesson, w =>
+        {
+            // The shop lesson after the first level, followed up to the line that asks for the order.
+            GameData.Level.Value = 2;
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            new Node("TutorialDriver").AddComponent<TutorialDriver>().stopAt = "btnBuy";
         });
         world.Scenes.Register(Settings, w =>
         {
@@ -67,22 +74,27 @@ public static class CheckScenes
         }
     }
 
-    /// <summary>Taps through the full-screen lines once each has typed out, and stops at the first line that points somewhere.</summary>
+    /// <summary>
+    /// Taps through a lesson's lines once each has typed out, the targeted ones as the player would (the tap does the
+    /// target's move), and stops at the first line that asks for <see cref="stopAt"/>.
+    /// </summary>
     private sealed class TutorialDriver : Component
     {
+        public string stopAt = "";
         private float shownFor;
 
         protected override void Update()
         {
             var runner = Tutorials.Instance;
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            if (!talk.clickFullScreen)
+            if (!talk.clickFullScreen && talk.clickTarget == stopAt)
             {
                 Obj.Destroy(node);
                 return;
             }
+            if (runner.txtTween is { } typing && !typing.IsComplete()) return;
             shownFor += Time.unscaledDeltaTime;
-            if (shownFor < 4f) return;
+            if (shownFor < 1f) return;
             shownFor = 0;
             talk.Handle();
         }

@@ -278,6 +278,8 @@ public sealed class Tutorials : Component, ITutorialGate
         StopRoutine(startRoutine);
         startRoutine = null;
         State = TutorialState.Idle;
+        highlighted = "";
+        dialogPinned = false;
         FreePurchases.Instance.ForFree = false;
         ShowOverlay(false);
         if (panel != null) panel.SetActive(false);
@@ -344,6 +346,7 @@ public sealed class Tutorials : Component, ITutorialGate
             boss.SetActive(true);
             boss.GetComponent<HostFigure>()?.Talk(txt.Length * TypeSecondsPerChar);
         }
+        PlaceDialog();
         if (!fullscreen && hand != null && circle != null)
         {
             hand.position = circle.node.position + new Vector3(handOffset, 0);
@@ -351,13 +354,38 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
+    /// <summary>A script put the dialog somewhere itself: it stays there until the script ends.</summary>
+    private bool dialogPinned;
+
+    /// <summary>The host and her dialog move out of the ring's way (<see cref="TutorialDialogPlaces"/>).</summary>
+    private void PlaceDialog()
+    {
+        if (dialogPinned || dialog == null) return;
+        var place = circle != null && circle.node.activeInHierarchy
+            ? TutorialDialogPlaces.ClearOf(new Vector2(circle.node.localPosition.X, circle.node.localPosition.Y), circle.sizeDelta)
+            : TutorialDialogPlaces.Home;
+        MoveDialog(place.dialogAt);
+        if (boss == null) return;
+        boss.localPosition = new Vector3(place.hostAt, 0);
+        if (boss.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = place.hostAt;
+        float s = MathF.Abs(boss.localScale.Y);
+        boss.localScale = new Vector3(place.facesRight ? -s : s, s, 1);
+    }
+
+    private void MoveDialog(Vector2 at)
+    {
+        if (dialog == null) return;
+        dialog.rectTransform.anchoredPosition = at;
+        dialog.node.localPosition = new Vector3(at, 0);
+    }
+
     public void SetDialogPosition(string x, string y)
     {
         if (dialog == null) return;
         float px = float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : 0;
         float py = float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var b) ? b : 0;
-        dialog.rectTransform.anchoredPosition = new Vector2(px, py);
-        dialog.node.localPosition = new Vector3(px, py, 0);
+        MoveDialog(new Vector2(px, py));
+        dialogPinned = true;
     }
 
     /// <summary>Freezes the level (time scale 0) during a talk; the level's phase stays, so the talk's tap still acts.</summary>
@@ -370,71 +398,49 @@ public sealed class Tutorials : Component, ITutorialGate
         else Time.timeScale = b ? 0 : 1;
     }
 
-    /// <summary>Puts the circle on <paramref name="target"/>: a hotel actor's place on the screen or a place of the overlay.</summary>
+    /// <summary>
+    /// Puts the circle on <paramref name="target"/>, read from the thing itself (<see cref="TutorialTargets"/>); the
+    /// dimming opens round it. While the overlay shows, the circle keeps to its target, so a popup still opening or
+    /// a camera still moving does not leave it beside the thing the host points at.
+    /// </summary>
     public void Highlight(string target)
     {
         if (contentRoot != null) contentRoot.SetActive(true);
         if (dark != null) dark.SetActive(true);
         if (circle == null) return;
         circle.node.SetActive(true);
-        var view = GameView.Instance;
-        switch (target)
+        if (target == "remove")
         {
-            case "remove": circle.node.SetActive(false); break;
-            case "guest": AtHotel(Guest.Current, 244, 298, raise: true); break;
-            case "ServiceCenter": AtHotel(ServiceCenter.Instance, 590, 300); break;
-            case "room1": AtHotel(view?.Room1, 254, 320); break;
-            case "CleanMachine": AtHotel(view?.CleanMachine ?? CleanMachine.Instance, 378, 297); break;
-            case "DrinkMachine": AtHotel(DrinkMachine.Instance, 300, 315); break;
-            case "BreadMachine": AtHotel(BreadMachine.Instance, 378, 297); break;
-            case "btnUpgrade": AtScreen(MainUI.Instance?.btnUpgrade?.node, 378, 297); break;
-            case "leftHand": AtScreen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, 207, 204); break;
-            case "btnBuy" or "btnAcc" or "btnClaim": AtLocal(584, -253, 378, 297); break;
-            case "btnGoodClaim": AtLocal(-19, -414, 530, 297); break;
-            case "propAccShoes": AtLocal(-250, -120, 300, 315); break;
-            case "confirmLevelStart": AtLocal(11, -363, 510, 315); break;
-            case "noLostKey": AtLocal(70, 124, 244, 248); break;
-            case "noDrop": AtLocal(115, 125, 244, 248); break;
-            case "noTimeout": AtLocal(115, 120, 244, 248); break;
-            case "propAccClock": AtLocal(4, -130, 300, 315); break;
-            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
-            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
-        }
-    }
-
-    private void AtHotel(Component? actor, float w, float h, bool raise = false)
-    {
-        if (circle == null) return;
-        if (!Obj.Alive(actor))
-        {
-            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            circle.node.SetActive(false);
+            highlighted = "";
             return;
         }
-        var at = actor!.node.position;
-        // A figure's position is at its feet; the circle goes round its body.
-        if (raise) at.Y += h * 0.5f * HotelLayout.HotelScale;
-        circle.node.position = Camera.main != null ? EffectManager.ScreenOfHotel(at) : at;
-        circle.sizeDelta = new Vector2(w, h);
+        if (Place(target)) highlighted = target;
     }
 
-    private void AtScreen(Node? node, float w, float h)
+    /// <summary>The name the circle follows, or empty.</summary>
+    private string highlighted = "";
+
+    private bool Place(string target)
     {
-        if (circle == null) return;
-        if (!Obj.Alive(node))
+        if (circle == null || !TutorialTargets.TryFind(target, contentRoot, out var ring)) return false;
+        circle.node.position = new Vector3(ring.centre, 0);
+        circle.sizeDelta = ring.size;
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (highlighted.Length == 0 || circle == null || !circle.node.activeInHierarchy) return;
+        var before = circle.node.position;
+        if (!Place(highlighted))
         {
-            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            highlighted = "";
             return;
         }
-        circle.node.position = node!.position;
-        circle.sizeDelta = new Vector2(w, h);
-    }
-
-    private void AtLocal(float x, float y, float w, float h)
-    {
-        if (circle == null) return;
-        circle.anchoredPosition = new Vector2(x, y);
-        circle.node.localPosition = new Vector3(x, y, 0);
-        circle.sizeDelta = new Vector2(w, h);
+        if (circle.node.position == before) return;
+        if (hand != null && hand.activeSelf) hand.position += circle.node.position - before;
+        PlaceDialog();
     }
 
     // ---- taps ----
