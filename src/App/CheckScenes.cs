@@ -8,8 +8,9 @@ namespace Quorvel.App;
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass") or a queue at the desk with the rooms
 /// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm"), the
-/// daily reward ("Check:Daily") and the settings page ("Check:Settings"). They play on the data folder given, so use
-/// a scratch one.
+/// daily reward ("Check:Daily") and the settings page ("Check:Settings"); or a lesson followed up to a step:
+/// level 1's desk ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder
+/// given, so use a scratch one.
 /// </summary>
 public static class CheckScenes
 {
