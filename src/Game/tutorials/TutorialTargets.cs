@@ -15,8 +15,12 @@ public static class TutorialTargets
     public const float Grow = 1.3f, Pad = 40f;
     /// <summary>The ring never shrinks below this, so a small button still gets a ring a player notices.</summary>
     public static readonly Vector2 MinSize = new(190, 170);
+    /// <summary>The ring round a guest at the hotel's full scale: the figure with some room round it.</summary>
+    public static readonly Vector2 GuestRing = new(210, 250);
 
-    private static readonly Vector3[] Corners = new Vector3[4];
+    // One per thread: each world runs on its own thread (the tests run several at once).
+    [ThreadStatic] private static Vector3[]? corners;
+    private static Vector3[] Corners => corners ??= new Vector3[4];
 
     /// <summary>A ring to place: its centre and its size.</summary>
     public readonly record struct Ring(Vector2 centre, Vector2 size);
@@ -34,7 +38,7 @@ public static class TutorialTargets
         var detail = UpgradeView.Instance?.detailView;
         switch (target)
         {
-            case "guest": return Figure(Guest.Current, new Vector2(244, 298), out ring);
+            case "guest": return Figure(Guest.Current, GuestRing, out ring);
             // The line asks for a tap on the desk or the guest at it: the ring takes in the guest's place as well.
             case "ServiceCenter": return Hotel(ServiceCenter.Instance, out ring, ServiceCenter.Instance?.node.Find("Spot"));
             case "room1": return Hotel(view?.Room1, out ring);
@@ -94,6 +98,9 @@ public static class TutorialTargets
         return true;
     }
 
+    /// <summary>A guest figure's height from its feet to the top of its head, in hotel pixels.</summary>
+    public const float FigureHeight = 150f;
+
     /// <summary>
     /// A figure has no rect: its position is at its feet. The ring goes round its body, the given size at the hotel's
     /// full scale, smaller as the camera shows the hotel smaller.
@@ -103,10 +110,10 @@ public static class TutorialTargets
         ring = default;
         if (!Present(actor)) return false;
         var feet = actor!.node.position;
-        var head = feet + new Vector3(0, size.Y * HotelLayout.HotelScale, 0);
+        var head = feet + new Vector3(0, FigureHeight * HotelLayout.HotelScale, 0);
         var a = OnScreen(feet);
         var b = OnScreen(head);
-        float scale = MathF.Abs(b.Y - a.Y) / size.Y;
+        float scale = MathF.Abs(b.Y - a.Y) / FigureHeight;
         if (!(scale > 0.01f)) scale = 1f;
         ring = new Ring((a + b) * 0.5f, size * scale);
         return true;

@@ -5,7 +5,7 @@ namespace Quorvel.Game.Tests.Tutorials;
 
 /// <summary>
 /// One drawn frame as the window would get it: every triangle list in drawing order with its picture and tint, and
-/// where each UI graphic landed on the canvas (pixels, y down).
+/// which node drew it (canvas pixels, y down).
 /// </summary>
 public sealed class DrawnFrame : IRenderer
 {
@@ -32,33 +32,31 @@ public sealed class DrawnFrame : IRenderer
     }
 
     public readonly List<Call> Calls = new();
-    private readonly List<(Graphic graphic, Rect rect)> graphics = new();
+    private readonly List<(Node node, Rect rect)> drawn = new();
+    private int attributed;
 
     public IFontMetrics Fonts { get; } = new ApproximateFontMetrics();
 
-    /// <summary>Also keeps where <paramref name="world"/>'s graphics are drawn.</summary>
-    public void Watch(World world) => world.SceneRenderer.Drawn += (d, m, _) =>
+    /// <summary>Also keeps which of <paramref name="world"/>'s nodes drew which triangles.</summary>
+    public void Watch(World world) => world.SceneRenderer.Drawn += (d, _, _) =>
     {
-        if (d is not Graphic g || g.color.a < 0.01f) return;
-        var r = g.rectTransform.rect;
-        var a = m.Apply(new Vector2(r.x, r.y));
-        var b = m.Apply(new Vector2(r.xMax, r.yMax));
-        graphics.Add((g, new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y))));
+        // The triangles sent since the last drawable was done are this one's.
+        for (; attributed < Calls.Count; attributed++) drawn.Add((((Component)d).node, Calls[attributed].Bounds));
     };
 
     /// <summary>The canvas rect of everything drawn under <paramref name="node"/> (itself included); empty when nothing was.</summary>
     public Rect Under(Node node)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var (g, r) in graphics)
+        foreach (var (n, r) in drawn)
         {
-            if (!IsUnder(g.node, node)) continue;
+            if (!IsUnder(n, node)) continue;
             x0 = MathF.Min(x0, r.x); y0 = MathF.Min(y0, r.y); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
         }
         return x1 < x0 ? default : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    public void BeginFrame(Color clear) { Calls.Clear(); graphics.Clear(); }
+    public void BeginFrame(Color clear) { Calls.Clear(); drawn.Clear(); attributed = 0; }
     public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vertex> vertices, Color tint) => Calls.Add(new Call(sprite, vertices.ToArray(), tint));
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color) { }
     public void PushClip(Rect rect) { }

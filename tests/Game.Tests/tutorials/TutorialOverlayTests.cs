@@ -89,6 +89,24 @@ public sealed class TutorialOverlayTests
         }
         switch (target)
         {
+            case "guest":
+                GameData.StartLevel?.Invoke();
+                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                var guest = rig.View.CreateGuestOnly()!;
+                rig.View.GuestWalk2StandSpot(guest);
+                rig.Host.RunFor(3f);
+                // The figure itself, without the bubble over it.
+                return guest.view!.node;
+            case "leftHand":
+                GameData.StartLevel?.Invoke();
+                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                Waitor.Instance!.Add2Hand(ReqEnum.CLEAN_OBJ);
+                rig.Host.RunFor(0.5f);
+                return Waitor.Instance.handsView!.leftView!.node;
+            case "propFirework":
+                GameData.StartLevel?.Invoke();
+                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                return GameData.MPFirework!.node;
             case "ServiceCenter": return ServiceCenter.Instance!.node;
             case "room1": return rig.View.Room1!.node;
             case "CleanMachine": return rig.View.CleanMachine!.node;
@@ -131,12 +149,15 @@ public sealed class TutorialOverlayTests
     }
 
     [Theory]
+    [InlineData("guest")]
     [InlineData("ServiceCenter")]
     [InlineData("room1")]
     [InlineData("CleanMachine")]
     [InlineData("DrinkMachine")]
     [InlineData("BreadMachine")]
     [InlineData("btnUpgrade")]
+    [InlineData("leftHand")]
+    [InlineData("propFirework")]
     [InlineData("btnBuy")]
     [InlineData("btnAcc")]
     [InlineData("btnClaim")]
