@@ -143,32 +143,39 @@ public sealed class TutorialOverlayTests
                 {
                     "propAccShoes" => confirm.accShoe.node,
                     "propAccClock" => confirm.accClock.node,
+                    "noLostKey" => confirm.noLostGuest,
+                    "noDrop" => confirm.noDrop,
+                    "noTimeout" => confirm.noTimeout,
                     _ => confirm.btnStart.node,
                 };
         }
     }
 
     [Theory]
-    [InlineData("guest")]
-    [InlineData("ServiceCenter")]
-    [InlineData("room1")]
-    [InlineData("CleanMachine")]
-    [InlineData("DrinkMachine")]
-    [InlineData("BreadMachine")]
-    [InlineData("btnUpgrade")]
-    [InlineData("leftHand")]
-    [InlineData("propFirework")]
-    [InlineData("btnBuy")]
-    [InlineData("btnAcc")]
-    [InlineData("btnClaim")]
-    [InlineData("btnGoodClaim")]
-    [InlineData("propAccShoes")]
-    [InlineData("propAccClock")]
-    [InlineData("confirmLevelStart")]
-    public void The_ring_and_the_hand_are_on_the_target_as_drawn_and_the_dialog_is_not(string target)
+    [InlineData("guest", 30)]
+    [InlineData("ServiceCenter", 30)]
+    [InlineData("room1", 30)]
+    [InlineData("CleanMachine", 30)]
+    [InlineData("DrinkMachine", 30)]
+    [InlineData("BreadMachine", 30)]
+    [InlineData("btnUpgrade", 30)]
+    [InlineData("leftHand", 30)]
+    [InlineData("propFirework", 30)]
+    [InlineData("btnBuy", 30)]
+    [InlineData("btnAcc", 30)]
+    [InlineData("btnClaim", 30)]
+    [InlineData("btnGoodClaim", 30)]
+    [InlineData("propAccShoes", 30)]
+    [InlineData("propAccClock", 30)]
+    [InlineData("confirmLevelStart", 30)]
+    [InlineData("noLostKey", 13)]
+    [InlineData("noDrop", 16)]
+    [InlineData("noTimeout", 27)]
+    public void The_ring_and_the_hand_are_on_the_target_as_drawn_and_the_dialog_is_not(string target, int level)
     {
         var frame = new DrawnFrame();
-        using var rig = new LevelRig(level: 30, tutorials: true, renderer: frame);
+        // No lesson of the game's own gets in the way of the one played here.
+        using var rig = new LevelRig(level: level, tutorials: false, renderer: frame);
         frame.Watch(rig.Host.World);
         var thing = Open(rig, target);
         Assert.True(Runner.Play("ring", $"#highlight {target}\n#txt click nothing\n点击按钮提交订单\n", TutorialKind.Level));
