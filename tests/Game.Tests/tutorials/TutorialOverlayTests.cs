@@ -76,6 +76,16 @@ public sealed class TutorialOverlayTests
         Assert.True(veil[0].Covers(new Vector2(960, 540)) && veil[0].Covers(new Vector2(2, 2)) && veil[0].Covers(new Vector2(1918, 1078)));
     }
 
+    [Fact]
+    public void A_dialog_a_script_places_stays_there_even_over_the_ring()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: false);
+        // The desk sits at the lower left, where the dialog is put.
+        Assert.True(Runner.Play("placed", "#dialog -x -500 -y -350\n#highlight ServiceCenter\n#txt click nothing\n点击前台或者客人\n", TutorialKind.Level));
+        rig.Host.Step();
+        Assert.Equal(new Vector3(-500, -350, 0), Runner.dialog!.node.localPosition);
+    }
+
     /// <summary>Brings up the screen a highlight name points into and returns the thing it names.</summary>
     private static Node Open(LevelRig rig, string target)
     {
@@ -190,9 +200,12 @@ public sealed class TutorialOverlayTests
         Assert.True(reach < 0.45f, $"{target}: its middle is {reach:0.00} of the way to the ring's edge ({want} in {ring})");
         Assert.True(Overlap(want, ring) >= 0.9f * Area(want), $"{target}: the ring leaves part of it out ({want} in {ring})");
         Assert.True(Area(ring) <= 4 * Area(want) + 60000, $"{target}: the ring is far larger than it ({want} in {ring})");
-        // The hand points into it; the dialog covers none of it.
+        // The hand points into it; neither the dialog nor the host covers any of it.
         Assert.True(Runner.hand!.activeInHierarchy);
         Assert.True(Overlap(frame.Under(Runner.hand), want) > 0, $"{target}: the hand is beside it");
         Assert.True(Overlap(frame.Under(Runner.dialog!.node), want) == 0, $"{target}: the dialog covers it");
+        var host = frame.Under(Runner.boss!);
+        Assert.True(Area(host) > 0, "the host is drawn");
+        Assert.True(Overlap(host, want) == 0, $"{target}: the host stands over it ({host} on {want})");
     }
 }
