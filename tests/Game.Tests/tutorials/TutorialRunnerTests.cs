@@ -162,6 +162,33 @@ public sealed class TutorialRunnerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_firework_step_lights_the_button_for_free_or_is_skipped_without_one(bool button)
+    {
+        using var rig = new LevelRig(level: 10, tutorials: true);
+        GameData.Fireworks.Value.Value = 2;
+        if (!button)
+        {
+            Obj.Destroy(GameData.MPFirework!.node);
+            rig.Host.Step();
+        }
+        int fired = 0;
+        GameData.OnFireworkFired += () => fired++;
+        Assert.True(Runner.Play("Level10", "#highlight propFirework\n#txt click propFirework\n快点燃烟花\n", TutorialKind.Level));
+        rig.Host.Step();
+        rig.Host.Press(Runner.circle!.node);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal(button ? 1 : 0, fired);
+        // Never the purchase, whatever the stock.
+        Assert.Equal(2, GameData.Fireworks.Value.Value);
+        Assert.Null(PopupManager.Instance!.buyMpView);
+        Assert.False(Runner.ForFree);
+        Assert.Equal(!button, rig.Host.Log.Lines.Any(e => e.level == LogLevel.Warning && e.message.Contains("no firework button")));
+    }
+
+    [Theory]
     [InlineData(EqBuyProgress.WAIT_BUY, true)]
     [InlineData(EqBuyProgress.WAIT_ARRIVE, false)]
     public void The_upgrade_lesson_frees_only_a_first_order_and_only_while_it_plays(EqBuyProgress progress, bool free)
