@@ -17,6 +17,8 @@ public sealed class Tutorials : Component, ITutorialGate
     public const string UpgradeKey = "tutorial_upgrade", Level10Key = "Tutorial_10";
     /// <summary>Seconds of real time per character of a talk.</summary>
     public const float TypeSecondsPerChar = 0.1f;
+    /// <summary>The ring's size round the firework and lamp buttons of the level display.</summary>
+    public const float InLevelBoosterRing = 170;
 
     private static readonly (int level, string key, string asset)[] ConfirmScripts =
     {
@@ -410,8 +412,9 @@ public sealed class Tutorials : Component, ITutorialGate
             case "confirmLevelStart": AtLocal(0, -262, 510, 315); break;
             case "noLostKey" or "noDrop" or "noTimeout": AtLocal(ConfirmLevel.IconSpacing / 2, 124, 244, 248); break;
             case "propAccClock": AtLocal(0, -82, 300, 315); break;
-            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
-            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
+            // The level's booster buttons are small and near the top edge: a ring that fits round them stays on the screen.
+            case "propFirework": AtScreen(GameData.MPFirework?.node, InLevelBoosterRing, InLevelBoosterRing); break;
+            case "propLamp": AtScreen(GameData.MPLamp?.node, InLevelBoosterRing, InLevelBoosterRing); break;
         }
     }
 

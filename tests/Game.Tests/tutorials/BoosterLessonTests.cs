@@ -81,6 +81,10 @@ public sealed class BoosterLessonTests : IDisposable
         var ring = talk.Ring!.Value;
         Assert.True(Math.Abs(ring.X - target.position.X) < 5 && Math.Abs(ring.Y - target.position.Y) < 5,
             $"the ring of \"{talk.Text}\" is at {ring}, its target {target.name} at {target.position}");
+        // All of the ring is on the screen (an overlay's places count from its lower left corner).
+        var half = Runner.circle!.sizeDelta / 2;
+        Assert.InRange(ring.X, half.X, ScreenInfo.ReferenceWidth - half.X);
+        Assert.InRange(ring.Y, half.Y, ScreenInfo.ReferenceHeight - half.Y);
     }
 
     private static void AssertNoLessonLeft()
@@ -211,9 +215,19 @@ public sealed class BoosterLessonTests : IDisposable
         Assert.False(Runner.ForFree);
 
         Guest? impatient = null;
+        int shownBefore = 0;
         var shown = FollowLesson(60, talk =>
         {
-            if (!talk.Targeted) return;
+            if (!talk.Targeted)
+            {
+                if (shownBefore++ > 0) return;
+                // The line about the guest's patience shows its red bubble, popped up in full.
+                var bubble = Guest.Current!.requestView;
+                Assert.True(bubble.IsShown);
+                Assert.Equal(2, bubble.index);
+                Assert.Equal(1f, bubble.view.localScale.X, 2);
+                return;
+            }
             // The guest at the desk is on its last patience when the hand points at the fireworks.
             impatient = Guest.Current;
             Assert.NotNull(impatient);

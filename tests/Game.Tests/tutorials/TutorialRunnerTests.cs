@@ -161,6 +161,22 @@ public sealed class TutorialRunnerTests
         Assert.True(SaveManager.Instance.GetBool("tutorials_accShoes"));
     }
 
+    [Fact]
+    public void Each_script_starts_with_the_dialog_in_its_usual_place_wherever_the_last_one_moved_it()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        var dialog = Runner.dialog!.rectTransform;
+        var home = dialog.anchoredPosition;
+        Assert.True(Runner.Play("moves", "#dialog -x 10 -y 400\n#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.Equal(new System.Numerics.Vector2(10, 400), dialog.anchoredPosition);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+
+        Assert.True(Runner.Play("next", "#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.Equal(home, dialog.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
