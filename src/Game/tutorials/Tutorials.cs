@@ -59,6 +59,9 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
+    /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
+    public bool HoldsKeys => State == TutorialState.Running;
+
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
     /// script never hands out boosters; the upgrade script frees its one order through <see cref="FreePurchases"/>.

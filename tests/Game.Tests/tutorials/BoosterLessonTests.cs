@@ -195,6 +195,40 @@ public sealed class BoosterLessonTests : IDisposable
         Assert.DoesNotContain(host.Log.Lines, e => e.level >= LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData(7, KeyCode.Enter)]
+    [InlineData(7, KeyCode.Space)]
+    [InlineData(7, KeyCode.Escape)]
+    [InlineData(10, KeyCode.Escape)]
+    public void The_keys_wait_while_a_lesson_talks(int level, KeyCode key)
+    {
+        var view = OpenHotel(level);
+        OpenConfirmation();
+        if (level == 10)
+        {
+            // The level's own lesson: the confirmation is started, the lesson talks over the level's intro.
+            host.RunFor(ConfirmLevel.OpenTime + 0.1f);
+            host.Press(Confirm.btnStart.node);
+        }
+        host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 20, "the lesson's first line");
+        host.RunFor(1);
+        var line = Runner.text!.text;
+
+        host.PressKey(key);
+
+        // Nothing under the lesson started, closed or paused; the lesson goes on where it was.
+        Assert.Equal(level == 7, Confirm.IsShown);
+        Assert.Equal(level == 10, view.levelRunning);
+        Assert.False(view.pausePanel!.IsShown);
+        Assert.Equal(TutorialState.Running, Runner.State);
+        Assert.Equal(line, Runner.text.text);
+        FollowLesson(60);
+        AssertShiftPlays(view);
+        // With the lesson over, the keys work again.
+        host.PressKey(KeyCode.Escape);
+        Assert.True(view.pausePanel.IsShown);
+    }
+
     private static string shownFirst(string script) => ScriptTalks(script)[0];
 
     [Theory]

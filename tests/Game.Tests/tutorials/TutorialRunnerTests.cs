@@ -161,6 +161,23 @@ public sealed class TutorialRunnerTests
         Assert.True(SaveManager.Instance.GetBool("tutorials_accShoes"));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(KeyCode.Escape)]
+    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key)
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        rig.Host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 5, "the lesson's first line");
+        var line = Runner.text!.text;
+
+        rig.Host.PressKey(key);
+
+        Assert.Equal(0, rig.StartLevels);
+        Assert.False(PanelKeys.AnyOpen, "no panel opened under the lesson");
+        Assert.Equal(TutorialState.Running, Runner.State);
+        Assert.Equal(line, Runner.text.text);
+    }
+
     [Fact]
     public void Each_script_starts_with_the_dialog_in_its_usual_place_wherever_the_last_one_moved_it()
     {
