@@ -47,18 +47,21 @@ public static class TutorialTargets
             case "BreadMachine": return Hotel(BreadMachine.Instance, out ring);
             case "btnUpgrade": return Screen(MainUI.Instance?.btnUpgrade?.node, out ring);
             case "leftHand": return Screen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, out ring);
-            case "propFirework": return Screen(GameData.MPFirework?.node, out ring);
-            case "propLamp": return Screen(GameData.MPLamp?.node, out ring);
+            // The level's booster buttons are small and near the top edge: a ring that fits round them stays on the screen.
+            case "propFirework": return Screen(GameData.MPFirework?.node, out ring, BoosterRing);
+            case "propLamp": return Screen(GameData.MPLamp?.node, out ring, BoosterRing);
             case "btnBuy": return ScreenOr(detail?.btnBuy?.node, overlay, 584, -253, 378, 297, out ring);
             case "btnAcc": return ScreenOr(detail?.accBtn?.node, overlay, 584, -253, 378, 297, out ring);
             case "btnClaim": return ScreenOr(detail?.claimBtn?.node, overlay, 584, -253, 378, 297, out ring);
             case "btnGoodClaim": return ScreenOr(GoodArrived.Instance?.btnClaim?.node, overlay, -19, -414, 530, 297, out ring);
-            case "propAccShoes": return ScreenOr(confirm?.accShoe?.node, overlay, -250, -120, 300, 315, out ring);
-            case "propAccClock": return ScreenOr(confirm?.accClock?.node, overlay, 4, -130, 300, 315, out ring);
-            case "confirmLevelStart": return ScreenOr(confirm?.btnStart?.node, overlay, 11, -363, 510, 315, out ring);
-            case "noLostKey": return ScreenOr(confirm?.noLostGuest, overlay, 70, 124, 244, 248, out ring);
-            case "noDrop": return ScreenOr(confirm?.noDrop, overlay, 115, 125, 244, 248, out ring);
-            case "noTimeout": return ScreenOr(confirm?.noTimeout, overlay, 115, 120, 244, 248, out ring);
+            // Without the level confirmation built: its places with its content open, the shoes and the clock in the
+            // booster row, the start button, and the one extra condition a lesson's level has, beside the goal.
+            case "propAccShoes": return ScreenOr(confirm?.accShoe?.node, overlay, -240, -82, 300, 315, out ring);
+            case "propAccClock": return ScreenOr(confirm?.accClock?.node, overlay, 0, -82, 300, 315, out ring);
+            case "confirmLevelStart": return ScreenOr(confirm?.btnStart?.node, overlay, 0, -262, 510, 315, out ring);
+            case "noLostKey": return ScreenOr(confirm?.noLostGuest, overlay, ConfirmLevel.IconSpacing / 2, 124, 244, 248, out ring);
+            case "noDrop": return ScreenOr(confirm?.noDrop, overlay, ConfirmLevel.IconSpacing / 2, 124, 244, 248, out ring);
+            case "noTimeout": return ScreenOr(confirm?.noTimeout, overlay, ConfirmLevel.IconSpacing / 2, 124, 244, 248, out ring);
             default: return false;
         }
     }
@@ -119,18 +122,23 @@ public static class TutorialTargets
         return true;
     }
 
-    private static bool Screen(Node? node, out Ring ring)
+    /// <summary>The ring round the level display's booster buttons, a fixed size that stays on the screen.</summary>
+    public static readonly Vector2 BoosterRing = new(Tutorials.InLevelBoosterRing, Tutorials.InLevelBoosterRing);
+
+    /// <summary>A node on a screen: the ring round its rect, or of <paramref name="size"/> about its middle.</summary>
+    private static bool Screen(Node? node, out Ring ring, Vector2? size = null)
     {
         ring = default;
         if (!Present(node)) return false;
         var rt = node!.GetComponent<RectTransform>();
         if (rt == null)
         {
-            ring = new Ring(new Vector2(node.position.X, node.position.Y), MinSize);
+            ring = new Ring(new Vector2(node.position.X, node.position.Y), size ?? MinSize);
             return true;
         }
         rt.GetWorldCorners(Corners);
         ring = Around(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y));
+        if (size is { } fixedSize) ring = ring with { size = fixedSize };
         return true;
     }
 
