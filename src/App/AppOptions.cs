@@ -47,8 +47,8 @@ public sealed class AppOptions
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
-                               "Check:Desk", "Check:Confirm", "Check:Daily", "Check:Settings",
-                               "Check:Tutorial"
+                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
+                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Tutorial"
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait
