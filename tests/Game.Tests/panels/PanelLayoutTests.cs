@@ -188,4 +188,31 @@ public sealed class PanelLayoutTests
         var icon = goal.Find("Image")!;
         Assert.False(RectIn(body, icon).Overlaps(RectIn(body, icon.Find("Text")!)));
     }
+
+    public static TheoryData<string> SmallPopups => new() { "quit", "coins", "diamonds" };
+
+    [Theory]
+    [MemberData(nameof(SmallPopups))]
+    public void The_small_popups_of_the_main_menu_keep_their_buttons_and_texts_inside_the_inner_frame(string popup)
+    {
+        using var rig = new LevelRig(level: 3);
+        rig.RunUntil(() => MainUI.Instance is { CanTouch: true }, "the main menu");
+        var popups = PopupManager.Instance!;
+        switch (popup)
+        {
+            case "quit": popups.ShowExitGame(); break;
+            case "coins": popups.ShowDataAlert(HPAlert.AlertType.COIN); break;
+            default: popups.ShowDataAlert(HPAlert.AlertType.DIAMON); break;
+        }
+        rig.Settle(1);
+
+        var body = popup == "quit" ? popups.exitGame!.GetComponent<ExitGamePanel>()!.content
+            : popup == "coins" ? popups.hpAlert!.GetComponent<HPAlert>()!.coinObj : popups.hpAlert!.GetComponent<HPAlert>()!.diamonObj;
+        Assert.True(body.activeInHierarchy);
+        var title = body.Find("Title")!;
+        var parts = body.Children.Where(c => c.activeSelf && c != title && c.GetComponent<RectTransform>() != null).ToList();
+        Assert.True(parts.Count >= 2, $"only {parts.Count} part(s) shown");
+        foreach (var part in parts) AssertInside(PanelsBuilder.SmallPanelInner, body, part);
+        AssertApart(body, parts.Where(p => p.GetComponent<Button>() != null).ToList());
+    }
 }
