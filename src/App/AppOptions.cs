@@ -48,8 +48,8 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Quit",
-                               "Check:Tutorial"
+                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
+                               "Check:Quit", "Check:Tutorial"
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait

@@ -9,7 +9,8 @@ namespace Quorvel.App;
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
 /// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
-/// page ("Check:Settings"), the alert for missing lives ("Check:Lives") and the question before quitting the game
+/// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins
+/// ("Check:Coins") and the question before quitting the game
 /// ("Check:Quit"). They play on the data folder given, so use
 /// a scratch one.
 /// </summary>
@@ -17,12 +18,12 @@ public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
-        Lives = "Check:Lives", Quit = "Check:Quit";
+        Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit";
 
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Quit })
+        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit })
             world.Scenes.Register(name, w =>
             {
                 // These look at screens, not lessons: no tutorial holds them up.
@@ -126,12 +127,13 @@ public static class CheckScenes
                 box.DoClaim();
                 return;
             }
-            if (goal is Lives or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
+            if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
                 && PopupManager.Instance is { } popups)
             {
-                // As when the main menu's start is pressed with no life left, or Esc on the main menu.
-                if (goal == Lives) popups.ShowDataAlert(HPAlert.AlertType.HP);
-                else popups.ShowExitGame();
+                // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
+                // are, or Esc is pressed on the main menu.
+                if (goal == Quit) popups.ShowExitGame();
+                else popups.ShowDataAlert(goal == Lives ? HPAlert.AlertType.HP : HPAlert.AlertType.COIN);
                 done = true;
                 return;
             }
