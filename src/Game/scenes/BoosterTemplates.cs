@@ -125,8 +125,13 @@ public static class BoosterTemplates
         panel.btnClose = PanelsBuilder.RoundButton(content.node, "BtnClose", "ui/icon_close", new Vector2(412, 302));
 
         // Top to bottom inside the inner frame (y 219 to -308): the goal, the boosters with their names, the start button.
-        Ui.Label(content.node, "GoalCaption", "Goal", 30, new Vector2(0, 196), new Vector2(400, 40));
-        panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 106), size: new Vector2(760, 132)).node;
+        // The lessons ring the goal row, the boosters and the start button at these places (Tutorials.Highlight).
+        // A band of 28 px between the frame's top and the goal row: the word's letters fit, its line height does not,
+        // so the line may overflow the band rather than shrink the word or be cut.
+        var goalCaption = Ui.Label(content.node, "GoalCaption", "Goal", 28, new Vector2(0, 205), new Vector2(400, 28));
+        goalCaption.resizeTextForBestFit = false;
+        goalCaption.verticalOverflow = VerticalWrapMode.Overflow;
+        panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 124), size: new Vector2(760, 132)).node;
         panel.keyTarget = GoalIcon(panel.contentList, "KeyTarget", "items/key");
         panel.coinTarget = GoalIcon(panel.contentList, "CoinTarget", "items/coin");
         panel.goodJobTarget = GoalIcon(panel.contentList, "GoodJobTarget", "items/good_job");
@@ -135,21 +140,22 @@ public static class BoosterTemplates
         panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "Drop nothing");
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No time-out");
 
-        Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 30, new Vector2(0, 16), new Vector2(700, 40));
+        Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
         panel.accClock = PreLevel(content.node, PropType.ACC_CLOCK, 0);
         panel.doubleCoin = PreLevel(content.node, PropType.DOUBLE_COIN, 240);
 
-        panel.btnStart = PanelsBuilder.IconButton(content.node, "BtnStart", "ui/button_green", "ui/icon_play", "Start", new Vector2(0, -244),
-            translate: false, size: new Vector2(320, 90));
+        panel.btnStart = PanelsBuilder.IconButton(content.node, "BtnStart", "ui/button_green", "ui/icon_play", "Start", new Vector2(0, -262),
+            translate: false, size: new Vector2(320, 88));
         PanelsBuilder.Keys(root, panel.btnStart).closeButton = panel.btnClose;
         root.SetActive(false);
     }
 
     private static MagicPropView PreLevel(Node parent, PropType type, float x)
     {
-        var view = Button(parent, "Prop" + type, type, new Vector2(x, -78), isBox: false, isDeng: false, hideOnDisabled: false, size: 140);
-        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -172), new Vector2(220, 36));
+        var view = Button(parent, "Prop" + type, type, new Vector2(x, -82), isBox: false, isDeng: false, hideOnDisabled: false, size: 140);
+        // Below the count badge, which hangs under the button's corner.
+        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -178), new Vector2(220, 36));
         Ui.Image(view.node, MagicPropView.LockChild, "ui/icon_lock", new Vector2(0, 4), size: new Vector2(64, 64)).node.SetActive(false);
         return view;
     }
