@@ -62,6 +62,9 @@ File.WriteAllText(report, BalanceReport.Write(levels, skills, runs, threads, min
 
 foreach (var l in levels)
     Console.WriteLine($"level {l,2}: " + string.Join("  ", skills.Select(s => $"{s.ToString().ToLowerInvariant()} {At(l, s).WinRate,3:0}%")));
+foreach (var l in levels)
+    foreach (var s in skills.Where(s => s != AutoPlaySkill.Careless && At(l, s).Losses.Count > 0))
+        Console.WriteLine($"  level {l,2} {s.ToString().ToLowerInvariant()} lost: {string.Join("; ", At(l, s).Losses)}");
 Console.WriteLine($"{jobs.Count} shifts in {minutes:0.0} min; wrote {report} and {chart}");
 if (misses.Count == 0) Console.WriteLine("All goals met.");
 else

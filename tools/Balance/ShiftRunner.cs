@@ -15,12 +15,16 @@ public static class ShiftRunner
         {
             var world = host.World;
             world.Settings.SetInt("hotel_level", level);
+            // A level's lessons pause the shift and wait for their own taps, which the player does not answer.
+            TutorialSwitch.Of(world).Off = true;
             GameScene.Register(world);
             world.Scenes.LoadNow(GameSceneRegistration.SceneName);
             host.RunFrames(3);
             var view = GameView.Instance!;
-            int lost = 0;
-            GameData.OnGuestLost += () => lost++;
+            var breaks = new ConditionBreaks(view);
+            GameData.OnGuestLost += breaks.GuestLost;
+            GameData.OnObjDropped += breaks.Dropped;
+            GameData.OnReqTimeout += breaks.TimedOut;
             var player = new AutoPlayer(world, skill, seed) { PlaysBetweenLevels = true, RetryChance = 0 };
             // The main menu, the intro and the shift itself, with room to spare.
             int limit = (int)((view.levelSetting.TotalTime + 60) * 60);
@@ -36,7 +40,9 @@ public static class ShiftRunner
             bool passed = view.isGameOver && view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
             float left = view.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
             string? error = host.Log.Errors.FirstOrDefault();
-            return new ShiftOutcome(level, skill, run, passed, view.resultData.Coins, goals.goodJobCounts, goals.smileCounts, lost, left, error);
+            string? loss = passed ? null : breaks.Reason(view.realScore, left);
+            return new ShiftOutcome(level, skill, run, passed, view.resultData.Coins, goals.goodJobCounts, goals.smileCounts,
+                breaks.Lost, left, error, loss);
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or TimeoutException or ArgumentException)
         {
@@ -45,5 +51,5 @@ public static class ShiftRunner
     }
 
     private static ShiftOutcome Failed(int level, AutoPlaySkill skill, int run, string why) =>
-        new(level, skill, run, false, 0, 0, 0, 0, 0, why);
+        new(level, skill, run, false, 0, 0, 0, 0, 0, why, why);
 }
