@@ -7,7 +7,7 @@ namespace Quorvel.Balance;
 /// <summary>Plays one shift of one level in a fresh headless world, from the main menu to the judgement.</summary>
 public static class ShiftRunner
 {
-    public static ShiftOutcome Play(int level, AutoPlaySkill skill, int run)
+    public static ShiftOutcome Play(int level, AutoPlaySkill skill, int run, TextWriter? trace = null)
     {
         int seed = 100_000 * (int)(skill + 1) + 1000 * level + run;
         using var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
@@ -25,6 +25,15 @@ public static class ShiftRunner
             GameData.OnGuestLost += breaks.GuestLost;
             GameData.OnObjDropped += breaks.Dropped;
             GameData.OnReqTimeout += breaks.TimedOut;
+            var tracer = trace != null ? new ShiftTrace(view, trace) : null;
+            if (tracer != null)
+            {
+                GameData.OnGuestLost += () => tracer.Note("guest lost");
+                GameData.OnObjDropped += () => tracer.Note("item dropped");
+                GameData.OnReqTimeout += () => tracer.Note("request timed out");
+                GameData.OnGoodJobEarned += _ => tracer.Note("good job");
+                GameData.OnSmileFaceEarned += _ => tracer.Note("smile");
+            }
             var player = new AutoPlayer(world, skill, seed) { PlaysBetweenLevels = true, RetryChance = 0 };
             // The main menu, the intro and the shift itself, with room to spare.
             int limit = (int)((view.levelSetting.TotalTime + 60) * 60);
@@ -34,6 +43,7 @@ public static class ShiftRunner
             {
                 player.BeforeStep();
                 host.Step();
+                tracer?.AfterStep();
             }
             if (!Decided()) return Failed(level, skill, run, $"the shift did not end (phase {view.Flow.Phase})");
             var goals = view.Goals;
