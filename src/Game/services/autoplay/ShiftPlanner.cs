@@ -77,6 +77,7 @@ public sealed class ShiftPlanner
         var setting = GameData.levelSetting;
         bool noTimeout = setting?.Has(ExtraCondition.NO_TIMEOUT) == true;
         if (style.WeighsUrgency) errands.Sort((a, b) => Urgency(b, roomWanted, noTimeout).CompareTo(Urgency(a, roomWanted, noTimeout)));
+        else if (style.SeesColours) SortByColour(errands);
 
         // On a level that forbids dropping, what the worker holds is delivered instead of thrown away.
         bool mayDrop = setting?.Has(ExtraCondition.NO_DROP) != true;
@@ -117,6 +118,24 @@ public sealed class ShiftPlanner
         }
         return true;
     }
+
+    /// <summary>Red bubbles first, then amber, then green and dirty rooms, each group in the rooms' order.</summary>
+    private static void SortByColour(List<Room> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int j = i - 1;
+            while (j >= 0 && Stage(list[j]) < Stage(r))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+    }
+
+    private static int Stage(Room r) => r.state == RoomState.NEED_CLEAN ? 0 : r.guest!.requestView.Degree;
 
     private bool Wanted(ReqEnum item)
     {
