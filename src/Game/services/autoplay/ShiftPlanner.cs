@@ -77,7 +77,7 @@ public sealed class ShiftPlanner
         var setting = GameData.levelSetting;
         bool noTimeout = setting?.Has(ExtraCondition.NO_TIMEOUT) == true;
         if (style.WeighsUrgency) errands.Sort((a, b) => Urgency(b, roomWanted, noTimeout).CompareTo(Urgency(a, roomWanted, noTimeout)));
-        else if (style.SeesColours) SortByColour(errands);
+        else if (style.SeesColours) SortByColour(errands, roomWanted ? DeskStage(desk) : 0);
 
         // On a level that forbids dropping, what the worker holds is delivered instead of thrown away.
         bool mayDrop = setting?.Has(ExtraCondition.NO_DROP) != true;
@@ -119,9 +119,13 @@ public sealed class ShiftPlanner
         return true;
     }
 
-    /// <summary>Red bubbles first, then amber, then green and dirty rooms, each group in the rooms' order.</summary>
-    private static void SortByColour(List<Room> list)
+    /// <summary>
+    /// Red bubbles first, then amber, then green, each group in the rooms' order; a dirty room has the colour of
+    /// the guests waiting at the desk for it (<paramref name="dirtyStage"/>) and comes first among its colour.
+    /// </summary>
+    private static void SortByColour(List<Room> list, int dirtyStage)
     {
+        int Stage(Room r) => r.state == RoomState.NEED_CLEAN ? 2 * dirtyStage + 1 : 2 * r.guest!.requestView.Degree;
         for (int i = 1; i < list.Count; i++)
         {
             var r = list[i];
@@ -135,7 +139,14 @@ public sealed class ShiftPlanner
         }
     }
 
-    private static int Stage(Room r) => r.state == RoomState.NEED_CLEAN ? 0 : r.guest!.requestView.Degree;
+    /// <summary>The reddest bubble of the desk queue.</summary>
+    private static int DeskStage(ServiceCenter desk)
+    {
+        int stage = 0;
+        foreach (var g in desk.guests)
+            if (Obj.Alive(g.guest) && g.guest.requestView.IsShown) stage = Math.Max(stage, g.guest.requestView.Degree);
+        return stage;
+    }
 
     private bool Wanted(ReqEnum item)
     {
