@@ -1,0 +1,113 @@
+using Quorvel.Engine;
+
+namespace Quorvel.Game.Tests.Services.AutoPlay;
+
+/// <summary>
+/// The built-in player's trips, played out by the real worker through the real hit test: every visit it plans
+/// serves something, and where no request may time out a request in its last stage comes before cleaning.
+/// </summary>
+public sealed class ShiftPlannerTests : IDisposable
+{
+    private readonly HotelFixture h = new(new() { Level = 12, Rooms = 4, Hands = true });
+
+    public void Dispose() => h.Dispose();
+
+    private void Asks(Room room, ReqEnum item)
+    {
+        var g = h.GuestInRoom(room);
+        g.AddForceReq(item);
+    }
+
+    /// <summary>Plans one decision of the expert and taps it out, one tap per step.</summary>
+    private List<Node> PlayOneTrip()
+    {
+        var taps = new List<Node>();
+        var planner = new ShiftPlanner(AutoPlayStyle.For(AutoPlaySkill.Expert), new GameRandom(1));
+        Assert.True(planner.Plan(taps), "the planner found nothing to do");
+        foreach (var t in taps)
+        {
+            h.Press(t);
+            h.Host.Step();
+        }
+        return taps;
+    }
+
+    public static TheoryData<string, int> Trips => new()
+    {
+        { "two dirty rooms", 2 },
+        { "two bread requests", 2 },
+        { "a kit in hand and two dirty rooms", 2 },
+        { "two coffee requests and one cup ready", 1 },
+        { "a bread and a coffee in hand, a dirty room and a bread request", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Trips))]
+    public void Every_room_the_worker_is_sent_to_gets_what_it_needs(string situation, int served)
+    {
+        h.StartLevel();
+        h.RunUntil(() => h.Drink.Slot1Full, "a cup brewed");
+        switch (situation)
+        {
+            case "two dirty rooms":
+                h.Dirty(h.Rooms[0]);
+                h.Dirty(h.Rooms[2]);
+                break;
+            case "two bread requests":
+                Asks(h.Rooms[0], ReqEnum.BREAD);
+                Asks(h.Rooms[3], ReqEnum.BREAD);
+                break;
+            case "a kit in hand and two dirty rooms":
+                h.Waitor.Add2Hand(ReqEnum.CLEAN_OBJ);
+                h.Dirty(h.Rooms[1]);
+                h.Dirty(h.Rooms[3]);
+                break;
+            case "two coffee requests and one cup ready":
+                Asks(h.Rooms[0], ReqEnum.COFFEE);
+                Asks(h.Rooms[1], ReqEnum.COFFEE);
+                break;
+            default:
+                // Both hands are full: only the request for what is held can be served on this trip.
+                h.Waitor.Add2Hand(ReqEnum.BREAD);
+                h.Waitor.Add2Hand(ReqEnum.COFFEE);
+                h.Dirty(h.Rooms[0]);
+                Asks(h.Rooms[2], ReqEnum.BREAD);
+                break;
+        }
+        h.RunUntil(() => h.Rooms.All(r => r.state is RoomState.AVAILABLE or RoomState.NEED_CLEAN or RoomState.BUBBLE), "the requests shown");
+        h.Log.Clear();
+
+        PlayOneTrip();
+        h.UntilIdle();
+
+        int visits = h.Log.Count(e => e == "room");
+        int done = h.Log.Count(e => e is "sent" or "cleaned");
+        Assert.True(done == served && visits == served, $"{situation}: {string.Join(", ", h.Log)}");
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void A_request_in_its_last_stage_is_served_before_cleaning_only_where_no_request_may_time_out(int conditions, bool requestFirst)
+    {
+        h.Setting.AddConditions = conditions;
+        h.StartLevel();
+        h.RunUntil(() => h.Drink.Slot1Full, "a cup brewed");
+        Asks(h.Rooms[0], ReqEnum.COFFEE);
+        h.RunUntil(() => h.Rooms[0].state == RoomState.BUBBLE, "the coffee asked for");
+        // No room is free for the guest at the desk: two are let, one is dirty.
+        h.Rooms[1].ChangeState(RoomState.TOOKEN);
+        h.Rooms[2].ChangeState(RoomState.TOOKEN);
+        h.Dirty(h.Rooms[3]);
+        var waiting = h.GuestAtDesk();
+        // The coffee's gauge into its red stage; the guest at the desk, waiting for the dirty room, reddens as well.
+        while (h.Rooms[0].guest!.requestView.Degree < 2) HotelFixture.Advance(1f);
+        Assert.True(h.Desk.guests.Count > 0 && waiting.requestView.IsShown);
+        h.Log.Clear();
+
+        PlayOneTrip();
+        h.RunUntil(() => h.Log.Contains("sent") && h.Log.Contains("cleaned"), "both errands done");
+
+        Assert.Equal(requestFirst, h.Log.IndexOf("sent") < h.Log.IndexOf("cleaned"));
+    }
+}
