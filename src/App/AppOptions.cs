@@ -38,7 +38,7 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Desk", "Check:Confirm", "Check:Daily", "Check:Settings",
-                               "Check:Tutorial"
+                               "Check:Tutorial", "Check:Lesson7" (also 10, 13, 16, 27, 28)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait

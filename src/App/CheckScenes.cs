@@ -8,13 +8,18 @@ namespace Quorvel.App;
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass") or a queue at the desk with the rooms
 /// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm"), the
-/// daily reward ("Check:Daily") and the settings page ("Check:Settings"). They play on the data folder given, so use
-/// a scratch one.
+/// daily reward ("Check:Daily") and the settings page ("Check:Settings"); or the lesson of a booster level, from the
+/// main menu up to its line that points at the booster or, for a condition, at the condition ("Check:Lesson7",
+/// "Check:Lesson10", "Check:Lesson13", "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"). They play on the data
+/// folder given, so use a scratch one.
 /// </summary>
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
-        Settings = "Check:Settings", Tutorial = "Check:Tutorial";
+        Settings = "Check:Settings", Tutorial = "Check:Tutorial", Lesson = "Check:Lesson";
+
+    /// <summary>The levels with a lesson about a booster or a condition.</summary>
+    public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
 
     public static void Register(World world)
     {
@@ -41,6 +46,15 @@ public static class CheckScenes
             GameScene.Attach(HotelSceneBuilder.Build(w));
             new Node("TutorialDriver").AddComponent<TutorialDriver>();
         });
+        foreach (int level in LessonLevels)
+            world.Scenes.Register(Lesson + level, w =>
+            {
+                GameData.Level.Value = level;
+                var view = GameScene.Attach(HotelSceneBuilder.Build(w));
+                var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
+                driver.view = view;
+                driver.goal = Lesson;
+            });
         world.Scenes.Register(Settings, w =>
         {
             TutorialSwitch.Of(w).Off = true;
@@ -94,11 +108,37 @@ public static class CheckScenes
         public string goal = "";
         private int frames;
         private bool done;
+        private float shownFor;
+
+        /// <summary>
+        /// Reads each line to its end and taps on, up to the first line whose hand points at something; a lesson
+        /// without one stops at its first line with a ring.
+        /// </summary>
+        private void FollowLesson(Tutorials runner)
+        {
+            if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
+            bool pointsSomewhere = !talk.clickFullScreen ||
+                (runner.circle is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
+            if (pointsSomewhere)
+            {
+                done = true;
+                return;
+            }
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor < 3f) return;
+            shownFor = 0;
+            talk.Handle();
+        }
 
         protected override void Update()
         {
             if (done || ++frames < 30) return;
             if (goal == Daily) return;
+            if (goal == Lesson && Tutorials.Instance is { State: not TutorialState.Idle } runner)
+            {
+                FollowLesson(runner);
+                return;
+            }
             // Rewards waiting on the main screen are taken as a player would.
             if (World.FindObjectOfType<DailyReward>() is { canTouch: true } daily)
             {
