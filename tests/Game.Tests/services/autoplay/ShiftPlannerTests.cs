@@ -4,7 +4,8 @@ namespace Quorvel.Game.Tests.Services.AutoPlay;
 
 /// <summary>
 /// The built-in player's trips, played out by the real worker through the real hit test: every visit it plans
-/// serves something, and where no request may time out a request in its last stage comes before cleaning.
+/// serves something, a red bubble goes before a green one, and where no request may time out a request in its last
+/// stage comes before cleaning.
 /// </summary>
 public sealed class ShiftPlannerTests : IDisposable
 {
@@ -18,11 +19,11 @@ public sealed class ShiftPlannerTests : IDisposable
         g.AddForceReq(item);
     }
 
-    /// <summary>Plans one decision of the expert and taps it out, one tap per step.</summary>
-    private List<Node> PlayOneTrip()
+    /// <summary>Plans one decision of a player and taps it out, one tap per step.</summary>
+    private List<Node> PlayOneTrip(AutoPlaySkill skill = AutoPlaySkill.Expert)
     {
         var taps = new List<Node>();
-        var planner = new ShiftPlanner(AutoPlayStyle.For(AutoPlaySkill.Expert), new GameRandom(1));
+        var planner = new ShiftPlanner(AutoPlayStyle.For(skill), new GameRandom(1));
         Assert.True(planner.Plan(taps), "the planner found nothing to do");
         foreach (var t in taps)
         {
@@ -109,5 +110,25 @@ public sealed class ShiftPlannerTests : IDisposable
         h.RunUntil(() => h.Log.Contains("sent") && h.Log.Contains("cleaned"), "both errands done");
 
         Assert.Equal(requestFirst, h.Log.IndexOf("sent") < h.Log.IndexOf("cleaned"));
+    }
+
+    [Theory]
+    [InlineData(AutoPlaySkill.Expert)]
+    [InlineData(AutoPlaySkill.Average)]
+    public void A_red_bubble_is_served_before_a_green_one_in_an_earlier_room(AutoPlaySkill skill)
+    {
+        h.StartLevel();
+        Asks(h.Rooms[3], ReqEnum.BREAD);
+        h.RunUntil(() => h.Rooms[3].state == RoomState.BUBBLE, "the bread asked for");
+        while (h.Rooms[3].guest!.requestView.Degree < 2) HotelFixture.Advance(1f);
+        Asks(h.Rooms[0], ReqEnum.BREAD);
+        h.RunUntil(() => h.Rooms[0].state == RoomState.BUBBLE, "the second bread asked for");
+        h.Log.Clear();
+
+        PlayOneTrip(skill);
+        h.RunUntil(() => h.Log.Contains("sent"), "a bread served");
+
+        var firstServed = h.Rooms[3].state == RoomState.BUBBLE ? h.Rooms[0] : h.Rooms[3];
+        Assert.Same(h.Rooms[3], firstServed);
     }
 }
