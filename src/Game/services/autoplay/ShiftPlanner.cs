@@ -79,11 +79,15 @@ public sealed class ShiftPlanner
         if (style.WeighsUrgency) errands.Sort((a, b) => Urgency(b, roomWanted, noTimeout).CompareTo(Urgency(a, roomWanted, noTimeout)));
         else if (style.SeesColours) SortByColour(errands, roomWanted ? DeskStage(desk) : 0);
 
-        // On a level that forbids dropping, what the worker holds is delivered instead of thrown away.
-        bool mayDrop = setting?.Has(ExtraCondition.NO_DROP) != true;
+        // What no room wants may be thrown away to free its hand; on a level that forbids dropping it is kept to be
+        // delivered later instead.
+        bool mayDrop = setting?.Has(ExtraCondition.NO_DROP) != true && waitor.handsView != null;
         ReqEnum? left = waitor.hands[0]?.objType, right = waitor.hands[1]?.objType;
-        bool leftUsed = false, rightUsed = false;
+        bool leftSpare = mayDrop && left != null && !Wanted(left.Value);
+        bool rightSpare = mayDrop && right != null && !Wanted(right.Value);
+        bool leftUsed = leftSpare, rightUsed = rightSpare;
         int emptyHands = (left == null ? 1 : 0) + (right == null ? 1 : 0);
+        int freeHands = emptyHands + (leftSpare ? 1 : 0) + (rightSpare ? 1 : 0);
         // A person who reads the station sees whether a cup is waiting; a second cup is not brewed in time for the same trip.
         int cups = DrinkMachine.Instance is { } drinks ? (drinks.Slot1Full ? 1 : 0) + (drinks.Slot2Full ? 1 : 0) : 0;
         toFetch.Clear();
@@ -95,21 +99,17 @@ public sealed class ShiftPlanner
             if (!leftUsed && left == need) served = leftUsed = true;
             else if (!rightUsed && right == need) served = rightUsed = true;
             else if (style.WeighsUrgency && need == ReqEnum.COFFEE && CountOf(toFetch, ReqEnum.COFFEE) >= cups) served = false;
-            else if (toFetch.Count < emptyHands) { toFetch.Add(need); served = true; }
+            else if (toFetch.Count < freeHands) { toFetch.Add(need); served = true; }
             else served = false;
             if (!served) continue;
             errands[kept++] = errands[i];
         }
         errands.RemoveRange(kept, errands.Count - kept);
-        if (errands.Count == 0)
-        {
-            // Nothing the hands can serve: make room by throwing away what no errand wants, where that is allowed.
-            if (!mayDrop || waitor.handsView == null) return false;
-            if (left != null && !Wanted(left.Value)) { taps.Add(waitor.handsView.leftBtn!.node); return true; }
-            if (right != null && !Wanted(right.Value)) { taps.Add(waitor.handsView.rightBtn!.node); return true; }
-            return false;
-        }
+        if (errands.Count == 0) return false;
 
+        int drops = toFetch.Count - emptyHands;
+        if (drops > 0 && leftSpare) { taps.Add(waitor.handsView!.leftBtn!.node); drops--; }
+        if (drops > 0 && rightSpare) taps.Add(waitor.handsView!.rightBtn!.node);
         foreach (var item in toFetch) taps.Add(StationFor(MaybeSlip(item)));
         foreach (var room in errands)
         {

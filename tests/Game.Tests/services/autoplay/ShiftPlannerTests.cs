@@ -39,13 +39,18 @@ public sealed class ShiftPlannerTests : IDisposable
         { "two bread requests", 2 },
         { "a kit in hand and two dirty rooms", 2 },
         { "two coffee requests and one cup ready", 1 },
-        { "a bread and a coffee in hand, a dirty room and a bread request", 1 },
+        { "a bread and a coffee nobody asked for in hand, a dirty room and a bread request", 2 },
+        { "a bread and a coffee in hand, a dirty room and a bread request, where nothing may be dropped", 1 },
+        { "a kit and a coffee nobody asked for in hand and two dirty rooms", 2 },
+        { "a kit and a coffee in hand and two dirty rooms, where nothing may be dropped", 1 },
     };
 
     [Theory]
     [MemberData(nameof(Trips))]
     public void Every_room_the_worker_is_sent_to_gets_what_it_needs(string situation, int served)
     {
+        bool mayDrop = !situation.EndsWith("dropped", StringComparison.Ordinal);
+        if (!mayDrop) h.Setting.AddConditions = 2;
         h.StartLevel();
         h.RunUntil(() => h.Drink.Slot1Full, "a cup brewed");
         switch (situation)
@@ -67,8 +72,15 @@ public sealed class ShiftPlannerTests : IDisposable
                 Asks(h.Rooms[0], ReqEnum.COFFEE);
                 Asks(h.Rooms[1], ReqEnum.COFFEE);
                 break;
+            case "a kit and a coffee nobody asked for in hand and two dirty rooms":
+            case "a kit and a coffee in hand and two dirty rooms, where nothing may be dropped":
+                h.Waitor.Add2Hand(ReqEnum.CLEAN_OBJ);
+                h.Waitor.Add2Hand(ReqEnum.COFFEE);
+                h.Dirty(h.Rooms[0]);
+                h.Dirty(h.Rooms[1]);
+                break;
             default:
-                // Both hands are full: only the request for what is held can be served on this trip.
+                // The coffee is thrown away for a kit, unless that is forbidden: then only the bread is delivered.
                 h.Waitor.Add2Hand(ReqEnum.BREAD);
                 h.Waitor.Add2Hand(ReqEnum.COFFEE);
                 h.Dirty(h.Rooms[0]);
@@ -76,7 +88,11 @@ public sealed class ShiftPlannerTests : IDisposable
                 break;
         }
         h.RunUntil(() => h.Rooms.All(r => r.state is RoomState.AVAILABLE or RoomState.NEED_CLEAN or RoomState.BUBBLE), "the requests shown");
+        // A frame with the tray drawn as it now is, as a person sees it before tapping.
+        h.Host.Step();
         h.Log.Clear();
+        bool dropped = false;
+        GameData.OnObjDropped += () => dropped = true;
 
         PlayOneTrip();
         h.UntilIdle();
@@ -84,6 +100,7 @@ public sealed class ShiftPlannerTests : IDisposable
         int visits = h.Log.Count(e => e == "room");
         int done = h.Log.Count(e => e is "sent" or "cleaned");
         Assert.True(done == served && visits == served, $"{situation}: {string.Join(", ", h.Log)}");
+        Assert.Equal(mayDrop && situation.Contains("nobody", StringComparison.Ordinal), dropped);
     }
 
     [Theory]
