@@ -24,9 +24,9 @@ public static class LevelBench
         return 0;
     }
 
-    private static HeadlessHost Started(int level, int seed = 12345)
+    private static HeadlessHost Started(int level, int seed = 12345, HeadlessOptions? options = null)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        var host = new HeadlessHost(options ?? new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
         BusyShift.NothingPendingOnTheMenu(host.World);
@@ -106,70 +106,107 @@ public static class LevelBench
         Console.WriteLine($"level.shift.{label}.cpu: {cpu.TotalSeconds:0.000} s of processor time, {played / cpu.TotalSeconds:0}x real time");
     }
 
-    /// <summary>An hour of simulated play, level after level: the managed heap after a collection every simulated ten minutes.</summary>
-    public static int Soak()
+    /// <summary>
+    /// An hour of simulated play, level after level: the managed heap after full collections as the first shift after
+    /// every tenth simulated minute starts (the hotel empty, so the samples compare like with like), a verdict on its
+    /// trend after the warm-up. With --census, what the world holds more of at the end than after the warm-up (the
+    /// census's own reflection data then sits in every sample from the warm-up on). --minutes sets the length.
+    /// </summary>
+    public static int Soak(string[] args)
     {
-        using var host = Started(12);
+        int minutes = 60;
+        bool census = args.Contains("--census");
+        int at = Array.IndexOf(args, "--minutes");
+        if (at >= 0 && at + 1 < args.Length) minutes = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        // The harness's record of every clip played would grow for the hour; the game's own silent backend keeps none.
+        using var host = Started(12, options: new HeadlessOptions { Seed = 12345, RecordPlays = false });
         var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
-        var samples = new List<(int minute, long heap, long allocated)>();
-        const int minutes = 60;
+        var samples = new List<(int minute, long heap)>();
+        const int warmUpMinutes = 20;
         var sw = Stopwatch.StartNew();
-        long lastAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int shifts = 0, idleFrames = 0, unansweredStarts = 0;
+        int shifts = 0, idleFrames = 0, unansweredStarts = 0, errors = 0, nextSample = 0;
         bool wasInShift = false;
-        for (int minute = 1; minute <= minutes; minute++)
+        HeapCensus? afterWarmUp = null;
+        int end = host.World.Time.frameCount + minutes * 3600;
+        while (host.World.Time.frameCount < end || samples.Count == 0 || samples[^1].minute < minutes)
         {
-            int until = host.World.Time.frameCount + 3600;
-            while (host.World.Time.frameCount < until)
+            int minute = (host.World.Time.frameCount - (end - minutes * 3600)) / 3600;
+            player.Play();
+            if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
+            var view = GameView.Instance;
+            bool inShift = view is { gameViewShowed: true, isGameOver: false, secondChanceOpen: false };
+            if (inShift && !wasInShift)
             {
-                player.Play();
-                if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
-                var view = GameView.Instance;
-                bool inShift = view is { gameViewShowed: true, isGameOver: false, secondChanceOpen: false };
-                if (inShift && !wasInShift) shifts++;
-                wasInShift = inShift;
-                if (inShift) { idleFrames = 0; continue; }
-                if (MainUI.Instance is { } panel && panel.node.activeInHierarchy)
+                shifts++;
+                if (minute >= nextSample)
                 {
-                    // Between shifts: a moment on the panel, then the next level as a player starts it.
-                    host.RunFor(1);
-                    player.StartLevel();
-                    // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
-                    // is loaded afresh then, as after an end panel.
-                    if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
-                    {
-                        host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
-                        host.RunFrames(3);
-                        unansweredStarts = 0;
-                    }
-                    idleFrames = 0;
-                }
-                else if (++idleFrames > 30 * 60)
-                {
-                    // An end panel waiting for a choice: the hotel is loaded afresh instead.
-                    host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
-                    host.RunFrames(3);
-                    idleFrames = 0;
+                    if (census && minute >= warmUpMinutes && afterWarmUp == null) afterWarmUp = HeapCensus.Of(host);
+                    samples.Add((minute, HeapAfterCollections(host, ref errors)));
+                    nextSample = minute < 10 ? 10 : (minute / 10 + 1) * 10;
                 }
             }
-            if (minute % 10 == 0 || minute == 1)
+            wasInShift = inShift;
+            if (inShift) { idleFrames = 0; continue; }
+            if (MainUI.Instance is { } panel && panel.node.activeInHierarchy)
             {
-                long alloc = GC.GetAllocatedBytesForCurrentThread();
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-                samples.Add((minute, GC.GetTotalMemory(false), alloc - lastAlloc));
-                lastAlloc = GC.GetAllocatedBytesForCurrentThread();
+                // Between shifts: a moment on the panel, then the next level as a player starts it.
+                host.RunFor(1);
+                player.StartLevel();
+                // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
+                // is loaded afresh then, as after an end panel.
+                if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
+                {
+                    host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
+                    host.RunFrames(3);
+                    unansweredStarts = 0;
+                }
+                idleFrames = 0;
+            }
+            else if (++idleFrames > 30 * 60)
+            {
+                // An end panel waiting for a choice: the hotel is loaded afresh instead.
+                host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
+                host.RunFrames(3);
+                idleFrames = 0;
             }
         }
         sw.Stop();
-        foreach (var (minute, heap, alloc) in samples)
+        foreach (var (minute, heap) in samples)
             Console.WriteLine($"soak.heap.minute{minute}: {heap / 1024.0:0} KB managed heap after a collection");
-        Console.WriteLine($"soak.shifts: {shifts} shifts played in {minutes} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s); " +
-                          $"the rest of the hour on the between-levels panel (a failed shift costs a life)");
-        // From minute 20 on every kind of scene and panel has been through once.
-        long first = samples[2].heap, last = samples[^1].heap;
-        Console.WriteLine($"soak.heap.growth: {(last - first) / 1024.0:0} KB from minute {samples[2].minute} to minute {samples[^1].minute}");
-        return 0;
+        Console.WriteLine($"soak.shifts: {shifts} shifts played in {host.World.Time.frameCount / 3600} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s wall)");
+        Console.WriteLine($"soak.errors: {errors} errors logged");
+        var steady = samples.Where(s => s.minute >= warmUpMinutes).ToList();
+        double slope = Slope(steady);
+        long spread = steady.Max(s => s.heap) - steady.Min(s => s.heap);
+        Console.WriteLine($"soak.heap.trend: {slope * 60 / 1024.0:+0.0;-0.0} KB per hour after minute {warmUpMinutes} (least squares), " +
+                          $"{spread / 1024.0:0} KB between the lowest and highest sample");
+        // Flat: what the hour adds by its trend is within what one sample differs from the next anyway (a guest's
+        // figure, a label's layout), taken as 2 % of the heap.
+        bool flat = slope * 60 < steady.Average(s => s.heap) * 0.02;
+        Console.WriteLine($"soak.heap.verdict: {(flat ? "flat" : "growing")}");
+        if (afterWarmUp != null)
+            foreach (var g in HeapCensus.Of(host).GrowthSince(afterWarmUp, top: 8))
+                Console.WriteLine("soak.grew: " + g);
+        return flat ? 0 : 1;
+    }
+
+    private static long HeapAfterCollections(HeadlessHost host, ref int errors)
+    {
+        // The harness keeps the log's lines for tests to read; counted and let go here, as a file log would write them.
+        errors += host.Log.Errors.Count();
+        host.Log.Clear();
+        host.Log.Lines.Capacity = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(false);
+    }
+
+    /// <summary>Bytes per minute, by least squares.</summary>
+    private static double Slope(List<(int minute, long heap)> points)
+    {
+        double mx = points.Average(p => p.minute), my = points.Average(p => p.heap);
+        double num = points.Sum(p => (p.minute - mx) * (p.heap - my)), den = points.Sum(p => (p.minute - mx) * (p.minute - mx));
+        return den == 0 ? 0 : num / den;
     }
 }
