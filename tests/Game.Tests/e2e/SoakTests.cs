@@ -8,7 +8,7 @@ namespace Quorvel.Game.Tests.E2E;
 /// once, each on its own thread with its own seed and its share of the levels. The first world starts from a fresh
 /// save; the others from saves further up the level table, so a long run reaches the late levels too.
 /// QUORVEL_SOAK_LEVELS sets how many levels in all (25 in the suite), QUORVEL_SOAK_WORLDS how many worlds (one per
-/// hundred levels, at most eight, by default).
+/// hundred levels, at most eight, by default), QUORVEL_SOAK_SEED the first world's seed.
 /// </summary>
 public sealed class SoakTests
 {
@@ -26,6 +26,7 @@ public sealed class SoakTests
     {
         int levels = Setting("QUORVEL_SOAK_LEVELS", SuiteLevels);
         int worlds = Math.Min(levels, Setting("QUORVEL_SOAK_WORLDS", Math.Clamp(levels / 100, 1, Math.Min(8, Environment.ProcessorCount))));
+        int seed = Setting("QUORVEL_SOAK_SEED", 4242);
         var failures = new string?[worlds];
         var summaries = new string?[worlds];
         int failed = 0;
@@ -34,7 +35,7 @@ public sealed class SoakTests
             int share = levels / worlds + (w < levels % worlds ? 1 : 0);
             try
             {
-                using var run = new SoakRun(4242 + 1000 * w, startLevel: 1 + LevelsApart * w);
+                using var run = new SoakRun(seed + 1000 * w, startLevel: 1 + LevelsApart * w);
                 // A fault in one world ends the others at their next step: the first message is the one to read.
                 run.Play(share, () => Volatile.Read(ref failed) > 0);
                 Assert.True(run.Quits > 0 && run.Passed > 0 || failed > 0, $"{run.Name}: {run.Quits} levels left, {run.Passed} passed");
