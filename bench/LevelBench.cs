@@ -13,14 +13,22 @@ public static class LevelBench
 {
     private const float Dt = 1f / 60f;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        int at = Array.IndexOf(args, "--shifts");
+        int shifts = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         Frames("");
         // Again in a fresh world: what was made once per process (the shift clock's labels, compiled code) is there.
         Frames(".again");
-        // The first shift in a process pays for compiling the code it reaches first; the second is the steady cost.
+        // The first shift in a process pays for compiling the code it reaches first; the later ones are the steady
+        // cost, of which the median is the figure (one shift moves with whatever else the machine runs).
         WholeShift("first");
-        WholeShift("again");
+        var walls = new List<double>();
+        for (int i = 0; i < shifts; i++) walls.Add(WholeShift(shifts == 1 ? "again" : $"again{i + 1}"));
+        walls.Sort();
+        double median = walls[walls.Count / 2];
+        Console.WriteLine($"level.shift.again: median {median:0.000} s of {shifts} shifts ({120 / median:0}x real time), " +
+                          $"fastest {walls[0]:0.000} s, slowest {walls[^1]:0.000} s; goal under 0.25 s (500x)");
         return 0;
     }
 
@@ -86,7 +94,7 @@ public static class LevelBench
     /// 120 s of a busy shift from the start button (level 12, the player serving and guests kept coming), against the
     /// clock, starting in a fresh world as a balance run would.
     /// </summary>
-    private static void WholeShift(string label)
+    private static double WholeShift(string label)
     {
         var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
@@ -104,6 +112,7 @@ public static class LevelBench
         // CPU time moves far less than wall time when other work shares the machine.
         var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         Console.WriteLine($"level.shift.{label}.cpu: {cpu.TotalSeconds:0.000} s of processor time, {played / cpu.TotalSeconds:0}x real time");
+        return sw.Elapsed.TotalSeconds;
     }
 
     /// <summary>

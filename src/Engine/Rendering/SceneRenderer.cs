@@ -52,6 +52,7 @@ public sealed class SceneRenderer
     internal void Render(IRenderer renderer)
     {
         ctx.renderer = renderer;
+        ctx.usesVertices = renderer.UsesVertices;
         DrawSerial = 0;
         recordCount = 0;
         RecordedScreenHeight = world.Screen.height;
