@@ -46,6 +46,35 @@ public static class LevelBench
         return host;
     }
 
+    /// <summary>
+    /// Busy shifts served by the bench player, with the runtime's allocation samples counted by type over the shifts'
+    /// steps only (the scene builds are left out).
+    /// </summary>
+    public static int AllocationTypes()
+    {
+        var totals = new Dictionary<string, long>();
+        long allocated = 0, frames = 0;
+        for (int shift = 0; shift < 10; shift++)
+        {
+            using var host = Started(12, seed: 777 + shift);
+            var view = GameView.Instance!;
+            var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
+            using (var ticks = new AllocationTicks())
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                int start = host.World.Time.frameCount;
+                while (host.World.Time.frameCount - start < 120 * 60 && !view.isGameOver) player.Play();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames += host.World.Time.frameCount - start;
+                foreach (var (type, bytes) in ticks.BytesByType) totals[type] = totals.GetValueOrDefault(type) + bytes;
+            }
+        }
+        Console.WriteLine($"level.alloc.busy: {allocated / frames} bytes/frame on average over {frames / 60} s of busy shifts");
+        foreach (var (type, bytes) in totals.OrderByDescending(kv => kv.Value).Take(25))
+            Console.WriteLine($"level.alloc.type: {bytes / 1024} KB sampled as {type}");
+        return 0;
+    }
+
     private static void Frames(string label)
     {
         using var host = Started(12);

@@ -6,6 +6,7 @@ return mode switch
     "engine" => EngineBench.Run(),
     "window" => WindowBench.Run(args.Skip(1).ToArray()),
     "level" => LevelBench.Run(args.Skip(1).ToArray()),
+    "alloc-types" => LevelBench.AllocationTypes(),
     "soak-heap" => LevelBench.Soak(args.Skip(1).ToArray()),
     "level-window" => LevelWindowBench.Run(args.Skip(1).ToArray()),
     _ => Usage(),
@@ -13,6 +14,6 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level [--shifts N]|soak-heap [--minutes N] [--census]|level-window|window");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level [--shifts N]|soak-heap [--minutes N] [--census]|alloc-types|level-window|window");
     return 2;
 }

@@ -7,6 +7,12 @@ public sealed class DrawContext
 {
     private readonly Vertex[] quad = new Vertex[6];
 
+    /// <summary>
+    /// Room for a drawable to build up to 15 node-local vertices for <see cref="DrawLocalTriangles"/>, shared by all
+    /// drawables of the walk so each picture does not carry arrays of its own.
+    /// </summary>
+    internal readonly Vertex[] localScratch = new Vertex[15];
+
     public IRenderer renderer = null!;
     // Read from the renderer once a frame: a renderer that only counts gets the triangle count without the corners.
     internal bool usesVertices = true;
