@@ -12,6 +12,7 @@ namespace Quorvel.Bench;
 public static class LevelBench
 {
     private const float Dt = 1f / 60f;
+    internal const int WarmUpMinutes = 20;
 
     public static int Run(string[] args)
     {
@@ -145,30 +146,60 @@ public static class LevelBench
     }
 
     /// <summary>
-    /// An hour of simulated play, level after level: the managed heap after full collections as the first shift after
-    /// every tenth simulated minute starts (the hotel empty, so the samples compare like with like), a verdict on its
-    /// trend after the warm-up. With --census, what the world holds more of at the end than after the warm-up (the
-    /// census's own reflection data then sits in every sample from the warm-up on). --minutes sets the length.
+    /// An hour of simulated play, level after level: the managed heap after full collections at comparable moments
+    /// every tenth simulated minute, and a verdict on its trend after the warm-up. The bench player keeps a busy shift
+    /// going (samples as a shift starts); with --player the built-in player plays from the start page through the
+    /// levels and menus (samples between levels). With --census, what the world holds more of at the end than after
+    /// the warm-up (the census's own reflection data then sits in every sample from the warm-up on). --minutes sets
+    /// the length.
     /// </summary>
     public static int Soak(string[] args)
     {
         int minutes = 60;
-        bool census = args.Contains("--census");
         int at = Array.IndexOf(args, "--minutes");
         if (at >= 0 && at + 1 < args.Length) minutes = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        var census = args.Contains("--census") ? new HeapCensus?[2] : Array.Empty<HeapCensus?>();
+        bool builtInPlayer = args.Contains("--player");
+        var sw = Stopwatch.StartNew();
+        int shifts, errors, reached = 0;
+        var samples = builtInPlayer
+            ? PlayerHeapSoak.Run(minutes, census, out shifts, out errors, out reached)
+            : BusyShiftHour(minutes, census, out shifts, out errors);
+        sw.Stop();
+        foreach (var (minute, heap) in samples)
+            Console.WriteLine($"soak.heap.minute{minute}: {heap / 1024.0:0} KB managed heap after a collection");
+        Console.WriteLine($"soak.shifts: {shifts} shifts played in {minutes} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s wall)" +
+                          (builtInPlayer ? $", the built-in player, reached level {reached}" : ", the bench player"));
+        Console.WriteLine($"soak.errors: {errors} errors logged");
+        var steady = samples.Where(s => s.minute >= WarmUpMinutes).ToList();
+        double slope = Slope(steady);
+        long spread = steady.Max(s => s.heap) - steady.Min(s => s.heap);
+        Console.WriteLine($"soak.heap.trend: {slope * 60 / 1024.0:+0.0;-0.0} KB per hour after minute {WarmUpMinutes} (least squares), " +
+                          $"{spread / 1024.0:0} KB between the lowest and highest sample");
+        // Flat: what the hour adds by its trend is within what one sample differs from the next anyway (a guest's
+        // figure, a label's layout), taken as 2 % of the heap.
+        bool flat = slope * 60 < steady.Average(s => s.heap) * 0.02;
+        Console.WriteLine($"soak.heap.verdict: {(flat ? "flat" : "growing")}");
+        if (census is [{ } afterWarmUp, { } atEnd])
+            foreach (var g in atEnd.GrowthSince(afterWarmUp, top: 8))
+                Console.WriteLine("soak.grew: " + g);
+        return flat ? 0 : 1;
+    }
+
+    private static List<(int minute, long heap)> BusyShiftHour(int minutes, HeapCensus?[] census, out int shifts, out int errors)
+    {
         // The harness's record of every clip played would grow for the hour; the game's own silent backend keeps none.
         using var host = Started(12, options: new HeadlessOptions { Seed = 12345, RecordPlays = false });
         var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
         var samples = new List<(int minute, long heap)>();
-        const int warmUpMinutes = 20;
-        var sw = Stopwatch.StartNew();
-        int shifts = 0, idleFrames = 0, unansweredStarts = 0, errors = 0, nextSample = 0;
+        int idleFrames = 0, unansweredStarts = 0, nextSample = 0;
+        shifts = 0;
+        errors = 0;
         bool wasInShift = false;
-        HeapCensus? afterWarmUp = null;
-        int end = host.World.Time.frameCount + minutes * 3600;
-        while (host.World.Time.frameCount < end || samples.Count == 0 || samples[^1].minute < minutes)
+        int begin = host.World.Time.frameCount;
+        while (samples.Count == 0 || samples[^1].minute < minutes)
         {
-            int minute = (host.World.Time.frameCount - (end - minutes * 3600)) / 3600;
+            int minute = (host.World.Time.frameCount - begin) / 3600;
             player.Play();
             if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
             var view = GameView.Instance;
@@ -178,7 +209,7 @@ public static class LevelBench
                 shifts++;
                 if (minute >= nextSample)
                 {
-                    if (census && minute >= warmUpMinutes && afterWarmUp == null) afterWarmUp = HeapCensus.Of(host);
+                    if (census.Length > 0 && minute >= WarmUpMinutes && census[0] == null) census[0] = HeapCensus.Of(host);
                     samples.Add((minute, HeapAfterCollections(host, ref errors)));
                     nextSample = minute < 10 ? 10 : (minute / 10 + 1) * 10;
                 }
@@ -208,27 +239,11 @@ public static class LevelBench
                 idleFrames = 0;
             }
         }
-        sw.Stop();
-        foreach (var (minute, heap) in samples)
-            Console.WriteLine($"soak.heap.minute{minute}: {heap / 1024.0:0} KB managed heap after a collection");
-        Console.WriteLine($"soak.shifts: {shifts} shifts played in {host.World.Time.frameCount / 3600} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s wall)");
-        Console.WriteLine($"soak.errors: {errors} errors logged");
-        var steady = samples.Where(s => s.minute >= warmUpMinutes).ToList();
-        double slope = Slope(steady);
-        long spread = steady.Max(s => s.heap) - steady.Min(s => s.heap);
-        Console.WriteLine($"soak.heap.trend: {slope * 60 / 1024.0:+0.0;-0.0} KB per hour after minute {warmUpMinutes} (least squares), " +
-                          $"{spread / 1024.0:0} KB between the lowest and highest sample");
-        // Flat: what the hour adds by its trend is within what one sample differs from the next anyway (a guest's
-        // figure, a label's layout), taken as 2 % of the heap.
-        bool flat = slope * 60 < steady.Average(s => s.heap) * 0.02;
-        Console.WriteLine($"soak.heap.verdict: {(flat ? "flat" : "growing")}");
-        if (afterWarmUp != null)
-            foreach (var g in HeapCensus.Of(host).GrowthSince(afterWarmUp, top: 8))
-                Console.WriteLine("soak.grew: " + g);
-        return flat ? 0 : 1;
+        if (census.Length > 1) census[1] = HeapCensus.Of(host);
+        return samples;
     }
 
-    private static long HeapAfterCollections(HeadlessHost host, ref int errors)
+    internal static long HeapAfterCollections(HeadlessHost host, ref int errors)
     {
         // The harness keeps the log's lines for tests to read; counted and let go here, as a file log would write them.
         errors += host.Log.Errors.Count();

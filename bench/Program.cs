@@ -14,6 +14,6 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level [--shifts N]|soak-heap [--minutes N] [--census]|alloc-types|level-window|window");
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- engine|level [--shifts N]|soak-heap [--player] [--minutes N] [--census]|alloc-types|level-window|window");
     return 2;
 }
