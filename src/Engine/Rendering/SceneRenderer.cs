@@ -148,7 +148,7 @@ public sealed class SceneRenderer
             }
             if ((c.traits & ComponentTraits.Graphic) != 0 && !raycastsBlocked && c is Graphic { raycastTarget: true } gr) AddRecord(gr, matrix);
         }
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (inCanvas) WalkNode(children[i], matrix, alpha, true);
