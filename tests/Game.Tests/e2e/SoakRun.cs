@@ -8,9 +8,9 @@ namespace Quorvel.Game.Tests.E2E;
 /// <summary>
 /// One headless world playing levels one after another from the start page with the built-in player, its skill
 /// changing every level, random taps all over the screen, through the real menus and panels. After every level left
-/// the hotel must be quiet (no guest, order or walk left over, and after the first ten levels no more components,
-/// timers or tweens than in them), nothing may have been logged as an error, and the saved settings must load with the
-/// level the game shows. Build and play it on one thread: the world is that thread's.
+/// the hotel must be quiet (no guest, order or walk left over, and after the first ten levels no more hotel
+/// components, timers or tweens than in them, and no node path of the world piling up nodes),
+/// nothing may have been logged as an error, and the saved settings must load with the level the game shows. Build and play it on one thread: the world is that thread's.
 /// </summary>
 public sealed class SoakRun : IDisposable
 {
@@ -110,6 +110,37 @@ public sealed class SoakRun : IDisposable
         }
     }
 
+    // The world's nodes by path. A screen made the first time it is needed and kept (the lives popup when they first
+    // run out) brings paths never seen before, and a pool (the sound sources) grows a little with the busiest moment;
+    // a leak makes more and more of one path, level after level.
+    private Dictionary<string, int> NodesByPath()
+    {
+        var census = new Dictionary<string, int>();
+        void Visit(Node n)
+        {
+            census[n.Path] = census.GetValueOrDefault(n.Path) + 1;
+            for (int i = 0; i < n.ChildCount; i++) Visit(n.GetChild(i));
+        }
+        foreach (var root in host.World.RootNodes) Visit(root);
+        return census;
+    }
+
+    private const int NodesSlack = 8;
+    // Per path: the most nodes in the first levels, or the count when the path first showed after them.
+    private readonly Dictionary<string, int> nodesBaseline = new();
+
+    /// <summary>The paths holding more than <see cref="NodesSlack"/> nodes over their baseline.</summary>
+    private List<string> NodesGrown(bool warmingUp)
+    {
+        var grown = new List<string>();
+        foreach (var (path, n) in NodesByPath())
+        {
+            if (!nodesBaseline.TryGetValue(path, out int baseline) || (warmingUp && n > baseline)) nodesBaseline[path] = n;
+            else if (n > baseline + NodesSlack) grown.Add($"{path} {baseline} -> {n}");
+        }
+        return grown;
+    }
+
     private (int hotel, int timers, int tweens) CheckBetweenLevels((int hotel, int timers, int tweens)? first)
     {
         string at = $"{Name}, after level {Played}";
@@ -124,14 +155,17 @@ public sealed class SoakRun : IDisposable
         var saved = new FileSettingsStore(host.DataPath, new Logger());
         Assert.Equal(GameData.Level.Value, saved.GetInt("hotel_level", 1));
 
-        var counts = (hotel.GetComponentsInChildren<Component>(includeInactive: true).Count,
-            TimeManager.Instance.allItems.Count, host.World.Tweens.Count);
+        // Every node of the world, not only the hotel's: effects, popups and panels live on canvases of their own.
+        var grown = NodesGrown(warmingUp: Played <= WarmUpLevels || first is null);
+        var counts = (hotel: hotel.GetComponentsInChildren<Component>(includeInactive: true).Count,
+            timers: TimeManager.Instance.allItems.Count, tweens: host.World.Tweens.Count);
         // The first levels open screens for the first time (the level confirmation from level 7, popups kept once
         // made); after them nothing may grow: a leak grows with every level.
         if (Played <= WarmUpLevels || first is null)
-            return first is { } w ? (Math.Max(w.hotel, counts.Item1), Math.Max(w.timers, counts.Item2), Math.Max(w.tweens, counts.Item3)) : counts;
+            return first is { } w ? (Math.Max(w.hotel, counts.hotel), Math.Max(w.timers, counts.timers), Math.Max(w.tweens, counts.tweens)) : counts;
+        Assert.True(grown.Count == 0, $"{at}: nodes piling up at {string.Join(", ", grown.Take(10))}");
         var f = first.Value;
-        Assert.True(counts.Item1 <= f.hotel && counts.Item2 <= f.timers && counts.Item3 <= f.tweens,
+        Assert.True(counts.hotel <= f.hotel && counts.timers <= f.timers && counts.tweens <= f.tweens,
             $"{at}: hotel components, timers, tweens {counts} against at most {f} in the first {WarmUpLevels} levels");
         return f;
     }
