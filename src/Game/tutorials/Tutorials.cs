@@ -17,6 +17,8 @@ public sealed class Tutorials : Component, ITutorialGate
     public const string UpgradeKey = "tutorial_upgrade", Level10Key = "Tutorial_10";
     /// <summary>Seconds of real time per character of a talk.</summary>
     public const float TypeSecondsPerChar = 0.1f;
+    /// <summary>The ring's size round the firework and lamp buttons of the level display.</summary>
+    public const float InLevelBoosterRing = 170;
 
     private static readonly (int level, string key, string asset)[] ConfirmScripts =
     {
@@ -57,15 +59,21 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
+    /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
+    public bool HoldsKeys => State == TutorialState.Running;
+
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
     /// script never hands out boosters; the upgrade script frees its one order through <see cref="FreePurchases"/>.
     /// </summary>
-    public bool ForFree => State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel;
+    public bool ForFree => (State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel) || lightingFirework;
 
     /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
     private bool allowanceTouched;
     private bool frozen;
+    /// <summary>The firework lesson's own firework is being lit: that one use is free, a later tap of the player's is not.</summary>
+    private bool lightingFirework;
+    private Vector2? dialogHome;
     private Routine? startRoutine;
     private readonly Action onLeaveLevel, onStartLevel;
     private readonly Action<bool> onQuitLevel;
@@ -191,6 +199,13 @@ public sealed class Tutorials : Component, ITutorialGate
         ScriptName = name;
         State = TutorialState.Running;
         allowanceTouched = false;
+        // A script moves the dialog where its targets leave room; the next one starts from the usual place.
+        if (dialog != null)
+        {
+            dialogHome ??= dialog.rectTransform.anchoredPosition;
+            dialog.rectTransform.anchoredPosition = dialogHome.Value;
+            dialog.node.localPosition = new Vector3(dialogHome.Value, 0);
+        }
         if (kind == TutorialKind.Upgrade) FreePurchases.Instance.ForFree = CleanTrackAtFirstOrder();
         if (panel != null) panel.SetActive(true);
         SoundManager.Instance.PlayBg("tutorial");
@@ -363,6 +378,9 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>Freezes the level (time scale 0) during a talk; the level's phase stays, so the talk's tap still acts.</summary>
     public void PauseGame(bool b)
     {
+        // A booster lesson talks over the level confirmation on the main menu: no level is under way to freeze, and
+        // a frozen clock would hold the panel's opening and the boosters' animations it talks about.
+        if (b && Kind == TutorialKind.ConfirmLevel) return;
         if (b == frozen) return;
         frozen = b;
         var view = GameView.Instance;
@@ -391,14 +409,15 @@ public sealed class Tutorials : Component, ITutorialGate
             case "leftHand": AtScreen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, 207, 204); break;
             case "btnBuy" or "btnAcc" or "btnClaim": AtLocal(584, -253, 378, 297); break;
             case "btnGoodClaim": AtLocal(-19, -414, 530, 297); break;
-            case "propAccShoes": AtLocal(-250, -120, 300, 315); break;
-            case "confirmLevelStart": AtLocal(11, -363, 510, 315); break;
-            case "noLostKey": AtLocal(70, 124, 244, 248); break;
-            case "noDrop": AtLocal(115, 125, 244, 248); break;
-            case "noTimeout": AtLocal(115, 120, 244, 248); break;
-            case "propAccClock": AtLocal(4, -130, 300, 315); break;
-            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
-            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
+            // The level confirmation's places, with its content open: the shoes and the clock in the booster row,
+            // the start button, and the one extra condition a lesson's level has, beside the goal.
+            case "propAccShoes": AtLocal(-240, -82, 300, 315); break;
+            case "confirmLevelStart": AtLocal(0, -262, 510, 315); break;
+            case "noLostKey" or "noDrop" or "noTimeout": AtLocal(ConfirmLevel.IconSpacing / 2, 124, 244, 248); break;
+            case "propAccClock": AtLocal(0, -82, 300, 315); break;
+            // The level's booster buttons are small and near the top edge: a ring that fits round them stays on the screen.
+            case "propFirework": AtScreen(GameData.MPFirework?.node, InLevelBoosterRing, InLevelBoosterRing); break;
+            case "propLamp": AtScreen(GameData.MPLamp?.node, InLevelBoosterRing, InLevelBoosterRing); break;
         }
     }
 
@@ -473,7 +492,12 @@ public sealed class Tutorials : Component, ITutorialGate
             case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
             case "propFirework":
                 // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
-                if (Obj.Alive(GameData.MPFirework)) GameData.MPFirework!.UseFirework();
+                if (Obj.Alive(GameData.MPFirework))
+                {
+                    lightingFirework = true;
+                    try { GameData.MPFirework!.UseFirework(); }
+                    finally { lightingFirework = false; }
+                }
                 else Log.Warning("tutorial: no firework button; the step is skipped");
                 break;
         }
