@@ -12,21 +12,30 @@ namespace Quorvel.Bench;
 public static class LevelBench
 {
     private const float Dt = 1f / 60f;
+    internal const int WarmUpMinutes = 20;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        int at = Array.IndexOf(args, "--shifts");
+        int shifts = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         Frames("");
         // Again in a fresh world: what was made once per process (the shift clock's labels, compiled code) is there.
         Frames(".again");
-        // The first shift in a process pays for compiling the code it reaches first; the second is the steady cost.
+        // The first shift in a process pays for compiling the code it reaches first; the later ones are the steady
+        // cost, of which the median is the figure (one shift moves with whatever else the machine runs).
         WholeShift("first");
-        WholeShift("again");
+        var walls = new List<double>();
+        for (int i = 0; i < shifts; i++) walls.Add(WholeShift(shifts == 1 ? "again" : $"again{i + 1}"));
+        walls.Sort();
+        double median = walls[walls.Count / 2];
+        Console.WriteLine($"level.shift.again: median {median:0.000} s of {shifts} shifts ({120 / median:0}x real time), " +
+                          $"fastest {walls[0]:0.000} s, slowest {walls[^1]:0.000} s; goal under 0.25 s (500x)");
         return 0;
     }
 
-    private static HeadlessHost Started(int level, int seed = 12345)
+    private static HeadlessHost Started(int level, int seed = 12345, HeadlessOptions? options = null)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        var host = new HeadlessHost(options ?? new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
         BusyShift.NothingPendingOnTheMenu(host.World);
@@ -36,6 +45,35 @@ public static class LevelBench
         new BusyShift(host.World, () => host.Step()).StartLevel();
         host.RunFrames(2);
         return host;
+    }
+
+    /// <summary>
+    /// Busy shifts served by the bench player, with the runtime's allocation samples counted by type over the shifts'
+    /// steps only (the scene builds are left out).
+    /// </summary>
+    public static int AllocationTypes()
+    {
+        var totals = new Dictionary<string, long>();
+        long allocated = 0, frames = 0;
+        for (int shift = 0; shift < 10; shift++)
+        {
+            using var host = Started(12, seed: 777 + shift);
+            var view = GameView.Instance!;
+            var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
+            using (var ticks = new AllocationTicks())
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                int start = host.World.Time.frameCount;
+                while (host.World.Time.frameCount - start < 120 * 60 && !view.isGameOver) player.Play();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames += host.World.Time.frameCount - start;
+                foreach (var (type, bytes) in ticks.BytesByType) totals[type] = totals.GetValueOrDefault(type) + bytes;
+            }
+        }
+        Console.WriteLine($"level.alloc.busy: {allocated / frames} bytes/frame on average over {frames / 60} s of busy shifts");
+        foreach (var (type, bytes) in totals.OrderByDescending(kv => kv.Value).Take(25))
+            Console.WriteLine($"level.alloc.type: {bytes / 1024} KB sampled as {type}");
+        return 0;
     }
 
     private static void Frames(string label)
@@ -86,7 +124,7 @@ public static class LevelBench
     /// 120 s of a busy shift from the start button (level 12, the player serving and guests kept coming), against the
     /// clock, starting in a fresh world as a balance run would.
     /// </summary>
-    private static void WholeShift(string label)
+    private static double WholeShift(string label)
     {
         var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
@@ -104,72 +142,124 @@ public static class LevelBench
         // CPU time moves far less than wall time when other work shares the machine.
         var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         Console.WriteLine($"level.shift.{label}.cpu: {cpu.TotalSeconds:0.000} s of processor time, {played / cpu.TotalSeconds:0}x real time");
+        return sw.Elapsed.TotalSeconds;
     }
 
-    /// <summary>An hour of simulated play, level after level: the managed heap after a collection every simulated ten minutes.</summary>
-    public static int Soak()
+    /// <summary>
+    /// An hour of simulated play, level after level: the managed heap after full collections at comparable moments
+    /// every tenth simulated minute, and a verdict on its trend after the warm-up. The bench player keeps a busy shift
+    /// going (samples as a shift starts); with --player the built-in player plays from the start page through the
+    /// levels and menus (samples between levels). With --census, what the world holds more of at the end than after
+    /// the warm-up (the census's own reflection data then sits in every sample from the warm-up on). --minutes sets
+    /// the length.
+    /// </summary>
+    public static int Soak(string[] args)
     {
-        using var host = Started(12);
-        var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
-        var samples = new List<(int minute, long heap, long allocated)>();
-        const int minutes = 60;
+        int minutes = 60;
+        int at = Array.IndexOf(args, "--minutes");
+        if (at >= 0 && at + 1 < args.Length) minutes = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        var census = args.Contains("--census") ? new HeapCensus?[2] : Array.Empty<HeapCensus?>();
+        bool builtInPlayer = args.Contains("--player");
         var sw = Stopwatch.StartNew();
-        long lastAlloc = GC.GetAllocatedBytesForCurrentThread();
-        int shifts = 0, idleFrames = 0, unansweredStarts = 0;
+        int shifts, errors, reached = 0;
+        var samples = builtInPlayer
+            ? PlayerHeapSoak.Run(minutes, census, out shifts, out errors, out reached)
+            : BusyShiftHour(minutes, census, out shifts, out errors);
+        sw.Stop();
+        foreach (var (minute, heap) in samples)
+            Console.WriteLine($"soak.heap.minute{minute}: {heap / 1024.0:0} KB managed heap after a collection");
+        Console.WriteLine($"soak.shifts: {shifts} shifts played in {minutes} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s wall)" +
+                          (builtInPlayer ? $", the built-in player, reached level {reached}" : ", the bench player"));
+        Console.WriteLine($"soak.errors: {errors} errors logged");
+        var steady = samples.Where(s => s.minute >= WarmUpMinutes).ToList();
+        double slope = Slope(steady);
+        long spread = steady.Max(s => s.heap) - steady.Min(s => s.heap);
+        Console.WriteLine($"soak.heap.trend: {slope * 60 / 1024.0:+0.0;-0.0} KB per hour after minute {WarmUpMinutes} (least squares), " +
+                          $"{spread / 1024.0:0} KB between the lowest and highest sample");
+        // Flat: what the hour adds by its trend is within what one sample differs from the next anyway (a guest's
+        // figure, a label's layout), taken as 2 % of the heap.
+        bool flat = slope * 60 < steady.Average(s => s.heap) * 0.02;
+        Console.WriteLine($"soak.heap.verdict: {(flat ? "flat" : "growing")}");
+        if (census is [{ } afterWarmUp, { } atEnd])
+            foreach (var g in atEnd.GrowthSince(afterWarmUp, top: 8))
+                Console.WriteLine("soak.grew: " + g);
+        return flat ? 0 : 1;
+    }
+
+    private static List<(int minute, long heap)> BusyShiftHour(int minutes, HeapCensus?[] census, out int shifts, out int errors)
+    {
+        // The harness's record of every clip played would grow for the hour; the game's own silent backend keeps none.
+        using var host = Started(12, options: new HeadlessOptions { Seed = 12345, RecordPlays = false });
+        var player = new BusyShift(host.World, () => host.Step()) { keepGuests = 7 };
+        var samples = new List<(int minute, long heap)>();
+        int idleFrames = 0, unansweredStarts = 0, nextSample = 0;
+        shifts = 0;
+        errors = 0;
         bool wasInShift = false;
-        for (int minute = 1; minute <= minutes; minute++)
+        int begin = host.World.Time.frameCount;
+        while (samples.Count == 0 || samples[^1].minute < minutes)
         {
-            int until = host.World.Time.frameCount + 3600;
-            while (host.World.Time.frameCount < until)
+            int minute = (host.World.Time.frameCount - begin) / 3600;
+            player.Play();
+            if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
+            var view = GameView.Instance;
+            bool inShift = view is { gameViewShowed: true, isGameOver: false, secondChanceOpen: false };
+            if (inShift && !wasInShift)
             {
-                player.Play();
-                if (player.AnswerLevelPanels()) { idleFrames = 0; wasInShift = false; continue; }
-                var view = GameView.Instance;
-                bool inShift = view is { gameViewShowed: true, isGameOver: false, secondChanceOpen: false };
-                if (inShift && !wasInShift) shifts++;
-                wasInShift = inShift;
-                if (inShift) { idleFrames = 0; continue; }
-                if (MainUI.Instance is { } panel && panel.node.activeInHierarchy)
+                shifts++;
+                if (minute >= nextSample)
                 {
-                    // Between shifts: a moment on the panel, then the next level as a player starts it.
-                    host.RunFor(1);
-                    player.StartLevel();
-                    // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
-                    // is loaded afresh then, as after an end panel.
-                    if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
-                    {
-                        host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
-                        host.RunFrames(3);
-                        unansweredStarts = 0;
-                    }
-                    idleFrames = 0;
+                    if (census.Length > 0 && minute >= WarmUpMinutes && census[0] == null) census[0] = HeapCensus.Of(host);
+                    samples.Add((minute, HeapAfterCollections(host, ref errors)));
+                    nextSample = minute < 10 ? 10 : (minute / 10 + 1) * 10;
                 }
-                else if (++idleFrames > 30 * 60)
+            }
+            wasInShift = inShift;
+            if (inShift) { idleFrames = 0; continue; }
+            if (MainUI.Instance is { } panel && panel.node.activeInHierarchy)
+            {
+                // Between shifts: a moment on the panel, then the next level as a player starts it.
+                host.RunFor(1);
+                player.StartLevel();
+                // Something after a shift (a popup over the menu) can keep the start from answering: the hotel
+                // is loaded afresh then, as after an end panel.
+                if (GameView.Instance is { isGameOver: true } && ++unansweredStarts >= 3)
                 {
-                    // An end panel waiting for a choice: the hotel is loaded afresh instead.
                     host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
                     host.RunFrames(3);
-                    idleFrames = 0;
+                    unansweredStarts = 0;
                 }
+                idleFrames = 0;
             }
-            if (minute % 10 == 0 || minute == 1)
+            else if (++idleFrames > 30 * 60)
             {
-                long alloc = GC.GetAllocatedBytesForCurrentThread();
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-                samples.Add((minute, GC.GetTotalMemory(false), alloc - lastAlloc));
-                lastAlloc = GC.GetAllocatedBytesForCurrentThread();
+                // An end panel waiting for a choice: the hotel is loaded afresh instead.
+                host.World.Scenes.LoadScene(GameSceneRegistration.SceneName);
+                host.RunFrames(3);
+                idleFrames = 0;
             }
         }
-        sw.Stop();
-        foreach (var (minute, heap, alloc) in samples)
-            Console.WriteLine($"soak.heap.minute{minute}: {heap / 1024.0:0} KB managed heap after a collection");
-        Console.WriteLine($"soak.shifts: {shifts} shifts played in {minutes} simulated minutes ({sw.Elapsed.TotalSeconds:0.0} s); " +
-                          $"the rest of the hour on the between-levels panel (a failed shift costs a life)");
-        // From minute 20 on every kind of scene and panel has been through once.
-        long first = samples[2].heap, last = samples[^1].heap;
-        Console.WriteLine($"soak.heap.growth: {(last - first) / 1024.0:0} KB from minute {samples[2].minute} to minute {samples[^1].minute}");
-        return 0;
+        if (census.Length > 1) census[1] = HeapCensus.Of(host);
+        return samples;
+    }
+
+    internal static long HeapAfterCollections(HeadlessHost host, ref int errors)
+    {
+        // The harness keeps the log's lines for tests to read; counted and let go here, as a file log would write them.
+        errors += host.Log.Errors.Count();
+        host.Log.Clear();
+        host.Log.Lines.Capacity = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(false);
+    }
+
+    /// <summary>Bytes per minute, by least squares.</summary>
+    private static double Slope(List<(int minute, long heap)> points)
+    {
+        double mx = points.Average(p => p.minute), my = points.Average(p => p.heap);
+        double num = points.Sum(p => (p.minute - mx) * (p.heap - my)), den = points.Sum(p => (p.minute - mx) * (p.minute - mx));
+        return den == 0 ? 0 : num / den;
     }
 }

@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# Makes the README's screenshots in docs/screenshots: the start page, the main menu, two busy moments of a shift
-# (the worker carrying two items; guests queuing at the desk) and the pass panel.
+# Makes the README's screenshots in docs/screenshots: the start page, the main menu, a busy shift (guests queuing
+# at the desk, a dirty room among others, the worker carrying two items), the pass panel, and three lesson steps
+# (level 1's first line, its first tap on the desk, the shop lesson's order).
 # The built-in player plays (--autoplay) and the play is recorded (--record), which steps the game once per drawn
-# frame on a clock of its own, so the same frame shows the same moment on every run of one build (a change to the
-# game's timing moves the moments: BUSY_FRAME, DESK_FRAME and PASS_FRAME pick other frames). Needs xvfb-run
-# without a display.
+# frame on a clock of its own, so every run of one build plays the same. The shift's pictures wait for their moment
+# (--screenshot-when) rather than a frame number, so a change to the game's timing or to the player still finds it;
+# --frames is then the limit, past which the run fails and says what it waited for. Needs xvfb-run without a display.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
@@ -20,13 +21,24 @@ save() {
     printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' "$2" > "$work/$1/settings.json"
 }
 
-# shot NAME FRAME [options...]: one picture after FRAME frames.
+# shot NAME options...: one picture, after --frames N or at the first frame that shows --screenshot-when MOMENT.
 shot() {
-    local name=$1 frame=$2
-    shift 2
+    local name=$1
+    shift
     mkdir -p "$work/$name"
     xvfb-run -a -s "-screen 0 1920x1080x24" "${app[@]}" --data-dir "$work/$name" --record "$work/$name.qrec" \
-        --screenshot "$out/$name.png" --frames "$frame" "$@" > "$work/$name.out" 2>&1 \
+        --screenshot "$out/$name.png" "$@" > "$work/$name.out" 2>&1 \
+        || { echo "screenshot $name failed:"; tail -5 "$work/$name.out"; return 1; }
+    echo "wrote $out/$name.png"
+}
+
+# lesson NAME options...: one picture of a lesson, played without --record (recorded plays have no lessons).
+lesson() {
+    local name=$1
+    shift
+    mkdir -p "$work/$name"
+    xvfb-run -a -s "-screen 0 1920x1080x24" "${app[@]}" --data-dir "$work/$name" \
+        --screenshot "$out/$name.png" "$@" > "$work/$name.out" 2>&1 \
         || { echo "screenshot $name failed:"; tail -5 "$work/$name.out"; return 1; }
     echo "wrote $out/$name.png"
 }
@@ -34,11 +46,19 @@ shot() {
 save start-page 1
 save main-menu 2
 save busy-shift 12
-save busy-desk 12
 save pass-panel 1
-shot start-page 400 &
-shot main-menu 150 --scene Game &
-shot busy-shift "${BUSY_FRAME:-2400}" --scene Game --autoplay expert &
-shot busy-desk "${DESK_FRAME:-2800}" --scene Game --autoplay average &
-shot pass-panel "${PASS_FRAME:-4850}" --scene Game --autoplay expert &
-wait
+save tutorial-level1 1
+save tutorial-level1-desk 1
+save tutorial-upgrade 2
+pids=()
+shot start-page --frames 400 & pids+=($!)
+shot main-menu --frames 150 --scene Game & pids+=($!)
+shot busy-shift --screenshot-when busy-shift --frames 15000 --scene Game --autoplay average & pids+=($!)
+shot pass-panel --screenshot-when pass-panel --frames 15000 --scene Game --autoplay expert & pids+=($!)
+lesson tutorial-level1 --frames 900 --scene Game & pids+=($!)
+lesson tutorial-level1-desk --frames 2400 --scene Check:Tutorial & pids+=($!)
+lesson tutorial-upgrade --frames 2400 --scene Check:UpgradeLesson & pids+=($!)
+failed=0
+for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
+exit "$failed"
+

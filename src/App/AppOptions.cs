@@ -12,6 +12,8 @@ public sealed class AppOptions
     public bool Fullscreen, Mute, Help;
     public string? Screenshot;
     public int Frames;
+    /// <summary>The moment the screenshot waits for (--screenshot-when); --frames is then the limit.</summary>
+    public ShotMoment? ShotWhen;
     public string? Scene;
     /// <summary>The built-in player's skill when it plays in the window (--autoplay).</summary>
     public AutoPlaySkill? Autoplay;
@@ -22,6 +24,9 @@ public sealed class AppOptions
     public AdsKind? Ads;
     /// <summary>"skip" or "wait" when given: the start-up benchmark's run to the start page.</summary>
     public string? UntilStartPage;
+
+    /// <summary>How long a screenshot waits for its moment when --frames is not given: five minutes of play.</summary>
+    public const int DefaultMomentFrames = 18000;
 
     public const string Usage = """
         Usage: quorvel-hotel [options]
@@ -34,11 +39,18 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
+          --screenshot-when MOMENT
+                               take the screenshot at the first frame that shows MOMENT instead:
+                               "busy-shift" (3 guests queuing, a dirty room beside others, the
+                               worker carrying two items) or "pass-panel" (the panel settled);
+                               --frames is then the limit (default 18000), exit status 8 past it
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
-                               "Check:Desk", "Check:Confirm", "Check:Daily", "Check:Settings",
-                               "Check:Tutorial"
+                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
+                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
+                               "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Lesson7" (also 10, 13, 16, 27, 28)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait
@@ -57,7 +69,8 @@ public sealed class AppOptions
 
         Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
         4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
-        already running with that data folder.
+        already running with that data folder, 7 a replay ended in another save than its recording,
+        8 the --screenshot-when moment did not come within --frames frames.
         """;
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
@@ -93,6 +106,12 @@ public sealed class AppOptions
                     var f = Next();
                     if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1)
                         return (o, $"--frames needs a positive number, got \"{f}\"");
+                    break;
+                case "--screenshot-when":
+                    var moment = Next();
+                    o.ShotWhen = ShotMoments.Parse(moment);
+                    if (o.ShotWhen == null)
+                        return (o, $"--screenshot-when takes {ShotMoments.BusyShiftName} or {ShotMoments.PassPanelName}, got \"{moment}\"");
                     break;
                 case "--scene":
                     o.Scene = Next();
@@ -139,7 +158,8 @@ public sealed class AppOptions
             }
         }
         if (o.Record != null && o.Replay != null) return (o, "--record and --replay cannot be used together");
-        if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
+        if (o.ShotWhen != null && o.Screenshot == null) return (o, "--screenshot-when needs --screenshot FILE");
+        if (o.Screenshot != null && o.Frames == 0) o.Frames = o.ShotWhen != null ? DefaultMomentFrames : 60;
         return (o, null);
     }
 }

@@ -6,19 +6,29 @@ namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
-/// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass") or a queue at the desk with the rooms
-/// offered ("Check:Desk"); or, on the main screen, the level confirmation with its boosters ("Check:Confirm"), the
-/// daily reward ("Check:Daily") and the settings page ("Check:Settings"). They play on the data folder given, so use
-/// a scratch one.
+/// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
+/// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
+/// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
+/// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
+/// before quitting the game ("Check:Quit"); or the lesson of a booster level, from the main menu up to its line that
+/// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
+/// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
+/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder given, so use a
+/// scratch one.
 /// </summary>
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
-        Settings = "Check:Settings", Tutorial = "Check:Tutorial";
+        Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
+        Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson",
+        UpgradeLesson = "Check:UpgradeLesson";
+
+    /// <summary>The levels with a lesson about a booster or a condition.</summary>
+    public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Desk, Confirm, Daily })
+        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit })
             world.Scenes.Register(name, w =>
             {
                 // These look at screens, not lessons: no tutorial holds them up.
@@ -29,6 +39,9 @@ public static class CheckScenes
                     GameData.AccShoe.Value.Value = Math.Max(GameData.AccShoe.Value.Value, 2);
                     GameData.DoubleCoins.Value.Value = Math.Max(GameData.DoubleCoins.Value.Value, 1);
                 }
+                // The alert as the start button meets it: no life left.
+                if (name == Lives)
+                    while (GameData.userHP.Value.Value > 0 && GameData.userHP.UsePower()) { }
                 var view = GameScene.Attach(HotelSceneBuilder.Build(w));
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
@@ -39,8 +52,24 @@ public static class CheckScenes
             // Level 1's lesson, tapped through its first lines up to the first one that points at the desk.
             GameData.Level.Value = 1;
             GameScene.Attach(HotelSceneBuilder.Build(w));
-            new Node("TutorialDriver").AddComponent<TutorialDriver>();
+            new Node("TutorialDriver").AddComponent<TutorialDriver>().stopAt = "ServiceCenter";
         });
+        world.Scenes.Register(UpgradeLesson, w =>
+        {
+            // The shop lesson after the first level, followed up to the line that asks for the order.
+            GameData.Level.Value = 2;
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            new Node("TutorialDriver").AddComponent<TutorialDriver>().stopAt = "btnBuy";
+        });
+        foreach (int level in LessonLevels)
+            world.Scenes.Register(Lesson + level, w =>
+            {
+                GameData.Level.Value = level;
+                var view = GameScene.Attach(HotelSceneBuilder.Build(w));
+                var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
+                driver.view = view;
+                driver.goal = Lesson;
+            });
         world.Scenes.Register(Settings, w =>
         {
             TutorialSwitch.Of(w).Off = true;
@@ -67,26 +96,40 @@ public static class CheckScenes
         }
     }
 
-    /// <summary>Taps through the full-screen lines once each has typed out, and stops at the first line that points somewhere.</summary>
+    /// <summary>
+    /// Taps through a lesson's lines once each has typed out, the targeted ones as the player would (the tap does the
+    /// target's move), and stops at the first line that asks for <see cref="stopAt"/>.
+    /// </summary>
     private sealed class TutorialDriver : Component
     {
+        public string stopAt = "";
         private float shownFor;
 
         protected override void Update()
         {
             var runner = Tutorials.Instance;
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            if (!talk.clickFullScreen)
+            if (!talk.clickFullScreen && talk.clickTarget == stopAt)
             {
                 Obj.Destroy(node);
                 return;
             }
+            if (runner.txtTween is { } typing && !typing.IsComplete()) return;
             shownFor += Time.unscaledDeltaTime;
-            if (shownFor < 4f) return;
+            if (shownFor < 1f) return;
             shownFor = 0;
             talk.Handle();
         }
     }
+
+    /// <summary>A level lost on its keys and a late request, with no guest lost and nothing thrown away.</summary>
+    private static List<ResultGoalData> FailedGoals() => new()
+    {
+        new ResultGoalData(GoalType.KEY, false),
+        new ResultGoalData(GoalType.LOST_GUEST, true),
+        new ResultGoalData(GoalType.DROP_OBJ, true),
+        new ResultGoalData(GoalType.TIMEOUT, false),
+    };
 
     private sealed class CheckDriver : Component
     {
@@ -94,11 +137,37 @@ public static class CheckScenes
         public string goal = "";
         private int frames;
         private bool done;
+        private float shownFor;
+
+        /// <summary>
+        /// Reads each line to its end and taps on, up to the first line whose hand points at something; a lesson
+        /// without one stops at its first line with a ring.
+        /// </summary>
+        private void FollowLesson(Tutorials runner)
+        {
+            if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
+            bool pointsSomewhere = !talk.clickFullScreen ||
+                (runner.circle is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
+            if (pointsSomewhere)
+            {
+                done = true;
+                return;
+            }
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor < 3f) return;
+            shownFor = 0;
+            talk.Handle();
+        }
 
         protected override void Update()
         {
             if (done || ++frames < 30) return;
             if (goal == Daily) return;
+            if (goal == Lesson && Tutorials.Instance is { State: not TutorialState.Idle } runner)
+            {
+                FollowLesson(runner);
+                return;
+            }
             // Rewards waiting on the main screen are taken as a player would.
             if (World.FindObjectOfType<DailyReward>() is { canTouch: true } daily)
             {
@@ -108,6 +177,16 @@ public static class CheckScenes
             if (World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } box)
             {
                 box.DoClaim();
+                return;
+            }
+            if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
+                && PopupManager.Instance is { } popups)
+            {
+                // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
+                // are, or Esc is pressed on the main menu.
+                if (goal == Quit) popups.ShowExitGame();
+                else popups.ShowDataAlert(goal == Lives ? HPAlert.AlertType.HP : HPAlert.AlertType.COIN);
+                done = true;
                 return;
             }
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
@@ -136,6 +215,14 @@ public static class CheckScenes
                     break;
                 case Pass:
                     view.passPanel!.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+                    done = true;
+                    break;
+                case Fail:
+                    view.failedPanel!.Show(FailedGoals());
+                    done = true;
+                    break;
+                case SecondChance:
+                    view.failedPanel!.ShowAdPlane(FailedGoals());
                     done = true;
                     break;
                 case Desk:

@@ -58,6 +58,7 @@ using var host = new DesktopHost(new DesktopOptions
     Mute = options.Mute,
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
     Frames = session is { Replaying: true } ? (int)Math.Min(int.MaxValue, session.Steps) : options.Frames,
+    ScreenshotWhen = options.ShotWhen is { } moment ? world => ShotMoments.Holds(world, moment) : null,
     Seed = session?.Seed ?? options.Seed,
     // The built-in player or the replay owns the pointer; the real mouse would fight it.
     PollInput = options.Autoplay == null && session is not { Replaying: true },
@@ -84,4 +85,6 @@ if (options.Autoplay is { } skill && session is not { Replaying: true })
 if (session != null) host.Loop.BeforeStep = dt => session.BeforeStep(dt, host.World.Input, player);
 else if (player != null) host.Loop.BeforeStep = _ => player.BeforeStep();
 int status = host.Run();
+if (status == DesktopHost.MomentMissedStatus)
+    Console.Error.WriteLine($"quorvel-hotel: no screenshot: {options.Frames} frames went by without {ShotMoments.Describe(options.ShotWhen!.Value)}.");
 return session == null || status != 0 ? status : session.Finish(options.Record ?? options.Replay!, host.World.Log);

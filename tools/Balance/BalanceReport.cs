@@ -50,6 +50,14 @@ public static class BalanceReport
                 var r = at(l, s);
                 sb.AppendLine(c, $"| {Name(s)} | {r.Wins}/{r.Shifts} ({r.WinRate:0}%) | {r.Coins:0.0} | {r.GoodJobs:0.0} | {r.Smiles:0.0} | {r.GuestsLost:0.0} | {r.TimeLeft:0.0} |");
             }
+            bool anyLoss = false;
+            foreach (var s in skills)
+            {
+                if (at(l, s).Losses.Count == 0) continue;
+                if (!anyLoss) sb.AppendLine();
+                anyLoss = true;
+                sb.AppendLine(c, $"- {Name(s)} lost: {string.Join("; ", at(l, s).Losses)}");
+            }
             foreach (var s in skills)
                 foreach (var e in at(l, s).Errors.Take(3)) sb.AppendLine(c, $"\n{Name(s)}, {e}");
         }

@@ -11,6 +11,7 @@ using Quorvel.Engine;
 int runs = 10, threads = Environment.ProcessorCount;
 int? from = null, to = null;
 string? outDir = null;
+string? trace = null;
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -24,10 +25,25 @@ for (int i = 0; i < args.Length; i++)
             to = range.Length > 1 ? int.Parse(range[1], CultureInfo.InvariantCulture) : from;
             break;
         case "--out": outDir = Next(); break;
+        case "--trace": trace = Next(); break;
         default:
-            Console.Error.WriteLine("usage: quorvel-balance [--runs N] [--levels A-B] [--threads N] [--out DIR]");
+            Console.Error.WriteLine("usage: quorvel-balance [--runs N] [--levels A-B] [--threads N] [--out DIR] [--trace LEVEL:SKILL:RUN]");
             return 2;
     }
+}
+
+if (trace != null)
+{
+    // One shift, with what the screen shows at every change.
+    var parts = trace.Split(':');
+    if (parts.Length != 3 || AutoPlayStyle.Parse(parts[1]) is not { } traceSkill)
+    {
+        Console.Error.WriteLine("--trace wants LEVEL:SKILL:RUN, for example 27:expert:0");
+        return 2;
+    }
+    var shift = ShiftRunner.Play(int.Parse(parts[0], CultureInfo.InvariantCulture), traceSkill, int.Parse(parts[2], CultureInfo.InvariantCulture), Console.Out);
+    Console.WriteLine(shift.Passed ? "won" : $"lost: {shift.Loss}");
+    return shift.Passed ? 0 : 1;
 }
 
 var assets = AssetPaths.FindRepoAssets() ?? "assets";
@@ -62,6 +78,9 @@ File.WriteAllText(report, BalanceReport.Write(levels, skills, runs, threads, min
 
 foreach (var l in levels)
     Console.WriteLine($"level {l,2}: " + string.Join("  ", skills.Select(s => $"{s.ToString().ToLowerInvariant()} {At(l, s).WinRate,3:0}%")));
+foreach (var l in levels)
+    foreach (var s in skills.Where(s => s != AutoPlaySkill.Careless && At(l, s).Losses.Count > 0))
+        Console.WriteLine($"  level {l,2} {s.ToString().ToLowerInvariant()} lost: {string.Join("; ", At(l, s).Losses)}");
 Console.WriteLine($"{jobs.Count} shifts in {minutes:0.0} min; wrote {report} and {chart}");
 if (misses.Count == 0) Console.WriteLine("All goals met.");
 else

@@ -13,6 +13,7 @@ public sealed class SkillSummary
         GuestsLost = Mean(shifts, s => s.GuestsLost);
         TimeLeft = Mean(shifts, s => s.TimeLeft);
         Errors = shifts.Where(s => s.Error != null).Select(s => $"run {s.Run}: {s.Error}").ToList();
+        Losses = shifts.Where(s => !s.Passed).Select(s => $"run {s.Run}: {s.Loss ?? "lost"}").ToList();
     }
 
     public int Shifts { get; }
@@ -24,6 +25,8 @@ public sealed class SkillSummary
     public double GuestsLost { get; }
     public double TimeLeft { get; }
     public IReadOnlyList<string> Errors { get; }
+    /// <summary>Why each lost shift was lost, by run.</summary>
+    public IReadOnlyList<string> Losses { get; }
 
     private static double Mean(IReadOnlyList<ShiftOutcome> shifts, Func<ShiftOutcome, double> f) =>
         shifts.Count == 0 ? 0 : shifts.Average(f);

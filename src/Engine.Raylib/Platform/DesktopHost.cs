@@ -220,15 +220,21 @@ public sealed class DesktopHost : IDisposable
         World.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
     }
 
+    /// <summary>The exit status of a run whose screenshot waited for a moment that did not come in its frames.</summary>
+    public const int MomentMissedStatus = 8;
+
     /// <summary>Runs until the window closes, the game quits, or the frame budget of the options is spent. Returns the exit code.</summary>
     public int Run()
     {
         int frames = 0;
         bool shotTaken = false, shotFailed = false;
         int shotFrame = options.ScreenshotPath != null ? Math.Max(1, options.Frames) : -1;
+        var when = options.ScreenshotPath != null ? options.ScreenshotWhen : null;
         renderer.BeforePresent = () =>
         {
-            if (frames + 1 != shotFrame || shotTaken) return;
+            if (shotTaken) return;
+            // The moment is judged on the state this frame shows, so the picture is the frame that met it.
+            if (when != null ? !when(World) : frames + 1 != shotFrame) return;
             shotTaken = true;
             var image = RL.LoadImageFromScreen();
             shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
@@ -241,6 +247,11 @@ public sealed class DesktopHost : IDisposable
             Step();
             frames++;
             if (shotTaken) return shotFailed ? 1 : 0;
+            if (when != null && frames >= shotFrame)
+            {
+                World.Log.Error($"screenshot: the moment did not come within {shotFrame} frames; nothing written, exiting with status {MomentMissedStatus}.");
+                return MomentMissedStatus;
+            }
             if (options.Frames > 0 && shotFrame < 0 && frames >= options.Frames) break;
         }
         return 0;

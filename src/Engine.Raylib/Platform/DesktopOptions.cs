@@ -11,6 +11,11 @@ public sealed class DesktopOptions
     public string? ScreenshotPath;
     /// <summary>With a screenshot: run this many frames, save, exit. Without: run this many frames and exit (0 = until closed).</summary>
     public int Frames;
+    /// <summary>
+    /// With a screenshot: take it at the first drawn frame where this holds instead of at a frame number; <see cref="Frames"/>
+    /// is then the limit, after which the run ends with <see cref="DesktopHost.MomentMissedStatus"/>.
+    /// </summary>
+    public Func<World, bool>? ScreenshotWhen;
     public string Title = "Quorvel Hotel";
     /// <summary>No frame cap and no vsync: benchmarks measure the real cost of a frame.</summary>
     public bool UncappedFrameRate;

@@ -5,7 +5,12 @@ namespace Quorvel.Engine;
 /// <summary>Reads the length of WAV and Ogg Vorbis files from their headers, so silent hosts keep real timings.</summary>
 public static class AudioFileInfo
 {
-    public static float? ReadLengthSeconds(string path)
+    // Read once per process and file version: every silent world loads the same clips.
+    private static readonly FileVersionCache<float?> Lengths = new(ReadLengthNow);
+
+    public static float? ReadLengthSeconds(string path) => Lengths.Get(path);
+
+    private static float? ReadLengthNow(string path)
     {
         try
         {

@@ -9,7 +9,12 @@ public sealed class Lifecycle
 {
     private readonly World world;
     private readonly List<Component> all = new();
-    // Components not yet started, in creation order: Start looks only at these instead of every component every step.
+    // The components whose type overrides Update or LateUpdate, in creation order: the phases walk only these.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    // Components enabled on an active node and not yet started, in creation order: Start looks only at these, not at
+    // every component of the world (the inactive popups and panels kept for later would otherwise be looked at every
+    // step). One that is deactivated before its Start leaves the list and comes back when it is enabled again.
     private readonly List<Component> unstarted = new();
     private readonly List<Node> destroyNodes = new();
     private readonly List<Component> destroyComponents = new();
@@ -26,7 +31,8 @@ public sealed class Lifecycle
         c.creationOrder = nextOrder++;
         node.components.Add(c);
         all.Add(c);
-        unstarted.Add(c);
+        if ((c.traits & ComponentTraits.Updates) != 0) updaters.Add(c);
+        if ((c.traits & ComponentTraits.LateUpdates) != 0) lateUpdaters.Add(c);
         if (node._activeInHierarchy) Activate(c);
     }
 
@@ -44,6 +50,15 @@ public sealed class Lifecycle
             c.enableCalled = true;
             Guard(c, "OnEnable", static x => x.OnEnable());
         }
+        if (c.enableCalled && !c.started && !c.startQueued) QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        c.startQueued = true;
+        int at = unstarted.Count;
+        while (at > 0 && unstarted[at - 1].creationOrder > c.creationOrder) at--;
+        unstarted.Insert(at, c);
     }
 
     private void Deactivate(Component c)
@@ -95,28 +110,47 @@ public sealed class Lifecycle
                 c.started = true;
                 Guard(c, "Start", static x => x.Start());
             }
-            anyDone |= c.started || c.IsDestroyed;
+            anyDone |= c.started || !c.isActiveAndEnabled;
         }
-        if (anyDone) unstarted.RemoveAll(static c => c.started || c.IsDestroyed);
+        if (anyDone)
+            unstarted.RemoveAll(static c =>
+            {
+                c.startQueued = !c.started && c.isActiveAndEnabled;
+                return !c.startQueued;
+            });
     }
 
     internal void RunUpdate()
     {
-        int count = all.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = all[i];
-            if ((c.traits & ComponentTraits.Updates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "Update", static x => x.Update());
+            var c = updaters[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            // Called here rather than through Guard: this is every updating component every step, and a delegate per
+            // call shows.
+            try { c.Update(); }
+            catch (Exception e)
+            {
+                Report(c, "Update", e);
+                if (world.RethrowComponentErrors) throw;
+            }
         }
     }
 
     internal void RunLateUpdate()
     {
-        int count = all.Count;
+        int count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = all[i];
-            if ((c.traits & ComponentTraits.LateUpdates) != 0 && c.started && c.isActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
+            var c = lateUpdaters[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e)
+            {
+                Report(c, "LateUpdate", e);
+                if (world.RethrowComponentErrors) throw;
+            }
         }
     }
 
@@ -148,6 +182,8 @@ public sealed class Lifecycle
         if (needsCompaction)
         {
             all.RemoveAll(static c => c.IsDestroyed);
+            updaters.RemoveAll(static c => c.IsDestroyed);
+            lateUpdaters.RemoveAll(static c => c.IsDestroyed);
             needsCompaction = false;
         }
     }
@@ -195,10 +231,12 @@ public sealed class Lifecycle
         try { call(c); }
         catch (Exception e)
         {
-            world.Log.Error($"{what} of {c.GetType().Name} on '{c.node.Path}' failed: {e}");
+            Report(c, what, e);
             if (world.RethrowComponentErrors) throw;
         }
     }
+
+    private void Report(Component c, string what, Exception e) => world.Log.Error($"{what} of {c.GetType().Name} on '{c.node.Path}' failed: {e}");
 }
 
 /// <summary>Components that need to react when their node moves under another parent (layout, canvases).</summary>

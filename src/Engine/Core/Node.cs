@@ -60,6 +60,8 @@ public sealed class Node
     public int ChildCount => children.Count;
     public Node GetChild(int index) => children[index];
     public IReadOnlyList<Node> Children => children;
+    // The list itself, for the walks of every frame: through the interface each count and index is a dispatched call.
+    internal List<Node> ChildList => children;
 
     public Node Root
     {

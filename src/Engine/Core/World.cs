@@ -165,7 +165,7 @@ public sealed class World : IDisposable
     /// </summary>
     public Node Instantiate(Template template, Node? parent = null)
     {
-        var node = new Node(this, template.name + "(Clone)", null);
+        var node = new Node(this, template.CloneName, null);
         node.DetachFromParent();
         staging.AddChildInternal(node);
         node.RefreshActive();

@@ -8,7 +8,6 @@ namespace Quorvel.Engine;
 /// </summary>
 public sealed class FigurePart : Component, IDrawable
 {
-    private readonly Vertex[] quad = new Vertex[6];
     private Dictionary<string, Sprite?>? variants;
     private bool reportedVariant;
 
@@ -61,6 +60,7 @@ public sealed class FigurePart : Component, IDrawable
         // (x scale -1) flips it back; the corners are then listed the other way round so every triangle stays
         // counter-clockwise on screen and a backend that culls back faces still draws it.
         bool mirrored = ctx.matrix.Determinant > 0;
+        var quad = ctx.localScratch;
         var tl = new Vertex(x0, y1, 0, 0);
         var bl = new Vertex(x0, y0, 0, 1);
         var br = new Vertex(x1, y0, 1, 1);
@@ -71,6 +71,6 @@ public sealed class FigurePart : Component, IDrawable
         quad[3] = tl;
         quad[4] = mirrored ? tr : br;
         quad[5] = mirrored ? br : tr;
-        ctx.DrawLocalTriangles(s, quad, tint);
+        ctx.DrawLocalTriangles(s, quad.AsSpan(0, 6), tint);
     }
 }

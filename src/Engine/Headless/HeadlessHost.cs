@@ -19,6 +19,8 @@ public sealed class HeadlessOptions
     public bool ClockFollowsFrames = true;
     public bool RethrowComponentErrors;
     public bool EchoLog;
+    /// <summary>Record every clip played (<see cref="NullAudioBackend.PlayLog"/>); a long run that reads none turns it off.</summary>
+    public bool RecordPlays = true;
     /// <summary>Draws into this renderer instead of a null one, for tests that read what was drawn.</summary>
     public IRenderer? Renderer;
     /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
@@ -42,7 +44,7 @@ public sealed class HeadlessHost : IDisposable
             : Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
         Clock = new ManualWallClock(Options.ClockStart);
         Timers = new ManualTimerFactory();
-        Audio = new NullAudioBackend(recordPlays: true);
+        Audio = new NullAudioBackend(recordPlays: Options.RecordPlays);
         Renderer = Options.Renderer ?? new NullRenderer();
         var settings = Options.FileSettings ? null : new SettingsStore();
         var log = new CapturingLogSink();

@@ -7,7 +7,15 @@ public sealed class DrawContext
 {
     private readonly Vertex[] quad = new Vertex[6];
 
+    /// <summary>
+    /// Room for a drawable to build up to 15 node-local vertices for <see cref="DrawLocalTriangles"/>, shared by all
+    /// drawables of the walk so each picture does not carry arrays of its own.
+    /// </summary>
+    internal readonly Vertex[] localScratch = new Vertex[15];
+
     public IRenderer renderer = null!;
+    // Read from the renderer once a frame: a renderer that only counts gets the triangle count without the corners.
+    internal bool usesVertices = true;
     /// <summary>Node-local to canvas pixels (y down).</summary>
     public Affine2D matrix;
     /// <summary>Multiplied into every colour: the product of the group alphas above this node.</summary>
@@ -18,6 +26,13 @@ public sealed class DrawContext
     /// <summary>Draws the rectangle (x0, y0)-(x1, y1) in node-local space with the given UV rectangle.</summary>
     public void DrawQuad(Sprite? sprite, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
     {
+        color.a *= alpha;
+        if (color.a <= 0.001f) return;
+        if (!usesVertices)
+        {
+            renderer.DrawTriangles(sprite, quad, color);
+            return;
+        }
         var m = matrix;
         var p00 = m.Apply(new Vector2(x0, y0));
         var p10 = m.Apply(new Vector2(x1, y0));
@@ -30,8 +45,6 @@ public sealed class DrawContext
         quad[3] = new Vertex(p01.X, p01.Y, u0, v0);
         quad[4] = new Vertex(p10.X, p10.Y, u1, v1);
         quad[5] = new Vertex(p11.X, p11.Y, u1, v0);
-        color.a *= alpha;
-        if (color.a <= 0.001f) return;
         renderer.DrawTriangles(sprite, quad, color);
     }
 
@@ -41,7 +54,7 @@ public sealed class DrawContext
         color.a *= alpha;
         if (color.a <= 0.001f) return;
         var m = matrix;
-        for (int i = 0; i < localVertices.Length; i++)
+        for (int i = 0; usesVertices && i < localVertices.Length; i++)
         {
             var p = m.Apply(new Vector2(localVertices[i].x, localVertices[i].y));
             localVertices[i].x = p.X;

@@ -25,6 +25,8 @@ public interface IRenderer
     void PushClip(Rect rect);
     void PopClip();
     void EndFrame();
+    /// <summary>False for a renderer that only counts what it is sent: the walk then skips placing the corners.</summary>
+    bool UsesVertices => true;
 }
 
 /// <summary>A font known to the backend, by the name it was registered under ("ui", "cjk").</summary>

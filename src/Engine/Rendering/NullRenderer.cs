@@ -18,6 +18,7 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(Rect rect) => clipDepth++;
     public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
     public void EndFrame() { }
+    public bool UsesVertices => false;
 }
 
 /// <summary>Width estimates used where no real font is loaded: Latin at 0.56 em, CJK and full-width at 1 em.</summary>

@@ -52,6 +52,7 @@ public sealed class SceneRenderer
     internal void Render(IRenderer renderer)
     {
         ctx.renderer = renderer;
+        ctx.usesVertices = renderer.UsesVertices;
         DrawSerial = 0;
         recordCount = 0;
         RecordedScreenHeight = world.Screen.height;
@@ -147,7 +148,7 @@ public sealed class SceneRenderer
             }
             if ((c.traits & ComponentTraits.Graphic) != 0 && !raycastsBlocked && c is Graphic { raycastTarget: true } gr) AddRecord(gr, matrix);
         }
-        var children = node.Children;
+        var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (inCanvas) WalkNode(children[i], matrix, alpha, true);

@@ -32,9 +32,8 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    // A fan of at most six boundary points around the centre: five triangles.
-    private readonly Vertex[] fanLocal = new Vertex[15];
-    private readonly Vertex[] scratch = new Vertex[15];
+    // A fan of at most six boundary points around the centre: five triangles; made for radial fills only.
+    private Vertex[]? fanLocal;
     private int fanCount;
     private (Rect rect, float fill, FillMethod method, int origin, bool clockwise) fanKey;
     private bool fanValid;
@@ -86,8 +85,9 @@ public sealed class Image : Graphic
                     var key = (r, _fillAmount, fillMethod, fillOrigin, fillClockwise);
                     if (!fanValid || key != fanKey) { BuildFan(r); fanKey = key; fanValid = true; }
                     if (fanCount == 0) return;
-                    Array.Copy(fanLocal, scratch, fanCount);
-                    ctx.DrawLocalTriangles(sprite, scratch.AsSpan(0, fanCount), c);
+                    var local = ctx.localScratch;
+                    Array.Copy(fanLocal!, local, fanCount);
+                    ctx.DrawLocalTriangles(sprite, local.AsSpan(0, fanCount), c);
                     return;
                 }
         }
@@ -183,6 +183,7 @@ public sealed class Image : Graphic
 
         fanCount = 0;
         var c = ToLocal(r, centre);
+        fanLocal ??= new Vertex[15];
         for (int i = 0; i + 1 < n; i++)
         {
             fanLocal[fanCount++] = c;

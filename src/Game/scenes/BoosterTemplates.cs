@@ -124,7 +124,13 @@ public static class BoosterTemplates
         panel.levelTxt.outlineWidth = 3;
         panel.btnClose = PanelsBuilder.RoundButton(content.node, "BtnClose", "ui/icon_close", new Vector2(412, 302));
 
-        Ui.Label(content.node, "GoalCaption", "Goal", 32, new Vector2(0, 212), new Vector2(400, 44));
+        // Top to bottom inside the inner frame (y 219 to -308): the goal, the boosters with their names, the start button.
+        // The lessons ring the goal row, the boosters and the start button at these places (Tutorials.Highlight).
+        // A band of 28 px between the frame's top and the goal row: the word's letters fit, its line height does not,
+        // so the line may overflow the band rather than shrink the word or be cut.
+        var goalCaption = Ui.Label(content.node, "GoalCaption", "Goal", 28, new Vector2(0, 205), new Vector2(400, 28));
+        goalCaption.resizeTextForBestFit = false;
+        goalCaption.verticalOverflow = VerticalWrapMode.Overflow;
         panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 124), size: new Vector2(760, 132)).node;
         panel.keyTarget = GoalIcon(panel.contentList, "KeyTarget", "items/key");
         panel.coinTarget = GoalIcon(panel.contentList, "CoinTarget", "items/coin");
@@ -134,13 +140,13 @@ public static class BoosterTemplates
         panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "Drop nothing");
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No time-out");
 
-        Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 32, new Vector2(0, 24), new Vector2(700, 44));
+        Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
         panel.accClock = PreLevel(content.node, PropType.ACC_CLOCK, 0);
         panel.doubleCoin = PreLevel(content.node, PropType.DOUBLE_COIN, 240);
 
         panel.btnStart = PanelsBuilder.IconButton(content.node, "BtnStart", "ui/button_green", "ui/icon_play", "Start", new Vector2(0, -262),
-            translate: false, size: new Vector2(320, 100));
+            translate: false, size: new Vector2(320, 88));
         PanelsBuilder.Keys(root, panel.btnStart).closeButton = panel.btnClose;
         root.SetActive(false);
     }
@@ -148,7 +154,8 @@ public static class BoosterTemplates
     private static MagicPropView PreLevel(Node parent, PropType type, float x)
     {
         var view = Button(parent, "Prop" + type, type, new Vector2(x, -82), isBox: false, isDeng: false, hideOnDisabled: false, size: 140);
-        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -172), new Vector2(220, 36));
+        // Below the count badge, which hangs under the button's corner.
+        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -178), new Vector2(220, 36));
         Ui.Image(view.node, MagicPropView.LockChild, "ui/icon_lock", new Vector2(0, 4), size: new Vector2(64, 64)).node.SetActive(false);
         return view;
     }
@@ -157,8 +164,9 @@ public static class BoosterTemplates
     private static Node GoalIcon(Node list, string name, string icon)
     {
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
-        var image = Ui.Image(cell, "Image", icon, new Vector2(0, 10), size: new Vector2(84, 84));
-        var text = Ui.Label(image.node, "Text", "0", 36, new Vector2(0, -58), new Vector2(120, 44), color: Color.white);
+        // The number under the icon, clear of it, as the condition icons' captions are.
+        var image = Ui.Image(cell, "Image", icon, new Vector2(0, 14), size: new Vector2(76, 76));
+        var text = Ui.Label(image.node, "Text", "0", 34, new Vector2(0, -60), new Vector2(120, 40), color: Color.white);
         text.outline = true;
         text.outlineColor = Ui.DarkText;
         text.outlineWidth = 3;

@@ -138,6 +138,8 @@ public static class EffectsBuilder
         stars.duration = 0.2f;
         stars.rateOverTime = 0;
         stars.bursts.Add(new ParticleBurst(0f, 7));
+        // Made for every praise that pops up: a pool of the default hundred would be 16 KB for seven stars.
+        stars.maxParticles = 7;
         stars.shape = ParticleShape.Point;
         stars.startSpeed = new FloatRange(140, 230);
         stars.startSize = new FloatRange(22, 34);

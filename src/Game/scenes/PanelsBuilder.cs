@@ -219,10 +219,11 @@ public static class PanelsBuilder
         panel.completeSp = Resources.Load<Sprite>("ui/icon_star");
         panel.uncompleteSp = Resources.Load<Sprite>("ui/icon_close");
         panel.normalGoalSp = GoalIcons();
-        panel.normalGoalSign = MarkedSign(content, "NormalGoal", new Vector2(-240, 120), "items/key", 96);
-        panel.lostGuestSign = MarkedSign(content, "LostGuest", new Vector2(-60, 120), "items/heart", 80).node;
-        panel.dropObjSign = MarkedSign(content, "DropObj", new Vector2(90, 120), "items/hand_full", 80).node;
-        panel.timeOutSign = MarkedSign(content, "TimeOut", new Vector2(240, 120), "ui/clock_face", 80).node;
+        // The panel places the signs it shows side by side, centred (FailedPanel.LayOutSigns).
+        panel.normalGoalSign = MarkedSign(content, "NormalGoal", new Vector2(0, 120), "items/key", 96);
+        panel.lostGuestSign = Captioned(MarkedSign(content, "LostGuest", new Vector2(0, 120), "items/heart", 80), PassPanel.NoGuestLostLabel);
+        panel.dropObjSign = Captioned(MarkedSign(content, "DropObj", new Vector2(0, 120), "items/hand_full", 80), PassPanel.NothingDroppedLabel);
+        panel.timeOutSign = Captioned(MarkedSign(content, "TimeOut", new Vector2(0, 120), "ui/clock_face", 80), PassPanel.NoTimeoutLabel);
 
         panel.text = Ui.Label(content, "Hint", "", 34, new Vector2(0, -40), new Vector2(760, 130));
 
@@ -231,6 +232,15 @@ public static class PanelsBuilder
         panel.AdBtn = IconButton(content, "AdBtn", "ui/button_gold", "ui/icon_ad", "看广告继续", new Vector2(160, -220));
         Keys(root, panel.btnRetry);
         root.SetActive(false);
+    }
+
+    /// <summary>What a condition's sign stands for, under it (after its mark, which stays the first child).</summary>
+    private static Node Captioned(Image sign, string caption)
+    {
+        float below = -sign.rectTransform.sizeDelta.Y / 2 - 26;
+        Ui.Label(sign.node, "Caption", LabelText.Of(caption), CaptionSize - 4, new Vector2(0, below), new Vector2(FailedPanel.ConditionCell - 6, 34),
+            color: CaptionColor);
+        return sign.node;
     }
 
     /// <summary>A picture with its complete / not-complete mark as its first child.</summary>

@@ -115,9 +115,12 @@ public static class PopupTemplates
         var panel = root.AddComponent<ExitGamePanel>();
         panel.content = content;
         PanelsBuilder.Title(content, "退出", 160);
-        Ui.Label(content, "Message", ExitGamePanel.MessageText, 34, new Vector2(0, 30), new Vector2(520, 150));
-        panel.btnConfirm = PanelsBuilder.IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-150, -118));
-        panel.btnClose = PanelsBuilder.IconButton(content, "BtnClose", "ui/button_green", "ui/icon_play", "Stay", new Vector2(150, -118), translate: false);
+        Ui.Label(content, "Message", ExitGamePanel.MessageText, 34, new Vector2(0, 30), new Vector2(520, 140));
+        // A size smaller, as on the pause menu: two full-size buttons are wider than the small panel's inner frame.
+        var small = new Vector2(240, 84);
+        panel.btnConfirm = PanelsBuilder.IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(-140, -112), size: small);
+        panel.btnClose = PanelsBuilder.IconButton(content, "BtnClose", "ui/button_green", "ui/icon_play", "Stay", new Vector2(140, -112), translate: false,
+            size: small);
         PanelsBuilder.Keys(root, panel.btnConfirm).closeButton = panel.btnClose;
         root.SetActive(false);
     }

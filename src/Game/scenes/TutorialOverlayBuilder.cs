@@ -14,7 +14,8 @@ public static class TutorialOverlayBuilder
     // The host stands right of the dialog, clear of the desk and the entrance at the lower left.
     public static readonly Vector2 HostAt = new(770, -470);
     public const float HostScale = 2.4f;
-    public static readonly Color Dark = new(0.05f, 0.03f, 0.02f, 0.5f);
+    // Strong enough that the lit opening round the ring reads at a glance, light enough to still see the hotel.
+    public static readonly Color Dark = new(0.05f, 0.03f, 0.02f, 0.62f);
 
     public static Tutorials Build()
     {
@@ -25,9 +26,10 @@ public static class TutorialOverlayBuilder
 
         var dark = Ui.Rect(content, "dark", Vector2.Zero, Vector2.Zero);
         Ui.Stretch(dark.node);
-        var dim = dark.node.AddComponent<Image>();
+        var dim = dark.node.AddComponent<TutorialDim>();
         dim.color = Dark;
         dim.raycastTarget = false;
+        dim.holeSprite = Resources.Load<Sprite>("ui/tutorial_hole");
 
         var hook = Ui.Rect(content, "hook", Vector2.Zero, Vector2.Zero);
         Ui.Stretch(hook.node);
@@ -38,6 +40,7 @@ public static class TutorialOverlayBuilder
         var ring = Ui.Image(content, "circle", "ui/tutorial_ring", Vector2.Zero, size: new Vector2(254, 320));
         ring.raycastTarget = true;
         ring.node.SetActive(false);
+        dim.hole = ring.rectTransform;
 
         var hand = Ui.Image(content, "hand", "ui/tutorial_hand", Vector2.Zero, size: new Vector2(120, 140));
 

@@ -155,10 +155,11 @@ public static class UpgradeScreenBuilder
 
     private static void BuildPriceBlock(Node root, UpgradeDetail d)
     {
-        var block = Ui.Image(root, "ArriveTimeObj", "ui/hud_pill", new Vector2(-120, -300), size: new Vector2(600, 90)).node;
+        // A plain rounded row: the HUD's pill has an icon well at its left end, which this width would stretch into an oval.
+        var block = Ui.Image(root, "ArriveTimeObj", "ui/goal_row", new Vector2(-120, -300), size: new Vector2(600, 90)).node;
         d.arriveTimeObj = block;
-        Ui.Image(block, "TimeIcon", "ui/clock_face", new Vector2(-260, 0), size: new Vector2(52, 52));
-        d.arriveTimeTxt = Ui.Label(block, "ArriveTime", "", 32, new Vector2(-150, 0), new Vector2(170, 50));
+        Ui.Image(block, "TimeIcon", "ui/clock_face", new Vector2(-255, 0), size: new Vector2(52, 52));
+        d.arriveTimeTxt = Ui.Label(block, "ArriveTime", "", 30, new Vector2(-145, 0), new Vector2(170, 50));
         Ui.Image(block, "CoinIcon", "items/coin", new Vector2(-20, 0), size: new Vector2(50, 50));
         d.coinsTxt = Ui.Label(block, "Coins", "", 34, new Vector2(70, 0), new Vector2(120, 50), TextAnchor.MiddleLeft);
         var diamonds = Ui.Rect(block, "Diamonds", new Vector2(210, 0), new Vector2(150, 60)).node;

@@ -25,6 +25,9 @@ public sealed class FailedPanel : Component
 
     public const string FailVoice = "关卡失败";
 
+    /// <summary>The widths the row of signs gives the goal and each captioned condition; all four fit the inner frame.</summary>
+    public const float GoalCell = 150, ConditionCell = 226;
+
     public Button btnRetry = null!, btnUpgrade = null!, AdBtn = null!;
     public Node content = null!;
     public Text text = null!;
@@ -42,6 +45,7 @@ public sealed class FailedPanel : Component
     public bool secondChance;
 
     private Tween? openTween;
+    private Node[]? conditions;
 
     protected override void Awake()
     {
@@ -104,10 +108,30 @@ public sealed class FailedPanel : Component
             }
         }
         text.text = LabelText.Of(HintFor(results));
+        LayOutSigns();
         PanelButtons.Centre(btnRetry, btnUpgrade, AdBtn);
         node.SetActive(true);
         node.SetAsLastSibling();
     }
+
+    /// <summary>The shown signs side by side in a row centred on the panel, whichever of the conditions the level has.</summary>
+    private void LayOutSigns()
+    {
+        float total = GoalCell;
+        foreach (var sign in Conditions()) if (sign.activeSelf) total += ConditionCell;
+        float x = -total / 2;
+        Place(normalGoalSign.node, ref x, GoalCell);
+        foreach (var sign in Conditions()) if (sign.activeSelf) Place(sign, ref x, ConditionCell);
+    }
+
+    private static void Place(Node sign, ref float left, float width)
+    {
+        var at = sign.localPosition;
+        sign.localPosition = new Vector3(left + width / 2, at.Y, at.Z);
+        left += width;
+    }
+
+    private Node[] Conditions() => conditions ??= new[] { lostGuestSign, dropObjSign, timeOutSign };
 
     private void ShowRow(Node row, bool complete)
     {

@@ -136,7 +136,7 @@ public sealed class MainUI : Component
     protected override void Update()
     {
         var keys = PanelKeys.Open;
-        if (inLevel || keys.open.Count > 0 || keys.KeyUsedThisFrame) return;
+        if (inLevel || keys.open.Count > 0 || keys.KeyUsedThisFrame || TutorialGate.HoldsKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             keys.usedFrame = Time.frameCount;

@@ -37,7 +37,7 @@ public sealed class PanelKeys : Component
     protected override void Update()
     {
         var stack = Open;
-        if (stack.KeyUsedThisFrame || stack.open.Count == 0 || stack.open[^1] != this) return;
+        if (stack.KeyUsedThisFrame || stack.open.Count == 0 || stack.open[^1] != this || TutorialGate.HoldsKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             if (Press(closeButton)) stack.usedFrame = Time.frameCount;

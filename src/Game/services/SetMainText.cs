@@ -4,8 +4,8 @@ using Quorvel.Engine;
 namespace Quorvel;
 
 /// <summary>
-/// Puts a screen label into English through the label table: when it starts, and each time it is shown again (at the
-/// end of that frame, and once more 0.1 s later for a text its panel sets just after showing it). Labels the table
+/// Puts a screen label into English through the label table: when it starts, and each time it is shown again (at
+/// once, at the end of that frame, and once more 0.1 s later for a text its panel sets just after showing it). Labels the table
 /// does not know keep their text.
 /// </summary>
 public sealed class SetMainText : Component
@@ -20,7 +20,12 @@ public sealed class SetMainText : Component
 
     protected override void Start() => Apply();
 
-    protected override void OnEnable() => StartCoroutine(AfterShown());
+    // At once as well: a button shown during a step is drawn in that step, before its end-of-frame look.
+    protected override void OnEnable()
+    {
+        Apply();
+        StartCoroutine(AfterShown());
+    }
 
     // Real time: panels are often shown with the game paused, and their labels must not wait for play to resume.
     private IEnumerator AfterShown()

@@ -17,6 +17,8 @@ public sealed class Tutorials : Component, ITutorialGate
     public const string UpgradeKey = "tutorial_upgrade", Level10Key = "Tutorial_10";
     /// <summary>Seconds of real time per character of a talk.</summary>
     public const float TypeSecondsPerChar = 0.1f;
+    /// <summary>The ring's size round the firework and lamp buttons of the level display.</summary>
+    public const float InLevelBoosterRing = 170;
 
     private static readonly (int level, string key, string asset)[] ConfirmScripts =
     {
@@ -57,15 +59,21 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
+    /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
+    public bool HoldsKeys => State == TutorialState.Running;
+
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
     /// script never hands out boosters; the upgrade script frees its one order through <see cref="FreePurchases"/>.
     /// </summary>
-    public bool ForFree => State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel;
+    public bool ForFree => (State != TutorialState.Idle && Kind == TutorialKind.ConfirmLevel) || lightingFirework;
 
     /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
     private bool allowanceTouched;
     private bool frozen;
+    /// <summary>The firework lesson's own firework is being lit: that one use is free, a later tap of the player's is not.</summary>
+    private bool lightingFirework;
+    private Vector2? dialogHome;
     private Routine? startRoutine;
     private readonly Action onLeaveLevel, onStartLevel;
     private readonly Action<bool> onQuitLevel;
@@ -191,6 +199,13 @@ public sealed class Tutorials : Component, ITutorialGate
         ScriptName = name;
         State = TutorialState.Running;
         allowanceTouched = false;
+        // A script moves the dialog where its targets leave room; the next one starts from the usual place.
+        if (dialog != null)
+        {
+            dialogHome ??= dialog.rectTransform.anchoredPosition;
+            dialog.rectTransform.anchoredPosition = dialogHome.Value;
+            dialog.node.localPosition = new Vector3(dialogHome.Value, 0);
+        }
         if (kind == TutorialKind.Upgrade) FreePurchases.Instance.ForFree = CleanTrackAtFirstOrder();
         if (panel != null) panel.SetActive(true);
         SoundManager.Instance.PlayBg("tutorial");
@@ -278,6 +293,8 @@ public sealed class Tutorials : Component, ITutorialGate
         StopRoutine(startRoutine);
         startRoutine = null;
         State = TutorialState.Idle;
+        highlighted = "";
+        dialogPinned = false;
         FreePurchases.Instance.ForFree = false;
         ShowOverlay(false);
         if (panel != null) panel.SetActive(false);
@@ -344,6 +361,7 @@ public sealed class Tutorials : Component, ITutorialGate
             boss.SetActive(true);
             boss.GetComponent<HostFigure>()?.Talk(txt.Length * TypeSecondsPerChar);
         }
+        PlaceDialog();
         if (!fullscreen && hand != null && circle != null)
         {
             hand.position = circle.node.position + new Vector3(handOffset, 0);
@@ -351,18 +369,46 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
+    /// <summary>A script put the dialog somewhere itself: it stays there until the script ends.</summary>
+    private bool dialogPinned;
+
+    /// <summary>The host and her dialog move out of the ring's way (<see cref="TutorialDialogPlaces"/>).</summary>
+    private void PlaceDialog()
+    {
+        if (dialogPinned || dialog == null) return;
+        var place = circle != null && circle.node.activeInHierarchy
+            ? TutorialDialogPlaces.ClearOf(new Vector2(circle.node.localPosition.X, circle.node.localPosition.Y), circle.sizeDelta)
+            : TutorialDialogPlaces.Home;
+        MoveDialog(place.dialogAt);
+        if (boss == null) return;
+        boss.localPosition = new Vector3(place.hostAt, 0);
+        if (boss.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = place.hostAt;
+        float s = MathF.Abs(boss.localScale.Y);
+        boss.localScale = new Vector3(place.facesRight ? -s : s, s, 1);
+    }
+
+    private void MoveDialog(Vector2 at)
+    {
+        if (dialog == null) return;
+        dialog.rectTransform.anchoredPosition = at;
+        dialog.node.localPosition = new Vector3(at, 0);
+    }
+
     public void SetDialogPosition(string x, string y)
     {
         if (dialog == null) return;
         float px = float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : 0;
         float py = float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var b) ? b : 0;
-        dialog.rectTransform.anchoredPosition = new Vector2(px, py);
-        dialog.node.localPosition = new Vector3(px, py, 0);
+        MoveDialog(new Vector2(px, py));
+        dialogPinned = true;
     }
 
     /// <summary>Freezes the level (time scale 0) during a talk; the level's phase stays, so the talk's tap still acts.</summary>
     public void PauseGame(bool b)
     {
+        // A booster lesson talks over the level confirmation on the main menu: no level is under way to freeze, and
+        // a frozen clock would hold the panel's opening and the boosters' animations it talks about.
+        if (b && Kind == TutorialKind.ConfirmLevel) return;
         if (b == frozen) return;
         frozen = b;
         var view = GameView.Instance;
@@ -370,71 +416,49 @@ public sealed class Tutorials : Component, ITutorialGate
         else Time.timeScale = b ? 0 : 1;
     }
 
-    /// <summary>Puts the circle on <paramref name="target"/>: a hotel actor's place on the screen or a place of the overlay.</summary>
+    /// <summary>
+    /// Puts the circle on <paramref name="target"/>, read from the thing itself (<see cref="TutorialTargets"/>); the
+    /// dimming opens round it. While the overlay shows, the circle keeps to its target, so a popup still opening or
+    /// a camera still moving does not leave it beside the thing the host points at.
+    /// </summary>
     public void Highlight(string target)
     {
         if (contentRoot != null) contentRoot.SetActive(true);
         if (dark != null) dark.SetActive(true);
         if (circle == null) return;
         circle.node.SetActive(true);
-        var view = GameView.Instance;
-        switch (target)
+        if (target == "remove")
         {
-            case "remove": circle.node.SetActive(false); break;
-            case "guest": AtHotel(Guest.Current, 244, 298, raise: true); break;
-            case "ServiceCenter": AtHotel(ServiceCenter.Instance, 590, 300); break;
-            case "room1": AtHotel(view?.Room1, 254, 320); break;
-            case "CleanMachine": AtHotel(view?.CleanMachine ?? CleanMachine.Instance, 378, 297); break;
-            case "DrinkMachine": AtHotel(DrinkMachine.Instance, 300, 315); break;
-            case "BreadMachine": AtHotel(BreadMachine.Instance, 378, 297); break;
-            case "btnUpgrade": AtScreen(MainUI.Instance?.btnUpgrade?.node, 378, 297); break;
-            case "leftHand": AtScreen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, 207, 204); break;
-            case "btnBuy" or "btnAcc" or "btnClaim": AtLocal(584, -253, 378, 297); break;
-            case "btnGoodClaim": AtLocal(-19, -414, 530, 297); break;
-            case "propAccShoes": AtLocal(-250, -120, 300, 315); break;
-            case "confirmLevelStart": AtLocal(11, -363, 510, 315); break;
-            case "noLostKey": AtLocal(70, 124, 244, 248); break;
-            case "noDrop": AtLocal(115, 125, 244, 248); break;
-            case "noTimeout": AtLocal(115, 120, 244, 248); break;
-            case "propAccClock": AtLocal(4, -130, 300, 315); break;
-            case "propFirework": AtScreen(GameData.MPFirework?.node, 280, 250); break;
-            case "propLamp": AtScreen(GameData.MPLamp?.node, 280, 250); break;
-        }
-    }
-
-    private void AtHotel(Component? actor, float w, float h, bool raise = false)
-    {
-        if (circle == null) return;
-        if (!Obj.Alive(actor))
-        {
-            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            circle.node.SetActive(false);
+            highlighted = "";
             return;
         }
-        var at = actor!.node.position;
-        // A figure's position is at its feet; the circle goes round its body.
-        if (raise) at.Y += h * 0.5f * HotelLayout.HotelScale;
-        circle.node.position = Camera.main != null ? EffectManager.ScreenOfHotel(at) : at;
-        circle.sizeDelta = new Vector2(w, h);
+        if (Place(target)) highlighted = target;
     }
 
-    private void AtScreen(Node? node, float w, float h)
+    /// <summary>The name the circle follows, or empty.</summary>
+    private string highlighted = "";
+
+    private bool Place(string target)
     {
-        if (circle == null) return;
-        if (!Obj.Alive(node))
+        if (circle == null || !TutorialTargets.TryFind(target, contentRoot, out var ring)) return false;
+        circle.node.position = new Vector3(ring.centre, 0);
+        circle.sizeDelta = ring.size;
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (highlighted.Length == 0 || circle == null || !circle.node.activeInHierarchy) return;
+        var before = circle.node.position;
+        if (!Place(highlighted))
         {
-            Log.Warning("tutorial: nothing to highlight; the circle stays where it was");
+            highlighted = "";
             return;
         }
-        circle.node.position = node!.position;
-        circle.sizeDelta = new Vector2(w, h);
-    }
-
-    private void AtLocal(float x, float y, float w, float h)
-    {
-        if (circle == null) return;
-        circle.anchoredPosition = new Vector2(x, y);
-        circle.node.localPosition = new Vector3(x, y, 0);
-        circle.sizeDelta = new Vector2(w, h);
+        if (circle.node.position == before) return;
+        if (hand != null && hand.activeSelf) hand.position += circle.node.position - before;
+        PlaceDialog();
     }
 
     // ---- taps ----
@@ -473,7 +497,12 @@ public sealed class Tutorials : Component, ITutorialGate
             case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
             case "propFirework":
                 // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
-                if (Obj.Alive(GameData.MPFirework)) GameData.MPFirework!.UseFirework();
+                if (Obj.Alive(GameData.MPFirework))
+                {
+                    lightingFirework = true;
+                    try { GameData.MPFirework!.UseFirework(); }
+                    finally { lightingFirework = false; }
+                }
                 else Log.Warning("tutorial: no firework button; the step is skipped");
                 break;
         }

@@ -76,7 +76,10 @@ public sealed class WaitUntialTutorial : Tutorial
                 unsubscribe = () => GameData.OnWaitorReachRoom -= Done;
                 break;
             case "DrinkMachine":
-                if (DrinkMachine.Instance is { } drink)
+                // A full station brews nothing more, so a coffee already waiting there ends the wait at once.
+                if (DrinkMachine.Instance is { } ready && (ready.Slot1Full || ready.Slot2Full))
+                    timed = runner.After(0f, FinishTimed);
+                else if (DrinkMachine.Instance is { } drink)
                 {
                     drink.OnProduceComplete += Done;
                     unsubscribe = () => drink.OnProduceComplete -= Done;

@@ -97,6 +97,71 @@ public class LifecycleTests
         Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, log);
     }
 
+    public enum SwitchedOff { Node, Parent, Component }
+
+    private static void Switch(Recorder r, SwitchedOff how, bool on)
+    {
+        switch (how)
+        {
+            case SwitchedOff.Node: r.node.SetActive(on); break;
+            case SwitchedOff.Parent: r.node.Parent!.SetActive(on); break;
+            default: r.enabled = on; break;
+        }
+    }
+
+    [Theory]
+    [InlineData(SwitchedOff.Node)]
+    [InlineData(SwitchedOff.Parent)]
+    [InlineData(SwitchedOff.Component)]
+    public void A_component_switched_off_before_its_start_starts_once_when_back_and_never_while_off(SwitchedOff how)
+    {
+        using var t = Worlds.Quiet();
+        var log = new List<string>();
+        var parent = new Node("parent");
+        var r = new Node("r", parent).AddComponent<Recorder>();
+        r.journal = log; r.id = "r";
+        Switch(r, how, false);
+        t.Step();
+        t.Step();
+        Assert.DoesNotContain("r.Start", log);
+
+        // On and off again within one frame: still nothing to start at the step.
+        Switch(r, how, true);
+        Switch(r, how, false);
+        t.Step();
+        Assert.DoesNotContain("r.Start", log);
+
+        Switch(r, how, true);
+        t.Step();
+        Switch(r, how, false);
+        Switch(r, how, true);
+        t.Step();
+        Assert.Equal(1, log.Count(l => l == "r.Start"));
+        Assert.Equal(2, log.Count(l => l == "r.Update"));
+        Assert.True(log.IndexOf("r.Start") < log.IndexOf("r.Update"));
+    }
+
+    [Fact]
+    public void Components_switched_on_in_any_order_start_in_the_order_they_were_made()
+    {
+        using var t = Worlds.Quiet();
+        var log = new List<string>();
+        var made = new[] { "first", "second", "third" }.Select(id =>
+        {
+            var n = new Node(id);
+            n.SetActive(false);
+            var r = n.AddComponent<Recorder>();
+            r.journal = log; r.id = id;
+            return r;
+        }).ToArray();
+        made[2].node.SetActive(true);
+        made[0].node.SetActive(true);
+        made[1].node.SetActive(true);
+        log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "first.Start", "second.Start", "third.Start" }, log.Where(l => l.EndsWith(".Start")));
+    }
+
     [Fact]
     public void Components_added_during_update_start_next_frame()
     {

@@ -26,9 +26,11 @@ public sealed class LevelRig : IDisposable
     /// reward popup opens over the main menu when the scene starts.
     /// </param>
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
-    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false)
+    /// <param name="renderer">Draws into this renderer, for tests that read what was drawn.</param>
+    public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false,
+        IRenderer? renderer = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true });
+        Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true, Renderer = renderer });
         var world = Host.World;
         world.MakeCurrent();
         TutorialSwitch.Of(world).Off = !tutorials;

@@ -54,7 +54,7 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
-    public void A_label_shown_again_reads_in_English_at_the_end_of_that_frame_and_catches_a_text_set_just_after()
+    public void A_label_shown_again_reads_in_English_at_once_and_catches_texts_set_just_after()
     {
         var label = Label("暂停");
         host.Step();
@@ -62,9 +62,11 @@ public sealed class LabelTests : IDisposable
         host.Step();
         label.text = "退出";
         label.node.SetActive(true);
-        Assert.Equal("退出", label.text);
-        host.Step();
+        // Shown in the middle of a step, it is drawn in that step: already in English.
         Assert.Equal("Quit", label.text);
+        label.text = "暂停";
+        host.Step();
+        Assert.Equal("Pause", label.text);
 
         // A panel shown while the game is paused sets its text a moment later: the second look still comes.
         Time.timeScale = 0;

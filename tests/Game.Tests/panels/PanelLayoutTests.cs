@@ -107,4 +107,112 @@ public sealed class PanelLayoutTests
             if (part.GetComponent<Text>() is { } t && part.Parent?.GetComponent<Button>() == null)
                 Assert.DoesNotContain(t.text, c => c >= 0x4e00 && c <= 0x9fff);
     }
+
+    /// <summary>The rect of <paramref name="part"/> with everything shown inside it, in the pixels of <paramref name="body"/>.</summary>
+    private static Rect BoundsIn(Node body, Node part)
+    {
+        var r = RectIn(body, part);
+        foreach (var inner in ShownParts(part))
+        {
+            var p = RectIn(body, inner);
+            float x0 = MathF.Min(r.xMin, p.xMin), y0 = MathF.Min(r.yMin, p.yMin);
+            r = new Rect(x0, y0, MathF.Max(r.xMax, p.xMax) - x0, MathF.Max(r.yMax, p.yMax) - y0);
+        }
+        return r;
+    }
+
+    private static void AssertApart(Node body, IReadOnlyList<Node> parts)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Rect a = BoundsIn(body, parts[i]), b = BoundsIn(body, parts[j]);
+                Assert.False(a.Overlaps(b), $"{parts[i].name} at {a} overlaps {parts[j].name} at {b}");
+            }
+    }
+
+    public static TheoryData<GoalType[]> FailedGoals => new()
+    {
+        new[] { GoalType.KEY },
+        new[] { GoalType.KEY, GoalType.LOST_GUEST },
+        new[] { GoalType.COIN, GoalType.DROP_OBJ, GoalType.TIMEOUT },
+        new[] { GoalType.GOOD_JOB, GoalType.LOST_GUEST, GoalType.DROP_OBJ, GoalType.TIMEOUT },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedGoals))]
+    public void The_fail_panel_shows_its_goal_and_conditions_in_a_centred_row_each_named_and_clear_of_the_others(GoalType[] goals)
+    {
+        using var rig = new LevelRig(level: 2);
+        rig.Play();
+        rig.Fail.Show(goals.Select((g, i) => new ResultGoalData(g, i % 2 == 1)).ToList());
+        rig.Settle(1);
+
+        var body = rig.Fail.content;
+        var signs = new[] { rig.Fail.normalGoalSign.node, rig.Fail.lostGuestSign, rig.Fail.dropObjSign, rig.Fail.timeOutSign }
+            .Where(n => n.activeSelf).ToList();
+        Assert.Equal(goals.Length, signs.Count);
+        var frame = PanelsBuilder.PanelInner(new Vector2(900, 640));
+        var title = body.Find("Title")!;
+        foreach (var part in ShownParts(body))
+            if (part != title && !part.IsChildOf(title)) AssertInside(frame, body, part);
+        AssertApart(body, signs);
+        float left = signs.Min(n => BoundsIn(body, n).xMin), right = signs.Max(n => BoundsIn(body, n).xMax);
+        Assert.True(MathF.Abs(left + right) < 40, $"the row from {left} to {right} is off centre");
+        foreach (var condition in signs.Skip(1))
+            Assert.Matches("^[A-Z][a-z ]+$", condition.Find("Caption")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_level_confirmation_keeps_its_goal_boosters_and_start_button_inside_its_frame_and_apart()
+    {
+        using var rig = new LevelRig(level: 30);
+        rig.Host.Press(MainUI.Instance!.btnStart.node);
+        var panel = PopupManager.Instance!.confirmLevel!.GetComponent<ConfirmLevel>()!;
+        rig.Settle(1);
+        Assert.True(panel.IsShown);
+
+        var body = panel.content;
+        var onHeader = new[] { "Header", "LevelTxt", "BtnClose" };
+        var parts = body.Children.Where(c => c.activeSelf && !onHeader.Contains(c.name)).ToList();
+        Assert.Contains(panel.contentList, parts);
+        var frame = PanelsBuilder.PanelInner(new Vector2(900, 680));
+        foreach (var part in parts)
+        {
+            AssertInside(frame, body, part);
+            foreach (var inner in ShownParts(part)) AssertInside(frame, body, inner);
+        }
+        AssertApart(body, parts);
+        // The goal's number sits under its icon, not on it.
+        var goal = panel.contentList.Children.First(c => c.activeSelf && c.Find("Image/Text") != null);
+        var icon = goal.Find("Image")!;
+        Assert.False(RectIn(body, icon).Overlaps(RectIn(body, icon.Find("Text")!)));
+    }
+
+    public static TheoryData<string> SmallPopups => new() { "quit", "coins", "diamonds" };
+
+    [Theory]
+    [MemberData(nameof(SmallPopups))]
+    public void The_small_popups_of_the_main_menu_keep_their_buttons_and_texts_inside_the_inner_frame(string popup)
+    {
+        using var rig = new LevelRig(level: 3);
+        rig.RunUntil(() => MainUI.Instance is { CanTouch: true }, "the main menu");
+        var popups = PopupManager.Instance!;
+        switch (popup)
+        {
+            case "quit": popups.ShowExitGame(); break;
+            case "coins": popups.ShowDataAlert(HPAlert.AlertType.COIN); break;
+            default: popups.ShowDataAlert(HPAlert.AlertType.DIAMON); break;
+        }
+        rig.Settle(1);
+
+        var body = popup == "quit" ? popups.exitGame!.GetComponent<ExitGamePanel>()!.content
+            : popup == "coins" ? popups.hpAlert!.GetComponent<HPAlert>()!.coinObj : popups.hpAlert!.GetComponent<HPAlert>()!.diamonObj;
+        Assert.True(body.activeInHierarchy);
+        var title = body.Find("Title")!;
+        var parts = body.Children.Where(c => c.activeSelf && c != title && c.GetComponent<RectTransform>() != null).ToList();
+        Assert.True(parts.Count >= 2, $"only {parts.Count} part(s) shown");
+        foreach (var part in parts) AssertInside(PanelsBuilder.SmallPanelInner, body, part);
+        AssertApart(body, parts.Where(p => p.GetComponent<Button>() != null).ToList());
+    }
 }

@@ -162,6 +162,66 @@ public sealed class TutorialRunnerTests
     }
 
     [Theory]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(KeyCode.Escape)]
+    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key)
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        rig.Host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 5, "the lesson's first line");
+        var line = Runner.text!.text;
+
+        rig.Host.PressKey(key);
+
+        Assert.Equal(0, rig.StartLevels);
+        Assert.False(PanelKeys.AnyOpen, "no panel opened under the lesson");
+        Assert.Equal(TutorialState.Running, Runner.State);
+        Assert.Equal(line, Runner.text.text);
+    }
+
+    [Fact]
+    public void Each_script_starts_with_the_dialog_in_its_usual_place_wherever_the_last_one_moved_it()
+    {
+        using var rig = new LevelRig(level: 4, tutorials: true);
+        var dialog = Runner.dialog!.rectTransform;
+        var home = dialog.anchoredPosition;
+        Assert.True(Runner.Play("moves", "#dialog -x 10 -y 400\n#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.Equal(new System.Numerics.Vector2(10, 400), dialog.anchoredPosition);
+        rig.Host.Step();
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal(TutorialState.Idle, Runner.State);
+
+        Assert.True(Runner.Play("next", "#txt\n来试试吧\n", TutorialKind.Level));
+        Assert.Equal(home, dialog.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_firework_step_lights_the_button_for_free_or_is_skipped_without_one(bool button)
+    {
+        using var rig = new LevelRig(level: 10, tutorials: true);
+        GameData.Fireworks.Value.Value = 2;
+        if (!button)
+        {
+            Obj.Destroy(GameData.MPFirework!.node);
+            rig.Host.Step();
+        }
+        int fired = 0;
+        GameData.OnFireworkFired += () => fired++;
+        Assert.True(Runner.Play("Level10", "#highlight propFirework\n#txt click propFirework\n快点燃烟花\n", TutorialKind.Level));
+        rig.Host.Step();
+        rig.Host.Press(Runner.circle!.node);
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal(button ? 1 : 0, fired);
+        // Never the purchase, whatever the stock.
+        Assert.Equal(2, GameData.Fireworks.Value.Value);
+        Assert.Null(PopupManager.Instance!.buyMpView);
+        Assert.False(Runner.ForFree);
+        Assert.Equal(!button, rig.Host.Log.Lines.Any(e => e.level == LogLevel.Warning && e.message.Contains("no firework button")));
+    }
+
+    [Theory]
     [InlineData(EqBuyProgress.WAIT_BUY, true)]
     [InlineData(EqBuyProgress.WAIT_ARRIVE, false)]
     public void The_upgrade_lesson_frees_only_a_first_order_and_only_while_it_plays(EqBuyProgress progress, bool free)

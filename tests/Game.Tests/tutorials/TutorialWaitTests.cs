@@ -77,6 +77,17 @@ public sealed class TutorialWaitTests : IDisposable
         Assert.Equal(TutorialState.Waiting, Runner.State);
     }
 
+    [Fact]
+    public void A_coffee_already_waiting_at_the_full_drink_station_ends_its_wait()
+    {
+        // A full station brews nothing more, so waiting for its next coffee would never end.
+        DrinkMachine.Instance!.slot1.node.SetActive(true);
+        Assert.True(Runner.Play("wait", "#wait DrinkMachine", TutorialKind.Level));
+        rig.Host.Step();
+        rig.Host.Step();
+        Assert.Equal(TutorialState.Idle, Runner.State);
+    }
+
     [Theory]
     [InlineData("#wait time 1.5", 1.4f, 0.2f)]
     [InlineData("#wait goodJob", 0.4f, 0.2f)]

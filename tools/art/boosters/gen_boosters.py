@@ -41,15 +41,16 @@ svg("boosters/clock", 96, 96, f'''
 <path d="M20 22 L28 30 M76 22 L68 30" fill="none" {O}/>
 <path d="M84 44 L92 40 M86 56 L94 56" fill="none" stroke="#5cc45a" stroke-width="5" stroke-linecap="round"/>
 ''')
+# The "x2" sits top right: the booster button's count badge covers the bottom right.
 svg("boosters/double_coin", 96, 96, f'''
-<circle cx="36" cy="54" r="24" fill="#c1913a" {O}/>
-<circle cx="36" cy="50" r="24" fill="#f4b942" {O}/>
-<circle cx="58" cy="44" r="24" fill="#c1913a" {O}/>
-<circle cx="58" cy="40" r="24" fill="#f4b942" {O}/>
-<circle cx="58" cy="40" r="16" fill="none" stroke="#ca983c" stroke-width="3"/>
-<rect x="46" y="62" width="46" height="28" rx="12" fill="#ef6f5e" {O}/>
-<path d="M56 70 L66 82 M66 70 L56 82" fill="none" stroke="#ffffff" stroke-width="4" stroke-linecap="round"/>
-<path d="M72 82 Q72 70 78 70 Q84 70 84 75 Q84 79 72 82 L86 82" fill="none" stroke="#ffffff" stroke-width="3.5" stroke-linecap="round" stroke-linejoin="round"/>
+<circle cx="32" cy="66" r="22" fill="#c1913a" {O}/>
+<circle cx="32" cy="62" r="22" fill="#f4b942" {O}/>
+<circle cx="52" cy="58" r="22" fill="#c1913a" {O}/>
+<circle cx="52" cy="54" r="22" fill="#f4b942" {O}/>
+<circle cx="52" cy="54" r="14" fill="none" stroke="#ca983c" stroke-width="3"/>
+<rect x="46" y="4" width="46" height="28" rx="12" fill="#ef6f5e" {O}/>
+<path d="M56 12 L66 24 M66 12 L56 24" fill="none" stroke="#ffffff" stroke-width="4" stroke-linecap="round"/>
+<path d="M72 15 Q72 11 78 11 Q84 11 84 16 Q84 19 79 21 L72 25 L86 25" fill="none" stroke="#ffffff" stroke-width="3.5" stroke-linecap="round" stroke-linejoin="round"/>
 ''')
 svg("boosters/firework", 96, 96, f'''
 <path d="M38 90 L44 56 L52 56 L58 90 Z" fill="#3f8f8b" {O}/>

@@ -11,6 +11,7 @@ public sealed class LevelPauseKeys : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) view.OnEscape();
+        // A lesson's talk freezes the level itself and waits for its tap.
+        if (Input.GetKeyDown(KeyCode.Escape) && !TutorialGate.HoldsKeys) view.OnEscape();
     }
 }

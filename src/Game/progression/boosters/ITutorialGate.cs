@@ -1,12 +1,19 @@
 namespace Quorvel;
 
 /// <summary>
-/// What the booster screens ask of the tutorial runner: whether a script is playing (boosters are then free) and the
-/// chance to start a booster script when the level confirmation opens. A world without a runner has no script.
+/// What the screens ask of the tutorial runner: whether a script is playing (boosters are then free), the chance to
+/// start a booster script when the level confirmation opens, and whether the keys must wait for the lesson. A world
+/// without a runner has no script.
 /// </summary>
 public interface ITutorialGate
 {
     bool ForFree { get; }
 
     void CheckConfirmLevel();
+
+    /// <summary>
+    /// A lesson is showing its steps (not waiting for the player's move): it takes only the tap it asks for, so the
+    /// keyboard works none of the screens under it.
+    /// </summary>
+    bool HoldsKeys => false;
 }

@@ -17,6 +17,8 @@ public sealed class AutoPlayStyle
     public int ErrandsPerTrip;
     /// <summary>Whether errands are ordered by how far the guests' patience has run, and dirty rooms kept for when they are needed.</summary>
     public bool WeighsUrgency;
+    /// <summary>Without weighing urgency: whether errands are still taken by their bubble's colour, red before amber before green.</summary>
+    public bool SeesColours;
     /// <summary>Whether the player waits for the worker's orders to run out before it plans more.</summary>
     public bool WaitsForWorker;
 
@@ -30,7 +32,7 @@ public sealed class AutoPlayStyle
         AutoPlaySkill.Average => new AutoPlayStyle
         {
             ReactionMin = 0.4f, ReactionMax = 0.8f, TapGapMin = 0.2f, TapGapMax = 0.35f, LookInterval = 0.5f,
-            SlipChance = 0.04f, OverlookChance = 0.1f, ErrandsPerTrip = 2, WeighsUrgency = false, WaitsForWorker = true,
+            SlipChance = 0.04f, OverlookChance = 0.1f, ErrandsPerTrip = 2, WeighsUrgency = false, SeesColours = true, WaitsForWorker = true,
         },
         _ => new AutoPlayStyle
         {

@@ -14,7 +14,6 @@ public sealed class ShiftPlanner
     private readonly GameRandom random;
     private readonly List<Room> rooms = new();
     private readonly List<Room> errands = new();
-    private readonly List<ReqEnum> needed = new();
     private readonly List<ReqEnum> toFetch = new();
 
     public ShiftPlanner(AutoPlayStyle style, GameRandom random)
@@ -59,7 +58,10 @@ public sealed class ShiftPlanner
         return PlanTrip(desk, waitor, taps);
     }
 
-    /// <summary>One trip of the worker: up to the style's number of errands, fetching only what the hands lack.</summary>
+    /// <summary>
+    /// One trip of the worker: up to the style's number of errands that its two hands can serve, fetching only what
+    /// the hands lack, one item per errand (a kit is used up by every cleaning).
+    /// </summary>
     private bool PlanTrip(ServiceCenter desk, Waitor waitor, List<Node> taps)
     {
         // A guest waiting for a room while none is free makes cleaning the first errand.
@@ -72,36 +74,95 @@ public sealed class ShiftPlanner
                 errands.Add(r);
         }
         if (errands.Count == 0) return false;
-        if (style.WeighsUrgency) errands.Sort((a, b) => Urgency(b, roomWanted).CompareTo(Urgency(a, roomWanted)));
-        if (errands.Count > style.ErrandsPerTrip) errands.RemoveRange(style.ErrandsPerTrip, errands.Count - style.ErrandsPerTrip);
+        var setting = GameData.levelSetting;
+        bool noTimeout = setting?.Has(ExtraCondition.NO_TIMEOUT) == true;
+        if (style.WeighsUrgency) errands.Sort((a, b) => Urgency(b, roomWanted, noTimeout).CompareTo(Urgency(a, roomWanted, noTimeout)));
+        else if (style.SeesColours) SortByColour(errands, roomWanted ? DeskStage(desk) : 0);
 
-        needed.Clear();
-        foreach (var r in errands) needed.Add(Need(r));
-        int free = (waitor.hands[0] == null ? 1 : 0) + (waitor.hands[1] == null ? 1 : 0);
+        // What no room wants may be thrown away to free its hand; on a level that forbids dropping it is kept to be
+        // delivered later instead.
+        bool mayDrop = setting?.Has(ExtraCondition.NO_DROP) != true && waitor.handsView != null;
+        ReqEnum? left = waitor.hands[0]?.objType, right = waitor.hands[1]?.objType;
+        bool leftSpare = mayDrop && left != null && !Wanted(left.Value);
+        bool rightSpare = mayDrop && right != null && !Wanted(right.Value);
+        bool leftUsed = leftSpare, rightUsed = rightSpare;
+        int emptyHands = (left == null ? 1 : 0) + (right == null ? 1 : 0);
+        int freeHands = emptyHands + (leftSpare ? 1 : 0) + (rightSpare ? 1 : 0);
+        // A person who reads the station sees whether a cup is waiting; a second cup is not brewed in time for the same trip.
+        int cups = DrinkMachine.Instance is { } drinks ? (drinks.Slot1Full ? 1 : 0) + (drinks.Slot2Full ? 1 : 0) : 0;
         toFetch.Clear();
-        foreach (var n in needed)
-            if (!waitor.HasObj(n) && !toFetch.Contains(n)) toFetch.Add(n);
-        if (needed.Count == 2 && needed[0] == needed[1] && needed[0] != ReqEnum.CLEAN_OBJ && waitor.HasObj(needed[0]) && !HoldsTwo(waitor, needed[0]))
-            toFetch.Add(needed[0]);
-        // On a level that forbids dropping, what the worker holds is delivered instead of thrown away.
-        bool mayDrop = GameData.levelSetting?.Has(ExtraCondition.NO_DROP) != true;
-        bool leftHeld = waitor.hands[0] != null, rightHeld = waitor.hands[1] != null;
-        while (mayDrop && toFetch.Count > free && (leftHeld || rightHeld) && waitor.handsView != null)
+        int kept = 0;
+        for (int i = 0; i < errands.Count && kept < style.ErrandsPerTrip; i++)
         {
-            bool leftUseless = leftHeld && !needed.Contains(waitor.hands[0]!.objType);
-            bool rightUseless = rightHeld && !needed.Contains(waitor.hands[1]!.objType);
-            if (!leftUseless && !rightUseless) break;
-            if (leftUseless) { taps.Add(waitor.handsView.leftBtn!.node); leftHeld = false; }
-            else { taps.Add(waitor.handsView.rightBtn!.node); rightHeld = false; }
-            free++;
+            var need = Need(errands[i]);
+            bool served;
+            if (!leftUsed && left == need) served = leftUsed = true;
+            else if (!rightUsed && right == need) served = rightUsed = true;
+            else if (style.WeighsUrgency && need == ReqEnum.COFFEE && CountOf(toFetch, ReqEnum.COFFEE) >= cups) served = false;
+            else if (toFetch.Count < freeHands) { toFetch.Add(need); served = true; }
+            else served = false;
+            if (!served) continue;
+            errands[kept++] = errands[i];
         }
-        for (int i = 0; i < toFetch.Count && i < free; i++) taps.Add(StationFor(MaybeSlip(toFetch[i])));
+        errands.RemoveRange(kept, errands.Count - kept);
+        if (errands.Count == 0) return false;
+
+        int drops = toFetch.Count - emptyHands;
+        if (drops > 0 && leftSpare) { taps.Add(waitor.handsView!.leftBtn!.node); drops--; }
+        if (drops > 0 && rightSpare) taps.Add(waitor.handsView!.rightBtn!.node);
+        foreach (var item in toFetch) taps.Add(StationFor(MaybeSlip(item)));
         foreach (var room in errands)
         {
             taps.Add(MaybeSlip(room).node);
             if (room.state == RoomState.NEED_CLEAN) Cleanings++; else Deliveries++;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Red bubbles first, then amber, then green, each group in the rooms' order; a dirty room has the colour of
+    /// the guests waiting at the desk for it (<paramref name="dirtyStage"/>) and comes first among its colour.
+    /// </summary>
+    private static void SortByColour(List<Room> list, int dirtyStage)
+    {
+        int Stage(Room r) => r.state == RoomState.NEED_CLEAN ? 2 * dirtyStage + 1 : 2 * r.guest!.requestView.Degree;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var r = list[i];
+            int j = i - 1;
+            while (j >= 0 && Stage(list[j]) < Stage(r))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = r;
+        }
+    }
+
+    /// <summary>The reddest bubble of the desk queue.</summary>
+    private static int DeskStage(ServiceCenter desk)
+    {
+        int stage = 0;
+        foreach (var g in desk.guests)
+            if (Obj.Alive(g.guest) && g.guest.requestView.IsShown) stage = Math.Max(stage, g.guest.requestView.Degree);
+        return stage;
+    }
+
+    private bool Wanted(ReqEnum item)
+    {
+        foreach (var r in rooms)
+            if ((r.state == RoomState.NEED_CLEAN && item == ReqEnum.CLEAN_OBJ)
+                || (r.state == RoomState.BUBBLE && Obj.Alive(r.guest) && r.guest!.currentReqType == item))
+                return true;
+        return false;
+    }
+
+    private static int CountOf(List<ReqEnum> list, ReqEnum item)
+    {
+        int n = 0;
+        foreach (var x in list)
+            if (x == item) n++;
+        return n;
     }
 
     private bool Chance(float p) => p > 0 && random.value < p;
@@ -120,8 +181,6 @@ public sealed class ShiftPlanner
         return random.Range(0, 3) switch { 0 => ReqEnum.COFFEE, 1 => ReqEnum.BREAD, _ => ReqEnum.CLEAN_OBJ };
     }
 
-    private static bool HoldsTwo(Waitor w, ReqEnum item) => w.hands[0]?.objType == item && w.hands[1]?.objType == item;
-
     private static ReqEnum Need(Room r) => r.state == RoomState.NEED_CLEAN ? ReqEnum.CLEAN_OBJ : r.guest!.currentReqType;
 
     private static Node StationFor(ReqEnum item) => item switch
@@ -131,12 +190,17 @@ public sealed class ShiftPlanner
         _ => CleanMachine.Instance!.node.Find("Btn")!,
     };
 
-    /// <summary>A waiting guest's patience stage and how far it has run; a dirty room waits behind any guest.</summary>
-    private static float Urgency(Room r, bool roomWanted)
+    /// <summary>
+    /// How soon an errand must be run: a waiting guest's patience stage and how far it has run; a dirty room waits
+    /// behind any guest unless a guest at the desk needs it. Where no request may time out, one in its last stage
+    /// comes before everything.
+    /// </summary>
+    private static float Urgency(Room r, bool roomWanted, bool noTimeout)
     {
         if (r.state == RoomState.NEED_CLEAN) return roomWanted ? 10 : -1;
         var req = r.guest!.requestView;
-        return req.Degree + (req.timer is { } t ? Math.Clamp(t.Progress, 0, 1) : 0);
+        float urgency = req.Degree + (req.timer is { } t ? Math.Clamp(t.Progress, 0, 1) : 0);
+        return noTimeout && req.Degree >= 2 ? urgency + 20 : urgency;
     }
 
     private void FindRooms()

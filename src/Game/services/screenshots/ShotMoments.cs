@@ -1,0 +1,56 @@
+using Quorvel.Engine;
+
+namespace Quorvel;
+
+/// <summary>Names the moments on the command line and tells, from what the screen shows, whether one has come.</summary>
+public static class ShotMoments
+{
+    /// <summary>Guests standing in the desk's queue (not still walking to their places) that make it look busy.</summary>
+    public const int BusyQueue = 3;
+
+    public const string BusyShiftName = "busy-shift", PassPanelName = "pass-panel";
+
+    public static ShotMoment? Parse(string? name) => name switch
+    {
+        BusyShiftName => ShotMoment.BusyShift,
+        PassPanelName => ShotMoment.PassPanel,
+        _ => null,
+    };
+
+    public static string NameOf(ShotMoment moment) => moment == ShotMoment.BusyShift ? BusyShiftName : PassPanelName;
+
+    /// <summary>What the moment needs, in words, for the message when it does not come.</summary>
+    public static string Describe(ShotMoment moment) => moment == ShotMoment.BusyShift
+        ? $"at least {BusyQueue} guests queuing at the desk, a dirty room and a room in another state, the worker carrying two items"
+        : "the pass panel open with its buttons out";
+
+    public static bool Holds(World world, ShotMoment moment) => moment == ShotMoment.BusyShift ? IsBusyShift(world) : IsPassPanelSettled(world);
+
+    /// <summary>Whether a shift in <paramref name="world"/> shows all that makes it busy at once.</summary>
+    public static bool IsBusyShift(World world)
+    {
+        if (Waitor.Instance is not { IsHandFull: true }) return false;
+        if (StandingInQueue(ServiceCenter.Instance) < BusyQueue) return false;
+        if (world.Find("Hotel") is not { } hotel) return false;
+        bool dirty = false, other = false;
+        foreach (var room in hotel.GetComponentsInChildren<Room>())
+        {
+            if (room.state == RoomState.NEED_CLEAN) dirty = true;
+            else other = true;
+        }
+        return dirty && other;
+    }
+
+    private static int StandingInQueue(ServiceCenter? desk)
+    {
+        if (desk == null) return 0;
+        int standing = 0;
+        foreach (var place in desk.guests)
+            if (Obj.Alive(place.guest) && !place.walking) standing++;
+        return standing;
+    }
+
+    /// <summary>Whether the pass panel has paid its bonus and shows its buttons, as a player sees it before answering.</summary>
+    public static bool IsPassPanelSettled(World world) =>
+        world.FindObjectOfType<PassPanel>() is { IsShown: true, canTouch: true } panel && panel.quitBtn.node.activeInHierarchy;
+}
