@@ -93,7 +93,7 @@ public static class UpgradeScreenBuilder
         locker.color = LockDim;
         Ui.Image(locker.node, "Lock", "ui/icon_lock", new Vector2(190, 0), size: new Vector2(56, 56));
         intro.locker = locker.node;
-        var tip = Ui.Image(bg.node, "tipAnim", "ui/tip_badge", new Vector2(222, 30), size: new Vector2(44, 44));
+        var tip = Ui.Image(bg.node, "tipAnim", "ui/tip_badge", new Vector2(212, 34), size: new Vector2(44, 44));
         tip.node.AddComponent<TipBob>().height = 6;
         intro.tipAnim = tip.node;
         tip.node.SetActive(false);
