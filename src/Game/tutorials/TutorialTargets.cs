@@ -56,8 +56,9 @@ public static class TutorialTargets
             case "btnGoodClaim": return ScreenOr(GoodArrived.Instance?.btnClaim?.node, overlay, -19, -414, 530, 297, out ring);
             // Without the level confirmation built: its places with its content open, the shoes and the clock in the
             // booster row, the start button, and the one extra condition a lesson's level has, beside the goal.
-            case "propAccShoes": return ScreenOr(confirm?.accShoe?.node, overlay, -240, -82, 300, 315, out ring);
-            case "propAccClock": return ScreenOr(confirm?.accClock?.node, overlay, 0, -82, 300, 315, out ring);
+            // A confirmation booster's ring takes in its name below it, which a ring round the button alone would cross.
+            case "propAccShoes": return ScreenOr(confirm?.accShoe?.node, overlay, -240, -82, 300, 315, out ring, NameOf(confirm?.accShoe));
+            case "propAccClock": return ScreenOr(confirm?.accClock?.node, overlay, 0, -82, 300, 315, out ring, NameOf(confirm?.accClock));
             case "confirmLevelStart": return ScreenOr(confirm?.btnStart?.node, overlay, 0, -262, 510, 315, out ring);
             case "noLostKey": return ScreenOr(confirm?.noLostGuest, overlay, ConfirmLevel.IconSpacing / 2, 124, 244, 248, out ring);
             case "noDrop": return ScreenOr(confirm?.noDrop, overlay, ConfirmLevel.IconSpacing / 2, 124, 244, 248, out ring);
@@ -142,9 +143,27 @@ public static class TutorialTargets
         return true;
     }
 
-    /// <summary>A screen's button when it is built; otherwise the fixed point of the overlay and the fixed size.</summary>
-    private static bool ScreenOr(Node? node, Node? overlay, float x, float y, float w, float h, out Ring ring)
+    /// <summary>The name label the level confirmation puts under a booster button.</summary>
+    private static Node? NameOf(MagicPropView? booster) =>
+        Obj.Alive(booster) ? booster!.node.Parent?.Find("Name" + booster.propType) : null;
+
+    /// <summary>
+    /// A screen's button when it is built, with <paramref name="also"/> taken in when given; otherwise the fixed point of
+    /// the overlay and the fixed size.
+    /// </summary>
+    private static bool ScreenOr(Node? node, Node? overlay, float x, float y, float w, float h, out Ring ring, Node? also = null)
     {
+        if (Obj.Alive(node) && also?.GetComponent<RectTransform>() is { } label && node!.GetComponent<RectTransform>() is { } button)
+        {
+            button.GetWorldCorners(Corners);
+            Vector2 lo = new(MathF.Min(Corners[0].X, Corners[2].X), MathF.Min(Corners[0].Y, Corners[2].Y));
+            Vector2 hi = new(MathF.Max(Corners[0].X, Corners[2].X), MathF.Max(Corners[0].Y, Corners[2].Y));
+            label.GetWorldCorners(Corners);
+            lo = Vector2.Min(lo, Vector2.Min(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y)));
+            hi = Vector2.Max(hi, Vector2.Max(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y)));
+            ring = Around(lo, hi);
+            return true;
+        }
         if (Obj.Alive(node)) return Screen(node, out ring);
         var at = overlay != null ? overlay.TransformPoint(new Vector2(x, y)) : new Vector2(x, y);
         ring = new Ring(at, new Vector2(w, h));

@@ -75,14 +75,22 @@ public sealed class BoosterLessonTests : IDisposable
             .Select(t => TutorialsTranslation.Main.Translation[t]).ToList();
     }
 
-    private static void AssertRings(Talk talk, Node target)
+    /// <param name="name">The label under a booster button, which its ring takes in too.</param>
+    private static void AssertRings(Talk talk, Node target, Node? name = null)
     {
         Assert.True(talk.Ring.HasValue, $"a ring is up for \"{talk.Text}\"");
         var ring = talk.Ring!.Value;
-        Assert.True(Math.Abs(ring.X - target.position.X) < 5 && Math.Abs(ring.Y - target.position.Y) < 5,
-            $"the ring of \"{talk.Text}\" is at {ring}, its target {target.name} at {target.position}");
-        // All of the ring is on the screen (an overlay's places count from its lower left corner).
         var half = Runner.circle!.sizeDelta / 2;
+        if (name == null)
+            Assert.True(Math.Abs(ring.X - target.position.X) < 5 && Math.Abs(ring.Y - target.position.Y) < 5,
+                $"the ring of \"{talk.Text}\" is at {ring}, its target {target.name} at {target.position}");
+        else
+        {
+            Assert.True(Math.Abs(ring.X - target.position.X) < 5, $"the ring of \"{talk.Text}\" is at {ring}, its target at {target.position}");
+            Assert.InRange(ring.Y, name.position.Y, target.position.Y);
+            Assert.True(ring.Y - half.Y * 0.7f < name.position.Y - 18, $"the ring of \"{talk.Text}\" reaches below the name {name.position}");
+        }
+        // All of the ring is on the screen (an overlay's places count from its lower left corner).
         Assert.InRange(ring.X, half.X, ScreenInfo.ReferenceWidth - half.X);
         Assert.InRange(ring.Y, half.Y, ScreenInfo.ReferenceHeight - half.Y);
     }
@@ -158,7 +166,9 @@ public sealed class BoosterLessonTests : IDisposable
             if (talk.Text != shownFirst(script)) return;
             // The panel opened fully under the first line, its icons laid out.
             Assert.Equal(1f, Confirm.content.localScale.X, 3);
-            AssertRings(talk, RingTarget(firstRing));
+            var target = RingTarget(firstRing);
+            var name = firstRing.StartsWith("acc") ? target.Parent!.Find("Name" + target.GetComponent<MagicPropView>()!.propType) : null;
+            AssertRings(talk, target, name);
         });
 
         Assert.Equal(ScriptTalks(script), shown.Select(t => t.Text));
