@@ -14,6 +14,8 @@ public static class TutorialOverlayBuilder
     // The host stands right of the dialog, clear of the desk and the entrance at the lower left.
     public static readonly Vector2 HostAt = new(770, -470);
     public const float HostScale = 2.4f;
+    /// <summary>The dialog's tail at its right edge, pointing at a host standing right of it.</summary>
+    public static readonly Vector2 DialogTailAt = new(480, -45);
     // Strong enough that the lit opening round the ring reads at a glance, light enough to still see the hotel.
     public static readonly Color Dark = new(0.05f, 0.03f, 0.02f, 0.62f);
 
@@ -47,6 +49,8 @@ public static class TutorialOverlayBuilder
         var boss = BuildHost(content);
 
         var dialog = Ui.Image(content, "dialog", "ui/tutorial_dialog", DialogAt, size: DialogSize);
+        // The tail is its own piece so it can point at the host on whichever side she stands.
+        var tail = Ui.Image(dialog.node, "tail", "ui/tutorial_dialog_tail", DialogTailAt, size: new Vector2(40, 40));
         var name = Ui.Label(dialog.node, "Name", "Nurio Leah", 30, new Vector2(-330, 88), new Vector2(300, 40), TextAnchor.MiddleLeft,
             Color.FromHex("#c8503e"));
         name.resizeTextForBestFit = false;
@@ -62,6 +66,7 @@ public static class TutorialOverlayBuilder
         runner.boss = boss;
         runner.dialog = dialog;
         runner.text = text;
+        runner.dialogTail = tail.node;
         runner.handOffset = new Vector2(42, -62);
         panel.SetActive(false);
         return runner;

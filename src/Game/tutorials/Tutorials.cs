@@ -35,6 +35,8 @@ public sealed class Tutorials : Component, ITutorialGate
     public Node? hook;
     public RectTransform? circle;
     public Node? dark;
+    /// <summary>The dialog's pointer towards the host.</summary>
+    public Node? dialogTail;
     public Image? dialog;
     public Text? text;
     public Node? boss;
@@ -385,6 +387,18 @@ public sealed class Tutorials : Component, ITutorialGate
         if (boss.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = place.hostAt;
         float s = MathF.Abs(boss.localScale.Y);
         boss.localScale = new Vector3(place.facesRight ? -s : s, s, 1);
+        PointTailAtHost();
+    }
+
+    /// <summary>The dialog's tail goes to the side of the dialog the host stands on.</summary>
+    private void PointTailAtHost()
+    {
+        if (dialogTail == null || dialog == null || boss == null) return;
+        bool hostLeft = boss.localPosition.X < dialog.node.localPosition.X;
+        var at = TutorialOverlayBuilder.DialogTailAt;
+        dialogTail.localPosition = new Vector3(hostLeft ? -at.X : at.X, at.Y, 0);
+        if (dialogTail.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(hostLeft ? -at.X : at.X, at.Y);
+        dialogTail.localScale = new Vector3(hostLeft ? -1 : 1, 1, 1);
     }
 
     private void MoveDialog(Vector2 at)
@@ -392,6 +406,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (dialog == null) return;
         dialog.rectTransform.anchoredPosition = at;
         dialog.node.localPosition = new Vector3(at, 0);
+        PointTailAtHost();
     }
 
     public void SetDialogPosition(string x, string y)

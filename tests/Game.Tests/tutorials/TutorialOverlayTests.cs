@@ -86,6 +86,28 @@ public sealed class TutorialOverlayTests
         Assert.Equal(new Vector3(-500, -350, 0), Runner.dialog!.node.localPosition);
     }
 
+    [Theory]
+    [InlineData("btnBuy", 2, "", true)]
+    [InlineData("room1", 4, "", false)]
+    [InlineData("ServiceCenter", 4, "#dialog -x -500 -y -350\n", false)]
+    [InlineData("ServiceCenter", 4, "#dialog -x 900 -y -350\n", true)]
+    public void The_dialog_tail_points_at_the_host_on_her_side(string target, int level, string placing, bool hostLeft)
+    {
+        using var rig = new LevelRig(level: level, tutorials: false);
+        Open(rig, target);
+        Assert.True(Runner.Play("tail", $"{placing}#highlight {target}\n#txt click nothing\n点击按钮提交订单\n", TutorialKind.Level));
+        rig.Host.Step();
+
+        var dialog = Runner.dialog!.node.position;
+        var host = Runner.boss!.position;
+        var tail = Runner.dialogTail!;
+        Assert.Equal(hostLeft, host.X < dialog.X);
+        // The tail sits on the dialog's edge towards her, its point turned her way.
+        Assert.Equal(hostLeft, tail.position.X < dialog.X);
+        Assert.True(MathF.Abs(tail.position.X - dialog.X) > TutorialOverlayBuilder.DialogSize.X * 0.4f);
+        Assert.Equal(hostLeft ? -1f : 1f, tail.localScale.X);
+    }
+
     /// <summary>Brings up the screen a highlight name points into and returns the thing it names.</summary>
     private static Node Open(LevelRig rig, string target)
     {
