@@ -1,5 +1,6 @@
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
+using Quorvel.Game.Tests.Tutorials;
 using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.E2E;
@@ -14,43 +15,6 @@ public sealed class TutorialJourneyTests : IDisposable
     private static Quorvel.Tutorials Runner => Quorvel.Tutorials.Instance!;
     private MainUI Menu => MainUI.Instance!;
 
-    private GameView OpenHotel()
-    {
-        var world = host.World;
-        world.MakeCurrent();
-        // Today's daily reward and the chapter gifts were taken: no reward popup covers the menu.
-        world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
-        GameScene.Register(world);
-        world.Scenes.LoadNow(GameSceneRegistration.SceneName);
-        host.Step();
-        return GameView.Instance!;
-    }
-
-    /// <summary>
-    /// Follows the lesson as a player does: a talk over the whole screen is tapped anywhere, a talk with the hand is
-    /// tapped on the ring under it, and while the lesson waits for the hotel the player only watches.
-    /// </summary>
-    private void FollowLesson(float limitSeconds, Func<bool>? stopAt = null)
-    {
-        host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the lesson");
-        for (int step = 0; step < limitSeconds * 60 && Runner.State != TutorialState.Idle; step++)
-        {
-            if (stopAt?.Invoke() == true) return;
-            if (Runner.current is TxtTutorial && Runner.contentRoot!.activeInHierarchy)
-            {
-                if (Runner.clickAll) host.Press(Runner.hook!);
-                else
-                {
-                    Assert.True(Runner.hand!.activeInHierarchy, $"the hand points at the target of \"{Runner.text!.text}\"");
-                    host.Press(Runner.circle!.node);
-                }
-            }
-            else host.Step();
-        }
-        Assert.True(Runner.State == TutorialState.Idle, $"the lesson still waits at {Runner.current?.GetType().Name} after \"{Runner.text?.text}\"");
-    }
-
     private void PlayShiftToTheEnd(GameView view)
     {
         var player = AutoPlaySteps.Expert(host);
@@ -60,10 +24,10 @@ public sealed class TutorialJourneyTests : IDisposable
     [Fact]
     public void A_fresh_save_learns_level_one_from_the_lesson_and_wins_it_to_the_pass_panel()
     {
-        var view = OpenHotel();
+        var view = host.OpenHotel();
         Assert.Equal(1, GameData.Level.Value);
 
-        FollowLesson(240);
+        host.FollowLesson(240);
 
         Assert.Equal(LevelPhase.Playing, view.Phase);
         Assert.False(Runner.ForFree);
@@ -83,7 +47,7 @@ public sealed class TutorialJourneyTests : IDisposable
     {
         GameData.Level.Value = level;
         SaveManager.Instance.SetBool(Quorvel.Tutorials.UpgradeKey, true);
-        var view = OpenHotel();
+        var view = host.OpenHotel();
         host.RunUntil(() => Menu.CanTouch, 10, "the main menu");
         host.Press(Menu.btnStart.node);
         if (level >= 7)
@@ -94,7 +58,7 @@ public sealed class TutorialJourneyTests : IDisposable
             host.Press(ConfirmLevel.Instance!.btnStart.node);
         }
 
-        FollowLesson(240);
+        host.FollowLesson(240);
 
         Assert.Equal(LevelPhase.Playing, view.Phase);
         Assert.False(Runner.ForFree);
@@ -110,11 +74,11 @@ public sealed class TutorialJourneyTests : IDisposable
         GameData.Coins.Value = 500;
         // The upgrade lesson was taken after level 2.
         SaveManager.Instance.SetBool(Quorvel.Tutorials.UpgradeKey, true);
-        var view = OpenHotel();
+        var view = host.OpenHotel();
         host.RunUntil(() => Menu.CanTouch, 10, "the main menu");
         host.Press(Menu.btnStart.node);
         // The guest with a drinks order is on its way, and the lesson waits for its bubble.
-        FollowLesson(20, stopAt: () => Runner.State == TutorialState.Waiting);
+        host.FollowLesson(20, stopAt: () => Runner.State == TutorialState.Waiting);
         Assert.Equal(TutorialState.Waiting, Runner.State);
         int lives = GameData.userHP.Value.Value;
 
@@ -140,7 +104,7 @@ public sealed class TutorialJourneyTests : IDisposable
 
         // The level starts again with its whole lesson, and the shift after it is won.
         host.Press(Menu.btnStart.node);
-        FollowLesson(240);
+        host.FollowLesson(240);
         Assert.Equal(LevelPhase.Playing, view.Phase);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, host.World.Time.timeScale);

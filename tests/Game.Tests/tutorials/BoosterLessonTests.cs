@@ -22,49 +22,12 @@ public sealed class BoosterLessonTests : IDisposable
     /// <summary>The game scene on a save at <paramref name="level"/> whose upgrade lesson, daily reward and chapter gifts are behind it.</summary>
     private GameView OpenHotel(int level)
     {
-        var world = host.World;
-        world.MakeCurrent();
+        host.World.MakeCurrent();
         GameData.Level.Value = level;
         SaveManager.Instance.SetBool(Quorvel.Tutorials.UpgradeKey, true);
-        world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
-        GameScene.Register(world);
-        world.Scenes.LoadNow(GameSceneRegistration.SceneName);
-        host.Step();
+        var view = host.OpenHotel();
         host.RunUntil(() => Menu.CanTouch, 10, "the main menu");
-        return GameView.Instance!;
-    }
-
-    private sealed record Talk(string Text, bool Targeted, System.Numerics.Vector3? Ring);
-
-    /// <summary>
-    /// Follows the lesson as a player reads it: each line is tapped once it has typed out, on the ring when the hand
-    /// points there, anywhere otherwise. <paramref name="beforeTap"/> sees each line just before its tap.
-    /// </summary>
-    private List<Talk> FollowLesson(float limitSeconds, Action<Talk>? beforeTap = null)
-    {
-        var shown = new List<Talk>();
-        for (int step = 0; step < limitSeconds * 60 && Runner.State != TutorialState.Idle; step++)
-        {
-            bool talking = Runner.current is TxtTutorial && Runner.contentRoot!.activeInHierarchy;
-            if (!talking || Runner.text!.maxVisibleCharacters != -1)
-            {
-                host.Step();
-                continue;
-            }
-            var circle = Runner.circle!.node;
-            var talk = new Talk(Runner.text.text, !Runner.clickAll, circle.activeInHierarchy ? circle.position : null);
-            shown.Add(talk);
-            beforeTap?.Invoke(talk);
-            if (talk.Targeted)
-            {
-                Assert.True(Runner.hand!.activeInHierarchy, $"the hand points at the target of \"{talk.Text}\"");
-                host.Press(circle);
-            }
-            else host.Press(Runner.hook!);
-        }
-        Assert.True(Runner.State == TutorialState.Idle, $"the lesson still plays at {Runner.current?.GetType().Name} after \"{Runner.text?.text}\"");
-        return shown;
+        return view;
     }
 
     /// <summary>The English of every talk of a shipped script, in the order the script says them.</summary>
@@ -76,7 +39,7 @@ public sealed class BoosterLessonTests : IDisposable
     }
 
     /// <param name="name">The label under a booster button, which its ring takes in too.</param>
-    private static void AssertRings(Talk talk, Node target, Node? name = null)
+    private static void AssertRings(LessonTalk talk, Node target, Node? name = null)
     {
         Assert.True(talk.Ring.HasValue, $"a ring is up for \"{talk.Text}\"");
         var ring = talk.Ring!.Value;
@@ -161,7 +124,7 @@ public sealed class BoosterLessonTests : IDisposable
         Assert.Equal(TutorialKind.ConfirmLevel, Runner.Kind);
         Assert.True(Runner.ForFree);
 
-        var shown = FollowLesson(120, talk =>
+        var shown = host.FollowLesson(120, talk =>
         {
             if (talk.Text != shownFirst(script)) return;
             // The panel opened fully under the first line, its icons laid out.
@@ -232,7 +195,7 @@ public sealed class BoosterLessonTests : IDisposable
         Assert.False(view.pausePanel!.IsShown);
         Assert.Equal(TutorialState.Running, Runner.State);
         Assert.Equal(line, Runner.text.text);
-        FollowLesson(60);
+        host.FollowLesson(60);
         AssertShiftPlays(view);
         // With the lesson over, the keys work again.
         host.PressKey(KeyCode.Escape);
@@ -260,7 +223,7 @@ public sealed class BoosterLessonTests : IDisposable
 
         Guest? impatient = null;
         int shownBefore = 0;
-        var shown = FollowLesson(60, talk =>
+        var shown = host.FollowLesson(60, talk =>
         {
             if (!talk.Targeted)
             {

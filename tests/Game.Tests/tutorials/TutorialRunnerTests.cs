@@ -9,30 +9,6 @@ public sealed class TutorialRunnerTests
 {
     private static Quorvel.Tutorials Runner => Quorvel.Tutorials.Instance!;
 
-    /// <summary>Taps what the talk asks for (the circle under the hand, or anywhere) until the script ends.</summary>
-    private static List<string> PlayThrough(LevelRig rig, float limitSeconds)
-    {
-        var shown = new List<string>();
-        var runner = Runner;
-        for (int frame = 0; frame < limitSeconds * 60 && (runner.State != TutorialState.Idle || shown.Count == 0); frame++)
-        {
-            if (runner.State == TutorialState.Idle) { rig.Host.Step(); continue; }
-            if (runner.current is TxtTutorial && runner.contentRoot!.activeInHierarchy)
-            {
-                if (shown.Count == 0 || shown[^1] != runner.text!.text) shown.Add(runner.text!.text);
-                Assert.Equal(0f, rig.TimeScale);
-                if (runner.clickAll) rig.Host.Press(runner.hook!);
-                else
-                {
-                    Assert.True(runner.hand!.activeInHierarchy, "a targeted talk shows the hand");
-                    rig.Host.Press(runner.circle!.node);
-                }
-            }
-            else rig.Host.Step();
-        }
-        return shown;
-    }
-
     [Fact]
     public void Level_one_is_taught_tap_by_tap_until_the_shift_starts()
     {
@@ -43,7 +19,8 @@ public sealed class TutorialRunnerTests
         Assert.Equal(LevelPhase.Intro, rig.View.Phase);
         Assert.Equal(1, UnitManager.Main.CanGuset);
 
-        var shown = PlayThrough(rig, 240);
+        // Every line holds the level still while it shows.
+        var shown = rig.Host.FollowLesson(240, _ => Assert.Equal(0f, rig.TimeScale)).Select(t => t.Text).ToList();
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(Runner.ForFree);
@@ -247,7 +224,7 @@ public sealed class TutorialRunnerTests
         rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 5, "the upgrade lesson");
         Assert.Equal(TutorialKind.Upgrade, Runner.Kind);
 
-        var shown = PlayThrough(rig, 60);
+        var shown = rig.Host.FollowLesson(60, _ => Assert.Equal(0f, rig.TimeScale)).Select(t => t.Text).ToList();
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.Equal("The upgrade is done. Let's see how it works in game!", shown[^1]);
