@@ -137,8 +137,8 @@ public static class TutorialTargets
             ring = new Ring(new Vector2(node.position.X, node.position.Y), size ?? MinSize);
             return true;
         }
-        rt.GetWorldCorners(Corners);
-        ring = Around(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y));
+        var (lo, hi) = ScreenRect(rt);
+        ring = Around(lo, hi);
         if (size is { } fixedSize) ring = ring with { size = fixedSize };
         return true;
     }
@@ -155,19 +155,23 @@ public static class TutorialTargets
     {
         if (Obj.Alive(node) && also?.GetComponent<RectTransform>() is { } label && node!.GetComponent<RectTransform>() is { } button)
         {
-            button.GetWorldCorners(Corners);
-            Vector2 lo = new(MathF.Min(Corners[0].X, Corners[2].X), MathF.Min(Corners[0].Y, Corners[2].Y));
-            Vector2 hi = new(MathF.Max(Corners[0].X, Corners[2].X), MathF.Max(Corners[0].Y, Corners[2].Y));
-            label.GetWorldCorners(Corners);
-            lo = Vector2.Min(lo, Vector2.Min(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y)));
-            hi = Vector2.Max(hi, Vector2.Max(new Vector2(Corners[0].X, Corners[0].Y), new Vector2(Corners[2].X, Corners[2].Y)));
-            ring = Around(lo, hi);
+            var (lo, hi) = ScreenRect(button);
+            var (labelLo, labelHi) = ScreenRect(label);
+            ring = Around(Vector2.Min(lo, labelLo), Vector2.Max(hi, labelHi));
             return true;
         }
         if (Obj.Alive(node)) return Screen(node, out ring);
         var at = overlay != null ? overlay.TransformPoint(new Vector2(x, y)) : new Vector2(x, y);
         ring = new Ring(at, new Vector2(w, h));
         return true;
+    }
+
+    /// <summary>A screen node's rect as its lower-left and upper-right corners.</summary>
+    private static (Vector2 lo, Vector2 hi) ScreenRect(RectTransform rt)
+    {
+        rt.GetWorldCorners(Corners);
+        Vector2 a = new(Corners[0].X, Corners[0].Y), b = new(Corners[2].X, Corners[2].Y);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private static Vector2 OnScreen(Vector3 hotelPoint)
