@@ -77,6 +77,12 @@ public sealed class EffectManager : Component
     private Routine? endOfFrame;
     private static readonly string[] PlusTexts = new string[1000];
 
+    /// <summary>
+    /// What is made when the manager starts and kept from then on: more than a busy shift shows at once, so events
+    /// never make one; more at once are made and dropped when they end, so the kept number stays the same.
+    /// </summary>
+    public const int KeptFlights = 24, KeptLabels = 8, KeptPopups = 4;
+
     protected override void Awake() => World.SceneObjects.Register(this);
 
     protected override void OnEnable() => endOfFrame = StartCoroutine(PutAwayEnded());
@@ -87,6 +93,7 @@ public sealed class EffectManager : Component
     protected override void Start()
     {
         started = true;
+        Prepare();
         GameData.OnCashAnimEarned += OnCashEarned;
         GameData.OnHPEarned += OnHpEarned;
         GameData.OnDiamonEarned += OnDiamonEarned;
@@ -434,12 +441,49 @@ public sealed class EffectManager : Component
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            foreach (var f in landedFlights) if (PutAway(f.icon)) spareFlights.Push(f);
+            foreach (var f in landedFlights) Keep(spareFlights, f, f.icon, KeptFlights);
             landedFlights.Clear();
-            foreach (var l in risenLabels) if (PutAway(l.node)) spareLabels.Push(l);
+            foreach (var l in risenLabels) Keep(spareLabels, l, l.node, KeptLabels);
             risenLabels.Clear();
-            foreach (var p in endedPopups) if (PutAway(p.node)) (p.smile ? spareSmiles : spareGoodJobs).Push(p);
+            foreach (var p in endedPopups) Keep(p.smile ? spareSmiles : spareGoodJobs, p, p.node, KeptPopups);
             endedPopups.Clear();
+        }
+    }
+
+    private void Keep<T>(Stack<T> spare, T item, Node shown, int most)
+    {
+        if (spare.Count >= most) Obj.Destroy(shown);
+        else if (PutAway(shown)) spare.Push(item);
+    }
+
+    /// <summary>Makes the kept icons, labels and popups, so that the first events of a shift make nothing either.</summary>
+    private void Prepare()
+    {
+        while (spareFlights.Count < KeptFlights)
+        {
+            var f = NewFlight();
+            if (!PutAway(f.icon)) return;
+            spareFlights.Push(f);
+        }
+        var labelTpl = GameData.RewardTpl;
+        while (labelTpl != null && spareLabels.Count < KeptLabels)
+        {
+            var label = World.Instantiate(labelTpl, node).GetComponent<RewardAnim>();
+            if (label == null || !PutAway(label.node)) break;
+            spareLabels.Push(label);
+        }
+        PreparePopups(goodJobTpl, spareGoodJobs, smile: false);
+        PreparePopups(smileTpl, spareSmiles, smile: true);
+    }
+
+    private void PreparePopups(Template? tpl, Stack<GoodJobEffect> spare, bool smile)
+    {
+        while (tpl != null && spare.Count < KeptPopups)
+        {
+            var popup = World.Instantiate(tpl, node).GetComponent<GoodJobEffect>();
+            if (popup == null || !PutAway(popup.node)) return;
+            popup.smile = smile;
+            spare.Push(popup);
         }
     }
 

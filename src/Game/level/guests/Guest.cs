@@ -108,6 +108,10 @@ public sealed class Guest : Component
     private Action<Vector2> onDirectionChanged = null!;
     private Action<string> onFigureComplete = null!;
     private Action onTimerComplete = null!;
+    // The visit's steps as delegates made once: a guest walks and animates at almost every event of its visit.
+    private Action onReachStandSpot = null!, onReachServiceCenter = null!, onReachRoom = null!, onReachExit = null!;
+    private Action onReachQueuePlace = null!, leaveDesk = null!, afterServed = null!, afterTimeout = null!;
+    private Action<Guest>? queuePlaceReached;
 
     /// <summary>Patience points for the next requests (the desk's or the room's).</summary>
     public float ExtraPatience { set => requestView.extraTime = value; }
@@ -121,6 +125,14 @@ public sealed class Guest : Component
         onDirectionChanged = OnDirectionChanged;
         onFigureComplete = OnFigureComplete;
         onTimerComplete = OnTimerComplete;
+        onReachStandSpot = OnReachStandSpot;
+        onReachServiceCenter = OnReachServiceCenter;
+        onReachRoom = OnReachRoom;
+        onReachExit = OnReachExit;
+        onReachQueuePlace = OnReachQueuePlace;
+        leaveDesk = LeaveDesk;
+        afterServed = AfterServed;
+        afterTimeout = AfterTimeout;
         // Set up at creation rather than at the first frame: the tutorial can stand a new guest at the desk, which
         // shows its bubble, in the very frame the guest is made.
         requestView.Hide();
@@ -196,7 +208,7 @@ public sealed class Guest : Component
     public void WalkToStandSpot()
     {
         var stand = GameData.StandSpot;
-        WalkBetween(currentSpot, stand, OnReachStandSpot);
+        WalkBetween(currentSpot, stand, onReachStandSpot);
         currentSpot = stand;
     }
 
@@ -208,7 +220,7 @@ public sealed class Guest : Component
 
     private void WalkToServiceCenter()
     {
-        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), OnReachServiceCenter);
+        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), onReachServiceCenter);
     }
 
     private void OnReachServiceCenter()
@@ -225,12 +237,17 @@ public sealed class Guest : Component
         if (doneAtDesk) return;
         Walker.RemoveByTarget(node);
         PlayWalk();
-        Walker.WalkTo(node, SpeedFactor, targetPos, () =>
-        {
-            PlayIdle();
-            status = GuestStatus.NORMAL;
-            onSubWalkComplete(this);
-        }, RequestResort, onDirectionChanged);
+        queuePlaceReached = onSubWalkComplete;
+        Walker.WalkTo(node, SpeedFactor, targetPos, onReachQueuePlace, RequestResort, onDirectionChanged);
+    }
+
+    private void OnReachQueuePlace()
+    {
+        PlayIdle();
+        status = GuestStatus.NORMAL;
+        var reached = queuePlaceReached;
+        queuePlaceReached = null;
+        reached?.Invoke(this);
     }
 
     /// <summary>Shows what the guest came to the desk for; <paramref name="first"/> for the guest at the front.</summary>
@@ -252,7 +269,7 @@ public sealed class Guest : Component
         GameData.OnGuestCheckInSucceed?.Invoke(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
+        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, onReachRoom);
         currentSpot = guestSpot;
     }
 
@@ -272,7 +289,7 @@ public sealed class Guest : Component
         CheckGoodJob(GameData.CheckOutFee);
         status = GuestStatus.NOT_AVAILABLE;
         doneAtDesk = true;
-        PlayOnce(GuestClips.Happy, LeaveDesk);
+        PlayOnce(GuestClips.Happy, leaveDesk);
     }
 
     private void LeaveDesk() => ServiceCenter.Instance?.OnGuestLeft(this);
@@ -284,7 +301,7 @@ public sealed class Guest : Component
         status = GuestStatus.NOT_AVAILABLE;
         if (isAllGreen) GameData.OnSmileFaceEarned?.Invoke(BubblePosition);
         GameData.OnGuestBookout?.Invoke(this);
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
+        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, onReachExit);
     }
 
     private void OnReachExit()
@@ -377,7 +394,7 @@ public sealed class Guest : Component
     public void OnReqServiced()
     {
         CheckGoodJob(RoomRequestFee(currentReqType));
-        PlayOnce(GuestClips.Happy, AfterServed);
+        PlayOnce(GuestClips.Happy, afterServed);
     }
 
     // Resting puts the room back to TOOKEN.
@@ -447,7 +464,7 @@ public sealed class Guest : Component
         Walker.RemoveByTarget(node);
         if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
         if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.OnReqTimeout?.Invoke();
-        PlayOnce(GuestClips.Angry, AfterTimeout);
+        PlayOnce(GuestClips.Angry, afterTimeout);
     }
 
     private void AfterTimeout()
