@@ -14,6 +14,7 @@ public sealed class LevelFlow
     private readonly GameView view;
     private LevelPhase resumePhase;
     private Routine? introRoutine, resultRoutine;
+    private bool attemptEnded = true, gameOverSent;
 
     public LevelFlow(GameView view)
     {
@@ -119,6 +120,7 @@ public sealed class LevelFlow
     {
         StopAttemptRoutines();
         view.goalView?.Abort();
+        attemptEnded = gameOverSent = false;
         ResetCounters();
         GameData.InitBubbles();
         MoveTo(LevelPhase.ZoomingIn);
@@ -243,19 +245,45 @@ public sealed class LevelFlow
             return;
         }
         if (Phase is LevelPhase.BetweenLevels or LevelPhase.Leaving) return;
+        Leave(spendLife);
+    }
+
+    private void Leave(bool spendLife)
+    {
         // Quitting ends the attempt at any moment of it: nothing of the intro, the shift or the spawner runs on.
         MoveTo(LevelPhase.Leaving);
+        EndAttempt();
+        if (spendLife) GameData.userHP.UsePower();
+        GameData.QuitLevel?.Invoke(false);
+    }
+
+    /// <summary>
+    /// The one end of an attempt, whichever way it ends (decided, answered on the fail panel, the second chance
+    /// refused, quit): nothing of it runs on, and each actor hears of it once, so no listener has to put up with
+    /// repeats.
+    /// </summary>
+    private void EndAttempt()
+    {
+        if (attemptEnded) return;
+        attemptEnded = true;
         StopAttemptRoutines();
         view.goalView?.Abort();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        if (spendLife) GameData.userHP.UsePower();
         ClearGameData();
+        AnnounceGameOver();
         WalkByPath.Instance.ClearAll();
         GameData.OnRoomReset?.Invoke();
+        GameData.ClearLevelBoosters();
+        GameData.GameComplete?.Invoke();
         Waitor.Instance?.DoReset();
         Time.timeScale = 1;
-        GameData.QuitLevel?.Invoke(false);
+    }
+
+    /// <summary>The attempt is over for the actors: guests and stations drop what they were about to do. Once per attempt.</summary>
+    private void AnnounceGameOver()
+    {
+        if (gameOverSent) return;
+        gameOverSent = true;
+        EventSystemManager.Main.Send(Machine.GameOverMessage);
     }
 
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
@@ -344,14 +372,12 @@ public sealed class LevelFlow
     {
         Waitor.Instance?.OnGameOver(passed);
         Boss.instance?.OnGameOver(passed);
-        EventSystemManager.Main.Send("GameOver");
+        AnnounceGameOver();
         if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
         yield return new WaitForSeconds(3f);
         resultRoutine = null;
-        GameData.OnRoomReset?.Invoke();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
+        EndAttempt();
         MoveTo(LevelPhase.Result);
         int level = GameData.Level.Value;
         var passPanel = view.passPanel;
@@ -391,20 +417,14 @@ public sealed class LevelFlow
     {
         DetachFailPanel();
         MoveTo(LevelPhase.Result);
-        GameData.OnRoomReset?.Invoke();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        EventSystemManager.Main.Send("GameOver");
+        EndAttempt();
         view.failedPanel?.Hide();
-        WalkByPath.Instance.ClearAll();
-        Waitor.Instance?.DoReset();
-        Time.timeScale = 1;
         if (restart)
         {
             view.StartCoroutine(RestartGame());
             return;
         }
-        OnQuitConfirmed(true, spendLife: false);
+        Leave(spendLife: false);
         PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }
