@@ -219,7 +219,18 @@ public sealed class AdsManager : Component
         });
     }
 
-    private void Gone(AdShowing? showing) => showing?.MarkGone(World.Time.frameCount);
+    /// <summary>An ad takes the screen: the game is silent, and stands still until the ad is gone.</summary>
+    private void Silence()
+    {
+        AudioListener.volume = 0;
+        GameFreeze.Of(World).Hold(FreezeHold.Advert);
+    }
+
+    private void Gone(AdShowing? showing)
+    {
+        GameFreeze.Of(World).Release(FreezeHold.Advert);
+        showing?.MarkGone(World.Time.frameCount);
+    }
 
     public void ShowInterstitial()
     {
@@ -253,7 +264,7 @@ public sealed class AdsManager : Component
         var showing = new AdShowing();
         slot.showing = showing;
         isContentOpened = false;
-        AudioListener.volume = 0;
+        Silence();
         interstitialAdsQueue.Enqueue(new PendingCall(RestoreVolume, showing));
         if (call != null) interstitialAdsQueue.Enqueue(new PendingCall(call, showing));
         slot.ad!.Show();
@@ -272,7 +283,7 @@ public sealed class AdsManager : Component
             var showing = new AdShowing();
             slot.showing = showing;
             isReward = false;
-            AudioListener.volume = 0;
+            Silence();
             rewardedAdsQueue.Enqueue(new PendingCall(RestoreVolume, showing));
             if (action != null) rewardedAdsQueue.Enqueue(new PendingCall(action, showing));
             slot.ad!.Show(reward =>

@@ -426,9 +426,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (b && Kind == TutorialKind.ConfirmLevel) return;
         if (b == frozen) return;
         frozen = b;
-        var view = GameView.Instance;
-        if (view != null) view.Pause(b);
-        else Time.timeScale = b ? 0 : 1;
+        GameFreeze.Of(World).Set(FreezeHold.LessonDialog, b);
     }
 
     /// <summary>

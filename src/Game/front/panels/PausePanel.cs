@@ -66,7 +66,6 @@ public sealed class PausePanel : Component
         if (!canTouch) return;
         SoundManager.Instance.Play("click");
         Hide();
-        Time.timeScale = 1;
         Continued?.Invoke();
     }
 

@@ -194,7 +194,7 @@ public sealed class GameView : Component
         else Flow.Resume();
     }
 
-    public void Pause(bool pause) => Time.timeScale = pause ? 0 : 1;
+    public void Pause(bool pause) => GameFreeze.Of(World).Set(FreezeHold.LessonDialog, pause);
 
     public void LoadLevelConfig() => Flow.LoadLevelConfig();
 

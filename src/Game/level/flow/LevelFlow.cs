@@ -35,6 +35,7 @@ public sealed class LevelFlow
     public readonly GuestSpawner Spawner;
 
     private LevelGoals Goals => view.Goals;
+    private GameFreeze Freeze => GameFreeze.Of(view.World);
     private LevelDisplay Display => view.Display;
 
     /// <summary>The one way the phase changes: taps, the simulation's parts and the log follow it.</summary>
@@ -210,13 +211,13 @@ public sealed class LevelFlow
         SoundManager.Instance.Play("click");
         Hold();
         view.pausePanel!.Show();
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.PauseMenu);
     }
 
     /// <summary>The pause menu's continue: the game runs again from where it was held.</summary>
     public void OnPauseContinued()
     {
-        Time.timeScale = 1;
+        Freeze.Release(FreezeHold.PauseMenu);
         Resume();
     }
 
@@ -224,7 +225,7 @@ public sealed class LevelFlow
     {
         // Reached without the pause menu as well; the confirmation always holds the game.
         Hold();
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.PauseMenu);
         view.quitPanel?.Show();
     }
 
@@ -232,7 +233,7 @@ public sealed class LevelFlow
     {
         if (view.pausePanel == null) return;
         view.pausePanel.Show();
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.PauseMenu);
     }
 
     // ---- leaving ----
@@ -275,7 +276,8 @@ public sealed class LevelFlow
         GameData.ClearLevelBoosters();
         GameData.GameComplete?.Invoke();
         Waitor.Instance?.DoReset();
-        Time.timeScale = 1;
+        Freeze.Release(FreezeHold.PauseMenu);
+        Freeze.Release(FreezeHold.SecondChance);
     }
 
     /// <summary>The attempt is over for the actors: guests and stations drop what they were about to do. Once per attempt.</summary>
@@ -342,7 +344,7 @@ public sealed class LevelFlow
     private void OpenSecondChance()
     {
         MoveTo(LevelPhase.SecondChance);
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.SecondChance);
         var panel = view.failedPanel!;
         panel.OnComplete -= OnFailComplete;
         panel.OnComplete += OnFailComplete;
@@ -355,6 +357,7 @@ public sealed class LevelFlow
     private void OnSecondChanceTaken()
     {
         DetachFailPanel();
+        Freeze.Release(FreezeHold.SecondChance);
         Goals.BuyBackConditions();
         MoveTo(LevelPhase.Playing);
         if (ShiftOver || Goals.LastGuestGone || Goals.resultData.reqTimeout) CheckResult();

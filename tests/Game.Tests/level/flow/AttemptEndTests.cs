@@ -74,11 +74,11 @@ public sealed class AttemptEndTests
 
     [Theory]
     //                                 GameComplete OnRoomReset GameOver QuitLevel StartLevel lives spent
-    [InlineData(WayOut.Pass,                1, 1, 1, 1, 0, 0)]
-    [InlineData(WayOut.FailThenRetry,       1, 1, 1, 0, 1, 1)]
-    [InlineData(WayOut.FailThenLeave,       1, 1, 1, 1, 0, 1)]
+    [InlineData(WayOut.Pass, 1, 1, 1, 1, 0, 0)]
+    [InlineData(WayOut.FailThenRetry, 1, 1, 1, 0, 1, 1)]
+    [InlineData(WayOut.FailThenLeave, 1, 1, 1, 1, 0, 1)]
     [InlineData(WayOut.SecondChanceRefused, 1, 1, 1, 0, 1, 0)]
-    [InlineData(WayOut.Quit,                1, 1, 1, 1, 0, 1)]
+    [InlineData(WayOut.Quit, 1, 1, 1, 1, 0, 1)]
     public void Each_way_out_of_an_attempt_raises_each_end_of_attempt_event_once(WayOut way,
         int gameComplete, int roomReset, int gameOver, int quitLevel, int startLevel, int livesSpent)
     {
