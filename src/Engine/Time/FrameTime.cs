@@ -1,6 +1,6 @@
 namespace Quorvel.Engine;
 
-/// <summary>Frame clock of one world. Scaled time stops when <see cref="timeScale"/> is 0; unscaled time never does.</summary>
+/// <summary>Frame clock of one world. Scaled time stops when the time scale is 0; unscaled time never does.</summary>
 public sealed class FrameTime
 {
     /// <summary>A long hitch (a debugger pause, a slow disk) is clamped so the simulation does not jump.</summary>
