@@ -97,6 +97,14 @@ public sealed class LevelRig : IDisposable
         Host.RunUntil(() => Playing, 10, "the level to be in play");
     }
 
+    /// <summary>Plays a level that forbids time-outs and lets a request time out: the fail panel opens.</summary>
+    public void PlayAndFail()
+    {
+        Play(goal: 1, addConditions: 3);
+        GameData.OnReqTimeout?.Invoke();
+        RunUntil(() => Fail.IsShown, "the fail panel");
+    }
+
     public void StartWith(int goal, int goalNumber, int addConditions, int totalTime = 120, int guests = 5)
     {
         Set(goal, goalNumber, addConditions, totalTime, guests);

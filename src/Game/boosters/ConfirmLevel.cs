@@ -116,7 +116,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
         GameData.WithAccShoe = accShoe.Selected;
         GameData.WithAccClock = accClock.Selected;
         GameData.WithDoubleCoin = doubleCoin.Selected;
-        GameData.StartLevel?.Invoke();
+        LevelFlow.RaiseStartLevel();
     }
 
     public void SelectShoe() => accShoe.DoSelected();

@@ -106,10 +106,10 @@ public sealed class MainUI : Component
         {
             canTouch = true;
             if (PopupManager.Instance is { } popups) popups.ShowConfirmLevel();
-            else GameData.StartLevel?.Invoke();
+            else LevelFlow.RaiseStartLevel();
             return;
         }
-        GameData.StartLevel?.Invoke();
+        LevelFlow.RaiseStartLevel();
     }
 
     private void OnQuitLevel(bool passed) => FadeIn();

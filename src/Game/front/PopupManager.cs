@@ -81,7 +81,7 @@ public sealed class PopupManager : Component
     {
         if (!Obj.Alive(confirmLevel) && !World.Resources.Has<Template>(ConfirmLevelPath))
         {
-            GameData.StartLevel?.Invoke();
+            LevelFlow.RaiseStartLevel();
             return;
         }
         Open(ref confirmLevel, ConfirmLevelPath)?.GetComponent<IPopupShow>()?.Show();

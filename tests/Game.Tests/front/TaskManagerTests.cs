@@ -84,13 +84,14 @@ public sealed class TaskManagerTests
     {
         using var rig = new LevelRig(level: 3);
         var log = Record(TaskManager.Instance!);
-        rig.Play();
+        rig.PlayAndFail();
 
         rig.View.OnFailComplete(restart: true);
         rig.Host.RunFor(1);
 
         Assert.Empty(log);
         Assert.Empty(rig.QuitLevels);
+        Assert.True(rig.View.levelRunning);
     }
 
     [Fact]

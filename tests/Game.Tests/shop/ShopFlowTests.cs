@@ -97,7 +97,7 @@ public sealed class ShopFlowTests
     public void Leaving_a_failed_level_by_its_upgrade_button_opens_the_shop()
     {
         using var rig = new ShopRig(level: 3);
-        rig.Level.Play();
+        rig.Level.PlayAndFail();
 
         rig.Level.View.OnFailComplete(false);
         rig.Host.RunFor(0.5f);

@@ -343,11 +343,11 @@ public sealed class GameView : Component
 
     private void OnQuitLevel(bool passed)
     {
+        if (!Flow.OnQuitLevel()) return;
         houseImage?.DOColor(Color.white, 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = Vector2.Zero;
         if (flowerPart != null) flowerPart.localScale = Vector3.One;
         gameViewShowed = false;
-        Flow.OnQuitLevel();
         RemoveAllGuest();
     }
 

@@ -49,6 +49,57 @@ public sealed class LevelFlow
         PhaseChanged?.Invoke(before, next);
     }
 
+    /// <summary>
+    /// Takes <paramref name="move"/> if the phase table allows it from here; otherwise says so in one line and
+    /// changes nothing.
+    /// </summary>
+    public bool Take(LevelMove move)
+    {
+        var to = LevelPhaseRules.Next(Phase, move);
+        if (to == LevelPhaseRules.Back) to = resumePhase;
+        else if (Phase == LevelPhase.Paused && to == LevelPhase.Paused && move != LevelMove.Hold)
+        {
+            // Held: the interrupted phase moves on, and the pause returns to where it has got to.
+            var held = LevelPhaseRules.Next(resumePhase, move);
+            if (held == null) return Refuse(move);
+            resumePhase = held.Value;
+            return true;
+        }
+        if (to == null) return Refuse(move);
+        if (move == LevelMove.Hold && Phase != LevelPhase.Paused) resumePhase = Phase;
+        MoveTo(to.Value);
+        return true;
+    }
+
+    public bool Allows(LevelMove move)
+    {
+        var to = LevelPhaseRules.Next(Phase, move);
+        if (Phase == LevelPhase.Paused && to == LevelPhase.Paused && move != LevelMove.Hold) return LevelPhaseRules.Next(resumePhase, move) != null;
+        return to != null;
+    }
+
+    private bool Refuse(LevelMove move)
+    {
+        string held = Phase == LevelPhase.Paused ? $" (held in {resumePhase})" : "";
+        Log.Info($"level {GameData.Level.Value}: {move} refused in {Phase}{held}");
+        return false;
+    }
+
+    /// <summary>
+    /// Every start of an attempt goes through here, so a start the level's phase does not allow (a second start
+    /// during play) is refused before any actor resets itself for it.
+    /// </summary>
+    public static void RaiseStartLevel()
+    {
+        var flow = GameView.Instance?.Flow;
+        if (flow != null && !flow.Allows(LevelMove.StartLevel))
+        {
+            flow.Refuse(LevelMove.StartLevel);
+            return;
+        }
+        GameData.StartLevel?.Invoke();
+    }
+
     public void ApplyRules()
     {
         var rules = Rules;
@@ -119,12 +170,12 @@ public sealed class LevelFlow
     /// <summary>Every start of an attempt, a retry included: the camera zooms in and then calls <see cref="PrepareGame"/>.</summary>
     public void OnStartLevel()
     {
+        if (!Take(LevelMove.StartLevel)) return;
         StopAttemptRoutines();
         view.goalView?.Abort();
         attemptEnded = gameOverSent = false;
         ResetCounters();
         GameData.InitBubbles();
-        MoveTo(LevelPhase.ZoomingIn);
         gameTimer?.Pause();
         Spawner.Pause();
         ResetShiftClock();
@@ -136,13 +187,7 @@ public sealed class LevelFlow
     /// <summary>The camera has zoomed in: the level's intro begins.</summary>
     public void PrepareGame()
     {
-        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.ZoomingIn) resumePhase = LevelPhase.Intro;
-        else if (Phase == LevelPhase.ZoomingIn) MoveTo(LevelPhase.Intro);
-        else
-        {
-            Log.Info($"level intro not started: the level is {Phase}");
-            return;
-        }
+        if (!Take(LevelMove.ZoomedIn)) return;
         introRoutine = view.StartCoroutine(LevelIntro());
     }
 
@@ -166,13 +211,7 @@ public sealed class LevelFlow
     /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>
     public void StartGame()
     {
-        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.Intro) resumePhase = LevelPhase.Playing;
-        else if (Phase == LevelPhase.Intro) MoveTo(LevelPhase.Playing);
-        else
-        {
-            Log.Info($"shift not started: the level is {Phase}");
-            return;
-        }
+        if (!Take(LevelMove.StartGame)) return;
         if (gameTimer != null)
         {
             gameTimer.times = levelSetting.TotalTime;
@@ -190,9 +229,7 @@ public sealed class LevelFlow
     public bool Hold()
     {
         if (Phase == LevelPhase.Paused) return true;
-        if (!Rules.Pause) return false;
-        resumePhase = Phase;
-        MoveTo(LevelPhase.Paused);
+        if (!Take(LevelMove.Hold)) return false;
         // What holds the game opens over the middle of the screen, where the goal panel's content is.
         view.goalView?.StepAside(true);
         return true;
@@ -200,8 +237,7 @@ public sealed class LevelFlow
 
     public void Resume()
     {
-        if (Phase != LevelPhase.Paused) return;
-        MoveTo(resumePhase);
+        if (!Take(LevelMove.Resume)) return;
         view.goalView?.StepAside(false);
     }
 
@@ -224,7 +260,7 @@ public sealed class LevelFlow
     public void ShowQuitConfirmation()
     {
         // Reached without the pause menu as well; the confirmation always holds the game.
-        Hold();
+        if (!Hold()) return;
         Freeze.Hold(FreezeHold.PauseMenu);
         view.quitPanel?.Show();
     }
@@ -245,14 +281,13 @@ public sealed class LevelFlow
             ReopenPauseMenu();
             return;
         }
-        if (Phase is LevelPhase.BetweenLevels or LevelPhase.Leaving) return;
-        Leave(spendLife);
+        Leave(LevelMove.Quit, spendLife);
     }
 
-    private void Leave(bool spendLife)
+    private void Leave(LevelMove move, bool spendLife)
     {
         // Quitting ends the attempt at any moment of it: nothing of the intro, the shift or the spawner runs on.
-        MoveTo(LevelPhase.Leaving);
+        if (!Take(move)) return;
         EndAttempt();
         if (spendLife) GameData.userHP.UsePower();
         GameData.QuitLevel?.Invoke(false);
@@ -289,20 +324,18 @@ public sealed class LevelFlow
     }
 
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
-    public void OnQuitLevel()
+    public bool OnQuitLevel()
     {
-        MoveTo(LevelPhase.Leaving);
+        if (!Take(LevelMove.Leave)) return false;
         StopAttemptRoutines();
         Display.Hide();
         // Without the camera's zoom there is nothing to wait for.
-        if (view.hotelZoom == null) MoveTo(LevelPhase.BetweenLevels);
+        if (view.hotelZoom == null) Take(LevelMove.ZoomedOut);
+        return true;
     }
 
     /// <summary>The camera is back at the overview.</summary>
-    public void OnZoomedOut()
-    {
-        if (Phase == LevelPhase.Leaving) MoveTo(LevelPhase.BetweenLevels);
-    }
+    public void OnZoomedOut() => Take(LevelMove.ZoomedOut);
 
     private void StopAttemptRoutines()
     {
@@ -315,7 +348,7 @@ public sealed class LevelFlow
     public IEnumerator RestartGame()
     {
         yield return SetGame(forRestart: true);
-        GameData.StartLevel?.Invoke();
+        RaiseStartLevel();
     }
 
     // ---- judgement and result ----
@@ -324,7 +357,11 @@ public sealed class LevelFlow
     public void CheckResult()
     {
         // While the second-chance form is open the level waits; taking the offer judges again if need be.
-        if (Phase != LevelPhase.Playing) return;
+        if (!Allows(LevelMove.Decide))
+        {
+            Refuse(LevelMove.Decide);
+            return;
+        }
         bool passed = Goals.Judge(out bool secondChance);
         // The second chance is a video offer: where no video can ever be shown there is nothing to offer, and the
         // broken condition decides the level like a time-out, with the full fail panel and its way out.
@@ -333,7 +370,7 @@ public sealed class LevelFlow
             OpenSecondChance();
             return;
         }
-        MoveTo(LevelPhase.Judging);
+        Take(LevelMove.Decide);
         gameTimer?.Stop();
         Spawner.Stop();
         resultRoutine = view.StartCoroutine(ShowResult(passed));
@@ -343,7 +380,7 @@ public sealed class LevelFlow
 
     private void OpenSecondChance()
     {
-        MoveTo(LevelPhase.SecondChance);
+        Take(LevelMove.OfferSecondChance);
         Freeze.Hold(FreezeHold.SecondChance);
         var panel = view.failedPanel!;
         panel.OnComplete -= OnFailComplete;
@@ -354,12 +391,12 @@ public sealed class LevelFlow
     }
 
     /// <summary>The player watched the video: the level goes on.</summary>
-    private void OnSecondChanceTaken()
+    internal void OnSecondChanceTaken()
     {
+        if (!Take(LevelMove.TakeSecondChance)) return;
         DetachFailPanel();
         Freeze.Release(FreezeHold.SecondChance);
         Goals.BuyBackConditions();
-        MoveTo(LevelPhase.Playing);
         if (ShiftOver || Goals.LastGuestGone || Goals.resultData.reqTimeout) CheckResult();
     }
 
@@ -373,6 +410,11 @@ public sealed class LevelFlow
 
     public IEnumerator ShowResult(bool passed)
     {
+        if (!Allows(LevelMove.OpenResult))
+        {
+            Refuse(LevelMove.OpenResult);
+            yield break;
+        }
         Waitor.Instance?.OnGameOver(passed);
         Boss.instance?.OnGameOver(passed);
         AnnounceGameOver();
@@ -381,7 +423,7 @@ public sealed class LevelFlow
         yield return new WaitForSeconds(3f);
         resultRoutine = null;
         EndAttempt();
-        MoveTo(LevelPhase.Result);
+        Take(LevelMove.OpenResult);
         int level = GameData.Level.Value;
         var passPanel = view.passPanel;
         var failedPanel = view.failedPanel;
@@ -418,8 +460,8 @@ public sealed class LevelFlow
     /// </summary>
     public void OnFailComplete(bool restart)
     {
+        if (!Take(LevelMove.AnswerFail)) return;
         DetachFailPanel();
-        MoveTo(LevelPhase.Result);
         EndAttempt();
         view.failedPanel?.Hide();
         if (restart)
@@ -427,7 +469,7 @@ public sealed class LevelFlow
             view.StartCoroutine(RestartGame());
             return;
         }
-        Leave(spendLife: false);
+        Leave(LevelMove.Leave, spendLife: false);
         PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }
