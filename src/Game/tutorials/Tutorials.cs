@@ -72,7 +72,6 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
     private bool allowanceTouched;
-    private bool frozen;
     /// <summary>The firework lesson's own firework is being lit: that one use is free, a later tap of the player's is not.</summary>
     private bool lightingFirework;
     private Vector2? dialogHome;
@@ -424,8 +423,6 @@ public sealed class Tutorials : Component, ITutorialGate
         // A booster lesson talks over the level confirmation on the main menu: no level is under way to freeze, and
         // a frozen clock would hold the panel's opening and the boosters' animations it talks about.
         if (b && Kind == TutorialKind.ConfirmLevel) return;
-        if (b == frozen) return;
-        frozen = b;
         GameFreeze.Of(World).Set(FreezeHold.LessonDialog, b);
     }
 

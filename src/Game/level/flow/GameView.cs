@@ -187,9 +187,13 @@ public sealed class GameView : Component
 
     public void NeedResort() => needResort = true;
 
-    /// <summary>Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it.</summary>
+    /// <summary>
+    /// Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it, on the level
+    /// confirmation as well, where no attempt is under way to hold.
+    /// </summary>
     public void PauseGame(bool b)
     {
+        if (!levelRunning) return;
         if (b) Flow.Hold();
         else Flow.Resume();
     }

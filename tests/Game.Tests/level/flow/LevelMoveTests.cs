@@ -86,8 +86,8 @@ public sealed class LevelMoveTests
             case LevelMove.StartLevel: GameData.StartLevel?.Invoke(); break;
             case LevelMove.ZoomedIn: view.PrepareGame(); break;
             case LevelMove.StartGame: view.StartGame(); break;
-            case LevelMove.Hold: view.PauseGame(true); break;
-            case LevelMove.Resume: view.PauseGame(false); break;
+            case LevelMove.Hold: view.Flow.Hold(); break;
+            case LevelMove.Resume: view.Flow.Resume(); break;
             case LevelMove.Decide: view.CheckResult(); break;
             case LevelMove.OfferSecondChance:
                 view.resultData.guestLost = true;
