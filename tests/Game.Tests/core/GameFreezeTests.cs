@@ -6,7 +6,7 @@ namespace Quorvel.Game.Tests.Core;
 /// <summary>Freezing the game is a set of named holds: time stands while any is on and comes back as it was.</summary>
 public sealed class GameFreezeTests
 {
-    public enum Freezer { PauseMenu, QuitConfirmationClosed, Lesson, SecondChanceWatched }
+    public enum Freezer { PauseMenu, QuitConfirmationClosed, Lesson, SecondChanceWatched, VideoClosed }
 
     private static void TakeHold(LevelRig rig, Freezer freezer)
     {
@@ -26,6 +26,9 @@ public sealed class GameFreezeTests
                 rig.Host.Step();
                 Assert.True(rig.View.secondChanceOpen);
                 rig.PressWhenOpen(rig.Fail.AdBtn);
+                break;
+            case Freezer.VideoClosed:
+                VintorFMK.AdModule.AdsManager.Main.ShowWatchVideo(null);
                 break;
         }
     }
@@ -50,6 +53,9 @@ public sealed class GameFreezeTests
                 rig.Host.RunFrames(3);
                 Assert.Equal(LevelPhase.Playing, rig.View.Phase);
                 break;
+            case Freezer.VideoClosed:
+                rig.Ads!.CloseVideo(earned: false);
+                break;
         }
     }
 
@@ -58,9 +64,10 @@ public sealed class GameFreezeTests
     [InlineData(Freezer.QuitConfirmationClosed)]
     [InlineData(Freezer.Lesson)]
     [InlineData(Freezer.SecondChanceWatched)]
+    [InlineData(Freezer.VideoClosed)]
     public void What_freezes_the_game_gives_back_the_speed_it_found(Freezer freezer)
     {
-        using var rig = new LevelRig(ads: freezer == Freezer.SecondChanceWatched);
+        using var rig = new LevelRig(ads: freezer is Freezer.SecondChanceWatched or Freezer.VideoClosed);
         rig.Play(goal: 1, goalNumber: 3, addConditions: 1);
         rig.Host.World.Time.timeScale = 0.5f;
 

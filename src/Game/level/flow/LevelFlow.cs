@@ -38,7 +38,10 @@ public sealed class LevelFlow
     private GameFreeze Freeze => GameFreeze.Of(view.World);
     private LevelDisplay Display => view.Display;
 
-    /// <summary>The one way the phase changes: taps, the simulation's parts and the log follow it.</summary>
+    /// <summary>
+    /// The one way the phase changes: taps, the simulation's parts and the log follow it. It does not ask the moves'
+    /// table; the flow's handlers go through <see cref="Take"/>, and test hotels use this to stand a level in a phase.
+    /// </summary>
     public void MoveTo(LevelPhase next)
     {
         if (next == Phase) return;
