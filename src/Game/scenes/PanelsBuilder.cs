@@ -124,10 +124,10 @@ public static class PanelsBuilder
 
         var locked = Resources.Load<Sprite>("ui/icon_lock");
         (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) =
-            Counter(content, "GoodJob", -270, "items/good_job", PassPanel.GoodJobsLabel, GameView.GOOD_JOB_LEVEL, n => panel.goodJobLocked = n);
+            Counter(content, "GoodJob", -270, "items/good_job", PassPanel.GoodJobsLabel, LevelGoals.GOOD_JOB_LEVEL, n => panel.goodJobLocked = n);
         panel.goodJobSps = new[] { locked, Resources.Load<Sprite>("items/good_job") };
         (panel.smileSign, panel.smileCounts, panel.smileTxt) =
-            Counter(content, "Smile", 0, "items/smile", PassPanel.SmilesLabel, GameView.SMILE_LEVEL, n => panel.smileLocked = n);
+            Counter(content, "Smile", 0, "items/smile", PassPanel.SmilesLabel, LevelGoals.SMILE_LEVEL, n => panel.smileLocked = n);
         panel.smileSps = new[] { locked, Resources.Load<Sprite>("items/smile") };
         (_, _, panel.keyTxt) = Counter(content, "Key", 270, "items/key", PassPanel.DeparturesLabel, 0);
 

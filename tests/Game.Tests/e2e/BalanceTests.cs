@@ -39,12 +39,12 @@ public sealed class BalanceTests
                 host.RunFrames(2);
             }
             var player = AutoPlaySteps.Expert(host);
-            int frames = (int)((view.levelSetting.TotalTime + 30) * 60);
+            int frames = (int)((view.Flow.levelSetting.TotalTime + 30) * 60);
             host.PlayWhile(player, () => !view.isGameOver, frames);
-            bool passed = view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
+            bool passed = view.Goals.resultGoalDatas.Count > 0 && view.Goals.resultGoalDatas.All(g => g.Complete);
             if (passed) return;
-            outcomes.Add($"seed {seed}: {view.realScore}/{view.levelSetting.GoalNumber} " +
-                         string.Join(", ", view.resultGoalDatas.Select(g => $"{g.GoalType} {(g.Complete ? "ok" : "missed")}")));
+            outcomes.Add($"seed {seed}: {view.Goals.realScore}/{view.Flow.levelSetting.GoalNumber} " +
+                         string.Join(", ", view.Goals.resultGoalDatas.Select(g => $"{g.GoalType} {(g.Complete ? "ok" : "missed")}")));
         }
         Assert.Fail($"Level {level} was lost in every shift: {string.Join("; ", outcomes)}");
     }

@@ -40,11 +40,11 @@ public sealed class EffectsRig : IDisposable
         {
             View = new Node("GameView").AddComponent<GameView>();
             View.container = new Node("Container", Hotel);
-            View.GoalText = Hud.goalText;
-            View.GoalTargetTxt = Hud.goalTarget;
-            View.GoalType = Hud.goalIcon;
-            View.progressBar = Hud.progressBar;
-            View.goalCompleteSign = Hud.goalComplete;
+            View.Display.GoalText = Hud.goalText;
+            View.Display.GoalTargetTxt = Hud.goalTarget;
+            View.Display.GoalType = Hud.goalIcon;
+            View.Display.progressBar = Hud.progressBar;
+            View.Display.goalCompleteSign = Hud.goalComplete;
         }
         Host.Step();
         // The level controller's level is in play, so the level events count.

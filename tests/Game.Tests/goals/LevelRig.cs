@@ -65,12 +65,12 @@ public sealed class LevelRig : IDisposable
         Host.Step();
     }
 
-    public LevelSetting Setting => View.levelSetting;
-    public Text GoalText => View.GoalText!;
-    public Text GoalTarget => View.GoalTargetTxt!;
-    public Image GoalIcon => View.GoalType!;
-    public Image ProgressBar => View.progressBar!;
-    public Node GoalComplete => View.goalCompleteSign!;
+    public LevelSetting Setting => View.Flow.levelSetting;
+    public Text GoalText => View.Display.GoalText!;
+    public Text GoalTarget => View.Display.GoalTargetTxt!;
+    public Image GoalIcon => View.Display.GoalType!;
+    public Image ProgressBar => View.Display.progressBar!;
+    public Node GoalComplete => View.Display.goalCompleteSign!;
 
     /// <summary>The analytics events sent so far, by name.</summary>
     public List<string> Events
@@ -112,11 +112,11 @@ public sealed class LevelRig : IDisposable
         s.TotalTime = totalTime;
         s.Guests = guests;
         // Level 1 starts by itself; its shift may be running already.
-        if (View.gameTimer is { } shift) shift.times = totalTime;
+        if (View.Flow.gameTimer is { } shift) shift.times = totalTime;
     }
 
     /// <summary>The shift clock runs.</summary>
-    public bool Playing => View.gameTimer is { paused: false, isCompleted: false } && !View.isGameOver;
+    public bool Playing => View.Flow.gameTimer is { paused: false, isCompleted: false } && !View.isGameOver;
 
     public void RunUntil(Func<bool> condition, string what, float seconds = 15) => Host.RunUntil(condition, seconds, what);
 

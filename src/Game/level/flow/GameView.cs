@@ -14,9 +14,6 @@ namespace Quorvel;
 /// </summary>
 public sealed class GameView : Component
 {
-    public const int GOOD_JOB_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
-    public const int SMILE_LEVEL = LevelGoals.SMILE_LEVEL;
-
     public static GameView? Instance => SceneRegistry.Find<GameView>();
 
     // Scene references, set by the scene builder.
@@ -55,7 +52,6 @@ public sealed class GameView : Component
     private bool panelsConnected;
     private bool started;
     private DragAndResize? zoomHooked;
-    private Tween? maskRectTweenX, maskRectTweenY;
     private readonly List<Node> sortBuffer = new();
     private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued;
     private readonly Action<bool> onQuitLevel;
@@ -74,37 +70,8 @@ public sealed class GameView : Component
         onPauseContinued = Flow.OnPauseContinued;
     }
 
-    // ---- the display's parts, under the names the scene gives them ----
+    // ---- the level's phase, in the words the game asks it ----
 
-    public Clock? clock { get => Display.clock; set => Display.clock = value; }
-    public Text? GuestRemainTxt { get => Display.GuestRemainTxt; set => Display.GuestRemainTxt = value; }
-    public Text? GoalText { get => Display.GoalText; set => Display.GoalText = value; }
-    public Text? GoalTargetTxt { get => Display.GoalTargetTxt; set => Display.GoalTargetTxt = value; }
-    public Image? GoalType { get => Display.GoalType; set => Display.GoalType = value; }
-    public Image? progressBar { get => Display.progressBar; set => Display.progressBar = value; }
-    public Node? goalCompleteSign { get => Display.goalCompleteSign; set => Display.goalCompleteSign = value; }
-    public Node? additionGuest { get => Display.additionGuest; set => Display.additionGuest = value; }
-    public Node? additionNoDrop { get => Display.additionNoDrop; set => Display.additionNoDrop = value; }
-    public Node? additionNoTimeout { get => Display.additionNoTimeout; set => Display.additionNoTimeout = value; }
-    public Node? levelGroup { get => Display.levelGroup; set => Display.levelGroup = value; }
-    public Tween? progressBarTween => Display.progressBarTween;
-
-    // ---- the level's state, read from its parts ----
-
-    public LevelPhase Phase => Flow.Phase;
-    public LevelSettings? levelSettings => Flow.levelSettings;
-    public LevelSetting levelSetting => Flow.levelSetting;
-    public TimeManager.TimeItem? gameTimer => Flow.gameTimer;
-    public TimeManager.TimeItem? createGuestTimer => Flow.Spawner.timer;
-    public int guestCount { get => Goals.guestCount; set => Goals.guestCount = value; }
-    public int guestLeft => Goals.guestLeft;
-    public int tmpBookedInGuests => Goals.tmpBookedInGuests;
-    public int tmpEarnedMoney => Goals.tmpEarnedMoney;
-    public int goodJobCounts => Goals.goodJobCounts;
-    public int smileCounts => Goals.smileCounts;
-    public int realScore => Goals.realScore;
-    public ResultData resultData => Goals.resultData;
-    public List<ResultGoalData> resultGoalDatas => Goals.resultGoalDatas;
     /// <summary>Held: no timer or walk advances, whatever the engine's time scale.</summary>
     public bool paused => Flow.Phase == LevelPhase.Paused;
     /// <summary>The attempt has been decided; a decided attempt is never judged again.</summary>
@@ -113,12 +80,6 @@ public sealed class GameView : Component
     public bool levelRunning => Flow.Phase is not (LevelPhase.BetweenLevels or LevelPhase.Leaving);
     /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been decided.</summary>
     public bool secondChanceOpen => Flow.Phase == LevelPhase.SecondChance;
-    /// <summary>Pausing is for a level under way; once judged, the result routine must not be frozen or quit under it.</summary>
-    public bool CanPause => Flow.CanPause;
-
-    public static GoalType GoalTypeOf(int goal) => LevelSetting.GoalTypeOf(goal);
-
-    public GoalType MainGoal => levelSetting.MainGoal;
 
     internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
 
@@ -149,7 +110,7 @@ public sealed class GameView : Component
         WalkPath.Parse(paths);
         LoadLevelConfig();
         Goals.Attach();
-        yield return SetGame(forRestart: false);
+        yield return Flow.SetGame(forRestart: false);
     }
 
     protected override void OnDestroy()
@@ -198,8 +159,6 @@ public sealed class GameView : Component
 
     public void LoadLevelConfig() => Flow.LoadLevelConfig();
 
-    public IEnumerator SetGame(bool forRestart) => Flow.SetGame(forRestart);
-
     public void PrepareGame() => Flow.PrepareGame();
 
     public void StartGame() => Flow.StartGame();
@@ -212,21 +171,13 @@ public sealed class GameView : Component
 
     public void ClearGameData() => Flow.ClearGameData();
 
-    public void CheckResult() => Flow.CheckResult();
-
-    public IEnumerator ShowResult(bool passed) => Flow.ShowResult(passed);
-
-    public void OnFailComplete(bool restart) => Flow.OnFailComplete(restart);
-
-    public IEnumerator RestartGame() => Flow.RestartGame();
-
-    public void QuitGame() => ShowQuitConfirmation();
+    public void QuitGame() => Flow.ShowQuitConfirmation();
 
     public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
 
     public void OnIncrement(EffectManager.EffectType type) => Goals.OnIncrement(type);
 
-    public void SetProgress(int n) => Display.SetProgress(n, levelSetting.GoalNumber);
+    public void SetProgress(int n) => Display.SetProgress(n, Flow.levelSetting.GoalNumber);
 
     internal void RaiseLevelDecided(bool passed) => LevelDecided?.Invoke(passed);
 
@@ -237,24 +188,20 @@ public sealed class GameView : Component
     {
         if (panelsConnected) return;
         panelsConnected = true;
-        btnPause?.onClick.AddListener(OnPauseClicked);
+        btnPause?.onClick.AddListener(Flow.OnPauseClicked);
         if (quitPanel != null) quitPanel.OnComplete += OnQuitAnswered;
         if (pausePanel != null) pausePanel.Continued += onPauseContinued;
         node.GetOrAddComponent<LevelPauseKeys>();
         HookZoom();
     }
 
-    public void OnPauseClicked() => Flow.OnPauseClicked();
-
     /// <summary>Esc backs out one step: the quit confirmation to the pause menu, the pause menu to the game; in play it pauses.</summary>
     public void OnEscape()
     {
         if (quitPanel != null && quitPanel.IsShown) quitPanel.OnClosed();
         else if (pausePanel != null && pausePanel.IsShown) pausePanel.OnContinue();
-        else OnPauseClicked();
+        else Flow.OnPauseClicked();
     }
-
-    public void ShowQuitConfirmation() => Flow.ShowQuitConfirmation();
 
     /// <summary>The quit confirmation's answer: leave the level, or back to the pause menu with the game still frozen.</summary>
     private void OnQuitAnswered(bool quit)
@@ -264,10 +211,8 @@ public sealed class GameView : Component
             OnQuitConfirmed(true);
             return;
         }
-        ReopenPauseMenu();
+        Flow.ReopenPauseMenu();
     }
-
-    public void ReopenPauseMenu() => Flow.ReopenPauseMenu();
 
     // ---- drawing order ----
 
@@ -311,25 +256,16 @@ public sealed class GameView : Component
 
     internal void OpenInterior()
     {
-        StopMaskTweens();
         houseImage?.DOColor(new Color(1, 1, 1, 0), 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         if (flowerPart != null) flowerPart.localScale = Vector3.Zero;
         gameViewShowed = true;
     }
 
-    private void StopMaskTweens()
-    {
-        maskRectTweenX?.Kill();
-        maskRectTweenY?.Kill();
-        maskRectTweenX = maskRectTweenY = null;
-    }
-
     public void ShowGameView(bool show)
     {
         if (show == gameViewShowed) return;
         gameViewShowed = show;
-        StopMaskTweens();
         // Closing by pinch fades the front in as well, so the closed view always shows the building.
         houseImage?.DOColor(new Color(1, 1, 1, show ? 0 : 1), 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);

@@ -17,7 +17,7 @@ public sealed class GuestSpawner
     /// <summary>The spawn countdown; made once, on the first load of the level table, and reused for every level.</summary>
     public TimeManager.TimeItem? timer;
 
-    private LevelSetting Setting => view.levelSetting;
+    private LevelSetting Setting => view.Flow.levelSetting;
     private LevelGoals Goals => view.Goals;
 
     public void Prepare()
