@@ -138,9 +138,6 @@ public sealed class HotelFixture : IDisposable
             Bread = StationBuilder.BuildBread(stations);
         }
         Container = Layer("Container");
-        GameData.Container = Container;
-        GameData.BurnSpot = Burn;
-        GameData.StandSpot = Stand;
         if (o.Worker) Waitor = WaitorBuilder.Build(Container);
         if (o.Hands)
         {
@@ -201,7 +198,7 @@ public sealed class HotelFixture : IDisposable
         var node = Host.World.Instantiate(GuestTemplates.GuestTemplate, Container)!;
         node.position = Burn.position;
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(look);
+        guest.Enter(new GuestPlaces(Burn, Stand, Container), look);
         Guest.Current = guest;
         return guest;
     }

@@ -54,7 +54,7 @@ public static class GameScene
         view.Display.additionNoTimeout = hud.additionNoTimeout;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
-        view.hotelZoom = zoom;
+        view.ConnectZoom(zoom);
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);

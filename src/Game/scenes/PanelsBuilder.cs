@@ -43,14 +43,15 @@ public static class PanelsBuilder
         if (!world.Resources.Has<Template>(PassPanelTpl)) Register(world);
         var layer = Ui.Overlay("LevelPanels", SortingOrder);
 
-        view.goalView = world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>();
-        view.passPanel = world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>();
-        view.failedPanel = world.Instantiate(FailedPanelTpl, layer)!.GetComponent<FailedPanel>();
-        view.pausePanel = world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>();
-        view.quitPanel = world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>();
-        view.btnPause = BuildPauseButton(hudRoot);
+        var panels = new LevelPanels(
+            world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>(),
+            world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>(),
+            world.Instantiate(FailedPanelTpl, layer)!.GetComponent<FailedPanel>(),
+            world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>(),
+            world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>(),
+            BuildPauseButton(hudRoot));
         if (PopupManager.Instance == null) PopupManager.Build();
-        view.ConnectPanels();
+        view.ConnectPanels(panels);
     }
 
     /// <summary>The pause button joins the in-level group of the display, so it comes and goes with the level.</summary>

@@ -31,15 +31,17 @@ public sealed class GameView : Component
     public List<ReqSignSetting> reqSignSettings = new();
     /// <summary>Where the worker stands when a level starts, in the container's pixels.</summary>
     public Vector3 waitorStart = new(-400, -122, 0);
-    public GoalView? goalView;
     public EffectManager? effectManager;
-    public PassPanel? passPanel;
-    public FailedPanel? failedPanel;
-    public Button? btnPause;
-    public PausePanel? pausePanel;
-    public QuitPanel? quitPanel;
+
+    // The level's panels and the camera come wired or not at all: see ConnectPanels and ConnectZoom.
+    public GoalView? goalView { get; private set; }
+    public PassPanel? passPanel { get; private set; }
+    public FailedPanel? failedPanel { get; private set; }
+    public Button? btnPause { get; private set; }
+    public PausePanel? pausePanel { get; private set; }
+    public QuitPanel? quitPanel { get; private set; }
     /// <summary>The hotel's pan and zoom; its level-start zoom hands over to the intro.</summary>
-    public DragAndResize? hotelZoom;
+    public DragAndResize? hotelZoom { get; private set; }
 
     public readonly LevelDisplay Display = new();
     public LevelFlow Flow { get; }
@@ -49,12 +51,10 @@ public sealed class GameView : Component
     /// <summary>The interior view is open (a level, or a close pinch between levels).</summary>
     public bool gameViewShowed;
     private bool needResort;
-    private bool panelsConnected;
     private bool started;
-    private DragAndResize? zoomHooked;
     private readonly List<Node> sortBuffer = new();
-    private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued;
-    private readonly Action<bool> onQuitLevel;
+    private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued, onPauseClicked;
+    private readonly Action<bool> onQuitLevel, onQuitAnswered;
 
     /// <summary>Raised after a level has been decided and its result applied; the level-end panels hook in here.</summary>
     public event Action<bool>? LevelDecided;
@@ -68,6 +68,8 @@ public sealed class GameView : Component
         onZoomedIn = PrepareGame;
         onZoomedOut = Flow.OnZoomedOut;
         onPauseContinued = Flow.OnPauseContinued;
+        onPauseClicked = Flow.OnPauseClicked;
+        onQuitAnswered = OnQuitAnswered;
     }
 
     // ---- the level's phase, in the words the game asks it ----
@@ -103,10 +105,6 @@ public sealed class GameView : Component
         foreach (var s in reqSignSettings) GameData.RegisterReqSign(s.reqType, s.reqSign);
         GameData.StartLevel += onStartLevel;
         GameData.QuitLevel += onQuitLevel;
-        HookZoom();
-        GameData.StandSpot = standSpot;
-        GameData.BurnSpot = burnSpot;
-        GameData.Container = container;
         WalkPath.Parse(paths);
         LoadLevelConfig();
         Goals.Attach();
@@ -120,28 +118,24 @@ public sealed class GameView : Component
             GameData.StartLevel -= onStartLevel;
             GameData.QuitLevel -= onQuitLevel;
         }
-        UnhookZoom();
+        ConnectZoom(null);
         Goals.Detach();
-        if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
+        DisconnectPanels();
         World.SceneObjects.Unregister(this);
     }
 
-    private void HookZoom()
+    /// <summary>The camera whose level-start zoom hands over to the intro and whose zoom-out ends the leaving; the scene builder gives it.</summary>
+    public void ConnectZoom(DragAndResize? zoom)
     {
-        if (zoomHooked == hotelZoom) return;
-        UnhookZoom();
-        if (hotelZoom == null) return;
-        zoomHooked = hotelZoom;
-        hotelZoom.ZoomedIn += onZoomedIn;
-        hotelZoom.ZoomedOut += onZoomedOut;
-    }
-
-    private void UnhookZoom()
-    {
-        if (zoomHooked == null) return;
-        zoomHooked.ZoomedIn -= onZoomedIn;
-        zoomHooked.ZoomedOut -= onZoomedOut;
-        zoomHooked = null;
+        if (hotelZoom != null)
+        {
+            hotelZoom.ZoomedIn -= onZoomedIn;
+            hotelZoom.ZoomedOut -= onZoomedOut;
+        }
+        hotelZoom = zoom;
+        if (zoom == null) return;
+        zoom.ZoomedIn += onZoomedIn;
+        zoom.ZoomedOut += onZoomedOut;
     }
 
     // ---- the design's operations, kept for their callers ----
@@ -183,16 +177,30 @@ public sealed class GameView : Component
 
     // ---- pause and quit ----
 
-    /// <summary>Wires the pause button, the pause menu and the quit confirmation to this controller; the scene builder calls it once.</summary>
-    public void ConnectPanels()
+    /// <summary>
+    /// Takes the level's panels and wires the pause button, the pause menu and the quit confirmation to this
+    /// controller; panels given before are let go. The scene builder hands them over as it makes them.
+    /// </summary>
+    public void ConnectPanels(LevelPanels panels)
     {
-        if (panelsConnected) return;
-        panelsConnected = true;
-        btnPause?.onClick.AddListener(Flow.OnPauseClicked);
-        if (quitPanel != null) quitPanel.OnComplete += OnQuitAnswered;
+        DisconnectPanels();
+        goalView = panels.Goal;
+        passPanel = panels.Pass;
+        failedPanel = panels.Failed;
+        pausePanel = panels.Pause;
+        quitPanel = panels.Quit;
+        btnPause = panels.PauseButton;
+        btnPause?.onClick.AddListener(onPauseClicked);
+        if (quitPanel != null) quitPanel.OnComplete += onQuitAnswered;
         if (pausePanel != null) pausePanel.Continued += onPauseContinued;
         node.GetOrAddComponent<LevelPauseKeys>();
-        HookZoom();
+    }
+
+    private void DisconnectPanels()
+    {
+        btnPause?.onClick.RemoveListener(onPauseClicked);
+        if (quitPanel != null) quitPanel.OnComplete -= onQuitAnswered;
+        if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
     }
 
     /// <summary>Esc backs out one step: the quit confirmation to the pause menu, the pause menu to the game; in play it pauses.</summary>

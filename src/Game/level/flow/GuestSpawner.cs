@@ -74,7 +74,7 @@ public sealed class GuestSpawner
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(Guest.PickLook(view.guestViewTpls));
+        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), Guest.PickLook(view.guestViewTpls));
         Guest.Current = guest;
         return guest;
     }
