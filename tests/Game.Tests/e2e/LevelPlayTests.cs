@@ -16,8 +16,7 @@ public sealed class LevelPlayTests : IDisposable
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
         // The day's reward and the chapter boxes were taken before: the main menu waits for the start.
-        host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+        RewardsTaken.Mark(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
