@@ -106,7 +106,7 @@ public sealed class GameView : Component
         GameData.StartLevel += onStartLevel;
         GameData.QuitLevel += onQuitLevel;
         WalkPath.Parse(paths);
-        LoadLevelConfig();
+        Flow.LoadLevelConfig();
         Goals.Attach();
         yield return Flow.SetGame(forRestart: false);
     }
@@ -151,8 +151,6 @@ public sealed class GameView : Component
 
     public void Pause(bool pause) => Time.timeScale = pause ? 0 : 1;
 
-    public void LoadLevelConfig() => Flow.LoadLevelConfig();
-
     public void PrepareGame() => Flow.PrepareGame();
 
     public void StartGame() => Flow.StartGame();
@@ -163,15 +161,11 @@ public sealed class GameView : Component
 
     public void GuestWalk2StandSpot(Guest guest) => Flow.Spawner.GuestWalk2StandSpot(guest);
 
-    public void ClearGameData() => Flow.ClearGameData();
-
     public void QuitGame() => Flow.ShowQuitConfirmation();
 
     public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
 
     public void OnIncrement(EffectManager.EffectType type) => Goals.OnIncrement(type);
-
-    public void SetProgress(int n) => Display.SetProgress(n, Flow.levelSetting.GoalNumber);
 
     internal void RaiseLevelDecided(bool passed) => LevelDecided?.Invoke(passed);
 

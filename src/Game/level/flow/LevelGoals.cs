@@ -148,12 +148,14 @@ public sealed class LevelGoals
     {
         switch (type)
         {
-            case EffectManager.EffectType.KEY: tmpBookedInGuests += 1; view.SetProgress(tmpBookedInGuests); break;
-            case EffectManager.EffectType.CASH: tmpEarnedMoney += 1; view.SetProgress(tmpEarnedMoney); break;
-            case EffectManager.EffectType.GOOD_JOB: view.SetProgress(goodJobCounts); break;
-            case EffectManager.EffectType.SMILE: view.SetProgress(smileCounts); break;
+            case EffectManager.EffectType.KEY: tmpBookedInGuests += 1; ShowProgress(tmpBookedInGuests); break;
+            case EffectManager.EffectType.CASH: tmpEarnedMoney += 1; ShowProgress(tmpEarnedMoney); break;
+            case EffectManager.EffectType.GOOD_JOB: ShowProgress(goodJobCounts); break;
+            case EffectManager.EffectType.SMILE: ShowProgress(smileCounts); break;
         }
     }
+
+    private void ShowProgress(int n) => view.Display.SetProgress(n, Setting.GoalNumber);
 
     /// <summary>
     /// Builds the judgement's list. <paramref name="secondChance"/> tells that a lost guest or a drop broke a
