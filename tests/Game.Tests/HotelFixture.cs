@@ -99,7 +99,8 @@ public partial class HotelFixture : IDisposable
         }
         if (o.Camera)
         {
-            new Node("Main Camera").AddComponent<Camera>().MakeMain();
+            Camera = new Node("Main Camera").AddComponent<Camera>();
+            Camera.MakeMain();
             new Node("SoundManager").AddComponent<SoundManager>();
         }
 
