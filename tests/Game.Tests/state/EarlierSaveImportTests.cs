@@ -113,4 +113,51 @@ public sealed class EarlierSaveImportTests
         Assert.Equal(5, GameData.HP.Value);
         Assert.Empty(later.Log.Errors);
     }
+
+    [Fact]
+    public void An_unreadable_earlier_settings_file_waits_untouched_and_is_imported_once_it_can_be_read()
+    {
+        using var folder = new TempFolder();
+        WriteEarlierSave(folder);
+        var settings = folder.Combine("settings.json");
+        var bytes = File.ReadAllBytes(settings);
+        using (var host = Open(folder, StateHosts.Start, new RefusingReader(settings)))
+        {
+            GameData.Level.Value += 1;
+            host.RunFrames(3);
+            Assert.Contains(settings, Assert.Single(host.Log.Errors));
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(settings));
+        Assert.True(Directory.Exists(folder.Combine(SaveManager.DIR)));
+        Assert.False(File.Exists(folder.Combine(SaveStore.FileName)));
+
+        using var later = Open(folder, StateHosts.Start);
+        Assert.Equal(12, GameData.Level.Value);
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void An_earlier_record_that_is_not_a_regular_file_is_not_imported_and_its_track_starts_afresh(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        WriteEarlierSave(folder);
+        var room = folder.Combine(SaveManager.DIR, "upgrade_ROOM");
+        File.Delete(room);
+        if (what == "a pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", room);
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(room, "/dev/zero");
+
+        using var host = Open(folder, StateHosts.Start);
+
+        Assert.Contains(room, Assert.Single(host.Log.Errors));
+        Assert.Equal(0, EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.ROOM)!.currentLevel);
+        Assert.Equal(12, GameData.Level.Value);
+        host.Step();
+        Assert.Single(Directory.GetDirectories(folder.Path, SaveManager.DIR + ".imported-*"));
+    }
 }
