@@ -14,6 +14,9 @@ public sealed class SaveStore : SettingsStore
     public const string FileName = "save.dat";
     public const string GoodCopyName = "save.good";
 
+    /// <summary>The files that make up a save: what a copy of a save must hold to be complete.</summary>
+    public static readonly IReadOnlyList<string> FileNames = [FileName, GoodCopyName];
+
     public enum Source { FirstRun, Save, GoodCopy, EarlierVersion, LeftUntouched }
 
     private const double FirstRetrySeconds = 1;

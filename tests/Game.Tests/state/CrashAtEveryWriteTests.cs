@@ -1,6 +1,7 @@
 using System.Text;
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
+using Quorvel.Game.Tests.Goals;
 using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.State;
@@ -129,6 +130,61 @@ public sealed class CrashAtEveryWriteTests
             Assert.True(k < 50, "the step never finished saving");
         }
         // Both outcomes were met: the stop points reach from before the rename to after it.
+        Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
+    }
+
+    /// <summary>Plays level 6 to its judgement; the pass panel's coins and the next level are then one step.</summary>
+    private static LevelRig PlayToJudgement(string folder, ISaveFileSystem files)
+    {
+        var rig = new LevelRig(level: 6, host: new HeadlessOptions { DataPath = folder, FileSettings = true, SaveFiles = files });
+        rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
+        GameData.OnGuestCheckInSucceed?.Invoke(System.Numerics.Vector3.Zero);
+        rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
+        return rig;
+    }
+
+    [Fact]
+    public void A_level_passed_and_stopped_at_any_write_keeps_its_payout_and_the_next_level_together_or_neither()
+    {
+        using var root = new TempFolder();
+        string before, after;
+        using (var rig = PlayToJudgement(root.Combine("whole"), new DiskSaveFileSystem()))
+        {
+            before = Saved(root.Combine("whole"));
+            rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+            rig.Host.Step();
+            after = Saved(root.Combine("whole"));
+        }
+        Assert.Contains("hotel_level=7|", after);
+        Assert.Contains("hotel_level=6|", before);
+
+        int stoppedBefore = 0, stoppedAfter = 0;
+        for (int k = 1; ; k++)
+        {
+            var folder = root.Combine("stop-" + k);
+            var files = new StoppingFileSystem(k);
+            using (var rig = PlayToJudgement(folder, files))
+            {
+                Assert.Equal(before, Saved(folder));
+                files.Armed = true;
+                try
+                {
+                    rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+                    rig.Host.Step();
+                }
+                catch (ProcessStopped) { }
+            }
+            var found = Saved(folder);
+            if (!files.Stopped)
+            {
+                Assert.Equal(after, found);
+                break;
+            }
+            Assert.True(found == before || found == after, $"stopped at operation {k} of the level's end: the save is neither before nor after it");
+            if (found == before) stoppedBefore++;
+            else stoppedAfter++;
+            Assert.True(k < 50, "the level's end never finished saving");
+        }
         Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
     }
 }
