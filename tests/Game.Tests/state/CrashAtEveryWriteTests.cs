@@ -133,45 +133,62 @@ public sealed class CrashAtEveryWriteTests
         Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
     }
 
-    /// <summary>Plays level 6 to its judgement; the pass panel's coins and the next level are then one step.</summary>
-    private static LevelRig PlayToJudgement(string folder, ISaveFileSystem files)
+    /// <summary>A step taken in the hotel: how to get to the moment before it, and the step up to its end.</summary>
+    public static TheoryData<string> HotelSteps => new() { "a level passed", "a booster bought" };
+
+    private static LevelRig Prepare(string step, string folder, ISaveFileSystem files)
     {
-        var rig = new LevelRig(level: 6, host: new HeadlessOptions { DataPath = folder, FileSettings = true, SaveFiles = files });
-        rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
-        GameData.OnGuestCheckInSucceed?.Invoke(System.Numerics.Vector3.Zero);
-        rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
-        return rig;
+        var host = new HeadlessOptions { DataPath = folder, FileSettings = true, SaveFiles = files };
+        if (step == "a level passed")
+        {
+            var rig = new LevelRig(level: 6, host: host);
+            rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
+            GameData.OnGuestCheckInSucceed?.Invoke(System.Numerics.Vector3.Zero);
+            rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
+            return rig;
+        }
+        var shop = new LevelRig(level: 7, host: host);
+        GameData.Coins.Value = 250;
+        shop.Host.Press(MainUI.Instance!.btnStart.node);
+        shop.Settle();
+        shop.Press(PopupManager.Instance!.confirmLevel!.GetComponent<ConfirmLevel>()!.accShoe);
+        shop.Settle();
+        return shop;
     }
 
-    [Fact]
-    public void A_level_passed_and_stopped_at_any_write_keeps_its_payout_and_the_next_level_together_or_neither()
+    /// <summary>The pass panel's coins and the next level; the booster's price and the booster.</summary>
+    private static void Take(string step, LevelRig rig)
+    {
+        if (step == "a level passed") rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+        else PopupManager.Instance!.buyMpView!.GetComponent<BuyMP>()!.OnConfirmed();
+        rig.Host.Step();
+    }
+
+    [Theory]
+    [MemberData(nameof(HotelSteps))]
+    public void A_step_in_the_hotel_stopped_at_any_write_is_saved_whole_or_not_at_all(string step)
     {
         using var root = new TempFolder();
         string before, after;
-        using (var rig = PlayToJudgement(root.Combine("whole"), new DiskSaveFileSystem()))
+        using (var rig = Prepare(step, root.Combine("whole"), new DiskSaveFileSystem()))
         {
             before = Saved(root.Combine("whole"));
-            rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
-            rig.Host.Step();
+            Take(step, rig);
             after = Saved(root.Combine("whole"));
         }
-        Assert.Contains("hotel_level=7|", after);
-        Assert.Contains("hotel_level=6|", before);
+        Assert.NotEqual(before, after);
+        Assert.Contains(step == "a level passed" ? "hotel_level=7|" : "Quorvel_coins=50|", after);
 
         int stoppedBefore = 0, stoppedAfter = 0;
         for (int k = 1; ; k++)
         {
             var folder = root.Combine("stop-" + k);
             var files = new StoppingFileSystem(k);
-            using (var rig = PlayToJudgement(folder, files))
+            using (var rig = Prepare(step, folder, files))
             {
                 Assert.Equal(before, Saved(folder));
                 files.Armed = true;
-                try
-                {
-                    rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
-                    rig.Host.Step();
-                }
+                try { Take(step, rig); }
                 catch (ProcessStopped) { }
             }
             var found = Saved(folder);
@@ -180,10 +197,10 @@ public sealed class CrashAtEveryWriteTests
                 Assert.Equal(after, found);
                 break;
             }
-            Assert.True(found == before || found == after, $"stopped at operation {k} of the level's end: the save is neither before nor after it");
+            Assert.True(found == before || found == after, $"stopped at operation {k} of {step}: the save is neither before nor after it");
             if (found == before) stoppedBefore++;
             else stoppedAfter++;
-            Assert.True(k < 50, "the level's end never finished saving");
+            Assert.True(k < 50, $"{step} never finished saving");
         }
         Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
     }
