@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Game.Tests.Goals;
 
@@ -14,14 +15,16 @@ public sealed class LevelRig : HotelFixture
     /// <param name="rewardsDue">The daily reward and the chapter gift boxes are still to take.</param>
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
     /// <param name="renderer">Draws into this renderer, for tests that read what was drawn.</param>
+    /// <param name="host">The host's options (a data folder and its disk, for tests of the save).</param>
     public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false,
-        IRenderer? renderer = null)
+        IRenderer? renderer = null, HeadlessOptions? host = null)
         : base(HotelOptions.GameScene(level) with
         {
             Ads = ads ? HotelAds.Fake : houseAds ? HotelAds.House : HotelAds.None,
             RewardsDue = rewardsDue,
             Tutorials = tutorials,
             Renderer = renderer,
+            HostOptions = host,
         })
     {
     }
