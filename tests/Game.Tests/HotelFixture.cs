@@ -48,16 +48,16 @@ public partial class HotelFixture : IDisposable
     {
         var o = Options = options ?? new HotelOptions();
         AssetsRoot = o.TempAssets ? Directory.CreateTempSubdirectory("quorvel-game-test-").FullName
-            : o.AssetsRoot ?? RepoAssets;
-        var hostOptions = new HeadlessOptions
+            : o.HostOptions?.AssetsRoot ?? o.AssetsRoot ?? RepoAssets;
+        var hostOptions = o.HostOptions ?? new HeadlessOptions
         {
             AssetsRoot = AssetsRoot,
             DataFolder = o.DataFolder,
             ClockFollowsFrames = o.ClockFollowsFrames,
-            RethrowComponentErrors = o.RethrowComponentErrors,
             Seed = o.Seed,
-            Renderer = o.Renderer,
         };
+        hostOptions.RethrowComponentErrors = o.RethrowComponentErrors;
+        hostOptions.Renderer = o.Renderer;
         if (o.Clock is { } start) hostOptions.ClockStart = start;
         Host = new HeadlessHost(hostOptions);
         var world = Host.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
 
 namespace Quorvel.Game.Tests;
 
@@ -77,6 +78,11 @@ public sealed record HotelOptions
     /// <summary>The wall clock moves by each frame's step; off, it moves only when a test moves it.</summary>
     public bool ClockFollowsFrames { get; init; } = true;
     public bool RethrowComponentErrors { get; init; } = true;
+    /// <summary>
+    /// The host's options to start from (a data folder and its disk, for tests of the save); they keep their own
+    /// assets, data folder, clock and seed, and take the renderer and the error handling from here.
+    /// </summary>
+    public HeadlessOptions? HostOptions { get; init; }
     /// <summary>Draws into this renderer, for tests that read what was drawn.</summary>
     public IRenderer? Renderer { get; init; }
     /// <summary>The level entry the guests read: its bubble count, and the pool its requests are drawn from.</summary>
