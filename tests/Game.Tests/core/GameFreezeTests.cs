@@ -51,7 +51,7 @@ public sealed class GameFreezeTests
             case Freezer.SecondChanceWatched:
                 rig.Ads!.CloseVideo(earned: true);
                 rig.Host.RunFrames(3);
-                Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+                Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
                 break;
             case Freezer.VideoClosed:
                 rig.Ads!.CloseVideo(earned: false);

@@ -45,7 +45,7 @@ public sealed class AttemptEndTests
                 GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
                 rig.RunUntil(() => rig.Pass.IsShown && rig.Pass.canTouch, "the pass panel to open");
                 rig.Pass.OnContinue();
-                rig.RunUntil(() => rig.View.Phase == LevelPhase.BetweenLevels, "the main menu");
+                rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
             case WayOut.FailThenRetry:
             case WayOut.FailThenLeave:
@@ -53,7 +53,7 @@ public sealed class AttemptEndTests
                 rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
                 rig.PressWhenOpen(way == WayOut.FailThenRetry ? rig.Fail.btnRetry : rig.Fail.btnUpgrade);
                 if (way == WayOut.FailThenRetry) rig.RunUntil(() => rig.Playing, "the retried shift");
-                else rig.RunUntil(() => rig.View.Phase == LevelPhase.BetweenLevels, "the main menu");
+                else rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
             case WayOut.SecondChanceRefused:
                 GameData.OnGuestLost?.Invoke();
@@ -63,11 +63,11 @@ public sealed class AttemptEndTests
                 rig.RunUntil(() => rig.Playing, "the retried shift");
                 break;
             case WayOut.Quit:
-                rig.View.OnPauseClicked();
+                rig.View.Flow.OnPauseClicked();
                 rig.Settle();
                 rig.Press(rig.PauseMenu.quitBtn);
                 rig.PressWhenOpen(rig.QuitMenu.btnConfirm);
-                rig.RunUntil(() => rig.View.Phase == LevelPhase.BetweenLevels, "the main menu");
+                rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
         }
     }

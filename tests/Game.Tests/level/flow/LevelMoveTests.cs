@@ -67,7 +67,7 @@ public sealed class LevelMoveTests
         else if (phase == LevelPhase.Intro)
         {
             rig.StartWith(goal: 1, goalNumber: 3, addConditions: 1);
-            rig.RunUntil(() => rig.View.Phase == LevelPhase.Intro, "the intro");
+            rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Intro, "the intro");
         }
         else
         {
@@ -75,7 +75,7 @@ public sealed class LevelMoveTests
             rig.View.Flow.MoveTo(phase);
         }
         if (held != null) rig.View.PauseGame(true);
-        Assert.Equal(held == null ? phase : LevelPhase.Paused, rig.View.Phase);
+        Assert.Equal(held == null ? phase : LevelPhase.Paused, rig.View.Flow.Phase);
     }
 
     private static void Make(LevelRig rig, LevelMove move)
@@ -88,14 +88,14 @@ public sealed class LevelMoveTests
             case LevelMove.StartGame: view.StartGame(); break;
             case LevelMove.Hold: view.Flow.Hold(); break;
             case LevelMove.Resume: view.Flow.Resume(); break;
-            case LevelMove.Decide: view.CheckResult(); break;
+            case LevelMove.Decide: view.Flow.CheckResult(); break;
             case LevelMove.OfferSecondChance:
-                view.resultData.guestLost = true;
-                view.CheckResult();
+                view.Goals.resultData.guestLost = true;
+                view.Flow.CheckResult();
                 break;
             case LevelMove.TakeSecondChance: view.Flow.OnSecondChanceTaken(); break;
-            case LevelMove.OpenResult: view.StartCoroutine(view.ShowResult(false)); break;
-            case LevelMove.AnswerFail: view.OnFailComplete(true); break;
+            case LevelMove.OpenResult: view.StartCoroutine(view.Flow.ShowResult(false)); break;
+            case LevelMove.AnswerFail: view.Flow.OnFailComplete(true); break;
             case LevelMove.Quit: view.OnQuitConfirmed(true); break;
             case LevelMove.Leave: GameData.QuitLevel?.Invoke(false); break;
             case LevelMove.ZoomedOut: view.Flow.OnZoomedOut(); break;
@@ -108,8 +108,8 @@ public sealed class LevelMoveTests
     {
         using var rig = new LevelRig(ads: true);
         Reach(rig, from);
-        var before = (rig.View.Phase, rig.View.Flow.ResumePhase);
-        float clock = rig.View.gameTimer!.RemainedTime;
+        var before = (rig.View.Flow.Phase, rig.View.Flow.ResumePhase);
+        float clock = rig.View.Flow.gameTimer!.RemainedTime;
         int lines = rig.Host.Log.Lines.Count;
 
         Make(rig, move);
@@ -117,15 +117,15 @@ public sealed class LevelMoveTests
 
         if (Legal.TryGetValue((from, move), out var expected))
         {
-            if (move == LevelMove.OpenResult) rig.RunUntil(() => rig.View.Phase != LevelPhase.Judging, "the result", 4);
-            Assert.Equal(expected, (rig.View.Phase, rig.View.Flow.ResumePhase));
+            if (move == LevelMove.OpenResult) rig.RunUntil(() => rig.View.Flow.Phase != LevelPhase.Judging, "the result", 4);
+            Assert.Equal(expected, (rig.View.Flow.Phase, rig.View.Flow.ResumePhase));
             Assert.Equal(0, refusals);
         }
         else
         {
-            Assert.Equal(before, (rig.View.Phase, rig.View.Flow.ResumePhase));
+            Assert.Equal(before, (rig.View.Flow.Phase, rig.View.Flow.ResumePhase));
             Assert.Equal(1, refusals);
-            Assert.Equal(clock, rig.View.gameTimer.RemainedTime);
+            Assert.Equal(clock, rig.View.Flow.gameTimer.RemainedTime);
         }
     }
 
@@ -136,14 +136,14 @@ public sealed class LevelMoveTests
         rig.Play(goal: 1, goalNumber: 3, totalTime: 60);
         rig.Host.RunFor(5);
         int starts = rig.StartLevels;
-        float clock = rig.View.gameTimer!.RemainedTime;
+        float clock = rig.View.Flow.gameTimer!.RemainedTime;
 
         LevelFlow.RaiseStartLevel();
         rig.Host.RunFor(1);
 
         Assert.Equal(starts, rig.StartLevels);
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
-        Assert.Equal(clock - 1, rig.View.gameTimer.RemainedTime, 0.05f);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
+        Assert.Equal(clock - 1, rig.View.Flow.gameTimer.RemainedTime, 0.05f);
         Assert.Single(rig.Host.Log.Lines, l => l.message.Contains("StartLevel refused in Playing"));
     }
 }
