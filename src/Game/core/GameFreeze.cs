@@ -20,11 +20,7 @@ public sealed class GameFreeze
 
     public static GameFreeze Of(World world) => world.Services.Get(() => new GameFreeze(world.Time));
 
-    public static GameFreeze Current => Of(World.Current);
-
     public bool Frozen => holds > 0;
-
-    public bool IsHeld(FreezeHold hold) => held[(int)hold];
 
     public void Set(FreezeHold hold, bool on)
     {
