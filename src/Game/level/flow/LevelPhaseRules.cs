@@ -3,7 +3,8 @@ namespace Quorvel;
 /// <summary>
 /// What one phase of a level allows: taps on the hotel, opening the pause menu, the timers (the shift clock, every
 /// patience gauge, the stations' work), the walks, the guest spawner, and level events counting towards the goal.
-/// The one table for the whole level; everything else asks it instead of keeping a flag of its own.
+/// The one table for the whole level; everything else asks it instead of keeping a flag of its own. Beside it, the
+/// moves' table: which <see cref="LevelMove"/> each phase allows and where it leads; a move it leaves empty is refused.
 /// </summary>
 public readonly record struct LevelPhaseRules(bool Taps, bool Pause, bool Timers, bool Walks, bool Spawning, bool Counting)
 {
