@@ -137,7 +137,11 @@ public sealed class World : IDisposable
         Animations.Update(Time, Log);
         Lifecycle.RunLateUpdate();
         Audio.Update(Time.unscaledDeltaTime);
+        Stepped?.Invoke();
     }
+
+    /// <summary>At the end of every logic step, for world services that follow the frames without a node.</summary>
+    public event Action? Stepped;
 
     /// <summary>Draws the scene as it stands and records what the next step's input hit-tests against.</summary>
     public void Draw()

@@ -40,7 +40,7 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(10, 1, 2, 2)]          // ten days away still carries the streak on
     [InlineData(47, 3, 4, 4)]
     [InlineData(48, 3, 0, 0)]          // 48 days away starts again at day 1
-    [InlineData(-3, 1, 2, 2)]          // a clock set back is a day that is not the stored one
+    [InlineData(-3, 1, -1, 1)]         // a clock set back finds a later day already claimed
     public void The_streak_follows_the_calendar(int? daysSinceClaim, int storedDays, int index, int days)
     {
         DateTime? last = daysSinceClaim is { } d ? Day.AddDays(-d) : null;
