@@ -50,6 +50,26 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_is_recorded_for_the_day_it_was_offered_on_even_if_the_zone_moved_back_meanwhile()
+    {
+        var store = LastClaim(Day.AddDays(-1), 0);
+        var clock = new ManualWallClock(Day.Date.AddHours(12), TimeSpan.Zero);
+        clock.MoveZone(TimeSpan.FromHours(14));
+        var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false, Settings = store, Clock = clock });
+        starts.Add(world);
+        world.MakeCurrent();
+        var daily = DailyRewardController.Instance;
+        Assert.Equal(1, daily.CurrentIndex);
+
+        clock.MoveZone(TimeSpan.FromHours(-11));
+        daily.OnClaimed();
+
+        Assert.Equal(DailyRewardController.DateText(Day.AddDays(1)), store.GetString(DailyRewardController.KEY1, ""));
+        clock.MoveZone(TimeSpan.FromHours(14));
+        Assert.Equal(-1, StartAt(store, clock.Now).CurrentIndex);
+    }
+
+    [Fact]
     public void An_unreadable_date_starts_the_streak_again_at_day_one()
     {
         var store = LastClaim(null, 3);
