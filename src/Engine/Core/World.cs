@@ -216,7 +216,7 @@ public sealed class World : IDisposable
         // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
         if (AudioFileInfo.IsDamaged(file))
         {
-            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file, or the file is cut short); it stays silent.");
             return null;
         }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);
