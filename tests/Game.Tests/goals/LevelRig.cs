@@ -27,10 +27,11 @@ public sealed class LevelRig : IDisposable
     /// </param>
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
     /// <param name="renderer">Draws into this renderer, for tests that read what was drawn.</param>
+    /// <param name="assetsRoot">The game's content from this folder instead of the repository's.</param>
     public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false,
-        IRenderer? renderer = null)
+        IRenderer? renderer = null, string? assetsRoot = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true, Renderer = renderer });
+        Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true, Renderer = renderer, AssetsRoot = assetsRoot });
         var world = Host.World;
         world.MakeCurrent();
         TutorialSwitch.Of(world).Off = !tutorials;
