@@ -19,6 +19,7 @@ public sealed class ForwardClock
     private DateTime latest;
     private DateTime saved;
     private double runningAtLatest;
+    private bool behindReported;
 
     public static ForwardClock Of(World world) => world.Services.Get(() => new ForwardClock(world));
 
@@ -45,15 +46,22 @@ public sealed class ForwardClock
             var now = world.Clock.UtcNow;
             double running = world.Time.unscaledTime;
             if (now >= latest) latest = now;
-            else latest = AddSeconds(latest, running - runningAtLatest);
+            else
+            {
+                latest = AddSeconds(latest, running - runningAtLatest);
+                if (!behindReported && latest - now >= SaveEvery) ReportBehind(now);
+            }
             runningAtLatest = running;
             if (latest - saved >= SaveEvery) Persist();
             return latest;
         }
     }
 
-    /// <summary>Whether the wall clock is behind the latest moment seen (the counting waits for it, or runs on game time).</summary>
-    public bool Behind => world.Clock.UtcNow < latest;
+    private void ReportBehind(DateTime now)
+    {
+        behindReported = true;
+        world.Log.Info($"The clock reads {(latest - now).TotalMinutes:F0} minutes before the latest time this game has seen; lives and deliveries count only the time the game runs until it catches up.");
+    }
 
     /// <summary>
     /// A moment a saved record counted up to: the latest moment is at least that, so a record written at a clock
