@@ -27,11 +27,14 @@ public sealed class LevelRig : IDisposable
     /// </param>
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
     /// <param name="renderer">Draws into this renderer, for tests that read what was drawn.</param>
-    /// <param name="assetsRoot">The game's content from this folder instead of the repository's.</param>
+    /// <param name="host">The host's options (a data folder and its disk, for tests of the save).</param>
     public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false,
-        IRenderer? renderer = null, string? assetsRoot = null)
+        IRenderer? renderer = null, HeadlessOptions? host = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { RethrowComponentErrors = true, Renderer = renderer, AssetsRoot = assetsRoot });
+        var options = host ?? new HeadlessOptions();
+        options.RethrowComponentErrors = true;
+        options.Renderer = renderer;
+        Host = new HeadlessHost(options);
         var world = Host.World;
         world.MakeCurrent();
         TutorialSwitch.Of(world).Off = !tutorials;

@@ -52,7 +52,7 @@ public sealed class LevelPlayTests : IDisposable
 
         Assert.Equal(coinsBefore + earned, GameData.Coins.Value);
         AssertHotelIsQuiet();
-        Assert.Equal(2, new FileSettingsStore(host.DataPath, new Logger()).GetInt("hotel_level"));
+        Assert.Equal(2, new SaveStore(host.DataPath, new Logger()).GetInt("hotel_level"));
     }
 
     [Fact]

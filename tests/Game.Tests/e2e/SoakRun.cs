@@ -152,7 +152,7 @@ public sealed class SoakRun : IDisposable
         Assert.True(waitor.waitorActionList.Count == 0 && waitor.currentAction == null, $"{at}: the worker still has orders");
         Assert.DoesNotContain(WalkByPath.Instance.WalkedItems, w => !w.isDone);
 
-        var saved = new FileSettingsStore(host.DataPath, new Logger());
+        var saved = new SaveStore(host.DataPath, new Logger());
         Assert.Equal(GameData.Level.Value, saved.GetInt("hotel_level", 1));
 
         // Every node of the world, not only the hotel's: effects, popups and panels live on canvases of their own.

@@ -1,4 +1,5 @@
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
 using Quorvel.Game.Tests.Goals;
 using Quorvel.Game.Tests.State;
 
@@ -31,7 +32,7 @@ public sealed class MissingLessonTests
     public void A_missing_lesson_script_is_logged_by_its_file_and_the_game_goes_on(int level, string file)
     {
         using var assets = AssetsWithout(file);
-        using var rig = new LevelRig(level: level, tutorials: true, assetsRoot: assets.Path);
+        using var rig = new LevelRig(level: level, tutorials: true, host: new HeadlessOptions { AssetsRoot = assets.Path });
 
         rig.Host.RunFor(10);
         if (level == 1) Assert.Equal(LevelPhase.Playing, rig.View.Phase);

@@ -261,6 +261,8 @@ public sealed class LevelFlow
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
     public void OnQuitLevel()
     {
+        // A level's end is a settled moment: what the save holds now is the one to go back to if it is damaged later.
+        SaveManager.Instance.KeepGoodCopy();
         MoveTo(LevelPhase.Leaving);
         StopAttemptRoutines();
         Display.Hide();
