@@ -35,7 +35,7 @@ public sealed class MissingLessonTests
         using var rig = new LevelRig(level: level, tutorials: true, host: new HeadlessOptions { AssetsRoot = assets.Path });
 
         rig.Host.RunFor(10);
-        if (level == 1) Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        if (level == 1) Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         var errors = rig.Host.Log.Lines.Where(e => e.level == LogLevel.Error).Select(e => e.message).ToList();
