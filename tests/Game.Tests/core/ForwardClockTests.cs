@@ -48,6 +48,25 @@ public sealed class ForwardClockTests
         Assert.Empty(host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("-5")]
+    [InlineData("0")]
+    [InlineData("3155378976000000001")]
+    [InlineData("99999999999999999999999")]
+    public void A_saved_latest_moment_that_is_no_time_is_the_clock_now(string saved)
+    {
+        using var folder = new TempFolder();
+        using (var first = Open(folder, Start))
+        {
+            first.World.Settings.SetString(ForwardClock.Key, saved);
+            first.Step();
+        }
+        using var host = Open(folder, Start);
+
+        Assert.Equal(DateTime.SpecifyKind(Start, DateTimeKind.Utc), ForwardClock.Of(host.World).UtcNow);
+    }
+
     [Fact]
     public void The_latest_moment_outlives_a_restart_with_the_clock_set_back()
     {
