@@ -31,6 +31,7 @@ public sealed class AdsManager : Component
     public IAdSdk sdk = new NoAdUnitsSdk();
     public AdPlatform adPlatform = AdPlatform.Other;
     private bool started;
+    private bool absenceReported;
 
     /// <summary>InitAds has run.</summary>
     public bool Started => started;
@@ -160,7 +161,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 interstitialAds.Remove(slot);
-                World.Log.Error("---插屏加载失败 with error : " + (error?.Message ?? "no ad"));
+                LoadFailed("---插屏加载失败 with error : ", error);
                 return;
             }
             slot.ad = ad;
@@ -198,7 +199,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 rewardedAds.Remove(slot);
-                World.Log.Error("激励视频加载失败 with error : " + (error?.Message ?? "no ad"));
+                LoadFailed("激励视频加载失败 with error : ", error);
                 return;
             }
             slot.ad = ad;
@@ -230,6 +231,19 @@ public sealed class AdsManager : Component
     {
         GameFreeze.Of(World).Release(FreezeHold.Advert);
         showing?.MarkGone(World.Time.frameCount);
+    }
+
+    /// <summary>A load that failed is an error, unless the platform has no adverts at all: that is said once, plainly.</summary>
+    private void LoadFailed(string what, AdError? error)
+    {
+        if (error is not { Expected: true })
+        {
+            World.Log.Error(what + (error?.Message ?? "no ad"));
+            return;
+        }
+        if (absenceReported) return;
+        absenceReported = true;
+        World.Log.Info($"Adverts: none here ({error.Message}); no advert is offered.");
     }
 
     public void ShowInterstitial()

@@ -20,6 +20,11 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The ring's size round the firework and lamp buttons of the level display.</summary>
     public const float InLevelBoosterRing = 170;
 
+    /// <summary>The levels whose shift opens with a lesson; any other level has none and starts at once.</summary>
+    public static readonly int[] LevelScripts = { 1, 3, 6, 9, 10, 21 };
+
+    private readonly HashSet<string> missingReported = new();
+
     private static readonly (int level, string key, string asset)[] ConfirmScripts =
     {
         (7, "tutorials_accShoes", "AccShoes"),
@@ -121,7 +126,8 @@ public sealed class Tutorials : Component, ITutorialGate
         int level = GameData.Level.Value;
         string name = "Level" + level;
         string? script = null;
-        if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
+        if (Enabled && Array.IndexOf(LevelScripts, level) >= 0 && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
+            script = Load(name);
         if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
     }
 
@@ -178,7 +184,14 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
-    private string? Load(string name) => World.Resources.Load<TextAsset>(name)?.text;
+    /// <summary>A lesson's script, from its file "<paramref name="name"/>.txt"; a missing one is said once and skipped.</summary>
+    private string? Load(string name)
+    {
+        string file = name + ".txt";
+        var text = World.Resources.Load<TextAsset>(file)?.text;
+        if (text == null && missingReported.Add(file)) Log.Error($"The lesson script \"{file}\" is missing; the game goes on without that lesson.");
+        return text;
+    }
 
     private void Begin(Queue<Tutorial> steps, TutorialKind kind, string name)
     {
