@@ -267,7 +267,7 @@ public sealed class HotelFixture : IDisposable
     {
         GameData.WithAccShoe = shoe;
         GameData.WithAccClock = clock;
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         Host.Step();
     }
 

@@ -80,7 +80,7 @@ public sealed class TaskManager : Component
         if (GameData.Level.Value == 1)
         {
             Running = false;
-            GameData.StartLevel?.Invoke();
+            GameData.Events.StartLevel.Raise();
             return;
         }
         Running = true;

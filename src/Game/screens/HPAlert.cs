@@ -94,7 +94,7 @@ public sealed class HPAlert : Component
         }
         var at = node.position;
         Hide();
-        GameData.OnHPEarned?.Invoke(at, LivesBought);
+        GameData.Events.OnHPEarned.Raise(at, LivesBought);
     }
 
     public void OnHpAd()
@@ -107,7 +107,7 @@ public sealed class HPAlert : Component
             GameData.userHP.AddLives(LivesBought);
             var at = node.position;
             Hide();
-            GameData.OnHPEarned?.Invoke(at, LivesBought);
+            GameData.Events.OnHPEarned.Raise(at, LivesBought);
         });
     }
 

@@ -106,10 +106,10 @@ public sealed class MainUI : Component
         {
             canTouch = true;
             if (PopupManager.Instance is { } popups) popups.ShowConfirmLevel();
-            else GameData.StartLevel?.Invoke();
+            else GameData.Events.StartLevel.Raise();
             return;
         }
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     private void OnQuitLevel(bool passed) => FadeIn();

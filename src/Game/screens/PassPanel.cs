@@ -201,8 +201,8 @@ public sealed class PassPanel : Component
         StopEffects(win2);
         SoundManager.Instance.Play("click");
         node.SetActive(false);
-        GameData.QuitLevel?.Invoke(true);
-        EventSystemManager.Main.Send("GameWinEnd");
+        GameData.Events.QuitLevel.Raise(true);
+        EventSystemManager.Main.Send(Messages.GameWinEnd);
         return true;
     }
 

@@ -81,7 +81,7 @@ public sealed class PopupManager : Component
     {
         if (!Obj.Alive(confirmLevel) && !World.Resources.Has<Template>(ConfirmLevelPath))
         {
-            GameData.StartLevel?.Invoke();
+            GameData.Events.StartLevel.Raise();
             return;
         }
         Open(ref confirmLevel, ConfirmLevelPath)?.GetComponent<IPopupShow>()?.Show();

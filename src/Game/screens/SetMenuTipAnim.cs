@@ -16,8 +16,8 @@ public sealed class SetMenuTipAnim : Component
     protected override void Awake()
     {
         tipAnim ??= node.Find("tipAnim");
-        EventSystemManager.Main.AddEvent(node, "RefreshShowTipAnim", RefreshShowTipAnim);
-        EventSystemManager.Main.AddEvent(node, "GameWinEnd", ShowPlane);
+        EventSystemManager.Main.AddEvent(node, Messages.RefreshShowTipAnim, RefreshShowTipAnim);
+        EventSystemManager.Main.AddEvent(node, Messages.GameWinEnd, ShowPlane);
         RefreshShowTipAnim();
     }
 

@@ -93,14 +93,14 @@ public sealed class LevelRig : IDisposable
     public void Play(int goal = 1, int goalNumber = 3, int addConditions = 0, int totalTime = 120, int guests = 5)
     {
         Set(goal, goalNumber, addConditions, totalTime, guests);
-        if (!View.levelRunning) GameData.StartLevel?.Invoke();
+        if (!View.levelRunning) GameData.Events.StartLevel.Raise();
         Host.RunUntil(() => Playing, 10, "the level to be in play");
     }
 
     public void StartWith(int goal, int goalNumber, int addConditions, int totalTime = 120, int guests = 5)
     {
         Set(goal, goalNumber, addConditions, totalTime, guests);
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     private void Set(int goal, int goalNumber, int addConditions, int totalTime, int guests)

@@ -8,7 +8,7 @@ public sealed class BinderTests
     public void Assigning_the_current_value_still_notifies_stores_and_sends_the_hint_refresh()
     {
         using var host = StateHosts.Manual();
-        var hints = StateHosts.Listen("RefreshShowTipAnim");
+        var hints = StateHosts.Listen(Messages.RefreshShowTipAnim);
         GameData.Coins.Value = 40;
         hints.Clear();
         var seen = new List<int>();

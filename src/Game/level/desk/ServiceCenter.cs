@@ -123,7 +123,7 @@ public sealed class ServiceCenter : Component
         {
             guest.ShowReq(true);
             firstGuest = guest;
-            GameData.OnGuestReachServiceCenter?.Invoke(guest);
+            GameData.Events.OnGuestReachServiceCenter.Raise(guest);
         }
         else if (entry.targetIndex == index)
         {
@@ -177,7 +177,7 @@ public sealed class ServiceCenter : Component
         }
         else if (g.currentReqType == ReqEnum.CHECK_IN)
         {
-            GameData.OnRoomShowCheckIn?.Invoke(true);
+            GameData.Events.OnRoomShowCheckIn.Raise(true);
         }
     }
 
@@ -188,7 +188,7 @@ public sealed class ServiceCenter : Component
         var g = firstGuest;
         if (!Obj.Alive(g) || g!.status != GuestStatus.NORMAL || g.currentReqType != ReqEnum.CHECK_IN) return;
         g.WalkToRoom(evt.room);
-        GameData.OnRoomShowCheckIn?.Invoke(false);
+        GameData.Events.OnRoomShowCheckIn.Raise(false);
         // The front guest's own entry, which is the front entry whenever a front guest exists.
         int i = IndexOf(g);
         if (i >= 0) guests.RemoveAt(i);
@@ -207,7 +207,7 @@ public sealed class ServiceCenter : Component
         guest.LeftToSC();
         if (wasFront)
         {
-            if (guest.currentReqType == ReqEnum.CHECK_IN) GameData.OnRoomShowCheckIn?.Invoke(false);
+            if (guest.currentReqType == ReqEnum.CHECK_IN) GameData.Events.OnRoomShowCheckIn.Raise(false);
             firstGuest = null;
         }
         HandleOtherGuest();

@@ -149,7 +149,7 @@ public sealed class LevelFlow
         if (room != null && room.Upgraded)
         {
             room.Upgraded = false;
-            GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
+            GameData.Events.OnRoomShowUpgradeAnim.Raise(room.currentLevel);
         }
         Display.ShowConditions(levelSetting);
         if (view.goalView != null) yield return view.goalView.Show(levelSetting);
@@ -248,14 +248,14 @@ public sealed class LevelFlow
         StopAttemptRoutines();
         view.goalView?.Abort();
         GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
+        GameData.Events.GameComplete.Raise();
         if (spendLife) GameData.userHP.UsePower();
         ClearGameData();
         WalkByPath.Instance.ClearAll();
-        GameData.OnRoomReset?.Invoke();
+        GameData.Events.OnRoomReset.Raise();
         Waitor.Instance?.DoReset();
         Time.timeScale = 1;
-        GameData.QuitLevel?.Invoke(false);
+        GameData.Events.QuitLevel.Raise(false);
     }
 
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
@@ -285,7 +285,7 @@ public sealed class LevelFlow
     public IEnumerator RestartGame()
     {
         yield return SetGame(forRestart: true);
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     // ---- judgement and result ----
@@ -344,14 +344,14 @@ public sealed class LevelFlow
     {
         Waitor.Instance?.OnGameOver(passed);
         Boss.instance?.OnGameOver(passed);
-        EventSystemManager.Main.Send("GameOver");
+        EventSystemManager.Main.Send(Messages.GameOver);
         if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
         yield return new WaitForSeconds(3f);
         resultRoutine = null;
-        GameData.OnRoomReset?.Invoke();
+        GameData.Events.OnRoomReset.Raise();
         GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
+        GameData.Events.GameComplete.Raise();
         MoveTo(LevelPhase.Result);
         int level = GameData.Level.Value;
         var passPanel = view.passPanel;
@@ -366,7 +366,7 @@ public sealed class LevelFlow
             LoadLevelConfig();
             view.RaiseLevelDecided(true);
             // A scene without the pass panel leaves the level as its continue button would.
-            if (passPanel == null) GameData.QuitLevel?.Invoke(true);
+            if (passPanel == null) GameData.Events.QuitLevel.Raise(true);
         }
         else
         {
@@ -391,10 +391,10 @@ public sealed class LevelFlow
     {
         DetachFailPanel();
         MoveTo(LevelPhase.Result);
-        GameData.OnRoomReset?.Invoke();
+        GameData.Events.OnRoomReset.Raise();
         GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        EventSystemManager.Main.Send("GameOver");
+        GameData.Events.GameComplete.Raise();
+        EventSystemManager.Main.Send(Messages.GameOver);
         view.failedPanel?.Hide();
         WalkByPath.Instance.ClearAll();
         Waitor.Instance?.DoReset();

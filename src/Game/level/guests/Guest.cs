@@ -134,7 +134,7 @@ public sealed class Guest : Component
         GameData.QuitLevel += OnQuitLevel;
         GameData.GameComplete += OnGameComplete;
         GameData.OnFireworkFired += OnFireworkFired;
-        EventSystemManager.Main.AddEvent(node, "GameOver", OnGameOver);
+        EventSystemManager.Main.AddEvent(node, Messages.GameOver, OnGameOver);
     }
 
     protected override void OnDestroy()
@@ -202,7 +202,7 @@ public sealed class Guest : Component
 
     private void OnReachStandSpot()
     {
-        GameData.OnGuestReachStandSpot?.Invoke(this);
+        GameData.Events.OnGuestReachStandSpot.Raise(this);
         WalkToServiceCenter();
     }
 
@@ -249,7 +249,7 @@ public sealed class Guest : Component
         MoveUnderContainer();
         room.ChangeState(RoomState.TOOKEN);
         CheckGoodJob(GameData.CheckInFee);
-        GameData.OnGuestCheckInSucceed?.Invoke(BubblePosition);
+        GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
         WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
@@ -282,8 +282,8 @@ public sealed class Guest : Component
     {
         doneAtDesk = true;
         status = GuestStatus.NOT_AVAILABLE;
-        if (isAllGreen) GameData.OnSmileFaceEarned?.Invoke(BubblePosition);
-        GameData.OnGuestBookout?.Invoke(this);
+        if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
+        GameData.Events.OnGuestBookout.Raise(this);
         WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
     }
 
@@ -407,7 +407,7 @@ public sealed class Guest : Component
         room = null;
         if (Obj.Alive(r)) r!.OnGuestLeft();
         WalkToServiceCenter();
-        GameData.OnGuestFinishReqeust?.Invoke(this);
+        GameData.Events.OnGuestFinishReqeust.Raise(this);
     }
 
     // ---- requests ----
@@ -422,10 +422,10 @@ public sealed class Guest : Component
         int degree = requestView.Degree;
         var at = BubblePosition;
         if (degree != 0) isAllGreen = false;
-        else GameData.OnGoodJobEarned?.Invoke(at);
+        else GameData.Events.OnGoodJobEarned.Raise(at);
         int amount = Payment(money, degree, GameData.WithDoubleCoin);
-        GameData.OnCashEarned?.Invoke(at, amount);
-        GameData.OnCashAnimEarned?.Invoke(at, amount);
+        GameData.Events.OnCashEarned.Raise(at, amount);
+        GameData.Events.OnCashAnimEarned.Raise(at, amount);
     }
 
     /// <summary>The coins for a request met at <paramref name="degree"/>.</summary>
@@ -446,7 +446,7 @@ public sealed class Guest : Component
         // has left the queue and stand it in line again.
         Walker.RemoveByTarget(node);
         if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
-        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.OnReqTimeout?.Invoke();
+        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.Events.OnReqTimeout.Raise();
         PlayOnce(GuestClips.Angry, AfterTimeout);
     }
 
@@ -458,7 +458,7 @@ public sealed class Guest : Component
                 ServiceCenter.Instance?.OnGuestLeft(this);
                 break;
             case ReqEnum.CHECK_IN:
-                GameData.OnGuestLost?.Invoke();
+                GameData.Events.OnGuestLost.Raise();
                 ServiceCenter.Instance?.OnGuestLeft(this);
                 break;
             default:

@@ -199,7 +199,7 @@ public sealed class Room : Component
     /// <summary>The worker reached the room, to clean it or to serve its guest.</summary>
     public void OnWaitorArrived(bool forClean)
     {
-        GameData.OnWaitorReachRoom?.Invoke();
+        GameData.Events.OnWaitorReachRoom.Raise();
         var waitor = Waitor.Instance;
         if (waitor == null) return;
 
@@ -244,7 +244,7 @@ public sealed class Room : Component
     private static void HintAt(Machine? station)
     {
         if (!Obj.Alive(station)) return;
-        GameData.PositionHintAction?.Invoke(station!.node.position);
+        GameData.Events.PositionHintAction.Raise(station!.node.position);
     }
 
     /// <summary>The order stamp: the worker's order numbers for this room, or hidden when it has none.</summary>

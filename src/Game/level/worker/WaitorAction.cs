@@ -9,7 +9,6 @@ public sealed class WaitorAction
 {
     /// <summary>Numbered orders the player may have outstanding at once.</summary>
     public const uint MaxOrders = 4;
-    public const string OverLimitMessage = "操作超出上限";
 
     public ActionTarget target;
     public Room? room;
@@ -31,7 +30,7 @@ public sealed class WaitorAction
     {
         if (orderID == MaxOrders)
         {
-            EventSystemManager.Main.Send(OverLimitMessage);
+            EventSystemManager.Main.Send(Messages.OverLimit);
             return;
         }
         if (orders.Count >= MaxOrders) return;

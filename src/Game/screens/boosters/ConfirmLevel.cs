@@ -116,7 +116,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
         GameData.WithAccShoe = accShoe.Selected;
         GameData.WithAccClock = accClock.Selected;
         GameData.WithDoubleCoin = doubleCoin.Selected;
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     public void SelectShoe() => accShoe.DoSelected();

@@ -135,13 +135,13 @@ public sealed partial class MagicPropView : Component
 
     public void UseFirework()
     {
-        GameData.OnFireworkFired?.Invoke();
+        GameData.Events.OnFireworkFired.Raise();
         if (!TutorialGate.ForFree) DoUse();
     }
 
     public void UseLamp()
     {
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
         if (!TutorialGate.ForFree) DoUse();
     }
 

@@ -63,7 +63,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
         claimTween?.Kill();
         node.SetActive(false);
         upgradeInfo = null;
-        EventSystemManager.Main.Send(UpgradeView.ShowAgainMessage);
+        EventSystemManager.Main.Send(Messages.ShowEquipmentUpgrade);
         if (win2 != null) win2.Play();
         TaskManager.PopupDone(TaskManager.DeliveryStep);
     }

@@ -68,7 +68,7 @@ public sealed class UpgradeIntro : Component
             star.node.SetActive(i < levels);
             star.sprite = i < info.currentLevel ? showStar : hideStar;
         }
-        EventSystemManager.Main.Send("RefreshShowTipAnim");
+        EventSystemManager.Main.Send(Messages.RefreshShowTipAnim);
         tipAnim.SetActive(Affordable(info));
     }
 
