@@ -26,6 +26,14 @@ public sealed class UserHP : IDisposable
     public DateTime last;
 
     private readonly World world;
+    private readonly GameEvent infinityChanged = new();
+
+    /// <summary>An infinite-lives period began, was lengthened or ended; the count alone may not have changed.</summary>
+    public event Action OnInfinityChanged
+    {
+        add => infinityChanged.Add(value);
+        remove => infinityChanged.Remove(value);
+    }
 
     public UserHP(IntBinder value, World world)
     {
@@ -126,7 +134,7 @@ public sealed class UserHP : IDisposable
         isInfinity = true;
         StartTick();
         Save();
-        Value.OnChanged?.Invoke(Value.Value);
+        infinityChanged.Raise();
     }
 
     /// <summary>The one-second tick, on the main thread.</summary>
@@ -143,7 +151,7 @@ public sealed class UserHP : IDisposable
             infinityTimes = 0;
             if (Value.Value < MaxLives) times = LIFE_TIME;
             else StopTick();
-            Value.OnChanged?.Invoke(Value.Value);
+            infinityChanged.Raise();
             Save();
             return;
         }

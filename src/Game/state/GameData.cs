@@ -221,7 +221,13 @@ internal sealed partial class GameDataState
         DoubleCoins = Booster(MagicPropView.PropType.DOUBLE_COIN);
         Fireworks = Booster(MagicPropView.PropType.FIREWORK);
         MagicLamp = Booster(MagicPropView.PropType.LAMP);
+        // The main menu's upgrade hint reads the wallets and, for what is unlocked, the level; only these send it.
+        Level.OnChanged += RefreshUpgradeHint;
+        Coins.OnChanged += RefreshUpgradeHint;
+        Diamons.OnChanged += RefreshUpgradeHint;
     }
+
+    private static void RefreshUpgradeHint(int old, int now) => EventSystemManager.Main.Send(Messages.RefreshShowTipAnim);
 
     private static MagicProp Booster(MagicPropView.PropType type)
     {

@@ -32,7 +32,7 @@ public sealed partial class MagicPropView : Component
 
     public bool Selected => selected;
 
-    private Action<int>? onValueChanged;
+    private Action<int, int>? onValueChanged;
     private Action? onLevelStart, onBought;
 
     protected override void Awake()
@@ -40,7 +40,7 @@ public sealed partial class MagicPropView : Component
         anim = node.Find("anim")?.GetComponent<Figure>();
         magicProp = BoosterTable.Stock(propType);
         txtBg = text.node.Parent?.GetComponent<Image>();
-        onValueChanged = OnValueChanged;
+        onValueChanged = (_, n) => OnValueChanged(n);
         onBought = OnBought;
         magicProp.Value.OnChanged += onValueChanged;
         btn = node.GetComponent<Button>()!;
