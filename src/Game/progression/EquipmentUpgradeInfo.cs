@@ -56,7 +56,7 @@ public sealed partial class EquipmentUpgradeInfo
     /// </summary>
     public void Check()
     {
-        if (!ShowFirstArrived()) TaskManager.Instance?.CheckNext();
+        if (!ShowFirstArrived()) TaskManager.Instance.CheckNext();
     }
 
     /// <summary>Opens the arrival popup for the first arrived track; false when nothing has arrived (or the build has no such popup).</summary>

@@ -49,7 +49,7 @@ public static class PanelsBuilder
         view.pausePanel = world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>();
         view.quitPanel = world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>();
         view.btnPause = BuildPauseButton(hudRoot);
-        if (PopupManager.Instance == null) PopupManager.Build();
+        if (SceneRegistry.Find<PopupManager>() == null) PopupManager.Build();
         view.ConnectPanels();
     }
 

@@ -119,7 +119,7 @@ public sealed class HPAlert : Component
             if (!earned) return;
             UnitManager.Main.SendAnalytics("看广告获取_金币");
             GameData.Coins.Value += CoinsForVideo;
-            ValueAnim.Main?.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
+            ValueAnim.Main.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
             Hide();
         });
     }
@@ -133,14 +133,14 @@ public sealed class HPAlert : Component
             UnitManager.Main.SendAnalytics("看广告获取_钻石");
             GameData.Diamons.Value += DiamondsForVideo;
             // The flight starts where the coin offer's button is, in every layout.
-            ValueAnim.Main?.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
+            ValueAnim.Main.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
             Hide();
         });
     }
 
     public void OnClose()
     {
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
         Hide();
     }
 }

@@ -15,7 +15,7 @@ public sealed class MainUI : Component
     /// <summary>From this level on a start goes through the level confirmation with its boosters.</summary>
     public const int BoosterLevel = 7;
 
-    public static MainUI? Instance => SceneRegistry.Find<MainUI>();
+    public static MainUI Instance => StandIn.Find<MainUI>();
 
     public Button btnSetting = null!, btnUpgrade = null!;
     public RectTransform hpView = null!, giftView = null!, coinView = null!, diamonsView = null!;
@@ -79,26 +79,26 @@ public sealed class MainUI : Component
 
     private void OnUpgrade()
     {
-        SoundManager.Instance?.Play("click");
-        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+        SoundManager.Instance.Play("click");
+        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 
     private void OnSetting()
     {
-        SoundManager.Instance?.Play("click");
-        PopupManager.Instance?.ShowSetting();
+        SoundManager.Instance.Play("click");
+        PopupManager.Instance.ShowSetting();
     }
 
-    private void OnWatchAd() => PopupManager.Instance?.ShowWatchAd();
+    private void OnWatchAd() => PopupManager.Instance.ShowWatchAd();
 
     /// <summary>The start button: lives first, then the level, through the booster choice from level 7 on.</summary>
     public void OnStartClicked()
     {
-        if (!canTouch) return;
-        SoundManager.Instance?.Play("startlevel");
+        if (!canTouch || this.IsStandIn()) return;
+        SoundManager.Instance.Play("startlevel");
         if (GameData.userHP.Value.Value < 1)
         {
-            PopupManager.Instance?.ShowDataAlert(HPAlert.AlertType.HP);
+            PopupManager.Instance.ShowDataAlert(HPAlert.AlertType.HP);
             return;
         }
         canTouch = false;
@@ -140,7 +140,7 @@ public sealed class MainUI : Component
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             keys.usedFrame = Time.frameCount;
-            PopupManager.Instance?.ShowExitGame();
+            PopupManager.Instance.ShowExitGame();
             return;
         }
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);

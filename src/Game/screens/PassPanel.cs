@@ -145,7 +145,7 @@ public sealed class PassPanel : Component
 
     private IEnumerator FlyBonus(Node from, int coins)
     {
-        var effects = EffectManager.Instance;
+        var effects = SceneRegistry.Find<EffectManager>();
         bonusInAir += coins;
         if (effects != null)
         {

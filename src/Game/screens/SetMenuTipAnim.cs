@@ -44,7 +44,7 @@ public sealed class SetMenuTipAnim : Component
         planeRoutine = null;
         if (GameView.Instance is { levelRunning: true }) yield break;
         var track = FindPayable();
-        if (track != null) PopupManager.Instance?.ShowEqUpgradeView(track.equipmentType);
+        if (track != null) PopupManager.Instance.ShowEqUpgradeView(track.equipmentType);
     }
 
     /// <summary>Hides the hint, then shows it for the first hinted track the wallets can pay; that track, or null.</summary>

@@ -29,7 +29,7 @@ public sealed class Tutorials : Component, ITutorialGate
         (28, "tutorials_accclock", "AccClock"),
     };
 
-    public static Tutorials? Instance => SceneRegistry.Find<Tutorials>();
+    public static Tutorials Instance => StandIn.Find<Tutorials>();
 
     public Tween? txtTween;
     public Node? hook;
@@ -127,7 +127,7 @@ public sealed class Tutorials : Component, ITutorialGate
         string name = "Level" + level;
         string? script = null;
         if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
-        if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
+        if (script == null || !Play(name, script, TutorialKind.Level)) view.StartGame();
     }
 
     /// <summary>
@@ -136,7 +136,7 @@ public sealed class Tutorials : Component, ITutorialGate
     /// </summary>
     internal bool Play(string name, string script, TutorialKind kind, float delay = 0)
     {
-        if (State != TutorialState.Idle) return false;
+        if (State != TutorialState.Idle || this.IsStandIn()) return false;
         var steps = TutorialScript.Parse(script, out var error);
         if (steps == null)
         {
@@ -171,7 +171,7 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
-    public void CheckBeforeGame() { if (TaskManager.Instance is { } t) CheckBeforeGame(t); }
+    public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
 
     /// <summary>The level confirmation opened: its booster script, once per key, at the levels that have one.</summary>
     public void CheckConfirmLevel()
@@ -190,7 +190,8 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
-    private string? Load(string name) => World.Resources.Load<TextAsset>(name)?.text;
+    // The stand-in runner has no scripts: every entry point goes on as if the level had none.
+    private string? Load(string name) => this.IsStandIn() ? null : World.Resources.Load<TextAsset>(name)?.text;
 
     private void Begin(Queue<Tutorial> steps, TutorialKind kind, string name)
     {
@@ -253,11 +254,11 @@ public sealed class Tutorials : Component, ITutorialGate
             case TutorialKind.Upgrade:
                 isEqTutorial = false;
                 SaveManager.Instance.SetBool(UpgradeKey, true);
-                TaskManager.Instance?.CheckNext();
+                TaskManager.Instance.CheckNext();
                 break;
             default:
                 if (GameData.Level.Value == 10) SaveManager.Instance.SetBool(Level10Key, true);
-                GameView.Instance?.StartGame();
+                GameView.Instance.StartGame();
                 break;
         }
     }
@@ -426,9 +427,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (b && Kind == TutorialKind.ConfirmLevel) return;
         if (b == frozen) return;
         frozen = b;
-        var view = GameView.Instance;
-        if (view != null) view.Pause(b);
-        else Time.timeScale = b ? 0 : 1;
+        GameView.Instance.Pause(b);
     }
 
     /// <summary>
@@ -496,20 +495,20 @@ public sealed class Tutorials : Component, ITutorialGate
         var view = GameView.Instance;
         switch (target)
         {
-            case "ServiceCenter": ServiceCenter.Instance?.OnClicked(); break;
-            case "room1": view?.Room1?.OnClicked(); break;
-            case "CleanMachine": (view?.CleanMachine ?? CleanMachine.Instance)?.OnClicked(); break;
-            case "BreadMachine": BreadMachine.Instance?.OnClicked(); break;
-            case "DrinkMachine": DrinkMachine.Instance?.OnClicked(); break;
-            case "btnUpgrade": PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
-            case "leftHand": Waitor.Instance?.RemoveHandObj(true); break;
+            case "ServiceCenter": ServiceCenter.Instance.OnClicked(); break;
+            case "room1": view.Room1?.OnClicked(); break;
+            case "CleanMachine": (view.CleanMachine ?? CleanMachine.Instance).OnClicked(); break;
+            case "BreadMachine": BreadMachine.Instance.OnClicked(); break;
+            case "DrinkMachine": DrinkMachine.Instance.OnClicked(); break;
+            case "btnUpgrade": PopupManager.Instance.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
+            case "leftHand": Waitor.Instance.RemoveHandObj(true); break;
             case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
             case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
             case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
-            case "btnGoodClaim": GoodArrived.Instance?.DoClaim(); break;
-            case "confirmLevelStart": ConfirmLevel.Instance?.OnStartGame(); break;
-            case "accShoes": ConfirmLevel.Instance?.SelectShoe(); break;
-            case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
+            case "btnGoodClaim": GoodArrived.Instance.DoClaim(); break;
+            case "confirmLevelStart": ConfirmLevel.Instance.OnStartGame(); break;
+            case "accShoes": ConfirmLevel.Instance.SelectShoe(); break;
+            case "propAccClock": ConfirmLevel.Instance.SelectClock(); break;
             case "propFirework":
                 // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
                 if (Obj.Alive(GameData.MPFirework))

@@ -73,6 +73,6 @@ public sealed class PopupTests
         Assert.Equal(0, GameData.Events.OnSmileFaceEarned.Count);
         Assert.Equal(0, GameData.Events.OnCashAnimEarned.Count);
         Assert.Equal(0, GameData.Events.OnFireworkFired.Count);
-        Assert.Null(EffectManager.Instance);
+        Assert.True(EffectManager.Instance.IsStandIn());
     }
 }

@@ -17,7 +17,7 @@ public sealed class GameView : Component
     public const int GOOD_JOB_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
     public const int SMILE_LEVEL = LevelGoals.SMILE_LEVEL;
 
-    public static GameView? Instance => SceneRegistry.Find<GameView>();
+    public static GameView Instance => StandIn.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -120,7 +120,7 @@ public sealed class GameView : Component
 
     public GoalType MainGoal => levelSetting.MainGoal;
 
-    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
+    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : SceneRegistry.Find<EffectManager>();
 
     protected override void Awake()
     {
@@ -254,7 +254,10 @@ public sealed class GameView : Component
         else OnPauseClicked();
     }
 
-    public void ShowQuitConfirmation() => Flow.ShowQuitConfirmation();
+    public void ShowQuitConfirmation()
+    {
+        if (!this.IsStandIn()) Flow.ShowQuitConfirmation();
+    }
 
     /// <summary>The quit confirmation's answer: leave the level, or back to the pause menu with the game still frozen.</summary>
     private void OnQuitAnswered(bool quit)

@@ -103,7 +103,7 @@ public sealed class LevelFlow
         gameTimer?.Pause();
         Spawner.Pause();
         yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) TaskManager.Instance?.StartCheck();
+        if (!forRestart) TaskManager.Instance.StartCheck();
     }
 
     private void ResetCounters()
@@ -127,7 +127,7 @@ public sealed class LevelFlow
         ResetShiftClock();
         Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
         view.OpenInterior();
-        if (Waitor.Instance is { } w) w.node.localPosition = view.waitorStart;
+        Waitor.Instance.node.localPosition = view.waitorStart;
     }
 
     /// <summary>The camera has zoomed in: the level's intro begins.</summary>
@@ -156,8 +156,7 @@ public sealed class LevelFlow
         else Display.ShowGoalAtOnce(levelSetting);
         introRoutine = null;
         // The level's tutorial script, if any, plays first and starts the shift when it ends.
-        if (Tutorials.Instance is { } tutorials) tutorials.OnGameReady2Start();
-        else StartGame();
+        Tutorials.Instance.OnGameReady2Start();
     }
 
     /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>
@@ -253,7 +252,7 @@ public sealed class LevelFlow
         ClearGameData();
         WalkByPath.Instance.ClearAll();
         GameData.Events.OnRoomReset.Raise();
-        Waitor.Instance?.DoReset();
+        Waitor.Instance.DoReset();
         Time.timeScale = 1;
         GameData.Events.QuitLevel.Raise(false);
     }
@@ -342,8 +341,8 @@ public sealed class LevelFlow
 
     public IEnumerator ShowResult(bool passed)
     {
-        Waitor.Instance?.OnGameOver(passed);
-        Boss.instance?.OnGameOver(passed);
+        Waitor.Instance.OnGameOver(passed);
+        Boss.instance.OnGameOver(passed);
         EventSystemManager.Main.Send(Messages.GameOver);
         if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
@@ -397,7 +396,7 @@ public sealed class LevelFlow
         EventSystemManager.Main.Send(Messages.GameOver);
         view.failedPanel?.Hide();
         WalkByPath.Instance.ClearAll();
-        Waitor.Instance?.DoReset();
+        Waitor.Instance.DoReset();
         Time.timeScale = 1;
         if (restart)
         {
@@ -405,6 +404,6 @@ public sealed class LevelFlow
             return;
         }
         OnQuitConfirmed(true, spendLife: false);
-        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }

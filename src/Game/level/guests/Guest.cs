@@ -69,7 +69,7 @@ public sealed class Guest : Component
     public static readonly List<string> boys = GuestTemplates.CloneNames(male: true);
     public static readonly List<string> girls = GuestTemplates.CloneNames(male: false);
 
-    private static readonly Action RequestResort = static () => GameView.Instance?.NeedResort();
+    private static readonly Action RequestResort = static () => GameView.Instance.NeedResort();
 
     /// <summary>The figure, made from one of the looks.</summary>
     public Node? anim;
@@ -208,13 +208,13 @@ public sealed class Guest : Component
 
     private void WalkToServiceCenter()
     {
-        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), OnReachServiceCenter);
+        WalkBetween(currentSpot, ServiceCenter.Instance.GetWaitSpot(), OnReachServiceCenter);
     }
 
     private void OnReachServiceCenter()
     {
         PlayIdle();
-        ServiceCenter.Instance?.OnGuestArrived(this);
+        ServiceCenter.Instance.OnGuestArrived(this);
     }
 
     // ---- called by the desk ----
@@ -252,7 +252,7 @@ public sealed class Guest : Component
         GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), guestSpot, OnReachRoom);
         currentSpot = guestSpot;
     }
 
@@ -275,7 +275,7 @@ public sealed class Guest : Component
         PlayOnce(GuestClips.Happy, LeaveDesk);
     }
 
-    private void LeaveDesk() => ServiceCenter.Instance?.OnGuestLeft(this);
+    private void LeaveDesk() => ServiceCenter.Instance.OnGuestLeft(this);
 
     /// <summary>Leaves the desk for the exit: a smile if every request was met while green, then out.</summary>
     public void LeftToSC()
@@ -284,7 +284,7 @@ public sealed class Guest : Component
         status = GuestStatus.NOT_AVAILABLE;
         if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
         GameData.Events.OnGuestBookout.Raise(this);
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
     }
 
     private void OnReachExit()
@@ -455,11 +455,11 @@ public sealed class Guest : Component
         switch (currentReqType)
         {
             case ReqEnum.CHECK_OUT:
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             case ReqEnum.CHECK_IN:
                 GameData.Events.OnGuestLost.Raise();
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             default:
                 TakeRest();

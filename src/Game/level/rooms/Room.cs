@@ -180,7 +180,7 @@ public sealed class Room : Component
         else if (state == RoomState.BUBBLE || state == RoomState.NEED_CLEAN)
         {
             SoundManager.Instance.Play("click");
-            Waitor.Instance?.GotoRoom(this);
+            Waitor.Instance.GotoRoom(this);
         }
         else shake?.Play();
     }
@@ -201,7 +201,6 @@ public sealed class Room : Component
     {
         GameData.Events.OnWaitorReachRoom.Raise();
         var waitor = Waitor.Instance;
-        if (waitor == null) return;
 
         if (forClean)
         {
@@ -299,7 +298,7 @@ public sealed class Room : Component
     public void OnUseLamp()
     {
         if (state != RoomState.NEED_CLEAN && state != RoomState.CLEANING) return;
-        if (state == RoomState.CLEANING) Waitor.Instance?.StopClean();
+        if (state == RoomState.CLEANING) Waitor.Instance.StopClean();
         state = RoomState.CLEANING;
         ShowAutoCleanAnim();
         OnCleaned();

@@ -74,9 +74,9 @@ public abstract class Machine : Component
 
     public virtual void OnClicked()
     {
-        if (!GameData.CanTouch) return;
+        if (!GameData.CanTouch || this.IsStandIn()) return;
         SoundManager.Instance.Play("click");
-        Waitor.Instance?.GotoMachine(this);
+        Waitor.Instance.GotoMachine(this);
     }
 
     /// <summary>The stamp shows the visit's numbers joined by "+", or hides when it has none.</summary>

@@ -43,7 +43,7 @@ public sealed class WaitorAction
     /// The worker arrived for this visit: its oldest number is used up and every later number in the queue moves
     /// down by one, so the stamps always read 1 to <paramref name="orderID"/>.
     /// </summary>
-    public void OnHandled(ref uint orderID) => OnHandled(ref orderID, Waitor.Instance?.waitorActionList);
+    public void OnHandled(ref uint orderID) => OnHandled(ref orderID, Waitor.Instance.waitorActionList);
 
     public void OnHandled(ref uint orderID, List<WaitorAction>? queue)
     {

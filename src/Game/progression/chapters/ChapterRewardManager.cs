@@ -59,7 +59,7 @@ public sealed class ChapterRewardManager
             data.Complete = true;
             OnRewardClaimed?.Invoke();
         }
-        TaskManager.Instance?.CheckNext();
+        TaskManager.Instance.CheckNext();
     }
 
     public static void Grant(RewardItem item)

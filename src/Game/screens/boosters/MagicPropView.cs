@@ -129,8 +129,8 @@ public sealed partial class MagicPropView : Component
             }
             return;
         }
-        GameView.Instance?.PauseGame(true);
-        PopupManager.Instance?.ShowBuyMp(propType, onBought);
+        GameView.Instance.PauseGame(true);
+        PopupManager.Instance.ShowBuyMp(propType, onBought);
     }
 
     public void UseFirework()
@@ -172,7 +172,7 @@ public sealed partial class MagicPropView : Component
             case PropType.FIREWORK: UseFirework(); break;
             default: DoSelect(); break;
         }
-        GameView.Instance?.PauseGame(false);
+        GameView.Instance.PauseGame(false);
     }
 
     /// <summary>The level confirmation opens: nothing selected, the normal badge and the count.</summary>

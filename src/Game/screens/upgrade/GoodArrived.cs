@@ -12,7 +12,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
 {
     public const float ClaimButtonTime = 0.5f, PictureSize = 210;
 
-    public static GoodArrived? Instance => SceneRegistry.Find<GoodArrived>();
+    public static GoodArrived Instance => StandIn.Find<GoodArrived>();
 
     public Button btnClaim = null!;
     public UpgradeInfo? upgradeInfo;

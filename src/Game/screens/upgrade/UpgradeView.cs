@@ -15,7 +15,7 @@ public sealed class UpgradeView : Component, IPopupShow<EquipmentType>
     /// <summary>An entry further than this from the middle of the list's visible area is scrolled to this distance.</summary>
     public const float ScrollMargin = 190;
 
-    public static UpgradeView? Instance => SceneRegistry.Find<UpgradeView>();
+    public static UpgradeView Instance => StandIn.Find<UpgradeView>();
 
     public Button btnClose = null!;
     public Node leftList = null!;

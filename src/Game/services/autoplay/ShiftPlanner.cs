@@ -34,7 +34,7 @@ public sealed class ShiftPlanner
     {
         var desk = ServiceCenter.Instance;
         var waitor = Waitor.Instance;
-        if (desk == null || waitor == null || desk.button == null) return false;
+        if (desk.button == null || waitor.IsStandIn()) return false;
         FindRooms();
         var front = desk.firstGuest;
         bool deskCalls = Obj.Alive(front) && front!.status == GuestStatus.NORMAL && front.requestView.IsShown;
