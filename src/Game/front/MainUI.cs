@@ -91,6 +91,12 @@ public sealed class MainUI : Component
 
     private void OnWatchAd() => PopupManager.Instance.ShowWatchAd();
 
+    /// <summary>The watch-ad button shows while video offers are made at all.</summary>
+    public void ShowAdButton(bool show)
+    {
+        if (!this.IsStandIn()) btnAd.node.SetActive(show);
+    }
+
     /// <summary>The start button: lives first, then the level, through the booster choice from level 7 on.</summary>
     public void OnStartClicked()
     {
@@ -105,8 +111,10 @@ public sealed class MainUI : Component
         if (GameData.Level.Value >= BoosterLevel)
         {
             canTouch = true;
-            if (PopupManager.Instance is { } popups) popups.ShowConfirmLevel();
-            else GameData.Events.StartLevel.Raise();
+            // Without the popups there is no booster choice to make: the level starts as below the booster levels.
+            var popups = PopupManager.Instance;
+            if (popups.IsStandIn()) GameData.Events.StartLevel.Raise();
+            else popups.ShowConfirmLevel();
             return;
         }
         GameData.Events.StartLevel.Raise();

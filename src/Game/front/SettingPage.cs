@@ -106,7 +106,7 @@ public sealed class SettingPage : Component
         ads.ChooseAds(kind);
         ShowAdsSign();
         // The main menu behind the page decides on its watch-ad button once; tell it the answer changed.
-        MainUI.Instance.btnAd.node.SetActive(ads.CanOfferRewards);
+        MainUI.Instance.ShowAdButton(ads.CanOfferRewards);
     }
 
     public void OnPrivacy()

@@ -64,7 +64,7 @@ public sealed partial class EquipmentUpgradeInfo
     {
         var arrived = FirstArrived();
         var popups = PopupManager.Instance;
-        if (arrived == null || popups == null || !World.Current.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
+        if (arrived == null || popups.IsStandIn() || !World.Current.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
         popups.ShowGoodArrived(arrived);
         return true;
     }

@@ -40,7 +40,7 @@ public sealed class SetMenuTipAnim : Component
     private IEnumerator ShowPlaneAfterChecks()
     {
         // The checks start a frame after the level is left; the message comes in the same call as the leave.
-        while (TaskManager.Instance is { } tasks && tasks.Busy) yield return null;
+        while (TaskManager.Instance.Busy) yield return null;
         planeRoutine = null;
         if (GameView.Instance is { levelRunning: true }) yield break;
         var track = FindPayable();

@@ -25,7 +25,7 @@ public sealed class StandInTests : IDisposable
         { "worker sent", () => { Waitor.Instance.GotoRoom(null!); Waitor.Instance.GotoMachine(DrinkMachine.Instance); } },
         { "worker reset", () => { Waitor.Instance.StopClean(); Waitor.Instance.RemoveHandObj(true); Waitor.Instance.OnGameOver(false); Waitor.Instance.DoReset(); } },
         { "checks run", () => { TaskManager.Instance.StartCheck(); TaskManager.Instance.CheckNext(); } },
-        { "start pressed", () => MainUI.Instance.OnStartClicked() },
+        { "start pressed, advert button shown", () => { MainUI.Instance.OnStartClicked(); MainUI.Instance.ShowAdButton(true); } },
         { "popups asked for", () =>
             {
                 var popups = PopupManager.Instance;
@@ -43,7 +43,8 @@ public sealed class StandInTests : IDisposable
         { "arrival claimed", () => GoodArrived.Instance.DoClaim() },
         { "shop hidden", () => UpgradeView.Instance.Hide() },
         { "wallet icons fly", () => { ValueAnim.Main.ShowCoinAnim(Vector3.Zero, 5); ValueAnim.Main.ShowDiamondAnim(Vector3.Zero, 5); } },
-        { "lessons asked for", () => { Quorvel.Tutorials.Instance.CheckBeforeGame(); Quorvel.Tutorials.Instance.CheckConfirmLevel(); } },
+        { "lessons asked for", () => { Quorvel.Tutorials.Instance.CheckBeforeGame(); Quorvel.Tutorials.Instance.CheckConfirmLevel(); Quorvel.Tutorials.Instance.OnGameReady2Start(); } },
+        { "desk spot asked for", () => Assert.Null(ServiceCenter.Instance.GetWaitSpot()) },
     };
 
     [Theory]
@@ -72,10 +73,23 @@ public sealed class StandInTests : IDisposable
         Assert.False(ConfirmLevel.Instance.IsShown);
         Assert.False(UpgradeView.Instance.IsShown);
         Assert.Equal(TutorialState.Idle, Quorvel.Tutorials.Instance.State);
+        Assert.False(DrinkMachine.Instance.Slot1Full || DrinkMachine.Instance.Slot2Full);
+        Assert.False(Waitor.Instance.IsHandFull);
+        Assert.Null(Waitor.Instance.currentAction);
         Assert.Same(GameView.Instance, GameView.Instance);
         Assert.True(GameView.Instance.IsStandIn());
 
         Assert.Single(tw.Host.Log.Lines, l => l.message.StartsWith("GameView:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_only_a_stand_in_for_the_popups_the_chapter_step_shows_nothing_and_the_chain_goes_on()
+    {
+        GameData.Level.Value = 16;
+        tw.Host.World.Resources.RegisterTemplate(PopupManager.ChapterRewardPath, _ => { });
+        Assert.NotNull(ChapterRewardManager.Instance.Due(16));
+
+        Assert.False(ChapterRewardManager.Instance.Check());
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class BreadMachine : Machine
         var visit = bakingFor;
         bakingFor = null;
         var waitor = Waitor.Instance;
-        if (waitor != null)
+        if (!waitor.IsStandIn())
         {
             waitor.Add2Hand(ReqEnum.BREAD);
             waitor.FinishVisit(visit);

@@ -29,8 +29,9 @@ public sealed class DrinkMachine : Machine
     public Action? OnProduceComplete;
     public LittleClock clock = null!;
 
-    public bool Slot1Full => slot1.node.activeSelf;
-    public bool Slot2Full => slot2.node.activeSelf;
+    // A stand-in has no cups to fill.
+    public bool Slot1Full => Obj.Alive(slot1) && slot1.node.activeSelf;
+    public bool Slot2Full => Obj.Alive(slot2) && slot2.node.activeSelf;
 
     protected override void Start()
     {

@@ -42,7 +42,7 @@ public sealed class ChapterRewardManager
     {
         var due = Due(GameData.Level.Value);
         var popups = PopupManager.Instance;
-        if (due == null || popups == null || !popups.World.Resources.Has<Template>(PopupManager.ChapterRewardPath)) return false;
+        if (due == null || popups.IsStandIn() || !popups.World.Resources.Has<Template>(PopupManager.ChapterRewardPath)) return false;
         popups.ShowChapterReward(due.RewardItems);
         return true;
     }
