@@ -52,32 +52,32 @@ public sealed class DeliveryTests : IDisposable
 
     public void Dispose() => tw.Dispose();
 
-    public static TheoryData<string, Action<Bus>, string, string> Disruptions => new()
+    // What a does during the first delivery, who hears that delivery, who hears the next.
+    private static readonly Dictionary<string, (Action<Bus> disrupt, string first, string next)> Disruptions = new()
     {
-        // what a does during the first delivery, who hears that delivery, who hears the next
-        { "nothing", _ => { }, "abc", "abc" },
-        { "adds d", bus => bus.Add("d"), "abc", "abcd" },
-        { "removes itself", bus => bus.Remove("a"), "abc", "bc" },
-        { "removes c before its turn", bus => bus.Remove("c"), "ab", "ab" },
-        { "removes everyone", bus => { bus.Remove("a"); bus.Remove("b"); bus.Remove("c"); }, "a", "" },
-        { "removes b and adds it again", bus => { bus.Remove("b"); bus.Add("b"); }, "ac", "acb" },
-        { "delivers again from inside", bus => bus.Raise(), "aabcbc", "abc" },
+        ["nothing"] = (_ => { }, "abc", "abc"),
+        ["adds d"] = (bus => bus.Add("d"), "abc", "abcd"),
+        ["removes itself"] = (bus => bus.Remove("a"), "abc", "bc"),
+        ["removes c before its turn"] = (bus => bus.Remove("c"), "ab", "ab"),
+        ["removes everyone"] = (bus => { bus.Remove("a"); bus.Remove("b"); bus.Remove("c"); }, "a", ""),
+        ["removes b and adds it again"] = (bus => { bus.Remove("b"); bus.Add("b"); }, "ac", "acb"),
+        ["delivers again from inside"] = (bus => bus.Raise(), "aabcbc", "abc"),
     };
 
-    public static TheoryData<string, string, Action<Bus>, string, string> Cases()
+    public static TheoryData<string, string> Cases()
     {
-        var data = new TheoryData<string, string, Action<Bus>, string, string>();
+        var data = new TheoryData<string, string>();
         foreach (var bus in new[] { "level event", "message" })
-            foreach (var row in Disruptions)
-                data.Add(bus, (string)row[0], (Action<Bus>)row[1], (string)row[2], (string)row[3]);
+            foreach (var disruption in Disruptions.Keys)
+                data.Add(bus, disruption);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_listener_that_changes_the_listeners_during_a_delivery_does_not_break_it(
-        string kind, string _, Action<Bus> disrupt, string first, string next)
+    public void A_listener_that_changes_the_listeners_during_a_delivery_does_not_break_it(string kind, string disruption)
     {
+        var (disrupt, first, next) = Disruptions[disruption];
         Bus bus = kind == "level event" ? new LevelEventBus() : new MessageBus();
         bool disrupted = false;
         bus.Add("a", () =>
