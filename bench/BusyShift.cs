@@ -38,13 +38,6 @@ public sealed class BusyShift
         Taps++;
     }
 
-    /// <summary>Marks the day's reward and the chapter boxes as taken, so nothing opens over the main menu.</summary>
-    public static void NothingPendingOnTheMenu(World world)
-    {
-        world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
-    }
-
     /// <summary>Presses the main menu's start and, where the level confirmation opens, its start (no boosters).</summary>
     public void StartLevel()
     {

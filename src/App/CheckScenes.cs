@@ -206,11 +206,11 @@ public static class CheckScenes
                 if (frames % 30 == 0) MainUI.Instance.OnStartClicked();
                 return;
             }
-            if (view.gameTimer is not { paused: false, isCompleted: false }) return;
+            if (view.Flow.gameTimer is not { paused: false, isCompleted: false }) return;
             switch (goal)
             {
                 case Pause:
-                    view.OnPauseClicked();
+                    view.Flow.OnPauseClicked();
                     done = true;
                     break;
                 case Pass:

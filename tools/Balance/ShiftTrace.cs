@@ -24,7 +24,7 @@ public sealed class ShiftTrace
 
     public void Note(string what) => output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,6:0.0} ! {1}", Now, what));
 
-    private float Now => view.gameTimer is { } t ? view.levelSetting.TotalTime - Math.Max(0, t.RemainedTime) : 0;
+    private float Now => view.Flow.gameTimer is { } t ? view.Flow.levelSetting.TotalTime - Math.Max(0, t.RemainedTime) : 0;
 
     public void AfterStep()
     {

@@ -53,7 +53,9 @@ public sealed class World : IDisposable
         Timers = options.Timers;
         FileReader = options.FileReader;
         Settings = options.Settings
-                   ?? (DataPath != null ? new FileSettingsStore(DataPath, Log, FileReader, () => Time.unscaledTime) : new SettingsStore());
+                   ?? (DataPath != null
+                       ? new SaveStore(DataPath, Log, options.SaveFiles, FileReader, () => Clock.Now, () => Time.unscaledTime, options.EarlierRecordFolder)
+                       : new SettingsStore());
         Audio = options.Audio ?? new NullAudioBackend();
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
@@ -146,7 +148,10 @@ public sealed class World : IDisposable
         SceneRenderer.Render(Renderer);
     }
 
-    /// <summary>The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the settings save.</summary>
+    /// <summary>
+    /// The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the save. Everything
+    /// the step changed is saved here in one go, so a step is kept whole or not at all.
+    /// </summary>
     public void EndStep()
     {
         current = this;

@@ -25,6 +25,10 @@ public sealed class HeadlessOptions
     public IRenderer? Renderer;
     /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
     public DataFileReader FileReader = new();
+    /// <summary>The save's disk operations; null for the real disk. A test hands in one that fails or stops.</summary>
+    public ISaveFileSystem? SaveFiles;
+    /// <summary>The earlier version's folder of records, imported once (the game's tests name it).</summary>
+    public string? EarlierRecordFolder;
 }
 
 /// <summary>
@@ -54,6 +58,8 @@ public sealed class HeadlessHost : IDisposable
             DataPath = dataPath,
             Settings = settings,
             FileReader = Options.FileReader,
+            SaveFiles = Options.SaveFiles,
+            EarlierRecordFolder = Options.EarlierRecordFolder,
             Clock = Clock,
             RandomSeed = Options.Seed,
             Audio = Audio,

@@ -105,7 +105,7 @@ public sealed partial class MagicPropView : Component
     /// held (a purchase is open) and not between levels.
     /// </summary>
     private static bool LevelTakesBoosters =>
-        GameView.Instance is { } view && LevelPhaseRules.Of(view.Phase).Taps && GameData.CanTouch;
+        GameView.Instance is { } view && LevelPhaseRules.Of(view.Flow.Phase).Taps && GameData.CanTouch;
 
     public void OnClicked()
     {

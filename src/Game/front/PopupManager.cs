@@ -31,7 +31,6 @@ public sealed class PopupManager : Component
     /// <summary>Above the main menu and the level panels, below the flying coins.</summary>
     public const int SortingOrder = 30;
 
-    public const string WatchAdPath = "popup/看广告";
     public const string GoodArrivedPath = "popup/goodArrived";
     public const string HpAlertPath = "popup/HpLacking";
     public const string ChapterRewardPath = "popup/chapterReward";
@@ -112,7 +111,7 @@ public sealed class PopupManager : Component
     public void ShowSetting() => Open(ref settingPage, SettingPath)?.GetComponent<SettingPage>()?.Show();
 
     /// <summary>The watch-ad panel stays where it is among the popups, so an open popup keeps the front.</summary>
-    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
+    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPanel.TemplatePath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
 
     public void ShowExitGame() => Open(ref exitGame, ExitGamePath)?.GetComponent<ExitGamePanel>()?.Show();
 

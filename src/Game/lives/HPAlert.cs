@@ -103,7 +103,7 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_体力");
+            UnitManager.Main.SendAnalytics(Analytics.AdLives);
             GameData.userHP.AddLives(LivesBought);
             var at = node.position;
             Hide();
@@ -117,7 +117,7 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_金币");
+            UnitManager.Main.SendAnalytics(Analytics.AdCoins);
             GameData.Coins.Value += CoinsForVideo;
             ValueAnim.Main.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
             Hide();
@@ -130,7 +130,7 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_钻石");
+            UnitManager.Main.SendAnalytics(Analytics.AdDiamonds);
             GameData.Diamons.Value += DiamondsForVideo;
             // The flight starts where the coin offer's button is, in every layout.
             ValueAnim.Main.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);

@@ -27,12 +27,9 @@ public static partial class GameData
     public const int MaxSavedCount = 999_999_999;
 
     public static Dictionary<ReqEnum, Sprite?> ReqSignSettingDict => S.ReqSignSettingDict;
-    public static Node? BurnSpot { get => S.BurnSpot; set => S.BurnSpot = value; }
-    public static Node? StandSpot { get => S.StandSpot; set => S.StandSpot = value; }
     public static float cleanTime { get => S.cleanTime; set => S.cleanTime = value; }
     public static int CheckInFee { get => S.CheckInFee; set => S.CheckInFee = value; }
     public static int CheckOutFee { get => S.CheckOutFee; set => S.CheckOutFee = value; }
-    public static Node? Container { get => S.Container; set => S.Container = value; }
     public static IntBinder Level => S.Level;
     public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
@@ -162,12 +159,9 @@ public static partial class GameData
 internal sealed partial class GameDataState
 {
     public readonly Dictionary<ReqEnum, Sprite?> ReqSignSettingDict = new();
-    public Node? BurnSpot;
-    public Node? StandSpot;
     public float cleanTime;
     public int CheckInFee;
     public int CheckOutFee;
-    public Node? Container;
     public IntBinder Level = null!;
     public LevelSetting? levelSetting;
     public bool CanTouch;
@@ -206,7 +200,6 @@ internal sealed partial class GameDataState
     {
         CheckInFee = GameData.MONEY;
         CheckOutFee = GameData.MONEY;
-        Container = null;
         // The top of each range leaves room below int.MaxValue, so a plain "+= n" can never wrap a count negative.
         Level = new IntBinder("hotel_level", 1, 1, GameData.MaxSavedCount);
         CanTouch = true;

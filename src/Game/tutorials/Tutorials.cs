@@ -47,8 +47,6 @@ public sealed class Tutorials : Component, ITutorialGate
     public Queue<Tutorial> tutorials = new();
     public Tutorial? current;
     public bool clickAll;
-    public bool isEqTutorial;
-    public bool isConfirmLevel;
     public string currentKey = "";
     public readonly Dictionary<string, int> stopGuest = new() { ["来跟着诺诺莉亚一起学习经营旅店吧！"] = 1 };
     public readonly List<string> resetGuest = new() { "下一个客人来了，来动手试试吧" };
@@ -122,8 +120,6 @@ public sealed class Tutorials : Component, ITutorialGate
         if (State != TutorialState.Idle) return;
         var view = GameView.Instance;
         int level = GameData.Level.Value;
-        isEqTutorial = false;
-        isConfirmLevel = false;
         string name = "Level" + level;
         string? script = null;
         if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
@@ -162,13 +158,7 @@ public sealed class Tutorials : Component, ITutorialGate
             return;
         }
         var script = Load("Upgrade");
-        isEqTutorial = true;
-        isConfirmLevel = false;
-        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f))
-        {
-            isEqTutorial = false;
-            tasks.CheckNext();
-        }
+        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f)) tasks.CheckNext();
     }
 
     public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
@@ -184,8 +174,7 @@ public sealed class Tutorials : Component, ITutorialGate
             var script = Load(asset);
             if (script == null) return;
             currentKey = key;
-            isEqTutorial = false;
-            isConfirmLevel = Play(asset, script, TutorialKind.ConfirmLevel);
+            Play(asset, script, TutorialKind.ConfirmLevel);
             return;
         }
     }
@@ -252,7 +241,6 @@ public sealed class Tutorials : Component, ITutorialGate
                 SaveManager.Instance.SetBool(currentKey, true);
                 break;
             case TutorialKind.Upgrade:
-                isEqTutorial = false;
                 SaveManager.Instance.SetBool(UpgradeKey, true);
                 TaskManager.Instance.CheckNext();
                 break;

@@ -19,7 +19,7 @@ public sealed class StandInTests : IDisposable
         { "desk tapped", () => ServiceCenter.Instance.OnClicked() },
         { "desk hears a guest arrive and leave", () => { ServiceCenter.Instance.OnGuestArrived(null!); ServiceCenter.Instance.OnGuestLeft(null!); } },
         { "level paused and resumed", () => { GameView.Instance.PauseGame(true); GameView.Instance.PauseGame(false); } },
-        { "level started, quit asked, resorted", () => { GameView.Instance.StartGame(); GameView.Instance.ShowQuitConfirmation(); GameView.Instance.NeedResort(); } },
+        { "level started, quit asked, resorted", () => { GameView.Instance.StartGame(); GameView.Instance.QuitGame(); GameView.Instance.NeedResort(); } },
         { "level counts an effect", () => GameView.Instance.OnIncrement(EffectManager.EffectType.CASH) },
         { "stations tapped", () => { BreadMachine.Instance.OnClicked(); DrinkMachine.Instance.OnClicked(); CleanMachine.instance.OnClicked(); } },
         { "worker sent", () => { Waitor.Instance.GotoRoom(null!); Waitor.Instance.GotoMachine(DrinkMachine.Instance); } },

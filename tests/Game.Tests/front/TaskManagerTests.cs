@@ -86,7 +86,7 @@ public sealed class TaskManagerTests
         var log = Record(TaskManager.Instance!);
         rig.Play();
 
-        rig.View.OnFailComplete(restart: true);
+        rig.View.Flow.OnFailComplete(restart: true);
         rig.Host.RunFor(1);
 
         Assert.Empty(log);

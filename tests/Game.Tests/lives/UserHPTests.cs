@@ -22,7 +22,7 @@ public sealed class UserHPTests
 
     private static (bool infinite, double times, double infinityTimes, long ticks) ReadRecord(HeadlessHost host)
     {
-        var bytes = File.ReadAllBytes(StateHosts.RecordPath(host, "UserPower"));
+        var bytes = StateHosts.RecordBytes(host, "UserPower");
         Assert.Equal(25, bytes.Length);
         return (bytes[0] == 1, BitConverter.ToDouble(bytes, 1), BitConverter.ToDouble(bytes, 9), BitConverter.ToInt64(bytes, 17));
     }
@@ -126,14 +126,14 @@ public sealed class UserHPTests
     [MemberData(nameof(DamagedRecords))]
     public void A_damaged_record_is_logged_set_aside_and_replaced(string what, byte[] bytes)
     {
-        using var host = StateHosts.Manual();
+        using var host = StateHosts.Manual(fileSettings: true);
         host.World.Settings.SetInt("Quorvel_HP", 3);
         StateHosts.WriteRecord(host, "UserPower", bytes);
 
         var hp = GameData.userHP;
 
         Assert.True(Assert.Single(host.Log.Errors).Contains("UserPower"), what);
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(StateHosts.SetAsideFiles(host, "UserPower"))));
+        Assert.Equal(bytes, Assert.Single(StateHosts.SetAsideCopies(host, "UserPower")));
         Assert.Equal(3, GameData.HP.Value);
         Assert.True(hp.Ticking);
         Assert.Equal(600, ReadRecord(host).times);
@@ -254,12 +254,13 @@ public sealed class UserHPTests
     [Fact]
     public void Infinite_periods_add_up_only_to_the_longest_period_a_record_may_hold()
     {
-        using var host = StateHosts.Manual();
+        using var host = StateHosts.Manual(fileSettings: true);
         var hp = GameData.userHP;
         hp.SetInfinity((float)UserHP.MaxInfinitySeconds);
         hp.SetInfinity(3600);
 
         Assert.Equal(UserHP.MaxInfinitySeconds, hp.infinityTimes, 6);
+        host.Step();
         using var again = StateHosts.Manual(host.DataPath);
         Assert.True(GameData.userHP.isInfinity);
         Assert.Empty(again.Log.Errors);

@@ -99,7 +99,7 @@ public sealed class ShopFlowTests
         using var rig = new ShopRig(level: 3);
         rig.Level.Play();
 
-        rig.Level.View.OnFailComplete(false);
+        rig.Level.View.Flow.OnFailComplete(false);
         rig.Host.RunFor(0.5f);
 
         Assert.True(rig.View!.IsShown);

@@ -1,16 +1,18 @@
 using Quorvel.Engine;
-using Quorvel.Game.Tests.Goals;
 
 namespace Quorvel.Game.Tests.Shop;
 
-/// <summary>The scene "Game" on the main menu with the shop's helpers: open it, press its buttons as a player does.</summary>
+/// <summary>
+/// The shop's helpers over the scene "Game" on the main menu (<see cref="HotelOptions.GameScene"/>): open it, press
+/// its buttons as a player does.
+/// </summary>
 public sealed class ShopRig : IDisposable
 {
-    public readonly LevelRig Level;
+    public readonly HotelFixture Level;
 
     public ShopRig(int level = 4, int coins = 0, int diamonds = 0, bool ads = false)
     {
-        Level = new LevelRig(level, ads);
+        Level = new HotelFixture(HotelOptions.GameScene(level) with { Ads = ads ? HotelAds.Fake : HotelAds.None });
         GameData.Coins.Value = coins;
         GameData.Diamons.Value = diamonds;
     }

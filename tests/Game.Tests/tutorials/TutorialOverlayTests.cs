@@ -123,7 +123,7 @@ public sealed class TutorialOverlayTests
         {
             case "guest":
                 GameData.Events.StartLevel.Raise();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 var guest = rig.View.CreateGuestOnly()!;
                 rig.View.GuestWalk2StandSpot(guest);
                 rig.Host.RunFor(3f);
@@ -131,13 +131,13 @@ public sealed class TutorialOverlayTests
                 return guest.view!.node;
             case "leftHand":
                 GameData.Events.StartLevel.Raise();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 Waitor.Instance!.Add2Hand(ReqEnum.CLEAN_OBJ);
                 rig.Host.RunFor(0.5f);
                 return Waitor.Instance.handsView!.leftView!.node;
             case "propFirework":
                 GameData.Events.StartLevel.Raise();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return GameData.MPFirework!.node;
             case "ServiceCenter": return ServiceCenter.Instance!.node;
             case "room1": return rig.View.Room1!.node;
@@ -145,7 +145,7 @@ public sealed class TutorialOverlayTests
             case "DrinkMachine" or "BreadMachine":
                 // The stations come out when a level that has them starts.
                 GameData.Events.StartLevel.Raise();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return target == "DrinkMachine" ? DrinkMachine.Instance!.node : BreadMachine.Instance!.node;
             case "btnUpgrade": return MainUI.Instance!.btnUpgrade!.node;
             case "btnBuy":

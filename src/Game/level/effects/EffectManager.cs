@@ -21,7 +21,7 @@ public sealed class EffectManager : Component
     public enum EffectType { KEY = 0, CASH = 1, GOOD_JOB = 2, SMILE = 3 }
 
     /// <summary>Good-job popups show from this level on, the level from which good jobs count.</summary>
-    public const int GOOD_JOB_POPUP_LEVEL = GameView.GOOD_JOB_LEVEL;
+    public const int GOOD_JOB_POPUP_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
     /// <summary>Smile popups show one level before smiles count, so the smile is seen before it is asked for.</summary>
     public const int SMILE_POPUP_LEVEL = 20;
 
@@ -157,7 +157,7 @@ public sealed class EffectManager : Component
         get
         {
             if (Obj.Alive(goalIcon)) return goalIcon;
-            var view = GameView.Instance.GoalType;
+            var view = GameView.Instance.Display.GoalType;
             return Obj.Alive(view) ? view!.node : null;
         }
     }

@@ -29,7 +29,8 @@ public sealed class LevelFlow
     public event Action<LevelPhase, LevelPhase>? PhaseChanged;
 
     public LevelSettings? levelSettings;
-    public LevelSetting levelSetting = LevelSettings.Fallback(1);
+    /// <summary>The current level's entry; the game state keeps it, for the actors read it there too.</summary>
+    public LevelSetting levelSetting => GameData.levelSetting ??= LevelSettings.Fallback(GameData.Level.Value);
     public TimeManager.TimeItem? gameTimer;
     public readonly GuestSpawner Spawner;
 
@@ -62,8 +63,7 @@ public sealed class LevelFlow
     public void LoadLevelConfig()
     {
         levelSettings = LevelSettings.Load();
-        levelSetting = levelSettings.GetSetting(GameData.Level.Value);
-        GameData.levelSetting = levelSetting;
+        GameData.levelSetting = levelSettings.GetSetting(GameData.Level.Value);
         if (gameTimer == null)
         {
             gameTimer = TimeManager.Instance.Create(levelSetting.TotalTime);
@@ -260,6 +260,8 @@ public sealed class LevelFlow
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
     public void OnQuitLevel()
     {
+        // A level's end is a settled moment: what the save holds now is the one to go back to if it is damaged later.
+        SaveManager.Instance.KeepGoodCopy();
         MoveTo(LevelPhase.Leaving);
         StopAttemptRoutines();
         Display.Hide();

@@ -65,7 +65,7 @@ public sealed class Guest : Component
         return false;
     }
 
-    /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>
+    /// <summary>The names the engine gives to copies of the men's and the women's looks. The angry voice follows the look's own <see cref="GuestLook"/>, not its copy's name.</summary>
     public static readonly List<string> boys = GuestTemplates.CloneNames(male: true);
     public static readonly List<string> girls = GuestTemplates.CloneNames(male: false);
 
@@ -83,6 +83,10 @@ public sealed class Guest : Component
     public ReqEnum currentReqType;
     /// <summary>Where the guest last walked to; picks the next route.</summary>
     public Node? currentSpot;
+    /// <summary>The entrance, the stand spot and the layer this guest walks between, from whoever let it in.</summary>
+    public GuestPlaces places;
+    /// <summary>The look worn is a man's (true) or a woman's (false); null for a look that does not say.</summary>
+    public bool? isMale;
     /// <summary>What the guest's timer means when it ends: check in, decide (CHECK) or check out.</summary>
     public ReqEnum nextReq = ReqEnum.CHECK_IN;
     public Room? room;
@@ -134,7 +138,7 @@ public sealed class Guest : Component
         GameData.QuitLevel += OnQuitLevel;
         GameData.GameComplete += OnGameComplete;
         GameData.OnFireworkFired += OnFireworkFired;
-        EventSystemManager.Main.AddEvent(node, Messages.GameOver, OnGameOver);
+        EventSystemManager.Main.AddEvent(node, "GameOver", OnGameOver);
     }
 
     protected override void OnDestroy()
@@ -159,6 +163,13 @@ public sealed class Guest : Component
 
     // ---- called by the level controller ----
 
+    /// <summary>A new guest at the entrance of <paramref name="hotel"/>, wearing <paramref name="look"/>.</summary>
+    public void Enter(GuestPlaces hotel, string look)
+    {
+        places = hotel;
+        CreateView(look);
+    }
+
     /// <summary>Puts on a look: the figure made from <paramref name="tpl"/> ("guestViews/g5"), standing idle.</summary>
     public void CreateView(string tpl)
     {
@@ -171,7 +182,7 @@ public sealed class Guest : Component
     {
         bubbles = 0;
         isLast = false;
-        currentSpot = GameData.BurnSpot;
+        currentSpot = places.Entrance;
     }
 
     private void AttachView(Node? figure, string what)
@@ -186,6 +197,7 @@ public sealed class Guest : Component
         anim = figure;
         anim.localPosition = Vector3.Zero;
         anim.SetActive(true);
+        isMale = anim.GetComponent<GuestLook>()?.male;
         view = anim.GetComponent<Figure>();
         if (view == null) return;
         view.Complete += onFigureComplete;
@@ -195,7 +207,7 @@ public sealed class Guest : Component
     /// <summary>From the entrance to the stand spot, then on to the desk.</summary>
     public void WalkToStandSpot()
     {
-        var stand = GameData.StandSpot;
+        var stand = places.StandSpot;
         WalkBetween(currentSpot, stand, OnReachStandSpot);
         currentSpot = stand;
     }
@@ -284,7 +296,7 @@ public sealed class Guest : Component
         status = GuestStatus.NOT_AVAILABLE;
         if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
         GameData.Events.OnGuestBookout.Raise(this);
-        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), places.Entrance, OnReachExit);
     }
 
     private void OnReachExit()
@@ -469,10 +481,7 @@ public sealed class Guest : Component
 
     private void PlayAngryVoice()
     {
-        var look = anim != null ? anim.name : null;
-        if (look == null) return;
-        if (boys.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryMale));
-        else if (girls.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryFemale));
+        if (isMale is { } male) AudioManager.Main.AddPlay(new AudioStruct(male ? AngryMale : AngryFemale));
     }
 
     // ---- called by the tutorial ----
@@ -520,7 +529,7 @@ public sealed class Guest : Component
 
     private void MoveUnderContainer()
     {
-        var layer = GameData.Container;
+        var layer = places.Layer;
         if (layer != null && node.Parent != layer) node.SetParent(layer, worldPositionStays: true);
     }
 

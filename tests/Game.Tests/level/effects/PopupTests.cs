@@ -41,7 +41,7 @@ public sealed class PopupTests
         using var r = new EffectsRig(level, levelController: true);
         GameData.Events.OnSmileFaceEarned.Raise(new Vector3(1f, 1f, 0));
         Assert.Equal(popup ? 1 : 0, Popups(r, "smile").Count);
-        Assert.Equal(counted, r.View!.smileCounts);
+        Assert.Equal(counted, r.View!.Goals.smileCounts);
     }
 
     [Fact]

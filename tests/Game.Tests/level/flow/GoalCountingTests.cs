@@ -34,7 +34,7 @@ public sealed class GoalCountingTests
 
         Raise(what, coins: 24);
 
-        Assert.Equal(counted, rig.View.realScore);
+        Assert.Equal(counted, rig.View.Goals.realScore);
         Assert.Equal("0", rig.GoalText.text); // the display waits for the flying icons
         rig.Host.RunFor(4);
         Assert.Equal(counted.ToString(), rig.GoalText.text);
@@ -48,8 +48,8 @@ public sealed class GoalCountingTests
 
         GameData.Events.OnCashEarned.Raise(Vector3.Zero, 24);
 
-        Assert.Equal(24, rig.View.realScore);
-        Assert.Equal(24, rig.View.resultData.Coins);
+        Assert.Equal(24, rig.View.Goals.realScore);
+        Assert.Equal(24, rig.View.Goals.resultData.Coins);
         var shown = new List<string> { rig.GoalText.text };
         rig.RunUntil(() =>
         {
@@ -68,8 +68,8 @@ public sealed class GoalCountingTests
         GameData.Events.OnCashEarned.Raise(Vector3.Zero, 12);
         GameData.Events.OnCashEarned.Raise(Vector3.Zero, 8);
 
-        Assert.Equal(20, rig.View.resultData.Coins);
-        Assert.Equal(0, rig.View.realScore);
+        Assert.Equal(20, rig.View.Goals.resultData.Coins);
+        Assert.Equal(0, rig.View.Goals.realScore);
     }
 
     [Theory]
@@ -84,8 +84,8 @@ public sealed class GoalCountingTests
 
         Raise(what);
 
-        Assert.Equal(counted, what == Earn.GoodJob ? rig.View.goodJobCounts : rig.View.smileCounts);
-        Assert.Equal(counted, rig.View.realScore);
+        Assert.Equal(counted, what == Earn.GoodJob ? rig.View.Goals.goodJobCounts : rig.View.Goals.smileCounts);
+        Assert.Equal(counted, rig.View.Goals.realScore);
     }
 
     [Fact]
@@ -96,8 +96,8 @@ public sealed class GoalCountingTests
 
         Raise(Earn.Smile);
 
-        Assert.Equal(GoalType.SMILE, rig.View.MainGoal);
-        Assert.Equal(1, rig.View.realScore);
+        Assert.Equal(GoalType.SMILE, rig.View.Flow.levelSetting.MainGoal);
+        Assert.Equal(1, rig.View.Goals.realScore);
     }
 
     [Fact]
@@ -123,13 +123,13 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 1, guests: 2);
 
-        rig.View.guestCount = 1;
+        rig.View.Goals.guestCount = 1;
         GameData.Events.OnGuestBookout.Raise(null!);
         Assert.False(rig.View.isGameOver); // one guest is still to come
 
-        rig.View.guestCount = 2;
+        rig.View.Goals.guestCount = 2;
         GameData.Events.OnGuestBookout.Raise(null!);
-        Assert.Equal(2, rig.View.resultData.Keys);
+        Assert.Equal(2, rig.View.Goals.resultData.Keys);
         Assert.True(rig.View.isGameOver);
     }
 }

@@ -41,7 +41,7 @@ public sealed class JudgementTests
         rig.Host.RunFor(1);
 
         Assert.True(rig.Playing);
-        Assert.False(rig.View.resultData.guestLost || rig.View.resultData.objDropped || rig.View.resultData.reqTimeout);
+        Assert.False(rig.View.Goals.resultData.guestLost || rig.View.Goals.resultData.objDropped || rig.View.Goals.resultData.reqTimeout);
     }
 
     [Theory]
@@ -66,9 +66,9 @@ public sealed class JudgementTests
         Assert.False(rig.View.secondChanceOpen);
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         Assert.Equal(lives - 1, rig.Lives);
-        Assert.Equal(GoalType.KEY, rig.View.resultGoalDatas[0].GoalType);
-        Assert.True(rig.View.resultGoalDatas[0].Complete);
-        Assert.Contains(rig.View.resultGoalDatas, r => r.GoalType == broken && !r.Complete);
+        Assert.Equal(GoalType.KEY, rig.View.Goals.resultGoalDatas[0].GoalType);
+        Assert.True(rig.View.Goals.resultGoalDatas[0].Complete);
+        Assert.Contains(rig.View.Goals.resultGoalDatas, r => r.GoalType == broken && !r.Complete);
         Assert.Contains("关卡_2_失败", rig.Events);
     }
 
@@ -99,7 +99,7 @@ public sealed class JudgementTests
         int lives = rig.Lives;
 
         GameData.Events.OnReqTimeout.Raise();
-        rig.View.CheckResult();
+        rig.View.Flow.CheckResult();
         GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         rig.Host.RunFor(4);
@@ -143,7 +143,7 @@ public sealed class JudgementTests
         Assert.Equal(lives - 1, rig.Lives);
         Assert.Equal(starts + 1, rig.StartLevels);
         Assert.False(rig.Fail.IsShown);
-        Assert.False(rig.View.resultData.reqTimeout);
+        Assert.False(rig.View.Goals.resultData.reqTimeout);
         Assert.Equal(1, rig.TimeScale);
         Assert.Empty(rig.QuitLevels);
     }
@@ -210,7 +210,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, addConditions: add);
         int lives = rig.Lives;
-        float left = rig.View.gameTimer!.RemainedTime;
+        float left = rig.View.Flow.gameTimer!.RemainedTime;
 
         Raise(what);
         rig.Host.RunFor(2);
@@ -218,7 +218,7 @@ public sealed class JudgementTests
         Assert.True(rig.View.secondChanceOpen);
         Assert.False(rig.View.isGameOver);
         Assert.Equal(0, rig.TimeScale);
-        Assert.Equal(left, rig.View.gameTimer.RemainedTime);
+        Assert.Equal(left, rig.View.Flow.gameTimer.RemainedTime);
         Assert.True(rig.Fail.IsShown);
         Assert.True(rig.Fail.AdBtn.node.activeSelf);
         Assert.True(rig.Fail.btnRetry.node.activeSelf);
@@ -254,7 +254,7 @@ public sealed class JudgementTests
         Assert.False(rig.Fail.IsShown);
         Assert.False(rig.View.secondChanceOpen);
         Assert.Equal(1, rig.TimeScale);
-        Assert.False(rig.View.resultData.guestLost);
+        Assert.False(rig.View.Goals.resultData.guestLost);
         Assert.True(rig.Playing);
         Assert.Contains("关卡_2_看广告续关", rig.Events);
 
@@ -277,9 +277,9 @@ public sealed class JudgementTests
         ReachGoal(rig);
         GameData.Events.OnObjDropped.Raise();
         // The drop came in the frame the shift ran out: the clock completes while the game waits on the offer.
-        rig.View.gameTimer!.time = rig.View.gameTimer.times;
+        rig.View.Flow.gameTimer!.time = rig.View.Flow.gameTimer.times;
         rig.Host.Step();
-        Assert.True(rig.View.gameTimer.isCompleted);
+        Assert.True(rig.View.Flow.gameTimer.isCompleted);
         Assert.False(rig.View.isGameOver);
 
         rig.PressWhenOpen(rig.Fail.AdBtn);
@@ -334,7 +334,7 @@ public sealed class JudgementTests
 
         Assert.Equal(lives, rig.Lives);
         Assert.False(rig.View.secondChanceOpen);
-        Assert.False(rig.View.resultData.guestLost);
+        Assert.False(rig.View.Goals.resultData.guestLost);
         Assert.Equal(1, rig.TimeScale);
         // A late reward for a video asked for before the retry changes nothing.
         rig.Fail.OnAdWatched(true);

@@ -58,13 +58,17 @@ public sealed class GuestLookTests : IDisposable
     }
 
     [Theory]
-    [InlineData("guestViews/g3", "男客人生气离开")]
-    [InlineData("guestViews/g14", "男客人生气离开")]
-    [InlineData("guestViews/g2", "女客人生气离开")]
-    [InlineData("guestViews/g16", "女客人生气离开")]
-    public void A_guest_running_out_of_patience_grumbles_in_its_own_voice(string look, string clip)
+    [InlineData("guestViews/g3", "男客人生气离开", false)]
+    [InlineData("guestViews/g14", "男客人生气离开", false)]
+    [InlineData("guestViews/g2", "女客人生气离开", false)]
+    [InlineData("guestViews/g16", "女客人生气离开", false)]
+    [InlineData("guestViews/g3", "男客人生气离开", true)]
+    [InlineData("guestViews/g2", "女客人生气离开", true)]
+    public void A_guest_running_out_of_patience_grumbles_in_its_own_voice(string look, string clip, bool figureRenamed)
     {
         var g = hotel.NewGuest(look);
+        // The voice belongs to the look, whatever its figure's node is called.
+        if (figureRenamed) g.anim!.name = "figure";
         g.requestView.ShowReq(ReqEnum.COFFEE, true);
         g.ShowRedReq();
 

@@ -9,7 +9,7 @@ public sealed class GuestVisitTests : IDisposable
 
     public void Dispose() => hotel.Dispose();
 
-    private LevelEvents Events => hotel.Events;
+    private LevelEvents Events => hotel.VisitEvents;
     private Room Room1 => hotel.Rooms[0];
 
     private void CheckOutAtDesk(Guest g)
