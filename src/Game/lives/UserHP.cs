@@ -31,6 +31,14 @@ public sealed class UserHP : IDisposable
     private DateTime lastUtc;
 
     private readonly World world;
+    private readonly GameEvent infinityChanged = new();
+
+    /// <summary>An infinite-lives period began, was lengthened or ended; the count alone may not have changed.</summary>
+    public event Action OnInfinityChanged
+    {
+        add => infinityChanged.Add(value);
+        remove => infinityChanged.Remove(value);
+    }
 
     public UserHP(IntBinder value, World world)
     {
@@ -139,7 +147,7 @@ public sealed class UserHP : IDisposable
         isInfinity = true;
         StartTick();
         Save();
-        Value.OnChanged?.Invoke(Value.Value);
+        infinityChanged.Raise();
     }
 
     /// <summary>The one-second tick, on the main thread.</summary>
@@ -156,7 +164,7 @@ public sealed class UserHP : IDisposable
             infinityTimes = 0;
             if (Value.Value < MaxLives) times = LIFE_TIME;
             else StopTick();
-            Value.OnChanged?.Invoke(Value.Value);
+            infinityChanged.Raise();
             Save();
             return;
         }

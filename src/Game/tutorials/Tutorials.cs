@@ -34,7 +34,7 @@ public sealed class Tutorials : Component, ITutorialGate
         (28, "tutorials_accclock", "AccClock"),
     };
 
-    public static Tutorials? Instance => SceneRegistry.Find<Tutorials>();
+    public static Tutorials Instance => StandIn.Find<Tutorials>();
 
     public Tween? txtTween;
     public Node? hook;
@@ -128,7 +128,7 @@ public sealed class Tutorials : Component, ITutorialGate
         string? script = null;
         if (Enabled && Array.IndexOf(LevelScripts, level) >= 0 && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
             script = Load(name);
-        if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
+        if (script == null || !Play(name, script, TutorialKind.Level)) view.StartGame();
     }
 
     /// <summary>
@@ -137,7 +137,7 @@ public sealed class Tutorials : Component, ITutorialGate
     /// </summary>
     internal bool Play(string name, string script, TutorialKind kind, float delay = 0)
     {
-        if (State != TutorialState.Idle) return false;
+        if (State != TutorialState.Idle || this.IsStandIn()) return false;
         var steps = TutorialScript.Parse(script, out var error);
         if (steps == null)
         {
@@ -166,7 +166,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f)) tasks.CheckNext();
     }
 
-    public void CheckBeforeGame() { if (TaskManager.Instance is { } t) CheckBeforeGame(t); }
+    public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
 
     /// <summary>The level confirmation opened: its booster script, once per key, at the levels that have one.</summary>
     public void CheckConfirmLevel()
@@ -187,6 +187,8 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>A lesson's script, from its file "<paramref name="name"/>.txt"; a missing one is said once and skipped.</summary>
     private string? Load(string name)
     {
+        // The stand-in runner has no scripts: every entry point goes on as if the level had none.
+        if (this.IsStandIn()) return null;
         string file = name + ".txt";
         var text = World.Resources.Load<TextAsset>(file)?.text;
         if (text == null && missingReported.Add(file)) Log.Error($"The lesson script \"{file}\" is missing; the game goes on without that lesson.");
@@ -253,11 +255,11 @@ public sealed class Tutorials : Component, ITutorialGate
                 break;
             case TutorialKind.Upgrade:
                 SaveManager.Instance.SetBool(UpgradeKey, true);
-                TaskManager.Instance?.CheckNext();
+                TaskManager.Instance.CheckNext();
                 break;
             default:
                 if (GameData.Level.Value == 10) SaveManager.Instance.SetBool(Level10Key, true);
-                GameView.Instance?.StartGame();
+                GameView.Instance.StartGame();
                 break;
         }
     }
@@ -492,20 +494,20 @@ public sealed class Tutorials : Component, ITutorialGate
         var view = GameView.Instance;
         switch (target)
         {
-            case "ServiceCenter": ServiceCenter.Instance?.OnClicked(); break;
-            case "room1": view?.Room1?.OnClicked(); break;
-            case "CleanMachine": (view?.CleanMachine ?? CleanMachine.Instance)?.OnClicked(); break;
-            case "BreadMachine": BreadMachine.Instance?.OnClicked(); break;
-            case "DrinkMachine": DrinkMachine.Instance?.OnClicked(); break;
-            case "btnUpgrade": PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
-            case "leftHand": Waitor.Instance?.RemoveHandObj(true); break;
+            case "ServiceCenter": ServiceCenter.Instance.OnClicked(); break;
+            case "room1": view.Room1?.OnClicked(); break;
+            case "CleanMachine": (view.CleanMachine ?? CleanMachine.Instance).OnClicked(); break;
+            case "BreadMachine": BreadMachine.Instance.OnClicked(); break;
+            case "DrinkMachine": DrinkMachine.Instance.OnClicked(); break;
+            case "btnUpgrade": PopupManager.Instance.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
+            case "leftHand": Waitor.Instance.RemoveHandObj(true); break;
             case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
             case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
             case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
-            case "btnGoodClaim": GoodArrived.Instance?.DoClaim(); break;
-            case "confirmLevelStart": ConfirmLevel.Instance?.OnStartGame(); break;
-            case "accShoes": ConfirmLevel.Instance?.SelectShoe(); break;
-            case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
+            case "btnGoodClaim": GoodArrived.Instance.DoClaim(); break;
+            case "confirmLevelStart": ConfirmLevel.Instance.OnStartGame(); break;
+            case "accShoes": ConfirmLevel.Instance.SelectShoe(); break;
+            case "propAccClock": ConfirmLevel.Instance.SelectClock(); break;
             case "propFirework":
                 // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
                 if (Obj.Alive(GameData.MPFirework))

@@ -22,7 +22,7 @@ public sealed class GameFreezeTests
                 rig.View.Pause(true);
                 break;
             case Freezer.SecondChanceWatched:
-                GameData.OnGuestLost?.Invoke();
+                GameData.Events.OnGuestLost.Raise();
                 rig.Host.Step();
                 Assert.True(rig.View.secondChanceOpen);
                 rig.PressWhenOpen(rig.Fail.AdBtn);

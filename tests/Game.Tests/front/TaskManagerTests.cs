@@ -53,7 +53,7 @@ public sealed class TaskManagerTests
         // A handler added after the task manager's own still sees the leave before any check runs.
         GameData.QuitLevel += _ => startedDuringLeave = log.Count > 0;
 
-        GameData.QuitLevel?.Invoke(true);
+        GameData.Events.QuitLevel.Raise(true);
         Assert.False(startedDuringLeave);
         Assert.Empty(log);
 

@@ -286,8 +286,10 @@ public sealed class UserHPTests
         hp.UsePower();
         hp.SetInfinity(200);
         Assert.Equal(5, GameData.HP.Value);
-        var announced = new List<int>();
-        GameData.HP.OnChanged += v => announced.Add(v);
+        var counts = new List<int>();
+        GameData.HP.OnChanged += (_, now) => counts.Add(now);
+        var announced = new List<bool>();
+        hp.OnInfinityChanged += () => announced.Add(hp.isInfinity);
 
         hp.SetInfinity(300);
         Assert.True(hp.isInfinity);
@@ -301,7 +303,9 @@ public sealed class UserHPTests
         Assert.False(hp.isInfinity);
         Assert.False(hp.Ticking);
         Assert.Equal(5, GameData.HP.Value);
-        Assert.Equal(new[] { 5, 5, 5 }, announced);
+        // The count stays full; the widget hears of the period being lengthened and of its end.
+        Assert.Empty(counts);
+        Assert.Equal(new[] { true, false }, announced);
         Assert.False(ReadRecord(host).infinite);
     }
 

@@ -14,7 +14,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class GameView : Component
 {
-    public static GameView? Instance => SceneRegistry.Find<GameView>();
+    public static GameView Instance => StandIn.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -83,7 +83,7 @@ public sealed class GameView : Component
     /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been decided.</summary>
     public bool secondChanceOpen => Flow.Phase == LevelPhase.SecondChance;
 
-    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
+    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : SceneRegistry.Find<EffectManager>();
 
     protected override void Awake()
     {
@@ -165,7 +165,10 @@ public sealed class GameView : Component
 
     public void GuestWalk2StandSpot(Guest guest) => Flow.Spawner.GuestWalk2StandSpot(guest);
 
-    public void QuitGame() => Flow.ShowQuitConfirmation();
+    public void QuitGame()
+    {
+        if (!this.IsStandIn()) Flow.ShowQuitConfirmation();
+    }
 
     public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
 

@@ -95,13 +95,13 @@ public sealed class LevelFlow
     /// </summary>
     public static void RaiseStartLevel()
     {
-        var flow = GameView.Instance?.Flow;
+        var flow = GameView.Instance.Flow;
         if (flow != null && !flow.Allows(LevelMove.StartLevel))
         {
             flow.Refuse(LevelMove.StartLevel);
             return;
         }
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     public void ApplyRules()
@@ -159,7 +159,7 @@ public sealed class LevelFlow
         gameTimer?.Pause();
         Spawner.Pause();
         yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) TaskManager.Instance?.StartCheck();
+        if (!forRestart) TaskManager.Instance.StartCheck();
     }
 
     private void ResetCounters()
@@ -184,7 +184,7 @@ public sealed class LevelFlow
         ResetShiftClock();
         Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
         view.OpenInterior();
-        if (Waitor.Instance is { } w) w.node.localPosition = view.waitorStart;
+        Waitor.Instance.node.localPosition = view.waitorStart;
     }
 
     /// <summary>The camera has zoomed in: the level's intro begins.</summary>
@@ -200,15 +200,14 @@ public sealed class LevelFlow
         if (room != null && room.Upgraded)
         {
             room.Upgraded = false;
-            GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
+            GameData.Events.OnRoomShowUpgradeAnim.Raise(room.currentLevel);
         }
         Display.ShowConditions(levelSetting);
         if (view.goalView != null) yield return view.goalView.Show(levelSetting);
         else Display.ShowGoalAtOnce(levelSetting);
         introRoutine = null;
         // The level's tutorial script, if any, plays first and starts the shift when it ends.
-        if (Tutorials.Instance is { } tutorials) tutorials.OnGameReady2Start();
-        else StartGame();
+        Tutorials.Instance.OnGameReady2Start();
     }
 
     /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>
@@ -293,7 +292,7 @@ public sealed class LevelFlow
         if (!Take(move)) return;
         EndAttempt();
         if (spendLife) GameData.userHP.UsePower();
-        GameData.QuitLevel?.Invoke(false);
+        GameData.Events.QuitLevel.Raise(false);
     }
 
     /// <summary>
@@ -310,10 +309,10 @@ public sealed class LevelFlow
         ClearGameData();
         AnnounceGameOver();
         WalkByPath.Instance.ClearAll();
-        GameData.OnRoomReset?.Invoke();
+        GameData.Events.OnRoomReset.Raise();
         GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        Waitor.Instance?.DoReset();
+        GameData.Events.GameComplete.Raise();
+        Waitor.Instance.DoReset();
         Freeze.Release(FreezeHold.PauseMenu);
         Freeze.Release(FreezeHold.SecondChance);
     }
@@ -323,7 +322,7 @@ public sealed class LevelFlow
     {
         if (gameOverSent) return;
         gameOverSent = true;
-        EventSystemManager.Main.Send(Machine.GameOverMessage);
+        EventSystemManager.Main.Send(Messages.GameOver);
     }
 
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
@@ -420,8 +419,8 @@ public sealed class LevelFlow
             Refuse(LevelMove.OpenResult);
             yield break;
         }
-        Waitor.Instance?.OnGameOver(passed);
-        Boss.instance?.OnGameOver(passed);
+        Waitor.Instance.OnGameOver(passed);
+        Boss.instance.OnGameOver(passed);
         AnnounceGameOver();
         if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
@@ -442,7 +441,7 @@ public sealed class LevelFlow
             LoadLevelConfig();
             view.RaiseLevelDecided(true);
             // A scene without the pass panel leaves the level as its continue button would.
-            if (passPanel == null) GameData.QuitLevel?.Invoke(true);
+            if (passPanel == null) GameData.Events.QuitLevel.Raise(true);
         }
         else
         {
@@ -475,6 +474,6 @@ public sealed class LevelFlow
             return;
         }
         Leave(LevelMove.Leave, spendLife: false);
-        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }

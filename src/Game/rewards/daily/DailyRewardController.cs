@@ -75,9 +75,7 @@ public sealed class DailyRewardController
         if (GameData.Level.Value < FromLevel) return false;
         if (computedFor != Today) Work();
         if (currentIndex == -1) return false;
-        var popups = PopupManager.Instance;
-        if (popups == null) return false;
-        return popups.ShowDailyReward() != null;
+        return PopupManager.Instance.ShowDailyReward() != null;
     }
 
     /// <summary>

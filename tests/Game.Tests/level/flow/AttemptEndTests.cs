@@ -42,21 +42,21 @@ public sealed class AttemptEndTests
         switch (way)
         {
             case WayOut.Pass:
-                GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+                GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
                 rig.RunUntil(() => rig.Pass.IsShown && rig.Pass.canTouch, "the pass panel to open");
                 rig.Pass.OnContinue();
                 rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
             case WayOut.FailThenRetry:
             case WayOut.FailThenLeave:
-                GameData.OnReqTimeout?.Invoke();
+                GameData.Events.OnReqTimeout.Raise();
                 rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
                 rig.PressWhenOpen(way == WayOut.FailThenRetry ? rig.Fail.btnRetry : rig.Fail.btnUpgrade);
                 if (way == WayOut.FailThenRetry) rig.RunUntil(() => rig.Playing, "the retried shift");
                 else rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
             case WayOut.SecondChanceRefused:
-                GameData.OnGuestLost?.Invoke();
+                GameData.Events.OnGuestLost.Raise();
                 rig.Host.Step();
                 Assert.True(rig.View.secondChanceOpen);
                 rig.PressWhenOpen(rig.Fail.btnRetry);
@@ -92,7 +92,7 @@ public sealed class AttemptEndTests
         GameData.OnRoomReset += () => seen.RoomReset++;
         GameData.QuitLevel += _ => seen.QuitLevel++;
         GameData.StartLevel += () => seen.StartLevel++;
-        EventSystemManager.Main.AddEvent(listener, Machine.GameOverMessage, () => seen.GameOver++);
+        EventSystemManager.Main.AddEvent(listener, Messages.GameOver, () => seen.GameOver++);
 
         EndTheAttempt(rig, way);
 

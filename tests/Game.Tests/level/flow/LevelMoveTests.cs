@@ -83,7 +83,7 @@ public sealed class LevelMoveTests
         var view = rig.View;
         switch (move)
         {
-            case LevelMove.StartLevel: GameData.StartLevel?.Invoke(); break;
+            case LevelMove.StartLevel: GameData.Events.StartLevel.Raise(); break;
             case LevelMove.ZoomedIn: view.PrepareGame(); break;
             case LevelMove.StartGame: view.StartGame(); break;
             case LevelMove.Hold: view.Flow.Hold(); break;
@@ -97,7 +97,7 @@ public sealed class LevelMoveTests
             case LevelMove.OpenResult: view.StartCoroutine(view.Flow.ShowResult(false)); break;
             case LevelMove.AnswerFail: view.Flow.OnFailComplete(true); break;
             case LevelMove.Quit: view.OnQuitConfirmed(true); break;
-            case LevelMove.Leave: GameData.QuitLevel?.Invoke(false); break;
+            case LevelMove.Leave: GameData.Events.QuitLevel.Raise(false); break;
             case LevelMove.ZoomedOut: view.Flow.OnZoomedOut(); break;
         }
     }
