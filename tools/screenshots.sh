@@ -15,7 +15,8 @@ app=(dotnet src/App/bin/Release/net10.0/quorvel-hotel.dll --mute --size 1280x720
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# A data folder whose save has reached LEVEL, with the privacy question answered.
+# A data folder whose save has reached LEVEL, with the privacy question answered: written as an earlier version's
+# settings file, which the game imports into its save on the first start.
 save() {
     mkdir -p "$work/$1"
     printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' "$2" > "$work/$1/settings.json"

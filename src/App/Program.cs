@@ -52,6 +52,7 @@ using var host = new DesktopHost(new DesktopOptions
 {
     AssetsRoot = assets,
     DataPath = dataPath,
+    EarlierRecordFolder = TamskCore.Core.SaveManager.DIR,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,

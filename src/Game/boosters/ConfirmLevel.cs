@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+
+namespace Quorvel;
+
+/// <summary>
+/// The level confirmation from level 7 on: the level's goal and extra conditions, the three boosters to take into
+/// it, and the start, which charges the chosen boosters, sets them for the level and starts it.
+/// </summary>
+public sealed class ConfirmLevel : Component, IPopupShow
+{
+    public const float OpenTime = 0.5f, IconSpacing = 180f;
+
+    public static ConfirmLevel Instance => StandIn.Find<ConfirmLevel>();
+
+    public Node content = null!;
+    public Text levelTxt = null!;
+    public Button btnStart = null!, btnClose = null!;
+    public Node contentList = null!;
+    public Node keyTarget = null!, coinTarget = null!, goodJobTarget = null!, smileTarget = null!;
+    public Node noLostGuest = null!, noDrop = null!, noTimeout = null!;
+    public MagicPropView accShoe = null!, accClock = null!, doubleCoin = null!;
+
+    private Tween? openTween;
+
+    protected override void Awake()
+    {
+        World.SceneObjects.Register(this);
+        if (node.Find("dark")?.GetComponent<Button>() is { } dark) dark.onClick.AddListener(OnClose);
+        btnClose.onClick.AddListener(OnClose);
+        btnStart.onClick.AddListener(OnStartGame);
+    }
+
+    protected override void OnDestroy() => World.SceneObjects.Unregister(this);
+
+    public bool IsShown => node.activeInHierarchy;
+
+    public static string LevelText(int level, bool chinese) =>
+        chinese ? "第" + level.ToString(CultureInfo.InvariantCulture) + "关" : "Level" + level.ToString(CultureInfo.InvariantCulture);
+
+    public void Show()
+    {
+        SoundManager.Instance.Play("levelconfirm");
+        TutorialGate.CheckConfirmLevel();
+        node.SetActive(true);
+        int level = GameData.Level.Value;
+        levelTxt.text = LevelText(level, UnitManager.Main.isChinese);
+        for (int i = 0; i < contentList.ChildCount; i++) contentList.GetChild(i).SetActive(false);
+        var setting = GameData.levelSetting ?? LevelSettings.Fallback(level);
+        var goal = setting.MainGoal switch
+        {
+            GoalType.KEY => keyTarget,
+            GoalType.COIN => coinTarget,
+            GoalType.GOOD_JOB => goodJobTarget,
+            _ => smileTarget,
+        };
+        goal.SetActive(true);
+        if (goal.Find("Image/Text")?.GetComponent<Text>() is { } number)
+            number.text = setting.GoalNumber.ToString(CultureInfo.InvariantCulture);
+        noLostGuest.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
+        noDrop.SetActive(setting.Has(ExtraCondition.NO_DROP));
+        noTimeout.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
+        LayOutIcons();
+        accShoe.Show();
+        accClock.Show();
+        doubleCoin.Show();
+        openTween?.Kill();
+        content.localScale = Vector3.Zero;
+        openTween = content.DOScale(1f, OpenTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>The shown goal and condition icons side by side, centred in their row.</summary>
+    private void LayOutIcons()
+    {
+        int shown = 0;
+        for (int i = 0; i < contentList.ChildCount; i++) if (contentList.GetChild(i).activeSelf) shown++;
+        float x = -(shown - 1) * IconSpacing / 2f;
+        for (int i = 0; i < contentList.ChildCount; i++)
+        {
+            var child = contentList.GetChild(i);
+            if (!child.activeSelf || child.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.anchoredPosition = rt.anchoredPosition with { X = x };
+            x += IconSpacing;
+        }
+    }
+
+    public void OnClose()
+    {
+        Hide();
+        SoundManager.Instance.Play("close");
+    }
+
+    private void Hide()
+    {
+        openTween?.Kill();
+        node.SetActive(false);
+    }
+
+    /// <summary>The start: the chosen boosters are taken from the stock (free in a tutorial) and set for this level.</summary>
+    public void OnStartGame()
+    {
+        if (this.IsStandIn()) return;
+        SoundManager.Instance.Play("click");
+        if (!TutorialGate.ForFree)
+        {
+            foreach (var prop in new[] { accShoe, accClock, doubleCoin })
+            {
+                if (!prop.Selected) continue;
+                prop.DoUse();
+                UnitManager.Main.SendAnalytics(BoosterTable.Of(prop.propType).UsedEvent);
+            }
+        }
+        Hide();
+        UnitManager.Main.SendAnalytics(Analytics.LevelEntered(GameData.Level.Value));
+        GameData.WithAccShoe = accShoe.Selected;
+        GameData.WithAccClock = accClock.Selected;
+        GameData.WithDoubleCoin = doubleCoin.Selected;
+        LevelFlow.RaiseStartLevel();
+    }
+
+    public void SelectShoe()
+    {
+        if (!this.IsStandIn()) accShoe.DoSelected();
+    }
+
+    public void SelectClock()
+    {
+        if (!this.IsStandIn()) accClock.DoSelected();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+using VintorFMK.AdModule;
+
+namespace Quorvel;
+
+/// <summary>
+/// The settings page of the main menu: music and sound switches and, on the desktop, fullscreen, the house adverts
+/// switch and the privacy options, offered only while the consent flow says they are required.
+/// </summary>
+public sealed class SettingPage : Component
+{
+    public Button closeBtn = null!, musicBtn = null!, fxBtn = null!;
+    /// <summary>The window's fullscreen switch (the F11 key's).</summary>
+    public Button? fullscreenBtn;
+    /// <summary>House adverts on or off; with them off every advert-paid offer hides.</summary>
+    public Button? adsBtn;
+    /// <summary>Opens the privacy form again to change the answer.</summary>
+    public Button? privacyBtn;
+    public Node content = null!;
+    /// <summary>[0] the "on" look, [1] the "off" look.</summary>
+    public Sprite?[] musicSigns = Array.Empty<Sprite?>(), fxSigns = Array.Empty<Sprite?>(), fullscreenSigns = Array.Empty<Sprite?>(),
+        adsSigns = Array.Empty<Sprite?>();
+    public bool canTouch;
+
+    /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
+    public const string AdsLabel = "广告", PrivacyLabel = "隐私";
+
+    private Tween? openTween;
+    private Action? opened;
+    private ConsentController? consent;
+
+    protected override void Awake()
+    {
+        musicBtn.onClick.AddListener(ToggleMusic);
+        fxBtn.onClick.AddListener(ToggleFx);
+        closeBtn.onClick.AddListener(OnQuit);
+        fullscreenBtn?.onClick.AddListener(ToggleFullscreen);
+        adsBtn?.onClick.AddListener(ToggleAds);
+        opened = () => canTouch = true;
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
+        if (fullscreenBtn != null) PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+        ShowAdsSign();
+        if (privacyBtn != null)
+        {
+            privacyBtn.onClick.AddListener(OnPrivacy);
+            consent = ConsentController.Of(World);
+            consent.OnPrivacyOptionRequiredStateChangeEvent += ShowPrivacyButton;
+            ShowPrivacyButton(consent.PrivacyOptionRequired);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (consent != null) consent.OnPrivacyOptionRequiredStateChangeEvent -= ShowPrivacyButton;
+        consent = null;
+    }
+
+    public bool IsShown => node.activeInHierarchy;
+
+    public void Show()
+    {
+        node.SetActive(true);
+        canTouch = false;
+        // F11 may have changed the window since the page was last open.
+        if (fullscreenBtn != null) PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+        ShowAdsSign();
+        openTween?.Kill();
+        content.localScale = Vector3.Zero;
+        openTween = content.DOScale(1f, 0.5f).SetEase(Ease.OutElastic).SetUpdate(true).OnComplete(opened);
+    }
+
+    public void Hide()
+    {
+        openTween?.Kill();
+        node.SetActive(false);
+    }
+
+    public void ToggleMusic()
+    {
+        if (!canTouch) return;
+        SoundSwitches.ToggleMusic(musicBtn, musicSigns);
+    }
+
+    public void ToggleFx()
+    {
+        if (!canTouch) return;
+        SoundSwitches.ToggleFx(fxBtn, fxSigns);
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!canTouch || fullscreenBtn == null) return;
+        SoundManager.Instance.Play("click");
+        World.Window.ToggleFullscreen();
+        PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+    }
+
+    public void ToggleAds()
+    {
+        if (!canTouch || adsBtn == null) return;
+        SoundManager.Instance.Play("click");
+        var kind = AdsChoice.Read(World.Settings) == AdsKind.House ? AdsKind.None : AdsKind.House;
+        var ads = AdsManager.Main;
+        ads.ChooseAds(kind);
+        ShowAdsSign();
+        // The main menu behind the page decides on its watch-ad button once; tell it the answer changed.
+        MainUI.Instance.ShowAdButton(ads.CanOfferRewards);
+    }
+
+    public void OnPrivacy()
+    {
+        if (!canTouch) return;
+        SoundManager.Instance.Play("click");
+        (consent ?? ConsentController.Of(World)).ShowPrivacyOptionsForm();
+    }
+
+    private void ShowAdsSign()
+    {
+        if (adsBtn != null) PausePanel.SetSign(adsBtn, adsSigns, AdsChoice.Read(World.Settings) == AdsKind.House);
+    }
+
+    private void ShowPrivacyButton(bool required) => privacyBtn?.node.SetActive(required);
+
+    public void OnQuit()
+    {
+        if (!canTouch) return;
+        SoundManager.Instance.Play("close");
+        Hide();
+    }
+}

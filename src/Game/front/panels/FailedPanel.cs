@@ -1,0 +1,186 @@
+using System.Numerics;
+using Quorvel.Engine;
+using TamskCore.Core;
+using VintorFMK.AdModule;
+
+namespace Quorvel;
+
+/// <summary>
+/// After a failed level: what was missed, a hint, and retry or the upgrade screen. In its second-chance form, opened
+/// while the level waits frozen, it offers to go on for a rewarded video instead of the upgrade screen.
+/// </summary>
+public sealed class FailedPanel : Component
+{
+    /// <summary>Hints by goal type; a time-out has none.</summary>
+    public static readonly string[] Hints =
+    {
+        "不要错过客人的需求！使用道具可以让关卡更轻松！",
+        "升级设施可以赚取更多金币！",
+        "及时完成顾客的需求就可以获得点赞！",
+        "及时完成顾客的所有要求才能获得好评！",
+        "记得及时打扫房间！不能让顾客失望离开！",
+        "不能丢弃任何物品！合理安排侍者的行动吧！",
+        "",
+    };
+
+    public const string FailVoice = "关卡失败";
+
+    /// <summary>The widths the row of signs gives the goal and each captioned condition; all four fit the inner frame.</summary>
+    public const float GoalCell = 150, ConditionCell = 226;
+
+    public Button btnRetry = null!, btnUpgrade = null!, AdBtn = null!;
+    public Node content = null!;
+    public Text text = null!;
+    public Image normalGoalSign = null!;
+    /// <summary>Main goal pictures by goal type (key, coin, good job, smile).</summary>
+    public Sprite?[] normalGoalSp = Array.Empty<Sprite?>();
+    public Sprite? completeSp, uncompleteSp;
+    public Node lostGuestSign = null!, dropObjSign = null!, timeOutSign = null!;
+    /// <summary>True: retry; false: leave for the upgrade screen.</summary>
+    public Action<bool>? OnComplete;
+    /// <summary>The second chance was taken: the video was watched and the level goes on.</summary>
+    public Action? OnContinued;
+    /// <summary>One answer per showing.</summary>
+    public bool canTouch;
+    public bool secondChance;
+
+    private Tween? openTween;
+    private Node[]? conditions;
+
+    protected override void Awake()
+    {
+        btnRetry.onClick.AddListener(OnRetry);
+        btnUpgrade.onClick.AddListener(OnUpgrade);
+        AdBtn.onClick.AddListener(WatchAd);
+    }
+
+    public bool IsShown => node.activeInHierarchy;
+
+    /// <summary>The hint shown for these results: the last missed goal or condition that has one.</summary>
+    public static string HintFor(IReadOnlyList<ResultGoalData> results)
+    {
+        string hint = "";
+        foreach (var r in results)
+            if (!r.Complete && Hints[(int)r.GoalType].Length > 0) hint = Hints[(int)r.GoalType];
+        return hint;
+    }
+
+    /// <summary>A decided fail.</summary>
+    public void Show(List<ResultGoalData> results)
+    {
+        Open(results, secondChance: false);
+        openTween?.Kill();
+        content.localScale = Vector3.Zero;
+        openTween = content.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true);
+    }
+
+    /// <summary>The second chance, in the middle of a level; the game is frozen meanwhile.</summary>
+    public void ShowAdPlane(List<ResultGoalData> results)
+    {
+        Open(results, secondChance: true);
+        openTween?.Kill();
+        content.localScale = Vector3.One;
+    }
+
+    private void Open(List<ResultGoalData> results, bool secondChance)
+    {
+        AudioManager.Main.AddPlay(new AudioStruct(FailVoice));
+        this.secondChance = secondChance;
+        canTouch = true;
+        btnUpgrade.node.SetActive(!secondChance && GameData.Level.Value > 1);
+        // A decided fail has already spent its life and a second chance spends none, so a retry is never refused.
+        btnRetry.interactable = true;
+        AdBtn.node.SetActive(secondChance);
+        lostGuestSign.SetActive(false);
+        dropObjSign.SetActive(false);
+        timeOutSign.SetActive(false);
+        foreach (var r in results)
+        {
+            switch (r.GoalType)
+            {
+                case GoalType.KEY or GoalType.COIN or GoalType.GOOD_JOB or GoalType.SMILE:
+                    normalGoalSign.sprite = normalGoalSp[(int)r.GoalType];
+                    Mark(normalGoalSign.node, r.Complete);
+                    break;
+                case GoalType.LOST_GUEST: ShowRow(lostGuestSign, r.Complete); break;
+                case GoalType.DROP_OBJ: ShowRow(dropObjSign, r.Complete); break;
+                case GoalType.TIMEOUT: ShowRow(timeOutSign, r.Complete); break;
+            }
+        }
+        text.text = LabelText.Of(HintFor(results));
+        LayOutSigns();
+        PanelButtons.Centre(btnRetry, btnUpgrade, AdBtn);
+        node.SetActive(true);
+        node.SetAsLastSibling();
+    }
+
+    /// <summary>The shown signs side by side in a row centred on the panel, whichever of the conditions the level has.</summary>
+    private void LayOutSigns()
+    {
+        float total = GoalCell;
+        foreach (var sign in Conditions()) if (sign.activeSelf) total += ConditionCell;
+        float x = -total / 2;
+        Place(normalGoalSign.node, ref x, GoalCell);
+        foreach (var sign in Conditions()) if (sign.activeSelf) Place(sign, ref x, ConditionCell);
+    }
+
+    private static void Place(Node sign, ref float left, float width)
+    {
+        var at = sign.localPosition;
+        sign.localPosition = new Vector3(left + width / 2, at.Y, at.Z);
+        left += width;
+    }
+
+    private Node[] Conditions() => conditions ??= new[] { lostGuestSign, dropObjSign, timeOutSign };
+
+    private void ShowRow(Node row, bool complete)
+    {
+        row.SetActive(true);
+        Mark(row, complete);
+    }
+
+    private void Mark(Node sign, bool complete)
+    {
+        if (sign.ChildCount == 0) return;
+        var mark = sign.GetChild(0).GetComponent<Image>();
+        if (mark != null) mark.sprite = complete ? completeSp : uncompleteSp;
+    }
+
+    public void Hide()
+    {
+        openTween?.Kill();
+        node.SetActive(false);
+    }
+
+    public void OnRetry() => Answer(true);
+
+    public void OnUpgrade() => Answer(false);
+
+    private void Answer(bool retry)
+    {
+        if (!canTouch) return;
+        canTouch = false;
+        SoundManager.Instance.Play("click");
+        OnComplete?.Invoke(retry);
+    }
+
+    /// <summary>
+    /// Asks for a video and leaves every button as it is: when nothing can be shown no answer ever comes, and
+    /// retry must still work.
+    /// </summary>
+    public void WatchAd()
+    {
+        if (!canTouch || !secondChance) return;
+        AdsManager.Main.ShowWatchVideo(OnAdWatched);
+    }
+
+    internal void OnAdWatched(bool earned)
+    {
+        // A late answer after the player chose otherwise changes nothing.
+        if (!earned || !canTouch || !secondChance || !IsShown) return;
+        canTouch = false;
+        UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.Level.Value));
+        Hide();
+        OnContinued?.Invoke();
+    }
+}
