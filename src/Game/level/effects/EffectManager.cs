@@ -76,6 +76,8 @@ public sealed class EffectManager : Component
     private Node? spares;
     private Routine? endOfFrame;
     private static readonly string[] PlusTexts = new string[1000];
+    // The icons are named after their kind; naming them from the enum would box it at every event.
+    private static readonly string[] IconNames = { nameof(EffectType.KEY), nameof(EffectType.CASH), nameof(EffectType.GOOD_JOB), nameof(EffectType.SMILE) };
 
     /// <summary>
     /// What is made when the manager starts and kept from then on: more than a busy shift shows at once, so events
@@ -142,7 +144,7 @@ public sealed class EffectManager : Component
             StartCoins(at, count);
             return;
         }
-        Fly(type, type.ToString(), SpriteOf(type), at, null);
+        Fly(type, IconNames[(int)type], SpriteOf(type), at, null);
     }
 
     private void StartCoins(Vector3 at, int coins)
