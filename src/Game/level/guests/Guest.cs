@@ -17,6 +17,7 @@ public sealed class Guest : Component
     private const float SleepMin = 3f;
     private const float SleepMax = 4f;
     private const float ReqShowedDelay = 1f;
+    private static readonly WaitForSeconds ReqShowedWait = new(ReqShowedDelay);
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
@@ -510,7 +511,7 @@ public sealed class Guest : Component
 
     private IEnumerator ReqShowedAfterDelay()
     {
-        yield return new WaitForSeconds(ReqShowedDelay);
+        yield return ReqShowedWait;
         OnReqShowed?.Invoke();
     }
 
