@@ -82,6 +82,24 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(loaded.EndSave.Differences(replayed));
     }
 
+    // The clock a recording may start at is range-checked; at either end of that range the game plays a level.
+    [Theory]
+    [InlineData(1970)]
+    [InlineData(8999)]
+    public void A_replay_may_start_at_either_end_of_the_clocks_a_recording_accepts(int year)
+    {
+        var clock = year == 1970 ? InputRecordingCheck.EarliestClock : InputRecordingCheck.LatestClock.AddDays(-1);
+        Assert.Equal(year, clock.Year);
+        using var host = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = Path.Combine(folder, "edge"), ClockStart = clock });
+        var player = new AutoPlayer(host.World, AutoPlaySkill.Expert, 3) { PlaysBetweenLevels = true };
+        host.BeforeEachStep = _ => player.BeforeStep();
+        StartTheGame(host);
+        bool left = false;
+        host.RunFrames(2);
+        GameData.QuitLevel += _ => left = true;
+        host.RunUntil(() => left, 400, "a level played and left");
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"Version\": 99}")]
