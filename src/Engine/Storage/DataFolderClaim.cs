@@ -57,8 +57,9 @@ public sealed class DataFolderClaim : IDisposable
         else if (!ourName && !IsOurs(folder, app, out var strangers))
         {
             refusal = DataFolderRefusal.NotOurs;
-            message = $"the data folder {folder} holds files {app.Title} did not write ({strangers}) and no {app.MarkerFileName}; it keeps its saves " +
-                      "only in a new or empty folder, or one it marked as its own. Nothing there was changed. Choose another folder with --data-dir.";
+            message = $"the data folder {folder} is not empty ({strangers}) and has no {app.MarkerFileName} marker; {app.Title} keeps its " +
+                      "saves only in a new or empty folder, or one it marked as its own. Nothing there was changed. Choose another folder with " +
+                      $"--data-dir (if it holds {app.Title}'s saves from an earlier version, an empty file named {app.MarkerFileName} there makes it its own).";
             return null;
         }
 
