@@ -38,7 +38,7 @@ public static class LevelBench
         var host = new HeadlessHost(options ?? new HeadlessOptions { Seed = seed });
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
-        BusyShift.NothingPendingOnTheMenu(host.World);
+        RewardsTaken.Mark(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);

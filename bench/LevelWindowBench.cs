@@ -65,7 +65,7 @@ public static class LevelWindowBench
     {
         world.Settings.SetInt("hotel_level", Level);
         TutorialSwitch.Of(world).Off = true;
-        BusyShift.NothingPendingOnTheMenu(world);
+        RewardsTaken.Mark(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         for (int i = 0; i < 3; i++) frame();

@@ -15,8 +15,9 @@ app=(dotnet src/App/bin/Release/net10.0/quorvel-hotel.dll --mute --size 1280x720
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# A data folder whose save has reached LEVEL, with the privacy question answered; marked as the game's own, which
-# a folder holding files must be for the game to take it.
+# A data folder whose save has reached LEVEL, with the privacy question answered: written as an earlier version's
+# settings file, which the game imports into its save on the first start; marked as the game's own, which a folder
+# holding files must be for the game to take it.
 save() {
     mkdir -p "$work/$1"
     : > "$work/$1/quorvel-hotel.folder"

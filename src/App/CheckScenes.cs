@@ -94,7 +94,7 @@ public static class CheckScenes
     {
         protected override void Update()
         {
-            if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+            if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
             if (TaskManager.Instance is { Busy: true }) return;
             popups.ShowSetting();
             Obj.Destroy(node);
@@ -185,7 +185,7 @@ public static class CheckScenes
                 return;
             }
             if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
-                && PopupManager.Instance is { } popups)
+                && SceneRegistry.Find<PopupManager>() is { } popups)
             {
                 // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
                 // are, or Esc is pressed on the main menu.
@@ -208,14 +208,14 @@ public static class CheckScenes
             if (!view.levelRunning)
             {
                 // As the player starts a level: the main menu's start button.
-                if (frames % 30 == 0) MainUI.Instance?.OnStartClicked();
+                if (frames % 30 == 0) MainUI.Instance.OnStartClicked();
                 return;
             }
-            if (view.gameTimer is not { paused: false, isCompleted: false }) return;
+            if (view.Flow.gameTimer is not { paused: false, isCompleted: false }) return;
             switch (goal)
             {
                 case Pause:
-                    view.OnPauseClicked();
+                    view.Flow.OnPauseClicked();
                     done = true;
                     break;
                 case Pass:

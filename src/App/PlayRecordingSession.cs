@@ -19,7 +19,8 @@ public sealed class PlayRecordingSession : IDisposable
     {
         this.recording = recording;
         DataPath = dataPath;
-        Clock = new ManualWallClock(recording.ClockStart);
+        // In this machine's zone, as the system clock is: the game counts durations in UTC.
+        Clock = new ManualWallClock(recording.ClockStart, TimeZoneInfo.Local.GetUtcOffset(recording.ClockStart));
         if (replaying) playback = new InputPlayback(recording);
         else recorder = new InputRecorder(recording);
     }

@@ -70,6 +70,7 @@ using var host = new DesktopHost(new DesktopOptions
     Title = GameName.Identity.Title,
     AssetsRoot = assets,
     DataPath = dataPath,
+    EarlierRecordFolder = TamskCore.Core.SaveManager.DIR,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,

@@ -6,61 +6,16 @@ using TamskCore.Core;
 
 namespace Quorvel.Game.Tests;
 
-/// <summary>What part of the hotel a test builds, the world it stands in, and the state it starts in.</summary>
-public sealed record HotelOptions
-{
-    /// <summary>
-    /// An empty world where nothing moves unless told: no hotel, assets in a fresh temp folder, no data folder (records
-    /// in memory), a wall clock that stays put across frames, failing callbacks logged rather than rethrown.
-    /// </summary>
-    public static HotelOptions Bare => new()
-    {
-        Hotel = false, TempAssets = true, DataFolder = false, ClockFollowsFrames = false, RethrowComponentErrors = false,
-        Seed = 1234,
-    };
-
-    /// <summary>Build the hotel at all; without it the world is empty, for the services under the level.</summary>
-    public bool Hotel { get; init; } = true;
-    /// <summary>The saved level, set before anything is built; null leaves the stored one.</summary>
-    public int? Level { get; init; }
-    public int Rooms { get; init; } = 2;
-    public bool Desk { get; init; } = true;
-    public bool Stations { get; init; } = true;
-    public bool Worker { get; init; } = true;
-    /// <summary>The worker's tray on an overlay display, as the level's display has it.</summary>
-    public bool Hands { get; init; }
-    /// <summary>The main camera, the hotel canvas and the sound service, so taps go through the real hit test.</summary>
-    public bool Camera { get; init; } = true;
-    /// <summary>Saved upgrade levels of the tracks, set before the actors read them.</summary>
-    public IReadOnlyDictionary<EquipmentType, int>? Upgrades { get; init; }
-    /// <summary>The guest allowance (the tutorial's limit); null leaves it unlimited.</summary>
-    public int? Allowance { get; init; }
-    /// <summary>Where the wall clock starts; null keeps the host's default.</summary>
-    public DateTime? Clock { get; init; }
-    public int Seed { get; init; } = 12345;
-    /// <summary>The assets folder; null is the repository's (or a temp folder with <see cref="TempAssets"/>).</summary>
-    public string? AssetsRoot { get; init; }
-    /// <summary>Assets in a fresh temp folder, deleted on dispose; <see cref="HotelFixture.WriteWav"/> writes there.</summary>
-    public bool TempAssets { get; init; }
-    /// <summary>Without a data folder the records are kept in memory and nothing is written to disk.</summary>
-    public bool DataFolder { get; init; } = true;
-    /// <summary>The wall clock moves by each frame's step; off, it moves only when a test moves it.</summary>
-    public bool ClockFollowsFrames { get; init; } = true;
-    public bool RethrowComponentErrors { get; init; } = true;
-    /// <summary>The level entry the guests read: its bubble count, and the pool its requests are drawn from.</summary>
-    public int BubblesNumber { get; init; }
-    public IReadOnlyList<ReqEnum> Pool { get; init; } = Array.Empty<ReqEnum>();
-    /// <summary>Runs in the new world before anything is built.</summary>
-    public Action? Before { get; init; }
-}
-
 /// <summary>
-/// The hotel as far as a test needs it, built by the game's own builders: the hotel canvas with its spots, rooms,
-/// desk, stations, the worker and the guest templates, driven by the level's own simulation step
-/// (<see cref="LevelSimulation"/>). No routes are drawn, so every walk is a straight leg.
-/// In its bare form (<see cref="Quiet"/>) nothing is built and the hotel's parts are null.
+/// The one way a game test builds its world, by <see cref="HotelOptions"/>. By default the hotel as far as a test
+/// needs it, built by the game's own builders: the hotel canvas with its spots, rooms, desk, stations, the worker and
+/// the guest templates, driven by the level's own simulation step (<see cref="LevelSimulation"/>); no routes are
+/// drawn, so every walk is a straight leg. <see cref="HotelBuild.Scene"/> builds the scene "Game" as the game
+/// composes it; <see cref="HotelBuild.PanZoom"/> and <see cref="HotelBuild.Effects"/> the camera with the pan and
+/// zoom, or with the level display and the effects. In its bare form (<see cref="Quiet"/>) nothing is built and the
+/// hotel's parts are null. The rigs of single features are presets of it.
 /// </summary>
-public sealed class HotelFixture : IDisposable
+public partial class HotelFixture : IDisposable
 {
     public readonly HotelOptions Options;
     public readonly HeadlessHost Host;
@@ -75,12 +30,12 @@ public sealed class HotelFixture : IDisposable
     public readonly BreadMachine Bread = null!;
     public readonly Waitor Waitor = null!;
     public readonly WaitorHands Hands = null!;
-    public readonly LevelSetting Setting = null!;
+    private readonly LevelSetting hotelSetting = null!;
     public readonly LevelSimulation Simulation = null!;
     /// <summary>What the worker did, in order: "room" (reached a room), "kit", "coffee", "bread" (got one), "cleaned", "sent".</summary>
     public readonly List<string> Log = new();
     /// <summary>The level events of a guest's visit, in the order they were raised.</summary>
-    public readonly LevelEvents Events = null!;
+    public readonly LevelEvents VisitEvents = null!;
     /// <summary>The world's assets folder.</summary>
     public readonly string AssetsRoot;
     private readonly int soundMark;
@@ -93,28 +48,59 @@ public sealed class HotelFixture : IDisposable
     {
         var o = Options = options ?? new HotelOptions();
         AssetsRoot = o.TempAssets ? Directory.CreateTempSubdirectory("quorvel-game-test-").FullName
-            : o.AssetsRoot ?? RepoAssets;
-        var hostOptions = new HeadlessOptions
+            : o.HostOptions?.AssetsRoot ?? o.AssetsRoot ?? RepoAssets;
+        var hostOptions = o.HostOptions ?? new HeadlessOptions
         {
             AssetsRoot = AssetsRoot,
             DataFolder = o.DataFolder,
             ClockFollowsFrames = o.ClockFollowsFrames,
-            RethrowComponentErrors = o.RethrowComponentErrors,
             Seed = o.Seed,
         };
+        hostOptions.RethrowComponentErrors = o.RethrowComponentErrors;
+        hostOptions.Renderer = o.Renderer;
         if (o.Clock is { } start) hostOptions.ClockStart = start;
         Host = new HeadlessHost(hostOptions);
         var world = Host.World;
         world.MakeCurrent();
-        if (!o.Hotel) return;
+        if (o.Build == HotelBuild.None) return;
         if (o.Level is { } level) GameData.Level.Value = level;
         if (o.Upgrades != null)
             foreach (var (track, upgrade) in o.Upgrades) EquipmentUpgradeInfo.Instance.GetInfo(track)!.currentLevel = upgrade;
         o.Before?.Invoke();
         if (o.Allowance is { } allowance) UnitManager.Main.CanGuset = allowance;
+        switch (o.Build)
+        {
+            case HotelBuild.Scene:
+                (Scene, View, HudRoot, Ads) = BuildScene(o);
+                Hotel = Scene.hotel;
+                Container = Scene.container;
+                Burn = Scene.burnSpot;
+                Stand = Scene.standSpot;
+                Rooms = Scene.rooms.ToArray();
+                Desk = Scene.serviceCenter;
+                Clean = Scene.cleanMachine;
+                Drink = Scene.drinkMachine;
+                Bread = Scene.breadMachine;
+                Waitor = Scene.waitor;
+                Camera = Scene.camera;
+                return;
+            case HotelBuild.PanZoom:
+                (Camera, Hotel) = BuildCameraAndCanvas(sound: false);
+                (Bg, Pan, View) = BuildPanZoom(o, Hotel, Camera);
+                Host.Step();
+                return;
+            case HotelBuild.Effects:
+                (Camera, Hotel) = BuildCameraAndCanvas(sound: true);
+                (Hud, Effects, View) = BuildEffects(o, Hotel);
+                Host.Step();
+                // The level controller's level is in play, so the level events count.
+                if (View != null) View.Flow.MoveTo(LevelPhase.Playing);
+                return;
+        }
         if (o.Camera)
         {
-            new Node("Main Camera").AddComponent<Camera>().MakeMain();
+            Camera = new Node("Main Camera").AddComponent<Camera>();
+            Camera.MakeMain();
             new Node("SoundManager").AddComponent<SoundManager>();
         }
 
@@ -138,9 +124,6 @@ public sealed class HotelFixture : IDisposable
             Bread = StationBuilder.BuildBread(stations);
         }
         Container = Layer("Container");
-        GameData.Container = Container;
-        GameData.BurnSpot = Burn;
-        GameData.StandSpot = Stand;
         if (o.Worker) Waitor = WaitorBuilder.Build(Container);
         if (o.Hands)
         {
@@ -153,8 +136,8 @@ public sealed class HotelFixture : IDisposable
         GuestTemplates.Register(world);
         foreach (var req in new[] { ReqEnum.CHECK_IN, ReqEnum.CHECK_OUT, ReqEnum.COFFEE, ReqEnum.BREAD, ReqEnum.CLEAN_OBJ })
             GameData.RegisterReqSign(req, Resources.Load<Sprite>(Icon(req)));
-        Setting = new LevelSetting { Level = o.Level ?? GameData.Level.Value, BubblesNumber = o.BubblesNumber };
-        GameData.levelSetting = Setting;
+        hotelSetting = new LevelSetting { Level = o.Level ?? GameData.Level.Value, BubblesNumber = o.BubblesNumber };
+        GameData.levelSetting = hotelSetting;
         GameData.bubbles = new List<ReqEnum>(o.Pool);
 
         Simulation = new Node("Simulation").AddComponent<LevelSimulation>();
@@ -167,7 +150,7 @@ public sealed class HotelFixture : IDisposable
             Waitor.OnSendObj += () => Log.Add("sent");
         }
         GameData.OnWaitorReachRoom += () => Log.Add("room");
-        Events = new LevelEvents();
+        VisitEvents = new LevelEvents();
         Host.Step();
         soundMark = Host.Audio.PlayLog.Count;
     }
@@ -190,6 +173,9 @@ public sealed class HotelFixture : IDisposable
 
     private Node Spot(string name, Vector2 layoutPoint) => new(name, Hotel) { localPosition = HotelLayout.ToLocal(layoutPoint) };
 
+    /// <summary>The level entry the actors read: the test hotel's own, or the level controller's current one.</summary>
+    public LevelSetting Setting => Obj.Alive(View) ? View.Flow.levelSetting : hotelSetting;
+
     public Room Room1 => Rooms[0];
     public Room Room2 => Rooms[1];
 
@@ -201,7 +187,7 @@ public sealed class HotelFixture : IDisposable
         var node = Host.World.Instantiate(GuestTemplates.GuestTemplate, Container)!;
         node.position = Burn.position;
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(look);
+        guest.Enter(new GuestPlaces(Burn, Stand, Container), look);
         Guest.Current = guest;
         return guest;
     }
@@ -267,7 +253,7 @@ public sealed class HotelFixture : IDisposable
     {
         GameData.WithAccShoe = shoe;
         GameData.WithAccClock = clock;
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         Host.Step();
     }
 
@@ -308,9 +294,24 @@ public sealed class HotelFixture : IDisposable
 
     public void RunUntil(Func<bool> condition, string what, float timeout = 120f) => Host.RunUntil(condition, timeout, what);
 
-    public void Settle(float seconds = 1.5f) => Host.RunFor(seconds);
+    /// <summary>
+    /// Lets what moves come to rest: in the scene a panel's opening tween, so its buttons are where the player sees
+    /// them (0.6 s); in the test hotel the actors' short moves (1.5 s).
+    /// </summary>
+    public void Settle(float? seconds = null) => Host.RunFor(seconds ?? (Options.Build == HotelBuild.Scene ? PanelOpening : 1.5f));
+
+    private const float PanelOpening = 0.6f;
 
     public void Press(Node node) => Host.PressAt(UiPoints.ScreenPointOf(node));
+
+    public void Press(Component c) => Host.Press(c.node);
+
+    /// <summary>Waits for a panel to open fully, then presses one of its buttons.</summary>
+    public void PressWhenOpen(Component button)
+    {
+        Settle(PanelOpening);
+        Press(button);
+    }
 
     /// <summary>Sounds played since the hotel was built, by resource path ("fx/click").</summary>
     public IReadOnlyList<string> Sounds => Host.Audio.PlayLog.Skip(soundMark).ToList();
@@ -341,6 +342,7 @@ public sealed class HotelFixture : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         Host.Dispose();
         if (!Options.TempAssets) return;
         try { Directory.Delete(AssetsRoot, recursive: true); }

@@ -17,7 +17,7 @@ public sealed class ConditionBreaks
     public int Drops { get; private set; }
     public int Timeouts { get; private set; }
 
-    private float Now => view.gameTimer is { } t ? view.levelSetting.TotalTime - Math.Max(0, t.RemainedTime) : 0;
+    private float Now => view.Flow.gameTimer is { } t ? view.Flow.levelSetting.TotalTime - Math.Max(0, t.RemainedTime) : 0;
 
     public void GuestLost() { Lost++; firstLost ??= Now; }
     public void Dropped() { Drops++; firstDrop ??= Now; }
@@ -25,7 +25,7 @@ public sealed class ConditionBreaks
 
     public string Reason(int score, float timeLeft)
     {
-        var s = view.levelSetting;
+        var s = view.Flow.levelSetting;
         var c = CultureInfo.InvariantCulture;
         var broken = new List<(float at, string what)>();
         if (s.Has(ExtraCondition.NO_LOST_GUEST) && firstLost is { } l) broken.Add((l, "guest lost"));

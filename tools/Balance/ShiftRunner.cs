@@ -36,7 +36,7 @@ public static class ShiftRunner
             }
             var player = new AutoPlayer(world, skill, seed) { PlaysBetweenLevels = true, RetryChance = 0 };
             // The main menu, the intro and the shift itself, with room to spare.
-            int limit = (int)((view.levelSetting.TotalTime + 60) * 60);
+            int limit = (int)((view.Flow.levelSetting.TotalTime + 60) * 60);
             // The second-chance offer is a video, which this run never takes: the shift is lost there.
             bool Decided() => view.isGameOver || view.Flow.Phase == LevelPhase.SecondChance;
             for (int i = 0; i < limit && !Decided(); i++)
@@ -47,11 +47,11 @@ public static class ShiftRunner
             }
             if (!Decided()) return Failed(level, skill, run, $"the shift did not end (phase {view.Flow.Phase})");
             var goals = view.Goals;
-            bool passed = view.isGameOver && view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
-            float left = view.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
+            bool passed = view.isGameOver && view.Goals.resultGoalDatas.Count > 0 && view.Goals.resultGoalDatas.All(g => g.Complete);
+            float left = view.Flow.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
             string? error = host.Log.Errors.FirstOrDefault();
-            string? loss = passed ? null : breaks.Reason(view.realScore, left);
-            return new ShiftOutcome(level, skill, run, passed, view.resultData.Coins, goals.goodJobCounts, goals.smileCounts,
+            string? loss = passed ? null : breaks.Reason(view.Goals.realScore, left);
+            return new ShiftOutcome(level, skill, run, passed, view.Goals.resultData.Coins, goals.goodJobCounts, goals.smileCounts,
                 breaks.Lost, left, error, loss);
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or TimeoutException or ArgumentException)

@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
         {
             AssetsRoot = options.AssetsRoot,
             DataPath = options.DataPath,
+            EarlierRecordFolder = options.EarlierRecordFolder,
             Audio = audio ?? new NullAudioBackend(),
             RandomSeed = options.Seed != 0 ? options.Seed : null,
             Clock = options.Clock ?? new SystemWallClock(),

@@ -4,6 +4,8 @@ public sealed class DesktopOptions
 {
     public string AssetsRoot = "assets";
     public string DataPath = "";
+    /// <summary>The folder of records an earlier version kept in the data folder, imported once into the save.</summary>
+    public string? EarlierRecordFolder;
     /// <summary>Window size; 0 picks the largest 16:9 size that fits the screen comfortably (at most 1920 x 1080).</summary>
     public int Width, Height;
     public bool Fullscreen;

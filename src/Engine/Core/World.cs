@@ -53,7 +53,9 @@ public sealed class World : IDisposable
         Timers = options.Timers;
         FileReader = options.FileReader;
         Settings = options.Settings
-                   ?? (DataPath != null ? new FileSettingsStore(DataPath, Log, FileReader, () => Time.unscaledTime) : new SettingsStore());
+                   ?? (DataPath != null
+                       ? new SaveStore(DataPath, Log, options.SaveFiles, FileReader, () => Clock.Now, () => Time.unscaledTime, options.EarlierRecordFolder)
+                       : new SettingsStore());
         Audio = options.Audio ?? new NullAudioBackend();
         Renderer = options.Renderer ?? new NullRenderer();
         Resources = new ResourceRegistry(Log, options.AssetsRoot);
@@ -137,7 +139,11 @@ public sealed class World : IDisposable
         Animations.Update(Time, Log);
         Lifecycle.RunLateUpdate();
         Audio.Update(Time.unscaledDeltaTime);
+        Stepped?.Invoke();
     }
+
+    /// <summary>At the end of every logic step, for world services that follow the frames without a node.</summary>
+    public event Action? Stepped;
 
     /// <summary>Draws the scene as it stands and records what the next step's input hit-tests against.</summary>
     public void Draw()
@@ -146,7 +152,10 @@ public sealed class World : IDisposable
         SceneRenderer.Render(Renderer);
     }
 
-    /// <summary>The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the settings save.</summary>
+    /// <summary>
+    /// The end of a step: end-of-frame routines, deferred destruction, a pending scene switch, the save. Everything
+    /// the step changed is saved here in one go, so a step is kept whole or not at all.
+    /// </summary>
     public void EndStep()
     {
         current = this;
@@ -212,7 +221,7 @@ public sealed class World : IDisposable
         // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
         if (AudioFileInfo.IsDamaged(file))
         {
-            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file, or the file is cut short); it stays silent.");
             return null;
         }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);

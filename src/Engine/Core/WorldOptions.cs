@@ -8,6 +8,10 @@ public sealed class WorldOptions
     public string? DataPath;
     public SettingsStore? Settings;
     public DataFileReader FileReader = new();
+    /// <summary>The disk operations of the save; null for the real disk (tests hand in a failing one).</summary>
+    public ISaveFileSystem? SaveFiles;
+    /// <summary>The folder of records an earlier version kept beside "settings.json", imported once into the save.</summary>
+    public string? EarlierRecordFolder;
     public IWallClock Clock = new SystemWallClock();
     public int? RandomSeed;
     public IAudioBackend? Audio;

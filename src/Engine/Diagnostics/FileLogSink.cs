@@ -13,7 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const string PreviousFileName = "game.prev.log";
     public const string SpareFileName = "game.spare.log";
 
-    private readonly StreamWriter? writer;
+    private StreamWriter? writer;
 
     public FileLogSink(string folder)
     {
@@ -48,6 +48,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         else FilePath = path;
     }
 
+    /// <summary>Writes to <paramref name="stream"/> (a test's, to make the disk fill up).</summary>
+    internal FileLogSink(Stream stream)
+    {
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    /// <summary>True once a line could not be written (a full disk); the sink then writes nothing more.</summary>
+    public bool Stopped { get; private set; }
+
     /// <summary>The file this run writes to, or null when none could be opened.</summary>
     public string? FilePath { get; }
 
@@ -70,11 +79,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        // A log line carries the machine's time, whatever clock the world plays with.
+        if (writer == null) return;
+        try
+        {
+            // A log line carries the machine's time, whatever clock the world plays with.
 #pragma warning disable RS0030
-        writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Prefix(level)}] {message}");
+            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Prefix(level)}] {message}");
 #pragma warning restore RS0030
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk: the game goes on without its log file rather than failing at every line, or at exit
+            // when the writer would try once more to write what it holds.
+            Stop(failed: true);
+        }
     }
 
-    public void Dispose() => writer?.Dispose();
+    private void Stop(bool failed)
+    {
+        Stopped |= failed;
+        var w = writer;
+        writer = null;
+        try { w?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public void Dispose() => Stop(failed: false);
 }

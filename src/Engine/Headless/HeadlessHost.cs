@@ -14,6 +14,8 @@ public sealed class HeadlessOptions
     public bool FileSettings;
     public int Seed = 12345;
     public DateTime ClockStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
+    /// <summary>The local time zone's offset from UTC (<see cref="ClockStart"/> is local).</summary>
+    public TimeSpan ClockOffset;
     public float FixedStep = 1f / 60f;
     /// <summary>Move the wall clock by each frame's step, as real time would.</summary>
     public bool ClockFollowsFrames = true;
@@ -25,6 +27,10 @@ public sealed class HeadlessOptions
     public IRenderer? Renderer;
     /// <summary>Reads the data folder's files; a test replaces it to make a read fail.</summary>
     public DataFileReader FileReader = new();
+    /// <summary>The save's disk operations; null for the real disk. A test hands in one that fails or stops.</summary>
+    public ISaveFileSystem? SaveFiles;
+    /// <summary>The earlier version's folder of records, imported once (the game's tests name it).</summary>
+    public string? EarlierRecordFolder;
 }
 
 /// <summary>
@@ -42,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
         ownsDataPath = Options.DataFolder && Options.DataPath == null;
         dataPath = !Options.DataFolder ? null
             : Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
-        Clock = new ManualWallClock(Options.ClockStart);
+        Clock = new ManualWallClock(Options.ClockStart, Options.ClockOffset);
         Timers = new ManualTimerFactory();
         Audio = new NullAudioBackend(recordPlays: Options.RecordPlays);
         Renderer = Options.Renderer ?? new NullRenderer();
@@ -54,6 +60,8 @@ public sealed class HeadlessHost : IDisposable
             DataPath = dataPath,
             Settings = settings,
             FileReader = Options.FileReader,
+            SaveFiles = Options.SaveFiles,
+            EarlierRecordFolder = Options.EarlierRecordFolder,
             Clock = Clock,
             RandomSeed = Options.Seed,
             Audio = Audio,

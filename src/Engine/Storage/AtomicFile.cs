@@ -13,10 +13,17 @@ public static class AtomicFile
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = TempPath(path);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
             fs.Flush(true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves a short or empty temp file; it holds nothing the old file does not.
+            TryDelete(tmp);
+            throw;
         }
         File.Move(tmp, path, true);
     }
@@ -40,13 +47,34 @@ public static class AtomicFile
 
     public static string? SetAside(string path, DateTime stamp)
     {
-        if (!File.Exists(path)) return null;
-        return ToFreeAsideName(path, stamp, aside => File.Move(path, aside, overwrite: false));
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget == null) return null;
+        return ToFreeAsideName(path, "corrupt", stamp, aside => File.Move(path, aside, overwrite: false));
+    }
+
+    /// <summary>
+    /// Moves a file, a link (not what it points to) or a folder to "path.tag-yyyyMMdd-HHmmss" (-2, -3… when taken);
+    /// returns where it went, or null when there was nothing to move or the move failed.
+    /// </summary>
+    public static string? MoveAside(string path, string tag, DateTime stamp)
+    {
+        bool isFolder = Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null;
+        if (!isFolder && !File.Exists(path) && new FileInfo(path).LinkTarget == null) return null;
+        return ToFreeAsideName(path, tag, stamp, aside =>
+        {
+            if (isFolder) Directory.Move(path, aside);
+            else File.Move(path, aside, overwrite: false);
+        });
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Keeps a copy of a file's original bytes aside, named as <see cref="SetAside(string, DateTime)"/> names it.</summary>
     public static string? KeepCopy(string path, byte[] bytes, DateTime stamp) =>
-        ToFreeAsideName(path, stamp, aside =>
+        ToFreeAsideName(path, "corrupt", stamp, aside =>
         {
             using var fs = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             fs.Write(bytes);
@@ -57,9 +85,9 @@ public static class AtomicFile
 
     // Two damaged files in one second (or two starts in one second) must not overwrite each other's copy, so a
     // taken name is never replaced: the move or create fails and the next name is tried.
-    private static string? ToFreeAsideName(string path, DateTime stamp, Action<string> place)
+    private static string? ToFreeAsideName(string path, string tag, DateTime stamp, Action<string> place)
     {
-        var stem = $"{path}.corrupt-{stamp:yyyyMMdd-HHmmss}";
+        var stem = $"{path}.{tag}-{stamp:yyyyMMdd-HHmmss}";
         for (int n = 1; n <= MaxAsideNames; n++)
         {
             var aside = n == 1 ? stem : $"{stem}-{n}";

@@ -44,6 +44,9 @@ public sealed class FileSettingsStore : SettingsStore
         Load();
     }
 
+    /// <summary>The file's bytes as they were read, or null when nothing readable was there.</summary>
+    internal byte[]? OriginalBytes => original;
+
     /// <summary>True when the file exists but could not be read; it is then never written over in this run.</summary>
     public bool LeftUntouched => leftUntouched;
 
@@ -66,6 +69,12 @@ public sealed class FileSettingsStore : SettingsStore
         }
         byte[] bytes;
         try { bytes = reader.ReadAllBytes(FilePath); }
+        catch (InvalidDataException e)
+        {
+            var moved = AtomicFile.SetAside(FilePath);
+            log.Error($"Settings file {FilePath} is unreadable ({e.Message}); starting with defaults. It was kept as {moved ?? "(could not be moved)"}.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             leftUntouched = true;
@@ -94,7 +103,7 @@ public sealed class FileSettingsStore : SettingsStore
     {
         byte[] bytes;
         try { bytes = reader.ReadAllBytes(TempPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             log.Error($"Settings: the unfinished save {TempPath} cannot be read ({e.Message}); it is left as it is and the game starts from defaults.");
             return;

@@ -3,6 +3,8 @@ namespace Quorvel.Engine;
 /// <summary>
 /// Key/value store for ints, floats and strings. A key holds one value of one type; setting it with
 /// another type replaces it. Reading a key of another type gives the default, as a missing key does.
+/// Beside the values it keeps named records (small byte blobs the game lays out itself); values and records are
+/// saved together, so a change of both is kept whole or not at all.
 /// </summary>
 public class SettingsStore
 {
@@ -20,6 +22,7 @@ public class SettingsStore
     }
 
     protected readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, byte[]> records = new(StringComparer.Ordinal);
 
     /// <summary>True when something changed since the last successful save.</summary>
     public bool Dirty { get; protected set; }
@@ -63,6 +66,36 @@ public class SettingsStore
         Dirty = true;
     }
 
+    /// <summary>The record's bytes (not to be changed by the caller), or null when there is none.</summary>
+    public byte[]? GetRecord(string name) => records.GetValueOrDefault(name);
+
+    /// <summary>Replaces the record; the store keeps <paramref name="bytes"/> as they are.</summary>
+    public void SetRecord(string name, byte[] bytes)
+    {
+        if (records.TryGetValue(name, out var old) && old.AsSpan().SequenceEqual(bytes)) return;
+        records[name] = bytes;
+        Dirty = true;
+    }
+
+    public IEnumerable<string> RecordNames => records.Keys;
+
+    /// <summary>
+    /// Takes a damaged record out of the save, keeping its bytes where the player can find them; returns where
+    /// they went, or null when there was no such record. In memory it is kept as "name.corrupt" (then -2, -3…).
+    /// </summary>
+    public virtual string? SetRecordAside(string name, DateTime stamp)
+    {
+        if (!records.Remove(name, out var bytes)) return null;
+        var aside = name + ".corrupt";
+        for (int n = 2; records.ContainsKey(aside); n++) aside = $"{name}.corrupt-{n}";
+        records[aside] = bytes;
+        Dirty = true;
+        return aside;
+    }
+
+    /// <summary>Asks for the save as it stands to be kept as the last good copy (at a level's end).</summary>
+    public virtual void KeepGoodCopy() { }
+
     /// <summary>Writes pending changes. The in-memory store has nowhere to write and just clears the flag.</summary>
     public virtual void Save() => Dirty = false;
 
@@ -76,4 +109,6 @@ public class SettingsStore
     public virtual string? KeepOriginal() => null;
 
     public IEnumerable<string> Keys => values.Keys;
+
+    internal IReadOnlyDictionary<string, Value> AllValues => values;
 }

@@ -21,6 +21,7 @@ public sealed class Analytics
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly World world;
+    private bool refused;
 
     private Analytics(World world) { this.world = world; }
 
@@ -45,6 +46,17 @@ public sealed class Analytics
         if (!ConsentController.Of(world).CanRecordAnalytics) return;
         var path = FilePath ?? throw new InvalidOperationException("There is no data folder to keep analytics in.");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (refused) return;
+        if (!Directory.Exists(path) && DataFileReader.NotRegular(new FileInfo(path)) is { } why)
+        {
+            // A pipe would hold the game at the open until something reads it; a link could point anywhere.
+            var aside = AtomicFile.MoveAside(path, "corrupt", world.Clock.Now);
+            refused = aside == null;
+            world.Log.Error($"Analytics: {path} is {why}; " + (aside != null
+                ? $"it was set aside as {aside} and a new file is started."
+                : "it cannot be moved away, so no events are written in this run."));
+            if (refused) return;
+        }
         var line = Line(name, world.Clock.Now);
         using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         file.Write(line);

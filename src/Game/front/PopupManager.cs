@@ -31,7 +31,6 @@ public sealed class PopupManager : Component
     /// <summary>Above the main menu and the level panels, below the flying coins.</summary>
     public const int SortingOrder = 30;
 
-    public const string WatchAdPath = "popup/看广告";
     public const string GoodArrivedPath = "popup/goodArrived";
     public const string HpAlertPath = "popup/HpLacking";
     public const string ChapterRewardPath = "popup/chapterReward";
@@ -43,9 +42,9 @@ public sealed class PopupManager : Component
     /// <summary>The desktop's "quit the game?" on the main screen.</summary>
     public const string ExitGamePath = "popup/ExitGame";
 
-    public static PopupManager? instance => SceneRegistry.Find<PopupManager>();
+    public static PopupManager instance => StandIn.Find<PopupManager>();
 
-    public static PopupManager? Instance => instance;
+    public static PopupManager Instance => instance;
 
     public Node? watchAdPanel, goodArrived, hpAlert, chapterReward, confirmLevel, upgradeView, settingPage, buyMpView, exitGame;
 
@@ -79,9 +78,10 @@ public sealed class PopupManager : Component
     /// </summary>
     public void ShowConfirmLevel()
     {
+        if (this.IsStandIn()) return;
         if (!Obj.Alive(confirmLevel) && !World.Resources.Has<Template>(ConfirmLevelPath))
         {
-            GameData.StartLevel?.Invoke();
+            LevelFlow.RaiseStartLevel();
             return;
         }
         Open(ref confirmLevel, ConfirmLevelPath)?.GetComponent<IPopupShow>()?.Show();
@@ -90,7 +90,8 @@ public sealed class PopupManager : Component
     /// <summary>The alert for missing lives, coins or diamonds, with its offers.</summary>
     public void ShowDataAlert(HPAlert.AlertType alertType)
     {
-        SoundManager.Instance?.Play("lack");
+        if (this.IsStandIn()) return;
+        SoundManager.Instance.Play("lack");
         Open(ref hpAlert, HpAlertPath)?.GetComponent<HPAlert>()?.Show(alertType);
     }
 
@@ -100,7 +101,7 @@ public sealed class PopupManager : Component
     /// <summary>Every call makes a new copy, which starts itself and removes itself when done.</summary>
     public Node? ShowDailyReward()
     {
-        if (!Registered(DailyRewardPath)) return null;
+        if (this.IsStandIn() || !Registered(DailyRewardPath)) return null;
         return World.Instantiate(DailyRewardPath, node);
     }
 
@@ -110,13 +111,14 @@ public sealed class PopupManager : Component
     public void ShowSetting() => Open(ref settingPage, SettingPath)?.GetComponent<SettingPage>()?.Show();
 
     /// <summary>The watch-ad panel stays where it is among the popups, so an open popup keeps the front.</summary>
-    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
+    public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPanel.TemplatePath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
 
     public void ShowExitGame() => Open(ref exitGame, ExitGamePath)?.GetComponent<ExitGamePanel>()?.Show();
 
     /// <summary>The kept popup (brought to the front), or a new copy as the last child; null when the build has no such popup.</summary>
     private Node? Open(ref Node? field, string path, bool toFront = true)
     {
+        if (this.IsStandIn()) return null;
         if (Obj.Alive(field))
         {
             if (toFront) field!.SetAsLastSibling();

@@ -94,7 +94,7 @@ public sealed class HPAlert : Component
         }
         var at = node.position;
         Hide();
-        GameData.OnHPEarned?.Invoke(at, LivesBought);
+        GameData.Events.OnHPEarned.Raise(at, LivesBought);
     }
 
     public void OnHpAd()
@@ -103,11 +103,11 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_体力");
+            UnitManager.Main.SendAnalytics(Analytics.AdLives);
             GameData.userHP.AddLives(LivesBought);
             var at = node.position;
             Hide();
-            GameData.OnHPEarned?.Invoke(at, LivesBought);
+            GameData.Events.OnHPEarned.Raise(at, LivesBought);
         });
     }
 
@@ -117,9 +117,9 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_金币");
+            UnitManager.Main.SendAnalytics(Analytics.AdCoins);
             GameData.Coins.Value += CoinsForVideo;
-            ValueAnim.Main?.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
+            ValueAnim.Main.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
             Hide();
         });
     }
@@ -130,17 +130,17 @@ public sealed class HPAlert : Component
         AdsManager.Main.ShowWatchVideo(earned =>
         {
             if (!earned) return;
-            UnitManager.Main.SendAnalytics("看广告获取_钻石");
+            UnitManager.Main.SendAnalytics(Analytics.AdDiamonds);
             GameData.Diamons.Value += DiamondsForVideo;
             // The flight starts where the coin offer's button is, in every layout.
-            ValueAnim.Main?.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
+            ValueAnim.Main.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
             Hide();
         });
     }
 
     public void OnClose()
     {
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
         Hide();
     }
 }

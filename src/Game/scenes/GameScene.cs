@@ -20,11 +20,7 @@ public static class GameScene
         var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         var tasks = new Node("TaskManager").AddComponent<TaskManager>();
         TutorialOverlayBuilder.Build();
-        tasks.beforeGame = static t =>
-        {
-            if (Tutorials.Instance is { } tutorials) tutorials.CheckBeforeGame(t);
-            else t.CheckNext();
-        };
+        tasks.beforeGame = static t => Tutorials.Instance.CheckBeforeGame(t);
 
         var node = new Node("GameView");
         var view = node.AddComponent<GameView>();
@@ -42,19 +38,19 @@ public static class GameScene
             new() { reqType = ReqEnum.CHECK_IN, reqSign = Resources.Load<Sprite>("items/check_in") },
             new() { reqType = ReqEnum.CHECK_OUT, reqSign = Resources.Load<Sprite>("items/check_out") },
         };
-        view.clock = hud.clock;
-        view.GuestRemainTxt = hud.guestRemain;
-        view.GoalText = hud.goalText;
-        view.GoalTargetTxt = hud.goalTarget;
-        view.GoalType = hud.goalIcon;
-        view.progressBar = hud.progressBar;
-        view.goalCompleteSign = hud.goalComplete;
-        view.additionGuest = hud.additionGuest;
-        view.additionNoDrop = hud.additionNoDrop;
-        view.additionNoTimeout = hud.additionNoTimeout;
+        view.Display.clock = hud.clock;
+        view.Display.GuestRemainTxt = hud.guestRemain;
+        view.Display.GoalText = hud.goalText;
+        view.Display.GoalTargetTxt = hud.goalTarget;
+        view.Display.GoalType = hud.goalIcon;
+        view.Display.progressBar = hud.progressBar;
+        view.Display.goalCompleteSign = hud.goalComplete;
+        view.Display.additionGuest = hud.additionGuest;
+        view.Display.additionNoDrop = hud.additionNoDrop;
+        view.Display.additionNoTimeout = hud.additionNoTimeout;
         view.waitorStart = scene.waitor.node.localPosition;
         view.effectManager = effects;
-        view.hotelZoom = zoom;
+        view.ConnectZoom(zoom);
         PanelsBuilder.Build(hud.root, view);
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);

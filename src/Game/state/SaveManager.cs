@@ -5,8 +5,9 @@ using Quorvel.Engine;
 namespace TamskCore.Core;
 
 /// <summary>
-/// The settings store and the small binary record files of the folder <see cref="DIR"/> in the world's data folder.
-/// A world without a data folder keeps its records in memory, as its settings are.
+/// The saved values and the small binary records, all kept by the world's settings store, which saves them together
+/// at the end of the frame: a step that changes a wallet and a record is saved whole or not at all. <see cref="DIR"/>
+/// is the folder an earlier version kept its records in, imported once into the save.
 /// </summary>
 public sealed class SaveManager
 {
@@ -15,23 +16,15 @@ public sealed class SaveManager
     public static SaveManager Instance => World.Current.Services.Get(() => new SaveManager(World.Current));
 
     private readonly World world;
-    private readonly Dictionary<string, byte[]>? memoryRecords;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
-    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
-    private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
 
     private SaveManager(World world)
     {
         this.world = world;
-        if (world.DataPath == null) memoryRecords = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        world.Log.Info($"persistentDataPath: {world.DataPath ?? "(none, records kept in memory)"}");
+        world.Log.Info($"persistentDataPath: {world.DataPath ?? "(none, the save is kept in memory)"}");
     }
 
     private SettingsStore Store => world.Settings;
-
-    /// <summary>Where a record lives on disk, or null when records are kept in memory.</summary>
-    public string? RecordPath(string file) =>
-        world.DataPath == null ? null : Path.Combine(world.DataPath, DIR, file);
 
     public void Init() { }
 
@@ -90,73 +83,23 @@ public sealed class SaveManager
     public int GetUpgradeInfo(string id, int defaultValue) => Store.GetInt("upgrade_" + id, defaultValue);
     public void SetUpgradeInfo(string id, int value) => Store.SetInt("upgrade_" + id, value);
 
-    /// <summary>A reader over the whole record, or null when there is none (or it cannot be read, which is logged).</summary>
-    public BinaryReader? GetReader(string file)
-    {
-        byte[] bytes;
-        if (memoryRecords != null)
-        {
-            if (!memoryRecords.TryGetValue(file, out var held)) return null;
-            bytes = held;
-        }
-        else
-        {
-            var path = RecordPath(file)!;
-            if (!File.Exists(path)) return null;
-            try { bytes = world.FileReader.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Not damaged, only out of reach: it keeps its content, and nothing written this run replaces it.
-                if (unreadable.Add(file))
-                    world.Log.Error($"The record {path} cannot be read ({e.Message}). It is left as it is and will not be overwritten; this run goes on without it.");
-                return null;
-            }
-            unreadable.Remove(file);
-        }
-        // A copy in memory: the caller may hold the reader as long as it likes without keeping the file open.
-        return new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
-    }
+    /// <summary>A reader over the whole record, or null when there is none.</summary>
+    public BinaryReader? GetReader(string file) =>
+        Store.GetRecord(file) is { } bytes ? new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8) : null;
 
     /// <summary>
-    /// A writer whose bytes replace the record when it is disposed, in one atomic step, so an interrupted save
-    /// leaves the previous record whole instead of a truncated one.
+    /// A writer whose bytes replace the record when it is disposed; the record is saved with the frame's other
+    /// changes, so an interrupted save leaves the previous record whole instead of a truncated one.
     /// </summary>
     public BinaryWriter GetWriter(string file) => new RecordWriter(this, file);
 
-    /// <summary>Keeps a damaged record under another name so a fresh one can be written; returns where it went.</summary>
-    public string? SetAside(string file)
-    {
-        if (memoryRecords != null)
-        {
-            if (!memoryRecords.Remove(file, out var bytes)) return null;
-            var aside = file + ".corrupt";
-            for (int n = 2; memoryRecords.ContainsKey(aside); n++) aside = $"{file}.corrupt-{n}";
-            memoryRecords[aside] = bytes;
-            return aside;
-        }
-        return AtomicFile.SetAside(RecordPath(file)!, world.Clock.Now);
-    }
+    /// <summary>Takes a damaged record out of the save, keeping its bytes aside; returns where they went.</summary>
+    public string? SetAside(string file) => Store.SetRecordAside(file, world.Clock.Now);
 
-    private void Commit(string file, byte[] bytes)
-    {
-        if (memoryRecords != null)
-        {
-            memoryRecords[file] = bytes;
-            return;
-        }
-        if (unreadable.Contains(file)) return;
-        var path = RecordPath(file)!;
-        try
-        {
-            AtomicFile.Write(path, bytes);
-            failingWrites.Remove(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Said once; the next change of the record tries again.
-            if (failingWrites.Add(file)) world.Log.Error($"Cannot save the record {path}: {e.Message}");
-        }
-    }
+    /// <summary>Keeps the save as it stands as the one to go back to should it be damaged later (at a level's end).</summary>
+    public void KeepGoodCopy() => Store.KeepGoodCopy();
+
+    private void Commit(string file, byte[] bytes) => Store.SetRecord(file, bytes);
 
     private sealed class RecordWriter : BinaryWriter
     {

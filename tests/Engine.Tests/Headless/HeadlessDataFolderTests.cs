@@ -10,7 +10,7 @@ public class HeadlessDataFolderTests
         using var host = new HeadlessHost(new HeadlessOptions { DataFolder = false, FileSettings = true });
 
         Assert.Null(host.World.DataPath);
-        Assert.IsNotType<FileSettingsStore>(host.World.Settings);
+        Assert.IsNotType<SaveStore>(host.World.Settings);
         Assert.Throws<InvalidOperationException>(() => host.DataPath);
     }
 

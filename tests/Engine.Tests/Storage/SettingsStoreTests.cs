@@ -90,12 +90,12 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void The_world_saves_changed_settings_at_the_end_of_the_frame()
     {
-        var file = Path.Combine(dir, FileSettingsStore.FileName);
+        var file = Path.Combine(dir, SaveStore.FileName);
         using var w = new World(new WorldOptions { DataPath = dir, LogToConsole = false, LogToFile = false });
         PlayerPrefs.SetInt("Level", 4);
         Assert.False(File.Exists(file));
         w.Frame(1 / 60f);
-        Assert.Contains("\"Level\"", File.ReadAllText(file));
+        Assert.Equal(4, new SaveStore(dir, log).GetInt("Level"));
     }
 
     [Fact]

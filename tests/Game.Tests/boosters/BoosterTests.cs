@@ -138,14 +138,14 @@ public sealed class BoosterTests
         GameData.OnFireworkFired += () => fired++;
 
         rig.Press(Firework);
-        Assert.Equal(LevelPhase.Paused, rig.View.Phase);
+        Assert.Equal(LevelPhase.Paused, rig.View.Flow.Phase);
         var buy = PopupManager.Instance!.buyMpView!.GetComponent<BuyMP>()!;
         rig.PressWhenOpen(buy.btnOK);
 
         Assert.Equal(1, fired);
         Assert.Equal(0, GameData.Fireworks.Value.Value);
         Assert.Equal(5, GameData.Diamons.Value);
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
         Assert.True(rig.View.effectManager!.fireWork!.node.activeInHierarchy);
 
         // With one in stock a tap fires it and the stock is empty again, never below.
@@ -166,7 +166,7 @@ public sealed class BoosterTests
         var buy = PopupManager.Instance!.buyMpView!.GetComponent<BuyMP>()!;
         rig.PressWhenOpen(buy.btnCancle);
         Assert.False(buy.IsShown);
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class BoosterTests
         rig.View.PauseGame(false);
         Assert.Equal(0, used);
 
-        rig.View.CheckResult();
+        rig.View.Flow.CheckResult();
         Assert.True(rig.View.isGameOver);
         Firework.OnClicked();
         Lamp.OnClicked();
@@ -226,8 +226,8 @@ public sealed class BoosterTests
 
         if (pass) rig.Setting.GoalNumber = 0;
         else rig.Setting.GoalNumber = 99;
-        rig.View.gameTimer!.time = rig.View.gameTimer.times;
-        rig.RunUntil(() => rig.View.Phase == LevelPhase.Result, "the result");
+        rig.View.Flow.gameTimer!.time = rig.View.Flow.gameTimer.times;
+        rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Result, "the result");
         Assert.False(GameData.WithAccShoe || GameData.WithAccClock || GameData.WithDoubleCoin);
 
         if (!pass)

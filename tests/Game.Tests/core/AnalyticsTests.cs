@@ -83,4 +83,26 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(name, made);
         Assert.Equal("升级_前台_钻石", Analytics.UpgradeSpedUpWithDiamonds("前台"));
     }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/null")]
+    public void An_analytics_file_that_is_not_a_regular_file_is_set_aside_once_and_a_new_one_started(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (what == "a pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath);
+            mkfifo.WaitForExit();
+        }
+        else File.CreateSymbolicLink(FilePath, "/dev/null");
+
+        UnitManager.Main.SendAnalytics(Analytics.UsedLamp);
+        UnitManager.Main.SendAnalytics(Analytics.UsedClock);
+
+        Assert.Contains(FilePath, Assert.Single(host.Log.Errors));
+        Assert.Equal(2, Events().Count);
+        var aside = new FileInfo(Assert.Single(Directory.GetFileSystemEntries(host.DataPath, Analytics.FileName + ".corrupt-*")));
+        Assert.Equal(what == "a pipe", aside.LinkTarget == null);
+    }
 }

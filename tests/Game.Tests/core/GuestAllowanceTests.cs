@@ -20,16 +20,16 @@ public sealed class GuestAllowanceTests
 
         units.CanGuset = 1;
         view.CreateGuest();
-        Assert.Equal(1, view.guestCount);
+        Assert.Equal(1, view.Goals.guestCount);
         Assert.Equal(0, units.CanGuset);
         view.CreateGuest();
-        Assert.Equal(1, view.guestCount);
+        Assert.Equal(1, view.Goals.guestCount);
 
         units.CanGuset = -1;
-        Assert.Equal(2, view.guestCount);
+        Assert.Equal(2, view.Goals.guestCount);
         view.CreateGuest();
         view.CreateGuest();
-        Assert.Equal(4, view.guestCount);
+        Assert.Equal(4, view.Goals.guestCount);
         Assert.Equal(-1, units.CanGuset);
     }
 

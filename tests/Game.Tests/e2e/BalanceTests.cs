@@ -21,8 +21,7 @@ public sealed class BalanceTests
             host.World.Settings.SetInt("hotel_level", level);
             TutorialSwitch.Of(host.World).Off = true;
             // The day's reward and the chapter boxes were taken before: nothing opens over the main menu.
-            host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
-            foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+            RewardsTaken.Mark(host.World);
             GameScene.Register(host.World);
             host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
             host.RunFrames(3);
@@ -39,12 +38,12 @@ public sealed class BalanceTests
                 host.RunFrames(2);
             }
             var player = AutoPlaySteps.Expert(host);
-            int frames = (int)((view.levelSetting.TotalTime + 30) * 60);
+            int frames = (int)((view.Flow.levelSetting.TotalTime + 30) * 60);
             host.PlayWhile(player, () => !view.isGameOver, frames);
-            bool passed = view.resultGoalDatas.Count > 0 && view.resultGoalDatas.All(g => g.Complete);
+            bool passed = view.Goals.resultGoalDatas.Count > 0 && view.Goals.resultGoalDatas.All(g => g.Complete);
             if (passed) return;
-            outcomes.Add($"seed {seed}: {view.realScore}/{view.levelSetting.GoalNumber} " +
-                         string.Join(", ", view.resultGoalDatas.Select(g => $"{g.GoalType} {(g.Complete ? "ok" : "missed")}")));
+            outcomes.Add($"seed {seed}: {view.Goals.realScore}/{view.Flow.levelSetting.GoalNumber} " +
+                         string.Join(", ", view.Goals.resultGoalDatas.Select(g => $"{g.GoalType} {(g.Complete ? "ok" : "missed")}")));
         }
         Assert.Fail($"Level {level} was lost in every shift: {string.Join("; ", outcomes)}");
     }

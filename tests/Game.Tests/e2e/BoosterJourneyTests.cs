@@ -22,7 +22,7 @@ public sealed class BoosterJourneyTests : IDisposable
         var worker = Waitor.Instance!.node;
         var last = worker.position;
         float fastest = 0;
-        for (int i = 0; i < (view.levelSetting.TotalTime + 30) * 60 && !view.isGameOver; i++)
+        for (int i = 0; i < (view.Flow.levelSetting.TotalTime + 30) * 60 && !view.isGameOver; i++)
         {
             host.Play(player);
             var now = worker.position;

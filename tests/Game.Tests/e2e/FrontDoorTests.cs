@@ -40,7 +40,7 @@ public sealed class FrontDoorTests : IDisposable
         host.RunFor(0.5f);
         host.Press(world.FindObjectOfType<PrivacyForm>()!.agreeBtn.node);
         host.Press(page.btnPlay.node);
-        host.RunUntil(() => world.Scenes.ActiveScene == GameSceneRegistration.SceneName && MainUI.Instance != null, 5, "the hotel");
+        host.RunUntil(() => world.Scenes.ActiveScene == GameSceneRegistration.SceneName && !MainUI.Instance.IsStandIn(), 5, "the hotel");
         var view = GameView.Instance!;
 
         // Level 1 is the first lesson: it starts by itself, and the menu makes way for it.
@@ -49,7 +49,7 @@ public sealed class FrontDoorTests : IDisposable
         Assert.False(Menu.CanTouch);
         Assert.Equal(152, Menu.btnStart.node.GetComponent<RectTransform>()!.anchoredPosition.X, 1);
         var player = AutoPlaySteps.Expert(host);
-        host.PlayWhile(player, () => !view.isGameOver, (int)((view.levelSetting.TotalTime + 30) * 60));
+        host.PlayWhile(player, () => !view.isGameOver, (int)((view.Flow.levelSetting.TotalTime + 30) * 60));
         host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy, 30, "the pass panel");
         host.RunFor(0.6f);
         host.Press(view.passPanel!.quitBtn.node);
@@ -66,7 +66,7 @@ public sealed class FrontDoorTests : IDisposable
         while (GameData.userHP.Value.Value > 0)
         {
             host.Press(Menu.btnStart.node);
-            host.RunUntil(() => view.CanPause && GameData.CanTouch, 15, "level 2 in play");
+            host.RunUntil(() => view.Flow.CanPause && GameData.CanTouch, 15, "level 2 in play");
             host.Press(view.btnPause!.node);
             host.RunFor(0.6f);
             host.Press(view.pausePanel!.quitBtn.node);
@@ -92,7 +92,7 @@ public sealed class FrontDoorTests : IDisposable
         Assert.Equal(0, GameData.Diamons.Value);
 
         host.Press(Menu.btnStart.node);
-        host.RunUntil(() => view.CanPause, 15, "level 2 started again");
+        host.RunUntil(() => view.Flow.CanPause, 15, "level 2 started again");
         Assert.Equal(2, GameData.Level.Value);
         Assert.Empty(host.Log.Errors);
     }

@@ -16,8 +16,7 @@ public sealed class LevelPlayTests : IDisposable
         host.World.Settings.SetInt("hotel_level", level);
         TutorialSwitch.Of(host.World).Off = true;
         // The day's reward and the chapter boxes were taken before: the main menu waits for the start.
-        host.World.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(host.World.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) host.World.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+        RewardsTaken.Mark(host.World);
         GameScene.Register(host.World);
         host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.RunFrames(3);
@@ -26,7 +25,7 @@ public sealed class LevelPlayTests : IDisposable
 
     private void PlayShift(GameView view, AutoPlayer player)
     {
-        float limit = view.levelSetting.TotalTime + 30;
+        float limit = view.Flow.levelSetting.TotalTime + 30;
         host.PlayWhile(player, () => !view.isGameOver, (int)(limit * 60));
         Assert.True(view.isGameOver, "the shift never ended");
     }
@@ -41,9 +40,9 @@ public sealed class LevelPlayTests : IDisposable
 
         PlayShift(view, player);
 
-        Assert.True(player.CheckIns >= view.levelSetting.GoalNumber, $"only {player.CheckIns} check-ins");
+        Assert.True(player.CheckIns >= view.Flow.levelSetting.GoalNumber, $"only {player.CheckIns} check-ins");
         Assert.True(player.CheckOuts > 0);
-        int earned = view.resultData.Coins;
+        int earned = view.Goals.resultData.Coins;
         // Every check-in and check-out pays the fee less 2 coins per patience stage used.
         Assert.InRange(earned, 1, (player.CheckIns + player.CheckOuts) * GameData.CheckInFee);
         LeaveThroughTheEndPanel(view);
@@ -52,7 +51,7 @@ public sealed class LevelPlayTests : IDisposable
 
         Assert.Equal(coinsBefore + earned, GameData.Coins.Value);
         AssertHotelIsQuiet();
-        Assert.Equal(2, new FileSettingsStore(host.DataPath, new Logger()).GetInt("hotel_level"));
+        Assert.Equal(2, new SaveStore(host.DataPath, new Logger()).GetInt("hotel_level"));
     }
 
     [Fact]
@@ -70,7 +69,7 @@ public sealed class LevelPlayTests : IDisposable
 
         Assert.True(player.Deliveries > 0, "no coffee or bread was served");
         Assert.True(player.Cleanings > 0, "no room was cleaned");
-        Assert.True(view.resultData.Coins > 0);
+        Assert.True(view.Goals.resultData.Coins > 0);
         LeaveThroughTheEndPanel(view);
         host.RunUntil(() => MainUI.Instance!.CanTouch, 30, "the main menu back");
         // A plain, attentive player passes it without boosters.
@@ -88,7 +87,7 @@ public sealed class LevelPlayTests : IDisposable
         host.RunUntil(() => GameData.CanTouch && view.levelRunning, 10, "the level to start");
 
         // Nobody serves the guests: they give up at the desk and the shift runs out.
-        host.RunUntil(() => view.failedPanel!.IsShown, view.levelSetting.TotalTime + 40, "the fail panel");
+        host.RunUntil(() => view.failedPanel!.IsShown, view.Flow.levelSetting.TotalTime + 40, "the fail panel");
         Assert.Equal(lives - 1, GameData.userHP.Value.Value);
         host.RunFor(0.6f);
         host.Press(view.failedPanel!.btnUpgrade.node);
@@ -169,8 +168,8 @@ public sealed class LevelPlayTests : IDisposable
         var view = GameView.Instance!;
         Assert.Empty(host.World.Find("Hotel")!.GetComponentsInChildren<Guest>(includeInactive: true));
         Assert.DoesNotContain(WalkByPath.Instance.WalkedItems, w => !w.isDone);
-        Assert.DoesNotContain(view.gameTimer, TimeManager.Instance.allItems.Where(t => !t.paused));
-        Assert.DoesNotContain(view.createGuestTimer, TimeManager.Instance.allItems.Where(t => !t.paused));
+        Assert.DoesNotContain(view.Flow.gameTimer, TimeManager.Instance.allItems.Where(t => !t.paused));
+        Assert.DoesNotContain(view.Flow.Spawner.timer, TimeManager.Instance.allItems.Where(t => !t.paused));
         Assert.All(host.World.Find("Hotel")!.GetComponentsInChildren<Room>(), r => Assert.Equal(RoomState.AVAILABLE, r.state));
         Assert.Empty(Waitor.Instance!.waitorActionList);
         Assert.Empty(host.Log.Errors);

@@ -14,7 +14,7 @@ public sealed class SecondChanceRetryTests
         rig.View.Flow.PhaseChanged += (_, next) => phases.Add(next);
         rig.Play(goal: 1, goalNumber: 5, addConditions: 1, totalTime: 60);
         rig.Host.RunFor(2);
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
         Assert.True(rig.View.secondChanceOpen);
 
@@ -31,15 +31,15 @@ public sealed class SecondChanceRetryTests
         // The attempt is decided and the next one begins before a whole step has passed: whoever counts attempts by
         // looking at the phase between steps never sees Result here, only the flow's own event does.
         Assert.Equal(new[] { LevelPhase.Result, LevelPhase.ZoomingIn }, phases.Take(2));
-        Assert.NotEqual(LevelPhase.Result, rig.View.Phase);
+        Assert.NotEqual(LevelPhase.Result, rig.View.Flow.Phase);
 
         rig.RunUntil(() => rig.Playing, "the retried shift");
         Assert.Equal(1, rig.TimeScale);
         Assert.False(rig.Fail.IsShown);
-        float clock = rig.View.gameTimer!.RemainedTime;
+        float clock = rig.View.Flow.gameTimer!.RemainedTime;
         Assert.Equal(60, clock, 0.5f);
         rig.Host.RunFor(10);
-        Assert.Equal(clock - 10, rig.View.gameTimer.RemainedTime, 0.1f);
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(clock - 10, rig.View.Flow.gameTimer.RemainedTime, 0.1f);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
     }
 }

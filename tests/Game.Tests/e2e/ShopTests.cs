@@ -15,7 +15,7 @@ public sealed class ShopTests : IDisposable
     private void PlayToTheEnd(GameView view)
     {
         var player = AutoPlaySteps.Expert(host);
-        host.PlayWhile(player, () => !view.isGameOver, (int)((view.levelSetting.TotalTime + 30) * 60));
+        host.PlayWhile(player, () => !view.isGameOver, (int)((view.Flow.levelSetting.TotalTime + 30) * 60));
     }
 
     private void CloseShopIfOpen()

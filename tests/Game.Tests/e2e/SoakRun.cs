@@ -61,7 +61,7 @@ public sealed class SoakRun : IDisposable
         var lastSeenPhase = LevelPhase.BetweenLevels;
         while (Played < levels && stop?.Invoke() != true)
         {
-            if (view == null && GameView.Instance is { } v)
+            if (view == null && SceneRegistry.Find<GameView>() is { } v)
             {
                 view = v;
                 GameData.QuitLevel += p => { leftLevel = true; if (p) Passed++; };
@@ -97,7 +97,7 @@ public sealed class SoakRun : IDisposable
                 };
             }
             host.Play(player);
-            float clock = view?.gameTimer?.RemainedTime ?? -1;
+            float clock = view?.Flow.gameTimer?.RemainedTime ?? -1;
             var nowPhase = view?.Flow.Phase ?? LevelPhase.BetweenLevels;
             stillSteps = clock != lastClock || nowPhase != lastSeenPhase ? 0 : stillSteps + 1;
             lastClock = clock;
@@ -106,7 +106,7 @@ public sealed class SoakRun : IDisposable
             if (tooLong || stillSteps > StillSteps)
                 Assert.Fail($"{Name}: {(tooLong ? "one attempt over 900 s" : "stuck: the phase and the shift clock still for 60 s")} after {Played} levels: level {GameData.Level.Value}, phase {view?.Flow.Phase}, " +
                             $"open panels [{string.Join(", ", PanelKeys.Open.open.Select(p => p.node.name))}], time scale {world.Time.timeScale}, " +
-                            $"can touch {GameData.CanTouch}, shift clock {(view?.gameTimer is { } t ? $"{t.RemainedTime:0.0} s left{(t.paused ? ", paused" : "")}" : "none")}; log: {string.Join(" | ", host.Log.Lines.TakeLast(40).Select(l => l.message))}");
+                            $"can touch {GameData.CanTouch}, shift clock {(view?.Flow.gameTimer is { } t ? $"{t.RemainedTime:0.0} s left{(t.paused ? ", paused" : "")}" : "none")}; log: {string.Join(" | ", host.Log.Lines.TakeLast(40).Select(l => l.message))}");
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class SoakRun : IDisposable
         Assert.True(waitor.waitorActionList.Count == 0 && waitor.currentAction == null, $"{at}: the worker still has orders");
         Assert.DoesNotContain(WalkByPath.Instance.WalkedItems, w => !w.isDone);
 
-        var saved = new FileSettingsStore(host.DataPath, new Logger());
+        var saved = new SaveStore(host.DataPath, new Logger());
         Assert.Equal(GameData.Level.Value, saved.GetInt("hotel_level", 1));
 
         // Every node of the world, not only the hotel's: effects, popups and panels live on canvases of their own.

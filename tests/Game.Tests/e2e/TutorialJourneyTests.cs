@@ -18,7 +18,7 @@ public sealed class TutorialJourneyTests : IDisposable
     private void PlayShiftToTheEnd(GameView view)
     {
         var player = AutoPlaySteps.Expert(host);
-        host.PlayWhile(player, () => !view.isGameOver, (int)((view.levelSetting.TotalTime + 30) * 60));
+        host.PlayWhile(player, () => !view.isGameOver, (int)((view.Flow.levelSetting.TotalTime + 30) * 60));
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class TutorialJourneyTests : IDisposable
 
         host.FollowLesson(240);
 
-        Assert.Equal(LevelPhase.Playing, view.Phase);
+        Assert.Equal(LevelPhase.Playing, view.Flow.Phase);
         Assert.False(Runner.ForFree);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         PlayShiftToTheEnd(view);
@@ -60,7 +60,7 @@ public sealed class TutorialJourneyTests : IDisposable
 
         host.FollowLesson(240);
 
-        Assert.Equal(LevelPhase.Playing, view.Phase);
+        Assert.Equal(LevelPhase.Playing, view.Flow.Phase);
         Assert.False(Runner.ForFree);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, host.World.Time.timeScale);
@@ -105,7 +105,7 @@ public sealed class TutorialJourneyTests : IDisposable
         // The level starts again with its whole lesson, and the shift after it is won.
         host.Press(Menu.btnStart.node);
         host.FollowLesson(240);
-        Assert.Equal(LevelPhase.Playing, view.Phase);
+        Assert.Equal(LevelPhase.Playing, view.Flow.Phase);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, host.World.Time.timeScale);
         PlayShiftToTheEnd(view);

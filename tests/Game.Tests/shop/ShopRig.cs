@@ -1,25 +1,27 @@
 using Quorvel.Engine;
-using Quorvel.Game.Tests.Goals;
 
 namespace Quorvel.Game.Tests.Shop;
 
-/// <summary>The scene "Game" on the main menu with the shop's helpers: open it, press its buttons as a player does.</summary>
+/// <summary>
+/// The shop's helpers over the scene "Game" on the main menu (<see cref="HotelOptions.GameScene"/>): open it, press
+/// its buttons as a player does.
+/// </summary>
 public sealed class ShopRig : IDisposable
 {
-    public readonly LevelRig Level;
+    public readonly HotelFixture Level;
 
     public ShopRig(int level = 4, int coins = 0, int diamonds = 0, bool ads = false)
     {
-        Level = new LevelRig(level, ads);
+        Level = new HotelFixture(HotelOptions.GameScene(level) with { Ads = ads ? HotelAds.Fake : HotelAds.None });
         GameData.Coins.Value = coins;
         GameData.Diamons.Value = diamonds;
     }
 
     public Engine.Headless.HeadlessHost Host => Level.Host;
     public PopupManager Popups => PopupManager.Instance!;
-    public UpgradeView? View => UpgradeView.Instance;
+    public UpgradeView? View => SceneRegistry.Find<UpgradeView>();
     public UpgradeDetail Detail => View!.detailView;
-    public GoodArrived? Arrival => GoodArrived.Instance;
+    public GoodArrived? Arrival => SceneRegistry.Find<GoodArrived>();
     public HPAlert? Alert => Popups.hpAlert?.GetComponent<HPAlert>();
     public static UpgradeInfo Track(EquipmentType type) => EquipmentUpgradeInfo.Instance.GetInfo(type)!;
 

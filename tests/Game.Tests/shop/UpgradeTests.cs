@@ -22,7 +22,7 @@ public sealed class UpgradeTests
     }
 
     private static byte[] RecordBytes(HeadlessHost host, EquipmentType type) =>
-        File.ReadAllBytes(StateHosts.RecordPath(host, "upgrade_" + type));
+        StateHosts.RecordBytes(host, "upgrade_" + type);
 
     [Fact]
     public void The_registry_holds_the_seven_tracks_in_announcement_order()
@@ -339,13 +339,13 @@ public sealed class UpgradeTests
     [MemberData(nameof(DamagedRecords))]
     public void A_damaged_track_record_is_logged_set_aside_and_the_track_starts_afresh(string what, byte[] bytes)
     {
-        using var host = StateHosts.Manual();
+        using var host = StateHosts.Manual(fileSettings: true);
         StateHosts.WriteRecord(host, "upgrade_ROOM", bytes);
 
         var room = Registry.GetInfo<RoomUpgradeInfo>();
 
         Assert.True(Assert.Single(host.Log.Errors).Contains("upgrade_ROOM"), what);
-        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(StateHosts.SetAsideFiles(host, "upgrade_ROOM"))));
+        Assert.Equal(bytes, Assert.Single(StateHosts.SetAsideCopies(host, "upgrade_ROOM")));
         Assert.Equal((0, false, EqBuyProgress.WAIT_BUY), (room.currentLevel, room.Completed, room.buyProgress));
         Assert.Equal(12, room.BookInFee);
         Assert.Equal(UpgradeBuyResult.OK, room.Purchase(free: true));

@@ -5,18 +5,22 @@ namespace Quorvel.Game.Tests.State;
 public sealed class SaveManagerTests
 {
     [Fact]
-    public void Records_live_in_the_quorvel_folder_and_read_back()
+    public void Records_are_kept_in_the_save_and_read_back_after_a_restart()
     {
-        using var host = StateHosts.Manual();
-        Assert.Null(SaveManager.Instance.GetReader("Thing"));
-
-        using (var w = SaveManager.Instance.GetWriter("Thing"))
+        using var folder = new TempFolder();
+        using (var host = StateHosts.Manual(folder.Path, fileSettings: true))
         {
-            w.Write(7);
-            w.Write(true);
+            Assert.Null(SaveManager.Instance.GetReader("Thing"));
+            using (var w = SaveManager.Instance.GetWriter("Thing"))
+            {
+                w.Write(7);
+                w.Write(true);
+            }
+            Assert.Equal(new byte[] { 7, 0, 0, 0, 1 }, StateHosts.RecordBytes(host, "Thing"));
+            host.Step();
         }
 
-        Assert.Equal(new byte[] { 7, 0, 0, 0, 1 }, File.ReadAllBytes(StateHosts.RecordPath(host, "Thing")));
+        using var again = StateHosts.Manual(folder.Path, fileSettings: true);
         using var r = SaveManager.Instance.GetReader("Thing")!;
         Assert.Equal(7, r.ReadInt32());
         Assert.True(r.ReadBoolean());
@@ -30,11 +34,11 @@ public sealed class SaveManagerTests
 
         var w = SaveManager.Instance.GetWriter("Thing");
         w.Write((byte)9);
-        Assert.Equal(new byte[] { 1, 2, 3, 4 }, File.ReadAllBytes(StateHosts.RecordPath(host, "Thing")));
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, StateHosts.RecordBytes(host, "Thing"));
         w.Dispose();
         w.Dispose();
 
-        Assert.Equal(new byte[] { 9 }, File.ReadAllBytes(StateHosts.RecordPath(host, "Thing")));
+        Assert.Equal(new byte[] { 9 }, StateHosts.RecordBytes(host, "Thing"));
     }
 
     [Fact]
@@ -45,21 +49,28 @@ public sealed class SaveManagerTests
 
         using var r = SaveManager.Instance.GetReader("UserPower")!;
         Assert.Equal(5L, r.ReadInt64());
-        Assert.Null(SaveManager.Instance.RecordPath("UserPower"));
         Assert.Equal("UserPower.corrupt", SaveManager.Instance.SetAside("UserPower"));
         Assert.Null(SaveManager.Instance.GetReader("UserPower"));
     }
 
     [Fact]
-    public void A_damaged_record_is_set_aside_not_deleted()
+    public void A_damaged_record_is_set_aside_beside_the_save_not_deleted()
     {
-        using var host = StateHosts.Manual();
-        StateHosts.WriteRecord(host, "Thing", new byte[] { 1 });
+        using var folder = new TempFolder();
+        using (var host = StateHosts.Manual(folder.Path, fileSettings: true))
+        {
+            StateHosts.WriteRecord(host, "Thing", new byte[] { 1 });
+            host.Step();
 
-        var aside = SaveManager.Instance.SetAside("Thing");
+            var aside = SaveManager.Instance.SetAside("Thing");
 
-        Assert.False(File.Exists(StateHosts.RecordPath(host, "Thing")));
-        Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(aside!));
+            Assert.Null(SaveManager.Instance.GetReader("Thing"));
+            Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(aside!));
+            Assert.Equal(folder.Path, Path.GetDirectoryName(aside));
+            host.Step();
+        }
+        using var again = StateHosts.Manual(folder.Path, fileSettings: true);
+        Assert.Null(SaveManager.Instance.GetReader("Thing"));
     }
 
     [Fact]

@@ -25,31 +25,35 @@ public static class StateHosts
         new(new HeadlessOptions
         {
             DataPath = dataPath,
-            FileSettings = fileSettings,
+            // A folder handed in outlives the host: the save is kept in it, as the game keeps it.
+            FileSettings = fileSettings || dataPath != null,
             ClockStart = clock ?? Start,
             ClockFollowsFrames = false,
             AssetsRoot = assets,
         });
 
-    public static string RecordPath(HeadlessHost host, string file) => Path.Combine(host.DataPath, "quorvel", file);
+    /// <summary>The record as the save holds it.</summary>
+    public static byte[] RecordBytes(HeadlessHost host, string file) =>
+        host.World.Settings.GetRecord(file) ?? throw new Xunit.Sdk.XunitException($"no record {file} in the save");
 
-    public static void WriteRecord(HeadlessHost host, string file, byte[] bytes)
-    {
-        var path = RecordPath(host, file);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
-    }
+    public static void WriteRecord(HeadlessHost host, string file, byte[] bytes) => host.World.Settings.SetRecord(file, bytes);
 
-    public static string[] SetAsideFiles(HeadlessHost host, string file) =>
-        Directory.GetFiles(Path.Combine(host.DataPath, "quorvel"), file + ".corrupt-*");
+    /// <summary>The copies of a damaged record set aside: files beside the save, or records of the in-memory one.</summary>
+    public static byte[][] SetAsideCopies(HeadlessHost host, string file) => host.World.Settings is SaveStore
+        ? Directory.GetFiles(host.DataPath, file + ".corrupt-*").Select(File.ReadAllBytes).ToArray()
+        : host.World.Settings.RecordNames.Where(n => n.StartsWith(file + ".corrupt", StringComparison.Ordinal))
+            .Select(n => host.World.Settings.GetRecord(n)!).ToArray();
 
-    /// <summary>Moves the wall clock a second at a time and runs a frame after each, so the one-second tick fires.</summary>
+    /// <summary>
+    /// Moves the wall clock a second at a time and runs a second of frames after each (a frame is at most a
+    /// quarter second long), so the one-second tick fires and the game's own running time keeps up with the clock.
+    /// </summary>
     public static void LiveSeconds(HeadlessHost host, int seconds)
     {
         for (int i = 0; i < seconds; i++)
         {
             host.Clock.AdvanceSeconds(1);
-            host.Step(1f);
+            for (int q = 0; q < 4; q++) host.Step(0.25f);
         }
     }
 

@@ -32,9 +32,7 @@ public sealed class UnreadableFileTests
     });
 
     [Theory]
-    [InlineData("settings.json")]
-    [InlineData("quorvel/UserPower")]
-    [InlineData("quorvel/upgrade_ROOM")]
+    [InlineData(SaveStore.FileName)]
     public void An_unreadable_saved_file_is_left_untouched_reported_once_and_not_overwritten(string file)
     {
         using var folder = new TempFolder();

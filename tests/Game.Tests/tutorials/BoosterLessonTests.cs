@@ -71,10 +71,10 @@ public sealed class BoosterLessonTests : IDisposable
     /// <summary>The shift runs, a guest comes in and the level takes the player's taps.</summary>
     private void AssertShiftPlays(GameView view)
     {
-        host.RunUntil(() => view.Phase == LevelPhase.Playing, 10, "the shift");
+        host.RunUntil(() => view.Flow.Phase == LevelPhase.Playing, 10, "the shift");
         Assert.Equal(1f, host.World.Time.timeScale);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
-        Assert.True(view.gameTimer is { paused: false, isCompleted: false });
+        Assert.True(view.Flow.gameTimer is { paused: false, isCompleted: false });
         host.RunUntil(() => ServiceCenter.Instance!.guests.Count > 0, 30, "a guest at the desk");
     }
 
@@ -266,7 +266,7 @@ public sealed class BoosterLessonTests : IDisposable
         OpenConfirmation();
         host.RunFor(ConfirmLevel.OpenTime + 0.1f);
         host.Press(Confirm.btnStart.node);
-        host.RunUntil(() => view.Phase == LevelPhase.Playing, 20, "the shift of level 10 again");
+        host.RunUntil(() => view.Flow.Phase == LevelPhase.Playing, 20, "the shift of level 10 again");
         AssertNoLessonLeft();
         Assert.DoesNotContain(host.Log.Lines, e => e.level >= LogLevel.Warning);
     }

@@ -19,8 +19,7 @@ public static class LessonSteps
     {
         var world = host.World;
         world.MakeCurrent();
-        world.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(world.Clock.Now));
-        foreach (var (at, _) in ChapterRewardTable.Rewards) world.Settings.SetInt(ChapterRewardManager.KeyPrefix + at, 1);
+        RewardsTaken.Mark(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(GameSceneRegistration.SceneName);
         host.Step();

@@ -122,30 +122,30 @@ public sealed class TutorialOverlayTests
         switch (target)
         {
             case "guest":
-                GameData.StartLevel?.Invoke();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                GameData.Events.StartLevel.Raise();
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 var guest = rig.View.CreateGuestOnly()!;
                 rig.View.GuestWalk2StandSpot(guest);
                 rig.Host.RunFor(3f);
                 // The figure itself, without the bubble over it.
                 return guest.view!.node;
             case "leftHand":
-                GameData.StartLevel?.Invoke();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                GameData.Events.StartLevel.Raise();
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 Waitor.Instance!.Add2Hand(ReqEnum.CLEAN_OBJ);
                 rig.Host.RunFor(0.5f);
                 return Waitor.Instance.handsView!.leftView!.node;
             case "propFirework":
-                GameData.StartLevel?.Invoke();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                GameData.Events.StartLevel.Raise();
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return GameData.MPFirework!.node;
             case "ServiceCenter": return ServiceCenter.Instance!.node;
             case "room1": return rig.View.Room1!.node;
             case "CleanMachine": return rig.View.CleanMachine!.node;
             case "DrinkMachine" or "BreadMachine":
                 // The stations come out when a level that has them starts.
-                GameData.StartLevel?.Invoke();
-                rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+                GameData.Events.StartLevel.Raise();
+                rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return target == "DrinkMachine" ? DrinkMachine.Instance!.node : BreadMachine.Instance!.node;
             case "btnUpgrade": return MainUI.Instance!.btnUpgrade!.node;
             case "btnBuy":

@@ -16,7 +16,7 @@ public sealed class TutorialRunnerTests
         rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the level 1 script");
         // A level script gives no booster away.
         Assert.False(Runner.ForFree);
-        Assert.Equal(LevelPhase.Intro, rig.View.Phase);
+        Assert.Equal(LevelPhase.Intro, rig.View.Flow.Phase);
         Assert.Equal(1, UnitManager.Main.CanGuset);
 
         // Every line holds the level still while it shows.
@@ -27,7 +27,7 @@ public sealed class TutorialRunnerTests
         Assert.Equal("Let's learn how to manage the hotel with Nurio Leah.", shown[0]);
         Assert.Contains("Tap the broom closet and the waiter will go to get the cleaning tools", shown);
         Assert.Equal("We've got next customer! ", shown[^1]);
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
         Assert.Equal(1f, rig.TimeScale);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         // The taught guest checked in and out: its key counts, and its room was cleaned for the next one.
@@ -42,7 +42,7 @@ public sealed class TutorialRunnerTests
         using var rig = new LevelRig(level: 4, tutorials: true);
         rig.View.Flow.MoveTo(LevelPhase.Intro);
         Runner.OnGameReady2Start();
-        Assert.Equal(LevelPhase.Playing, rig.View.Phase);
+        Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
         Assert.Equal(TutorialState.Idle, Runner.State);
     }
 
@@ -50,7 +50,7 @@ public sealed class TutorialRunnerTests
     public void The_tutorials_switch_starts_a_level_with_a_script_at_once()
     {
         using var rig = new LevelRig(level: 1, tutorials: false);
-        rig.Host.RunUntil(() => rig.View.Phase == LevelPhase.Playing, 20, "the shift");
+        rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
         Assert.Equal(TutorialState.Idle, Runner.State);
     }
 
@@ -115,7 +115,7 @@ public sealed class TutorialRunnerTests
         Assert.False(Runner.ForFree);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, rig.TimeScale);
-        Assert.Null(GameData.OnGuestReachStandSpot?.GetInvocationList().FirstOrDefault(d => d.Target is WaitUntialTutorial));
+        Assert.False(GameData.Events.OnGuestReachStandSpot.Any(d => d.Target is WaitUntialTutorial));
         Assert.False(Runner.panel!.activeSelf);
     }
     [Fact]

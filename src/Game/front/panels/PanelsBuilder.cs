@@ -43,14 +43,15 @@ public static class PanelsBuilder
         if (!world.Resources.Has<Template>(PassPanelTpl)) Register(world);
         var layer = Ui.Overlay("LevelPanels", SortingOrder);
 
-        view.goalView = world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>();
-        view.passPanel = world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>();
-        view.failedPanel = world.Instantiate(FailedPanelTpl, layer)!.GetComponent<FailedPanel>();
-        view.pausePanel = world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>();
-        view.quitPanel = world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>();
-        view.btnPause = BuildPauseButton(hudRoot);
-        if (PopupManager.Instance == null) PopupManager.Build();
-        view.ConnectPanels();
+        var panels = new LevelPanels(
+            world.Instantiate(GoalViewTpl, layer)!.GetComponent<GoalView>(),
+            world.Instantiate(PassPanelTpl, layer)!.GetComponent<PassPanel>(),
+            world.Instantiate(FailedPanelTpl, layer)!.GetComponent<FailedPanel>(),
+            world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>(),
+            world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>(),
+            BuildPauseButton(hudRoot));
+        if (SceneRegistry.Find<PopupManager>() == null) PopupManager.Build();
+        view.ConnectPanels(panels);
     }
 
     /// <summary>The pause button joins the in-level group of the display, so it comes and goes with the level.</summary>
@@ -124,10 +125,10 @@ public static class PanelsBuilder
 
         var locked = Resources.Load<Sprite>("ui/icon_lock");
         (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) =
-            Counter(content, "GoodJob", -270, "items/good_job", PassPanel.GoodJobsLabel, GameView.GOOD_JOB_LEVEL, n => panel.goodJobLocked = n);
+            Counter(content, "GoodJob", -270, "items/good_job", PassPanel.GoodJobsLabel, LevelGoals.GOOD_JOB_LEVEL, n => panel.goodJobLocked = n);
         panel.goodJobSps = new[] { locked, Resources.Load<Sprite>("items/good_job") };
         (panel.smileSign, panel.smileCounts, panel.smileTxt) =
-            Counter(content, "Smile", 0, "items/smile", PassPanel.SmilesLabel, GameView.SMILE_LEVEL, n => panel.smileLocked = n);
+            Counter(content, "Smile", 0, "items/smile", PassPanel.SmilesLabel, LevelGoals.SMILE_LEVEL, n => panel.smileLocked = n);
         panel.smileSps = new[] { locked, Resources.Load<Sprite>("items/smile") };
         (_, _, panel.keyTxt) = Counter(content, "Key", 270, "items/key", PassPanel.DeparturesLabel, 0);
 

@@ -21,7 +21,7 @@ public sealed class EffectManager : Component
     public enum EffectType { KEY = 0, CASH = 1, GOOD_JOB = 2, SMILE = 3 }
 
     /// <summary>Good-job popups show from this level on, the level from which good jobs count.</summary>
-    public const int GOOD_JOB_POPUP_LEVEL = GameView.GOOD_JOB_LEVEL;
+    public const int GOOD_JOB_POPUP_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
     /// <summary>Smile popups show one level before smiles count, so the smile is seen before it is asked for.</summary>
     public const int SMILE_POPUP_LEVEL = 20;
 
@@ -30,7 +30,7 @@ public sealed class EffectManager : Component
     public const float CoinInterval = 0.1f;
     public const float RewardFlyTime = 0.2f;
 
-    public static EffectManager? Instance => SceneRegistry.Find<EffectManager>();
+    public static EffectManager Instance => StandIn.Find<EffectManager>();
 
     public Sprite? keySp, cashSp, goodJobSp, smileSp;
     public Template? goodJobTpl, smileTpl;
@@ -157,14 +157,14 @@ public sealed class EffectManager : Component
         get
         {
             if (Obj.Alive(goalIcon)) return goalIcon;
-            var view = GameView.Instance?.GoalType;
+            var view = GameView.Instance.Display.GoalType;
             return Obj.Alive(view) ? view!.node : null;
         }
     }
 
     private void Land(EffectType type)
     {
-        GameView.Instance?.OnIncrement(type);
+        GameView.Instance.OnIncrement(type);
         Bump();
     }
 

@@ -14,10 +14,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class GameView : Component
 {
-    public const int GOOD_JOB_LEVEL = LevelGoals.GOOD_JOB_LEVEL;
-    public const int SMILE_LEVEL = LevelGoals.SMILE_LEVEL;
-
-    public static GameView? Instance => SceneRegistry.Find<GameView>();
+    public static GameView Instance => StandIn.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -34,15 +31,17 @@ public sealed class GameView : Component
     public List<ReqSignSetting> reqSignSettings = new();
     /// <summary>Where the worker stands when a level starts, in the container's pixels.</summary>
     public Vector3 waitorStart = new(-400, -122, 0);
-    public GoalView? goalView;
     public EffectManager? effectManager;
-    public PassPanel? passPanel;
-    public FailedPanel? failedPanel;
-    public Button? btnPause;
-    public PausePanel? pausePanel;
-    public QuitPanel? quitPanel;
+
+    // The level's panels and the camera come wired or not at all: see ConnectPanels and ConnectZoom.
+    public GoalView? goalView { get; private set; }
+    public PassPanel? passPanel { get; private set; }
+    public FailedPanel? failedPanel { get; private set; }
+    public Button? btnPause { get; private set; }
+    public PausePanel? pausePanel { get; private set; }
+    public QuitPanel? quitPanel { get; private set; }
     /// <summary>The hotel's pan and zoom; its level-start zoom hands over to the intro.</summary>
-    public DragAndResize? hotelZoom;
+    public DragAndResize? hotelZoom { get; private set; }
 
     public readonly LevelDisplay Display = new();
     public LevelFlow Flow { get; }
@@ -52,13 +51,10 @@ public sealed class GameView : Component
     /// <summary>The interior view is open (a level, or a close pinch between levels).</summary>
     public bool gameViewShowed;
     private bool needResort;
-    private bool panelsConnected;
     private bool started;
-    private DragAndResize? zoomHooked;
-    private Tween? maskRectTweenX, maskRectTweenY;
     private readonly List<Node> sortBuffer = new();
-    private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued;
-    private readonly Action<bool> onQuitLevel;
+    private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued, onPauseClicked;
+    private readonly Action<bool> onQuitLevel, onQuitAnswered;
 
     /// <summary>Raised after a level has been decided and its result applied; the level-end panels hook in here.</summary>
     public event Action<bool>? LevelDecided;
@@ -72,39 +68,12 @@ public sealed class GameView : Component
         onZoomedIn = PrepareGame;
         onZoomedOut = Flow.OnZoomedOut;
         onPauseContinued = Flow.OnPauseContinued;
+        onPauseClicked = Flow.OnPauseClicked;
+        onQuitAnswered = OnQuitAnswered;
     }
 
-    // ---- the display's parts, under the names the scene gives them ----
+    // ---- the level's phase, in the words the game asks it ----
 
-    public Clock? clock { get => Display.clock; set => Display.clock = value; }
-    public Text? GuestRemainTxt { get => Display.GuestRemainTxt; set => Display.GuestRemainTxt = value; }
-    public Text? GoalText { get => Display.GoalText; set => Display.GoalText = value; }
-    public Text? GoalTargetTxt { get => Display.GoalTargetTxt; set => Display.GoalTargetTxt = value; }
-    public Image? GoalType { get => Display.GoalType; set => Display.GoalType = value; }
-    public Image? progressBar { get => Display.progressBar; set => Display.progressBar = value; }
-    public Node? goalCompleteSign { get => Display.goalCompleteSign; set => Display.goalCompleteSign = value; }
-    public Node? additionGuest { get => Display.additionGuest; set => Display.additionGuest = value; }
-    public Node? additionNoDrop { get => Display.additionNoDrop; set => Display.additionNoDrop = value; }
-    public Node? additionNoTimeout { get => Display.additionNoTimeout; set => Display.additionNoTimeout = value; }
-    public Node? levelGroup { get => Display.levelGroup; set => Display.levelGroup = value; }
-    public Tween? progressBarTween => Display.progressBarTween;
-
-    // ---- the level's state, read from its parts ----
-
-    public LevelPhase Phase => Flow.Phase;
-    public LevelSettings? levelSettings => Flow.levelSettings;
-    public LevelSetting levelSetting => Flow.levelSetting;
-    public TimeManager.TimeItem? gameTimer => Flow.gameTimer;
-    public TimeManager.TimeItem? createGuestTimer => Flow.Spawner.timer;
-    public int guestCount { get => Goals.guestCount; set => Goals.guestCount = value; }
-    public int guestLeft => Goals.guestLeft;
-    public int tmpBookedInGuests => Goals.tmpBookedInGuests;
-    public int tmpEarnedMoney => Goals.tmpEarnedMoney;
-    public int goodJobCounts => Goals.goodJobCounts;
-    public int smileCounts => Goals.smileCounts;
-    public int realScore => Goals.realScore;
-    public ResultData resultData => Goals.resultData;
-    public List<ResultGoalData> resultGoalDatas => Goals.resultGoalDatas;
     /// <summary>Held: no timer or walk advances, whatever the engine's time scale.</summary>
     public bool paused => Flow.Phase == LevelPhase.Paused;
     /// <summary>The attempt has been decided; a decided attempt is never judged again.</summary>
@@ -113,14 +82,8 @@ public sealed class GameView : Component
     public bool levelRunning => Flow.Phase is not (LevelPhase.BetweenLevels or LevelPhase.Leaving);
     /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been decided.</summary>
     public bool secondChanceOpen => Flow.Phase == LevelPhase.SecondChance;
-    /// <summary>Pausing is for a level under way; once judged, the result routine must not be frozen or quit under it.</summary>
-    public bool CanPause => Flow.CanPause;
 
-    public static GoalType GoalTypeOf(int goal) => LevelSetting.GoalTypeOf(goal);
-
-    public GoalType MainGoal => levelSetting.MainGoal;
-
-    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
+    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : SceneRegistry.Find<EffectManager>();
 
     protected override void Awake()
     {
@@ -142,14 +105,10 @@ public sealed class GameView : Component
         foreach (var s in reqSignSettings) GameData.RegisterReqSign(s.reqType, s.reqSign);
         GameData.StartLevel += onStartLevel;
         GameData.QuitLevel += onQuitLevel;
-        HookZoom();
-        GameData.StandSpot = standSpot;
-        GameData.BurnSpot = burnSpot;
-        GameData.Container = container;
         WalkPath.Parse(paths);
-        LoadLevelConfig();
+        Flow.LoadLevelConfig();
         Goals.Attach();
-        yield return SetGame(forRestart: false);
+        yield return Flow.SetGame(forRestart: false);
     }
 
     protected override void OnDestroy()
@@ -159,46 +118,42 @@ public sealed class GameView : Component
             GameData.StartLevel -= onStartLevel;
             GameData.QuitLevel -= onQuitLevel;
         }
-        UnhookZoom();
+        ConnectZoom(null);
         Goals.Detach();
-        if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
+        DisconnectPanels();
         World.SceneObjects.Unregister(this);
     }
 
-    private void HookZoom()
+    /// <summary>The camera whose level-start zoom hands over to the intro and whose zoom-out ends the leaving; the scene builder gives it.</summary>
+    public void ConnectZoom(DragAndResize? zoom)
     {
-        if (zoomHooked == hotelZoom) return;
-        UnhookZoom();
-        if (hotelZoom == null) return;
-        zoomHooked = hotelZoom;
-        hotelZoom.ZoomedIn += onZoomedIn;
-        hotelZoom.ZoomedOut += onZoomedOut;
-    }
-
-    private void UnhookZoom()
-    {
-        if (zoomHooked == null) return;
-        zoomHooked.ZoomedIn -= onZoomedIn;
-        zoomHooked.ZoomedOut -= onZoomedOut;
-        zoomHooked = null;
+        if (hotelZoom != null)
+        {
+            hotelZoom.ZoomedIn -= onZoomedIn;
+            hotelZoom.ZoomedOut -= onZoomedOut;
+        }
+        hotelZoom = zoom;
+        if (zoom == null) return;
+        zoom.ZoomedIn += onZoomedIn;
+        zoom.ZoomedOut += onZoomedOut;
     }
 
     // ---- the design's operations, kept for their callers ----
 
     public void NeedResort() => needResort = true;
 
-    /// <summary>Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it.</summary>
+    /// <summary>
+    /// Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it, on the level
+    /// confirmation as well, where no attempt is under way to hold.
+    /// </summary>
     public void PauseGame(bool b)
     {
+        if (!levelRunning) return;
         if (b) Flow.Hold();
         else Flow.Resume();
     }
 
-    public void Pause(bool pause) => Time.timeScale = pause ? 0 : 1;
-
-    public void LoadLevelConfig() => Flow.LoadLevelConfig();
-
-    public IEnumerator SetGame(bool forRestart) => Flow.SetGame(forRestart);
+    public void Pause(bool pause) => GameFreeze.Of(World).Set(FreezeHold.LessonDialog, pause);
 
     public void PrepareGame() => Flow.PrepareGame();
 
@@ -210,51 +165,52 @@ public sealed class GameView : Component
 
     public void GuestWalk2StandSpot(Guest guest) => Flow.Spawner.GuestWalk2StandSpot(guest);
 
-    public void ClearGameData() => Flow.ClearGameData();
-
-    public void CheckResult() => Flow.CheckResult();
-
-    public IEnumerator ShowResult(bool passed) => Flow.ShowResult(passed);
-
-    public void OnFailComplete(bool restart) => Flow.OnFailComplete(restart);
-
-    public IEnumerator RestartGame() => Flow.RestartGame();
-
-    public void QuitGame() => ShowQuitConfirmation();
+    public void QuitGame()
+    {
+        if (!this.IsStandIn()) Flow.ShowQuitConfirmation();
+    }
 
     public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
 
     public void OnIncrement(EffectManager.EffectType type) => Goals.OnIncrement(type);
 
-    public void SetProgress(int n) => Display.SetProgress(n, levelSetting.GoalNumber);
-
     internal void RaiseLevelDecided(bool passed) => LevelDecided?.Invoke(passed);
 
     // ---- pause and quit ----
 
-    /// <summary>Wires the pause button, the pause menu and the quit confirmation to this controller; the scene builder calls it once.</summary>
-    public void ConnectPanels()
+    /// <summary>
+    /// Takes the level's panels and wires the pause button, the pause menu and the quit confirmation to this
+    /// controller; panels given before are let go. The scene builder hands them over as it makes them.
+    /// </summary>
+    public void ConnectPanels(LevelPanels panels)
     {
-        if (panelsConnected) return;
-        panelsConnected = true;
-        btnPause?.onClick.AddListener(OnPauseClicked);
-        if (quitPanel != null) quitPanel.OnComplete += OnQuitAnswered;
+        DisconnectPanels();
+        goalView = panels.Goal;
+        passPanel = panels.Pass;
+        failedPanel = panels.Failed;
+        pausePanel = panels.Pause;
+        quitPanel = panels.Quit;
+        btnPause = panels.PauseButton;
+        btnPause?.onClick.AddListener(onPauseClicked);
+        if (quitPanel != null) quitPanel.OnComplete += onQuitAnswered;
         if (pausePanel != null) pausePanel.Continued += onPauseContinued;
         node.GetOrAddComponent<LevelPauseKeys>();
-        HookZoom();
     }
 
-    public void OnPauseClicked() => Flow.OnPauseClicked();
+    private void DisconnectPanels()
+    {
+        btnPause?.onClick.RemoveListener(onPauseClicked);
+        if (quitPanel != null) quitPanel.OnComplete -= onQuitAnswered;
+        if (pausePanel != null) pausePanel.Continued -= onPauseContinued;
+    }
 
     /// <summary>Esc backs out one step: the quit confirmation to the pause menu, the pause menu to the game; in play it pauses.</summary>
     public void OnEscape()
     {
         if (quitPanel != null && quitPanel.IsShown) quitPanel.OnClosed();
         else if (pausePanel != null && pausePanel.IsShown) pausePanel.OnContinue();
-        else OnPauseClicked();
+        else Flow.OnPauseClicked();
     }
-
-    public void ShowQuitConfirmation() => Flow.ShowQuitConfirmation();
 
     /// <summary>The quit confirmation's answer: leave the level, or back to the pause menu with the game still frozen.</summary>
     private void OnQuitAnswered(bool quit)
@@ -264,10 +220,8 @@ public sealed class GameView : Component
             OnQuitConfirmed(true);
             return;
         }
-        ReopenPauseMenu();
+        Flow.ReopenPauseMenu();
     }
-
-    public void ReopenPauseMenu() => Flow.ReopenPauseMenu();
 
     // ---- drawing order ----
 
@@ -311,25 +265,16 @@ public sealed class GameView : Component
 
     internal void OpenInterior()
     {
-        StopMaskTweens();
         houseImage?.DOColor(new Color(1, 1, 1, 0), 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         if (flowerPart != null) flowerPart.localScale = Vector3.Zero;
         gameViewShowed = true;
     }
 
-    private void StopMaskTweens()
-    {
-        maskRectTweenX?.Kill();
-        maskRectTweenY?.Kill();
-        maskRectTweenX = maskRectTweenY = null;
-    }
-
     public void ShowGameView(bool show)
     {
         if (show == gameViewShowed) return;
         gameViewShowed = show;
-        StopMaskTweens();
         // Closing by pinch fades the front in as well, so the closed view always shows the building.
         houseImage?.DOColor(new Color(1, 1, 1, show ? 0 : 1), 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
@@ -343,11 +288,11 @@ public sealed class GameView : Component
 
     private void OnQuitLevel(bool passed)
     {
+        if (!Flow.OnQuitLevel()) return;
         houseImage?.DOColor(Color.white, 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = Vector2.Zero;
         if (flowerPart != null) flowerPart.localScale = Vector3.One;
         gameViewShowed = false;
-        Flow.OnQuitLevel();
         RemoveAllGuest();
     }
 

@@ -17,7 +17,7 @@ public sealed class GuestSpawner
     /// <summary>The spawn countdown; made once, on the first load of the level table, and reused for every level.</summary>
     public TimeManager.TimeItem? timer;
 
-    private LevelSetting Setting => view.levelSetting;
+    private LevelSetting Setting => view.Flow.levelSetting;
     private LevelGoals Goals => view.Goals;
 
     public void Prepare()
@@ -74,7 +74,7 @@ public sealed class GuestSpawner
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
         var guest = node.GetComponent<Guest>()!;
-        guest.CreateView(Guest.PickLook(view.guestViewTpls));
+        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), Guest.PickLook(view.guestViewTpls));
         Guest.Current = guest;
         return guest;
     }

@@ -23,7 +23,7 @@ public sealed class LevelGoals
 
     public LevelGoals(GameView view) => this.view = view;
 
-    private LevelSetting Setting => view.levelSetting;
+    private LevelSetting Setting => view.Flow.levelSetting;
 
     private bool Counting => view.Flow.Rules.Counting;
 
@@ -119,28 +119,28 @@ public sealed class LevelGoals
         if (!Counting) return;
         guestLeft += 1;
         resultData.Keys += 1;
-        if (LastGuestGone) view.CheckResult();
+        if (LastGuestGone) view.Flow.CheckResult();
     }
 
     private void OnLostGuest()
     {
         if (!Counting || !Setting.Has(ExtraCondition.NO_LOST_GUEST)) return;
         resultData.guestLost = true;
-        view.CheckResult();
+        view.Flow.CheckResult();
     }
 
     private void OnObjDropped()
     {
         if (!Counting || !Setting.Has(ExtraCondition.NO_DROP)) return;
         resultData.objDropped = true;
-        view.CheckResult();
+        view.Flow.CheckResult();
     }
 
     private void OnReqTimeout()
     {
         if (!Counting || !Setting.Has(ExtraCondition.NO_TIMEOUT)) return;
         resultData.reqTimeout = true;
-        view.CheckResult();
+        view.Flow.CheckResult();
     }
 
     /// <summary>A flying icon reached the goal display.</summary>
@@ -148,12 +148,14 @@ public sealed class LevelGoals
     {
         switch (type)
         {
-            case EffectManager.EffectType.KEY: tmpBookedInGuests += 1; view.SetProgress(tmpBookedInGuests); break;
-            case EffectManager.EffectType.CASH: tmpEarnedMoney += 1; view.SetProgress(tmpEarnedMoney); break;
-            case EffectManager.EffectType.GOOD_JOB: view.SetProgress(goodJobCounts); break;
-            case EffectManager.EffectType.SMILE: view.SetProgress(smileCounts); break;
+            case EffectManager.EffectType.KEY: tmpBookedInGuests += 1; ShowProgress(tmpBookedInGuests); break;
+            case EffectManager.EffectType.CASH: tmpEarnedMoney += 1; ShowProgress(tmpEarnedMoney); break;
+            case EffectManager.EffectType.GOOD_JOB: ShowProgress(goodJobCounts); break;
+            case EffectManager.EffectType.SMILE: ShowProgress(smileCounts); break;
         }
     }
+
+    private void ShowProgress(int n) => view.Display.SetProgress(n, Setting.GoalNumber);
 
     /// <summary>
     /// Builds the judgement's list. <paramref name="secondChance"/> tells that a lost guest or a drop broke a

@@ -14,7 +14,7 @@ public sealed class ResultData
 
     public static ResultData ForLevel(int level) => new()
     {
-        GoodJobs = level >= GameView.GOOD_JOB_LEVEL ? 0 : -1,
-        Smiles = level >= GameView.SMILE_LEVEL ? 0 : -1,
+        GoodJobs = level >= LevelGoals.GOOD_JOB_LEVEL ? 0 : -1,
+        Smiles = level >= LevelGoals.SMILE_LEVEL ? 0 : -1,
     };
 }

@@ -65,11 +65,11 @@ public sealed class Guest : Component
         return false;
     }
 
-    /// <summary>The names the engine gives to copies of the men's and the women's looks; they pick the angry voice.</summary>
+    /// <summary>The names the engine gives to copies of the men's and the women's looks. The angry voice follows the look's own <see cref="GuestLook"/>, not its copy's name.</summary>
     public static readonly List<string> boys = GuestTemplates.CloneNames(male: true);
     public static readonly List<string> girls = GuestTemplates.CloneNames(male: false);
 
-    private static readonly Action RequestResort = static () => GameView.Instance?.NeedResort();
+    private static readonly Action RequestResort = static () => GameView.Instance.NeedResort();
 
     /// <summary>The figure, made from one of the looks.</summary>
     public Node? anim;
@@ -83,6 +83,10 @@ public sealed class Guest : Component
     public ReqEnum currentReqType;
     /// <summary>Where the guest last walked to; picks the next route.</summary>
     public Node? currentSpot;
+    /// <summary>The entrance, the stand spot and the layer this guest walks between, from whoever let it in.</summary>
+    public GuestPlaces places;
+    /// <summary>The look worn is a man's (true) or a woman's (false); null for a look that does not say.</summary>
+    public bool? isMale;
     /// <summary>What the guest's timer means when it ends: check in, decide (CHECK) or check out.</summary>
     public ReqEnum nextReq = ReqEnum.CHECK_IN;
     public Room? room;
@@ -159,6 +163,13 @@ public sealed class Guest : Component
 
     // ---- called by the level controller ----
 
+    /// <summary>A new guest at the entrance of <paramref name="hotel"/>, wearing <paramref name="look"/>.</summary>
+    public void Enter(GuestPlaces hotel, string look)
+    {
+        places = hotel;
+        CreateView(look);
+    }
+
     /// <summary>Puts on a look: the figure made from <paramref name="tpl"/> ("guestViews/g5"), standing idle.</summary>
     public void CreateView(string tpl)
     {
@@ -171,7 +182,7 @@ public sealed class Guest : Component
     {
         bubbles = 0;
         isLast = false;
-        currentSpot = GameData.BurnSpot;
+        currentSpot = places.Entrance;
     }
 
     private void AttachView(Node? figure, string what)
@@ -186,6 +197,7 @@ public sealed class Guest : Component
         anim = figure;
         anim.localPosition = Vector3.Zero;
         anim.SetActive(true);
+        isMale = anim.GetComponent<GuestLook>()?.male;
         view = anim.GetComponent<Figure>();
         if (view == null) return;
         view.Complete += onFigureComplete;
@@ -195,26 +207,26 @@ public sealed class Guest : Component
     /// <summary>From the entrance to the stand spot, then on to the desk.</summary>
     public void WalkToStandSpot()
     {
-        var stand = GameData.StandSpot;
+        var stand = places.StandSpot;
         WalkBetween(currentSpot, stand, OnReachStandSpot);
         currentSpot = stand;
     }
 
     private void OnReachStandSpot()
     {
-        GameData.OnGuestReachStandSpot?.Invoke(this);
+        GameData.Events.OnGuestReachStandSpot.Raise(this);
         WalkToServiceCenter();
     }
 
     private void WalkToServiceCenter()
     {
-        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), OnReachServiceCenter);
+        WalkBetween(currentSpot, ServiceCenter.Instance.GetWaitSpot(), OnReachServiceCenter);
     }
 
     private void OnReachServiceCenter()
     {
         PlayIdle();
-        ServiceCenter.Instance?.OnGuestArrived(this);
+        ServiceCenter.Instance.OnGuestArrived(this);
     }
 
     // ---- called by the desk ----
@@ -249,10 +261,10 @@ public sealed class Guest : Component
         MoveUnderContainer();
         room.ChangeState(RoomState.TOOKEN);
         CheckGoodJob(GameData.CheckInFee);
-        GameData.OnGuestCheckInSucceed?.Invoke(BubblePosition);
+        GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), guestSpot, OnReachRoom);
         currentSpot = guestSpot;
     }
 
@@ -275,16 +287,16 @@ public sealed class Guest : Component
         PlayOnce(GuestClips.Happy, LeaveDesk);
     }
 
-    private void LeaveDesk() => ServiceCenter.Instance?.OnGuestLeft(this);
+    private void LeaveDesk() => ServiceCenter.Instance.OnGuestLeft(this);
 
     /// <summary>Leaves the desk for the exit: a smile if every request was met while green, then out.</summary>
     public void LeftToSC()
     {
         doneAtDesk = true;
         status = GuestStatus.NOT_AVAILABLE;
-        if (isAllGreen) GameData.OnSmileFaceEarned?.Invoke(BubblePosition);
-        GameData.OnGuestBookout?.Invoke(this);
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), GameData.BurnSpot, OnReachExit);
+        if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
+        GameData.Events.OnGuestBookout.Raise(this);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), places.Entrance, OnReachExit);
     }
 
     private void OnReachExit()
@@ -407,7 +419,7 @@ public sealed class Guest : Component
         room = null;
         if (Obj.Alive(r)) r!.OnGuestLeft();
         WalkToServiceCenter();
-        GameData.OnGuestFinishReqeust?.Invoke(this);
+        GameData.Events.OnGuestFinishReqeust.Raise(this);
     }
 
     // ---- requests ----
@@ -422,10 +434,10 @@ public sealed class Guest : Component
         int degree = requestView.Degree;
         var at = BubblePosition;
         if (degree != 0) isAllGreen = false;
-        else GameData.OnGoodJobEarned?.Invoke(at);
+        else GameData.Events.OnGoodJobEarned.Raise(at);
         int amount = Payment(money, degree, GameData.WithDoubleCoin);
-        GameData.OnCashEarned?.Invoke(at, amount);
-        GameData.OnCashAnimEarned?.Invoke(at, amount);
+        GameData.Events.OnCashEarned.Raise(at, amount);
+        GameData.Events.OnCashAnimEarned.Raise(at, amount);
     }
 
     /// <summary>The coins for a request met at <paramref name="degree"/>.</summary>
@@ -446,7 +458,7 @@ public sealed class Guest : Component
         // has left the queue and stand it in line again.
         Walker.RemoveByTarget(node);
         if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
-        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.OnReqTimeout?.Invoke();
+        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.Events.OnReqTimeout.Raise();
         PlayOnce(GuestClips.Angry, AfterTimeout);
     }
 
@@ -455,11 +467,11 @@ public sealed class Guest : Component
         switch (currentReqType)
         {
             case ReqEnum.CHECK_OUT:
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             case ReqEnum.CHECK_IN:
-                GameData.OnGuestLost?.Invoke();
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                GameData.Events.OnGuestLost.Raise();
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             default:
                 TakeRest();
@@ -469,10 +481,7 @@ public sealed class Guest : Component
 
     private void PlayAngryVoice()
     {
-        var look = anim != null ? anim.name : null;
-        if (look == null) return;
-        if (boys.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryMale));
-        else if (girls.Contains(look)) AudioManager.Main.AddPlay(new AudioStruct(AngryFemale));
+        if (isMale is { } male) AudioManager.Main.AddPlay(new AudioStruct(male ? AngryMale : AngryFemale));
     }
 
     // ---- called by the tutorial ----
@@ -520,7 +529,7 @@ public sealed class Guest : Component
 
     private void MoveUnderContainer()
     {
-        var layer = GameData.Container;
+        var layer = places.Layer;
         if (layer != null && node.Parent != layer) node.SetParent(layer, worldPositionStays: true);
     }
 

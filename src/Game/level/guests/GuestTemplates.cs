@@ -80,7 +80,8 @@ public static class GuestTemplates
         for (int i = 0; i < LookCount; i++)
         {
             string rig = "figures/g" + (i + 1);
-            world.Resources.RegisterTemplate(Looks[i], root => BuildLook(root, rig));
+            bool male = Array.IndexOf(MenLooks, i + 1) >= 0;
+            world.Resources.RegisterTemplate(Looks[i], root => BuildLook(root, rig, male));
         }
     }
 
@@ -123,8 +124,9 @@ public static class GuestTemplates
         guest.requestView = request;
     }
 
-    private static void BuildLook(Node root, string rig)
+    private static void BuildLook(Node root, string rig, bool male)
     {
+        root.AddComponent<GuestLook>().male = male;
         var figure = root.AddComponent<Figure>();
         figure.library = GuestClips.Library;
         // Guests live in the hotel canvas: rig pixels are canvas pixels.

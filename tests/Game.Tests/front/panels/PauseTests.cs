@@ -20,14 +20,14 @@ public sealed class PauseTests
         UnitManager.Main.CanGuset = -1;
 
         Pause(rig);
-        float left = rig.View.gameTimer!.RemainedTime;
-        int guests = rig.View.guestCount;
+        float left = rig.View.Flow.gameTimer!.RemainedTime;
+        int guests = rig.View.Goals.guestCount;
         rig.Host.RunFor(5);
 
         Assert.True(rig.PauseMenu.IsShown);
         Assert.Equal(0, rig.TimeScale);
-        Assert.Equal(left, rig.View.gameTimer.RemainedTime);
-        Assert.Equal(guests, rig.View.guestCount);
+        Assert.Equal(left, rig.View.Flow.gameTimer.RemainedTime);
+        Assert.Equal(guests, rig.View.Goals.guestCount);
         Assert.Equal(Vector3One, rig.PauseMenu.content.localScale); // its own opening runs on real time
 
         rig.Press(rig.PauseMenu.continueBtn);
@@ -35,8 +35,8 @@ public sealed class PauseTests
 
         Assert.False(rig.PauseMenu.IsShown);
         Assert.Equal(1, rig.TimeScale);
-        Assert.True(rig.View.gameTimer.RemainedTime < left);
-        Assert.True(rig.View.guestCount > guests);
+        Assert.True(rig.View.Flow.gameTimer.RemainedTime < left);
+        Assert.True(rig.View.Goals.guestCount > guests);
     }
 
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
@@ -76,13 +76,13 @@ public sealed class PauseTests
         using var rig = new LevelRig();
 
         rig.Host.PressKey(KeyCode.Escape);
-        rig.View.OnPauseClicked();
+        rig.View.Flow.OnPauseClicked();
         Assert.False(rig.PauseMenu.IsShown);
 
         rig.Play(goal: 1, addConditions: 3);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.Host.PressKey(KeyCode.Escape);
-        rig.View.OnPauseClicked();
+        rig.View.Flow.OnPauseClicked();
         Assert.False(rig.PauseMenu.IsShown);
         Assert.Equal(1, rig.TimeScale);
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
@@ -128,7 +128,7 @@ public sealed class PauseTests
     {
         using var rig = new LevelRig(ads: true);
         rig.Play();
-        GameData.OnCashEarned?.Invoke(System.Numerics.Vector3.Zero, 30);
+        GameData.Events.OnCashEarned.Raise(System.Numerics.Vector3.Zero, 30);
         int lives = rig.Lives, coins = GameData.Coins.Value;
         Pause(rig);
         rig.Press(rig.PauseMenu.quitBtn);

@@ -6,43 +6,18 @@ using TamskCore.Core;
 namespace Quorvel.Game.Tests.PanZoom;
 
 /// <summary>
-/// The hotel's camera (size 5.4 at the origin) and canvas on the 1920 x 1080 screen, with a background of the given
-/// size bounding the pan, the pan and zoom from the camera builder, and optionally a level controller to open the
-/// interior. Fingers are fed to the real touch layer one frame at a time.
+/// The hotel's camera and canvas with a backdrop of the given size bounding the pan, the pan and zoom from the camera
+/// builder, and optionally a level controller to open the interior (<see cref="HotelBuild.PanZoom"/>). Fingers are
+/// fed to the real touch layer one frame at a time.
 /// </summary>
-public sealed class CameraRig : IDisposable
+public sealed class CameraRig : HotelFixture
 {
-    public readonly HeadlessHost Host = new(new HeadlessOptions { RethrowComponentErrors = true });
-    public readonly Camera Camera;
-    public readonly Node Hotel;
-    public readonly Image Bg;
-    public readonly DragAndResize Pan;
-    public readonly GameView? View;
-
     public CameraRig(float bgWidth = 5600, float bgHeight = 3100, bool levelController = false)
-    {
-        Host.World.MakeCurrent();
-        GameData.Level.Value = 2;
-        var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) };
-        Camera = cam.AddComponent<Camera>();
-        Camera.orthographicSize = HotelSceneBuilder.CameraSize;
-        Camera.MakeMain();
-
-        Hotel = new Node("Hotel") { localScale = new Vector3(HotelLayout.HotelScale, HotelLayout.HotelScale, 1) };
-        var canvas = Hotel.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldCamera = Camera;
-        canvas.rectTransform.sizeDelta = new Vector2(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
-        Bg = Ui.Image(Hotel, "Backdrop", "hotel/sky", Vector2.Zero, size: new Vector2(bgWidth, bgHeight));
-        Ui.Image(Hotel, "Interior", "hotel/interior_bg", Vector2.Zero);
-
-        if (levelController)
+        : base(new HotelOptions
         {
-            View = new Node("GameView").AddComponent<GameView>();
-            View.container = new Node("Container", Hotel);
-        }
-        Pan = CameraBuilder.AttachPanZoom(Hotel, Bg, Camera);
-        Host.Step();
+            Build = HotelBuild.PanZoom, Level = 2, Backdrop = new Vector2(bgWidth, bgHeight), LevelController = levelController,
+        })
+    {
     }
 
     // ---- fingers ----
@@ -129,5 +104,4 @@ public sealed class CameraRig : IDisposable
         Assert.True(c[1].Y >= ViewMax.Y - e, $"top {c[1].Y} < {ViewMax.Y}");
     }
 
-    public void Dispose() => Host.Dispose();
 }

@@ -7,51 +7,18 @@ namespace Quorvel.Game.Tests.Effects;
 
 /// <summary>
 /// The hotel's camera and canvas, the real level display and the effect layer from its builder, and optionally a
-/// level controller wired to the display, as the scene has them, with its level in play. The level number is set before anything starts.
+/// level controller wired to the display, as the scene has them, with its level in play
+/// (<see cref="HotelBuild.Effects"/>). The level number is set before anything starts.
 /// </summary>
-public sealed class EffectsRig : IDisposable
+public sealed class EffectsRig : HotelFixture
 {
-    public readonly HeadlessHost Host = new(new HeadlessOptions { RethrowComponentErrors = true });
-    public readonly Camera Camera;
-    public readonly Node Hotel;
-    public readonly LevelHudBuilder.LevelHud Hud;
-    public readonly EffectManager Effects;
-    public readonly GameView? View;
-
     public EffectsRig(int level = 2, bool levelController = false)
+        : base(new HotelOptions { Build = HotelBuild.Effects, Level = level, LevelController = levelController })
     {
-        Host.World.MakeCurrent();
-        GameData.Level.Value = level;
-        var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) };
-        Camera = cam.AddComponent<Camera>();
-        Camera.orthographicSize = HotelSceneBuilder.CameraSize;
-        Camera.MakeMain();
-        new Node("SoundManager").AddComponent<SoundManager>();
-
-        Hotel = new Node("Hotel") { localScale = new Vector3(HotelLayout.HotelScale, HotelLayout.HotelScale, 1) };
-        var canvas = Hotel.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldCamera = Camera;
-        canvas.rectTransform.sizeDelta = new Vector2(HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
-
-        Hud = LevelHudBuilder.Build(Host.World);
-        Effects = EffectsBuilder.Build(Hud.root, Hotel);
-        if (levelController)
-        {
-            View = new Node("GameView").AddComponent<GameView>();
-            View.container = new Node("Container", Hotel);
-            View.GoalText = Hud.goalText;
-            View.GoalTargetTxt = Hud.goalTarget;
-            View.GoalType = Hud.goalIcon;
-            View.progressBar = Hud.progressBar;
-            View.goalCompleteSign = Hud.goalComplete;
-        }
-        Host.Step();
-        // The level controller's level is in play, so the level events count.
-        if (View != null) View.Flow.MoveTo(LevelPhase.Playing);
     }
 
-    public Node GoalIcon => Hud.goalIcon.node;
+    /// <summary>The goal icon's node, where the flying icons land.</summary>
+    public new Node GoalIcon => Hud.goalIcon.node;
 
     public Vector2 GoalPoint => UiPoints.ScreenPointOf(GoalIcon);
 
@@ -69,5 +36,4 @@ public sealed class EffectsRig : IDisposable
     public bool CoinSoundPlaying =>
         SoundManager.Instance!.playedItems.Any(i => i.clip.name == "fx/gotcoin" && i.isPlaying && !i.isDone);
 
-    public void Dispose() => Host.Dispose();
 }

@@ -10,10 +10,10 @@ public sealed class GoalCountingTests
     {
         switch (what)
         {
-            case Earn.CheckIn: GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero); break;
-            case Earn.Cash: GameData.OnCashEarned?.Invoke(Vector3.Zero, coins); break;
-            case Earn.GoodJob: GameData.OnGoodJobEarned?.Invoke(Vector3.Zero); break;
-            case Earn.Smile: GameData.OnSmileFaceEarned?.Invoke(Vector3.Zero); break;
+            case Earn.CheckIn: GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero); break;
+            case Earn.Cash: GameData.Events.OnCashEarned.Raise(Vector3.Zero, coins); break;
+            case Earn.GoodJob: GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero); break;
+            case Earn.Smile: GameData.Events.OnSmileFaceEarned.Raise(Vector3.Zero); break;
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class GoalCountingTests
 
         Raise(what, coins: 24);
 
-        Assert.Equal(counted, rig.View.realScore);
+        Assert.Equal(counted, rig.View.Goals.realScore);
         Assert.Equal("0", rig.GoalText.text); // the display waits for the flying icons
         rig.Host.RunFor(4);
         Assert.Equal(counted.ToString(), rig.GoalText.text);
@@ -46,10 +46,10 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 2, goalNumber: 100);
 
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 24);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 24);
 
-        Assert.Equal(24, rig.View.realScore);
-        Assert.Equal(24, rig.View.resultData.Coins);
+        Assert.Equal(24, rig.View.Goals.realScore);
+        Assert.Equal(24, rig.View.Goals.resultData.Coins);
         var shown = new List<string> { rig.GoalText.text };
         rig.RunUntil(() =>
         {
@@ -65,11 +65,11 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 1);
 
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 12);
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 8);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 12);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 8);
 
-        Assert.Equal(20, rig.View.resultData.Coins);
-        Assert.Equal(0, rig.View.realScore);
+        Assert.Equal(20, rig.View.Goals.resultData.Coins);
+        Assert.Equal(0, rig.View.Goals.realScore);
     }
 
     [Theory]
@@ -84,8 +84,8 @@ public sealed class GoalCountingTests
 
         Raise(what);
 
-        Assert.Equal(counted, what == Earn.GoodJob ? rig.View.goodJobCounts : rig.View.smileCounts);
-        Assert.Equal(counted, rig.View.realScore);
+        Assert.Equal(counted, what == Earn.GoodJob ? rig.View.Goals.goodJobCounts : rig.View.Goals.smileCounts);
+        Assert.Equal(counted, rig.View.Goals.realScore);
     }
 
     [Fact]
@@ -96,8 +96,8 @@ public sealed class GoalCountingTests
 
         Raise(Earn.Smile);
 
-        Assert.Equal(GoalType.SMILE, rig.View.MainGoal);
-        Assert.Equal(1, rig.View.realScore);
+        Assert.Equal(GoalType.SMILE, rig.View.Flow.levelSetting.MainGoal);
+        Assert.Equal(1, rig.View.Goals.realScore);
     }
 
     [Fact]
@@ -123,13 +123,13 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 1, guests: 2);
 
-        rig.View.guestCount = 1;
-        GameData.OnGuestBookout?.Invoke(null!);
+        rig.View.Goals.guestCount = 1;
+        GameData.Events.OnGuestBookout.Raise(null!);
         Assert.False(rig.View.isGameOver); // one guest is still to come
 
-        rig.View.guestCount = 2;
-        GameData.OnGuestBookout?.Invoke(null!);
-        Assert.Equal(2, rig.View.resultData.Keys);
+        rig.View.Goals.guestCount = 2;
+        GameData.Events.OnGuestBookout.Raise(null!);
+        Assert.Equal(2, rig.View.Goals.resultData.Keys);
         Assert.True(rig.View.isGameOver);
     }
 }

@@ -11,10 +11,10 @@ public sealed class GuestCounterTests
         using var rig = new LevelRig(level: 2);
         rig.Play(guests: 8);
         UnitManager.Main.CanGuset = -1;
-        rig.RunUntil(() => rig.View.guestCount >= 4, "four guests in the hotel", 60);
+        rig.RunUntil(() => rig.View.Goals.guestCount >= 4, "four guests in the hotel", 60);
 
-        Assert.Equal((rig.Setting.Guests - rig.View.guestCount).ToString(), rig.View.GuestRemainTxt!.text);
-        var pill = rig.View.GuestRemainTxt.node.Parent!;
+        Assert.Equal((rig.Setting.Guests - rig.View.Goals.guestCount).ToString(), rig.View.Display.GuestRemainTxt!.text);
+        var pill = rig.View.Display.GuestRemainTxt.node.Parent!;
         Assert.Equal("Guests", pill.Find("Caption")!.GetComponent<Text>()!.text);
         var toCome = pill.Find("ToCome")!;
         Assert.True(toCome.activeInHierarchy);

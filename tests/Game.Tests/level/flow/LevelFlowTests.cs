@@ -10,7 +10,7 @@ public sealed class LevelFlowTests
 {
     private static void QuitThroughThePauseMenu(LevelRig rig)
     {
-        rig.View.OnPauseClicked();
+        rig.View.Flow.OnPauseClicked();
         rig.Settle();
         rig.Press(rig.PauseMenu.quitBtn);
         rig.PressWhenOpen(rig.QuitMenu.btnConfirm);
@@ -33,14 +33,14 @@ public sealed class LevelFlowTests
 
         Assert.Equal(lives - 1, rig.Lives);
         Assert.Equal(new[] { false }, rig.QuitLevels);
-        Assert.Equal(0, rig.View.guestCount);
-        Assert.True(rig.View.gameTimer!.paused);
-        Assert.True(rig.View.createGuestTimer!.paused);
+        Assert.Equal(0, rig.View.Goals.guestCount);
+        Assert.True(rig.View.Flow.gameTimer!.paused);
+        Assert.True(rig.View.Flow.Spawner.timer!.paused);
         Assert.False(rig.View.goalView!.node.activeSelf);
         Assert.False(rig.Fail.IsShown || rig.Pass.IsShown);
         Assert.False(rig.View.levelRunning);
         Assert.Equal(1, rig.TimeScale);
-        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Phase);
+        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Flow.Phase);
         Assert.False(rig.View.Simulation.timersRunning || rig.View.Simulation.walksRunning);
     }
 
@@ -52,7 +52,7 @@ public sealed class LevelFlowTests
         rig.View.Flow.PhaseChanged += (_, next) => seen.Add(next);
 
         rig.Play(goal: 1, goalNumber: 1, totalTime: 2);
-        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         rig.RunUntil(() => rig.Pass.canTouch, "the pass panel to open");
         rig.Pass.OnContinue();
@@ -71,16 +71,16 @@ public sealed class LevelFlowTests
     {
         using var rig = new LevelRig();
         rig.StartWith(goal: 1, goalNumber: 3, addConditions: 0);
-        rig.RunUntil(() => rig.View.Phase == LevelPhase.Intro, "the intro");
+        rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Intro, "the intro");
 
-        rig.View.OnPauseClicked();
-        Assert.Equal(LevelPhase.Paused, rig.View.Phase);
+        rig.View.Flow.OnPauseClicked();
+        Assert.Equal(LevelPhase.Paused, rig.View.Flow.Phase);
         Assert.True(rig.View.paused);
         Assert.False(GameData.CanTouch);
         rig.Settle();
         rig.Press(rig.PauseMenu.continueBtn);
 
-        Assert.Equal(LevelPhase.Intro, rig.View.Phase);
+        Assert.Equal(LevelPhase.Intro, rig.View.Flow.Phase);
         Assert.True(GameData.CanTouch);
         rig.RunUntil(() => rig.Playing, "the shift");
     }
@@ -110,16 +110,16 @@ public sealed class LevelFlowTests
     {
         using var rig = new LevelRig();
         rig.Play(goal: 1, goalNumber: 1, addConditions: 4, totalTime: 2);
-        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.View.isGameOver, "the shift to end", 5);
-        int keys = rig.View.resultData.Keys;
+        int keys = rig.View.Goals.resultData.Keys;
         bool patienceRanOut = false;
         var patience = TimeManager.Instance.Create(0.5f);
         patience.OnComplete = () => patienceRanOut = true;
 
-        GameData.OnGuestLost?.Invoke();
-        GameData.OnObjDropped?.Invoke();
-        GameData.OnGuestBookout?.Invoke(null!);
+        GameData.Events.OnGuestLost.Raise();
+        GameData.Events.OnObjDropped.Raise();
+        GameData.Events.OnGuestBookout.Raise(null!);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         rig.Host.RunFor(1);
 
@@ -137,7 +137,7 @@ public sealed class LevelFlowTests
         using var rig = new LevelRig();
         GameData.HP.Value = 1;
         rig.Play(goal: 1, addConditions: 3);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         Assert.Equal(0, rig.Lives);
 
@@ -158,7 +158,7 @@ public sealed class LevelFlowTests
         rig.View.CleanMachine!.OnClicked();
         rig.Host.RunFor(2);
 
-        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Phase);
+        Assert.Equal(LevelPhase.BetweenLevels, rig.View.Flow.Phase);
         Assert.Equal(before, worker.node.position);
         Assert.Empty(worker.waitorActionList);
     }
@@ -170,17 +170,17 @@ public sealed class LevelFlowTests
         rig.Play();
         rig.View.CleanMachine!.OnClicked();
         rig.Host.Step();
-        float left = rig.View.gameTimer!.RemainedTime;
+        float left = rig.View.Flow.gameTimer!.RemainedTime;
         var worker = Waitor.Instance!.node.position;
 
         rig.View.PauseGame(true);
         rig.Host.RunFor(2);
 
         Assert.Equal(1, rig.TimeScale);
-        Assert.Equal(left, rig.View.gameTimer.RemainedTime);
+        Assert.Equal(left, rig.View.Flow.gameTimer.RemainedTime);
         Assert.Equal(worker, Waitor.Instance!.node.position);
         rig.View.PauseGame(false);
         rig.Host.RunFor(1);
-        Assert.True(rig.View.gameTimer.RemainedTime < left);
+        Assert.True(rig.View.Flow.gameTimer.RemainedTime < left);
     }
 }

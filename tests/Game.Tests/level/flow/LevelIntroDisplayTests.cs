@@ -29,13 +29,13 @@ public sealed class LevelIntroDisplayTests
         using var rig = new LevelRig();
         rig.Play(goal: 1, addConditions: 3, totalTime: 60);
         rig.Host.RunFor(5);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
 
         rig.PressWhenOpen(rig.Fail.btnRetry);
         rig.RunUntil(() => rig.View.goalView!.node.activeSelf, "the goal panel");
 
-        Assert.Equal("01:00", rig.View.clock!.text!.text);
+        Assert.Equal("01:00", rig.View.Display.clock!.text!.text);
     }
 
     private static Rect ScreenRect(Node n)
@@ -82,7 +82,7 @@ public sealed class LevelIntroDisplayTests
         rig.StartWith(goal: 2, goalNumber: 110, addConditions: 0);
         rig.RunUntil(() => panel.node.activeSelf && panel.node.localPosition.Y == 0, "the goal panel in place");
 
-        rig.View.OnPauseClicked();
+        rig.View.Flow.OnPauseClicked();
         rig.Settle();
 
         Assert.True(rig.PauseMenu.IsShown);

@@ -164,7 +164,7 @@ public sealed class WalkByPathTests : IDisposable
 
         Walker.ClearAll();
         foreach (var g in guests) Obj.Destroy(g);
-        f.Tw.Host.Step();
+        f.Host.Step();
         for (int i = 0; i < 600; i++) Walker.Tick(WalkFixture.Frame);
 
         Assert.Equal(0, calls);
@@ -197,7 +197,7 @@ public sealed class WalkByPathTests : IDisposable
         int calls = 0;
         Walker.WalkTo(actor, 1, new Vector3(4, 0, 0), () => calls++, () => calls++);
         Obj.Destroy(actor);
-        f.Tw.Host.Step();
+        f.Host.Step();
 
         Walker.Tick(WalkFixture.Frame);
 
@@ -249,7 +249,7 @@ public sealed class WalkByPathTests : IDisposable
 
         Assert.True(done);
         WalkFixture.Near(new Vector2(1, 1), actor.position, 0);
-        Assert.Single(f.Tw.Host.Log.Errors);
+        Assert.Single(f.Host.Log.Errors);
     }
     [Fact]
     public void Stepping_walks_through_their_corners_allocates_nothing()

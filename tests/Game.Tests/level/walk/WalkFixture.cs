@@ -4,11 +4,14 @@ using Quorvel.Engine;
 namespace Quorvel.Game.Tests.Level.Walk;
 
 /// <summary>A bare world with spots and actors placed in world units, and the walker stepped by hand.</summary>
-public sealed class WalkFixture : IDisposable
+public sealed class WalkFixture : HotelFixture
 {
     public const float Frame = 1f / 60f;
 
-    public readonly HotelFixture Tw = HotelFixture.Quiet();
+    public WalkFixture()
+        : base(HotelOptions.Bare)
+    {
+    }
 
     public WalkByPath Walker => WalkByPath.Instance;
 
@@ -32,5 +35,4 @@ public sealed class WalkFixture : IDisposable
     public static void Near(Vector2 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) <= tolerance, $"expected {expected}, got {actual}");
 
-    public void Dispose() => Tw.Dispose();
 }

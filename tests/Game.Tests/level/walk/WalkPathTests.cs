@@ -68,7 +68,7 @@ public sealed class WalkPathTests : IDisposable
 
         Assert.Same(first, WalkPath.GetPath(a, b));
         Assert.Null(WalkPath.GetPath(a, c));
-        var errors = f.Tw.Host.Log.Errors.ToList();
+        var errors = f.Host.Log.Errors.ToList();
         Assert.Equal(4, errors.Count);
         Assert.Contains(errors, e => e.Contains("second route from \"Desk\" to \"Room1\""));
         Assert.Contains(errors, e => e.Contains("second route list starts at \"Desk\""));
