@@ -94,7 +94,7 @@ public sealed class TutorialRunnerTests
         rig.Host.Press(Runner.hook!);
         Assert.Equal("Just tap where the hand points!", Runner.text!.text);
         rig.Host.Press(Runner.circle!.node);
-        Assert.Equal("Tap here to check the upgrade", Runner.text!.text);
+        Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
         rig.Host.Press(Runner.circle!.node);
         Assert.Equal(TutorialState.Idle, Runner.State);
     }
