@@ -21,6 +21,13 @@ public sealed class Guest : Component
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
+    /// <summary>Loads the angry voices before a shift: the first guest to give up would otherwise read a clip mid-play.</summary>
+    public static void LoadVoices()
+    {
+        _ = new AudioStruct(AngryMale);
+        _ = new AudioStruct(AngryFemale);
+    }
+
     /// <summary>The running world's guests: the latest one made and every one still in the hotel.</summary>
     private sealed class Roster
     {
