@@ -63,10 +63,10 @@ public sealed class DesktopHost : IDisposable
             RandomSeed = options.Seed != 0 ? options.Seed : null,
             Clock = options.Clock ?? new SystemWallClock(),
             Timers = options.Timers ?? new ThreadPoolTimerFactory(),
+            FirstLogLine = $"{options.Title} {ProgramVersion.Text} starting; data folder {options.DataPath}",
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
-        log.Info($"{options.Title} starting; data folder {options.DataPath}");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
         Mark("audio");
