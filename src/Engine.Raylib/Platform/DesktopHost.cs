@@ -180,16 +180,21 @@ public sealed class DesktopHost : IDisposable
         catch (System.ComponentModel.Win32Exception) { return 0; }
     }
 
+    /// <summary>The folder of the assets that holds the atlases built with the release.</summary>
+    public const string ShippedAtlasFolder = "atlas";
+
     // Its own method, so nothing keeps the decoded pages alive once they are textures.
     private static AtlasTextures LoadArt(DesktopOptions options, Logger log, Stopwatch watch)
     {
         var artRoot = Path.Combine(options.AssetsRoot, "art");
         var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
         float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
-        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), Path.Combine(options.AssetsRoot, ShippedAtlasFolder), log.Error);
         var textures = new AtlasTextures(atlas, log);
-        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
-                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {watch.ElapsedMilliseconds} ms");
+        string source = atlas.Shipped ? "shipped atlas" : atlas.LoadedFromCache ? "warm cache" : "cold build";
+        bool rasteriserLoaded = AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia");
+        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##} " +
+                 $"for {rasterScale:0.###}, {source} in {watch.ElapsedMilliseconds} ms; SVG rasteriser {(rasteriserLoaded ? "loaded" : "not loaded")}");
         return textures;
     }
 
