@@ -291,7 +291,7 @@ public sealed class DesktopHost : IDisposable
             FirstFrameMs = sinceStart.ElapsedMilliseconds;
             var parts = string.Join(", ", startup.Select(s => $"{s.step} {s.ms} ms"));
             World.Log.Info($"startup: runtime {runtimeMs} ms before the host; {parts}");
-            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
+            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms; RSS {Environment.WorkingSet / (1024 * 1024)} MB");
         }
         return steps;
     }
