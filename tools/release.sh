@@ -72,7 +72,7 @@ package_linux() {
   local tree="$work/tar/$name"
   mkdir -p "$tree"
   cp -al "$app/." "$tree/"
-  cp packaging/linux/io.quorvel.Hotel.desktop "$tree/"
+  cp packaging/linux/io.quorvel.hotel.desktop "$tree/"
   cp "$work/icons/icon-256.png" "$tree/quorvel-hotel.png"
   tar -C "$work/tar" -czf "$dist/$name.tar.gz" "$name"
   say "dist/$name.tar.gz"
@@ -81,9 +81,9 @@ package_linux() {
   mkdir -p "$deb/DEBIAN" "$deb/opt/quorvel-hotel" "$deb/usr/bin" "$deb/usr/share/applications" "$deb/usr/share/metainfo"
   cp -al "$app/." "$deb/opt/quorvel-hotel/"
   install -m 755 packaging/linux/quorvel-hotel.sh "$deb/usr/bin/quorvel-hotel"
-  install -m 644 packaging/linux/io.quorvel.Hotel.desktop "$deb/usr/share/applications/"
-  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/linux/io.quorvel.Hotel.metainfo.xml \
-    >"$deb/usr/share/metainfo/io.quorvel.Hotel.metainfo.xml"
+  install -m 644 packaging/linux/io.quorvel.hotel.desktop "$deb/usr/share/applications/"
+  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/linux/io.quorvel.hotel.metainfo.xml \
+    >"$deb/usr/share/metainfo/io.quorvel.hotel.metainfo.xml"
   for size in "${icon_sizes[@]}"; do
     local dir="$deb/usr/share/icons/hicolor/${size}x${size}/apps"
     mkdir -p "$dir"
