@@ -34,6 +34,13 @@ public sealed class Tutorials : Component, ITutorialGate
     public Tween? txtTween;
     public Node? hook;
     public RectTransform? circle;
+    /// <summary>
+    /// The highlighted place, lit through the dimming on every line from its highlight on; the ring and the hand join
+    /// it only on the line that asks for the tap there.
+    /// </summary>
+    public RectTransform? spot;
+    /// <summary>"Tap to continue" in the dialog's corner, on a line that only explains.</summary>
+    public Node? continueCue;
     public Node? dark;
     /// <summary>The dialog's pointer towards the host.</summary>
     public Node? dialogTail;
@@ -61,6 +68,12 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
     public bool HoldsKeys => State == TutorialState.Running;
+
+    /// <summary>A line that only explains is up: any tap, Enter or Space goes on.</summary>
+    public bool Explaining => State == TutorialState.Running && clickAll && current is TxtTutorial && contentRoot is { activeInHierarchy: true };
+
+    /// <summary>A line that asks for the tap on the ring is up, with the ring and the hand on its target.</summary>
+    public bool AsksForTap => State == TutorialState.Running && !clickAll && current is TxtTutorial && circle is { node.activeInHierarchy: true };
 
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
@@ -284,6 +297,8 @@ public sealed class Tutorials : Component, ITutorialGate
         startRoutine = null;
         State = TutorialState.Idle;
         highlighted = "";
+        circle?.node.SetActive(false);
+        spot?.node.SetActive(false);
         dialogPinned = false;
         FreePurchases.Instance.ForFree = false;
         ShowOverlay(false);
@@ -351,13 +366,19 @@ public sealed class Tutorials : Component, ITutorialGate
             boss.SetActive(true);
             boss.GetComponent<HostFigure>()?.Talk(txt.Length * TypeSecondsPerChar);
         }
+        // The ring and the hand say "tap here": only on the line that asks for that tap.
+        bool ringUp = !fullscreen && SpotShown;
+        if (circle != null) circle.node.SetActive(ringUp);
+        if (continueCue != null) continueCue.SetActive(fullscreen);
         PlaceDialog();
-        if (!fullscreen && hand != null && circle != null)
+        if (ringUp && hand != null && circle != null)
         {
             hand.position = circle.node.position + new Vector3(handOffset, 0);
             hand.SetActive(true);
         }
     }
+
+    private bool SpotShown => spot != null ? spot.node.activeSelf : circle != null && circle.node.activeSelf;
 
     /// <summary>A script put the dialog somewhere itself: it stays there until the script ends.</summary>
     private bool dialogPinned;
@@ -366,7 +387,7 @@ public sealed class Tutorials : Component, ITutorialGate
     private void PlaceDialog()
     {
         if (dialogPinned || dialog == null) return;
-        var place = circle != null && circle.node.activeInHierarchy
+        var place = circle != null && SpotShown
             ? TutorialDialogPlaces.ClearOf(new Vector2(circle.node.localPosition.X, circle.node.localPosition.Y), circle.sizeDelta)
             : TutorialDialogPlaces.Home;
         MoveDialog(place.dialogAt);
@@ -429,13 +450,16 @@ public sealed class Tutorials : Component, ITutorialGate
         if (contentRoot != null) contentRoot.SetActive(true);
         if (dark != null) dark.SetActive(true);
         if (circle == null) return;
-        circle.node.SetActive(true);
         if (target == "remove")
         {
             circle.node.SetActive(false);
+            spot?.node.SetActive(false);
             highlighted = "";
             return;
         }
+        // The ring itself waits for the line that asks for the tap.
+        circle.node.SetActive(false);
+        spot?.node.SetActive(true);
         if (Place(target)) highlighted = target;
     }
 
@@ -447,12 +471,17 @@ public sealed class Tutorials : Component, ITutorialGate
         if (circle == null || !TutorialTargets.TryFind(target, contentRoot, out var ring)) return false;
         circle.node.position = new Vector3(ring.centre, 0);
         circle.sizeDelta = ring.size;
+        if (spot != null)
+        {
+            spot.node.position = circle.node.position;
+            spot.sizeDelta = ring.size;
+        }
         return true;
     }
 
     protected override void LateUpdate()
     {
-        if (highlighted.Length == 0 || circle == null || !circle.node.activeInHierarchy) return;
+        if (highlighted.Length == 0 || circle == null || !(contentRoot is { activeInHierarchy: true } && SpotShown)) return;
         var before = circle.node.position;
         if (!Place(highlighted))
         {
@@ -464,7 +493,19 @@ public sealed class Tutorials : Component, ITutorialGate
         PlaceDialog();
     }
 
-    // ---- taps ----
+    // ---- taps and keys ----
+
+    protected override void Update()
+    {
+        if (!Explaining) return;
+        var keys = PanelKeys.Open;
+        // Alt+Enter belongs to the window (fullscreen).
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (keys.KeyUsedThisFrame || alt || !(Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))) return;
+        // Used here, so a screen that takes the key once the lesson lets go does not see it in the same frame.
+        keys.usedFrame = Time.frameCount;
+        OnHookDown();
+    }
 
     private void OnCircleDown()
     {

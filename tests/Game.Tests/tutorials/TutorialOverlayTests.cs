@@ -23,7 +23,7 @@ public sealed class TutorialOverlayTests
         var frame = new DrawnFrame();
         using var rig = new LevelRig(level: 1, tutorials: true, renderer: frame);
         // Through the first lines as the player taps them, up to the one asking for the desk.
-        for (int i = 0; i < 60 * 120 && Runner.current is not TxtTutorial { clickTarget: "ServiceCenter" }; i++)
+        for (int i = 0; i < 60 * 120 && !(Runner.AsksForTap && Runner.current is TxtTutorial { clickTarget: "ServiceCenter" }); i++)
         {
             if (Runner.current is TxtTutorial && Runner.contentRoot!.activeInHierarchy && Runner.clickAll) rig.Host.Press(Runner.hook!);
             else rig.Host.Step();
