@@ -50,7 +50,9 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
                                "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
                                "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
-                               "Check:Lesson7" (also 10, 13, 16, 27, 28)
+                               "Check:Lesson7" (also 10, 13, 16, 27, 28),
+                               "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
+                               SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait

@@ -33,4 +33,10 @@ public sealed class RewardAnim : Component
             .SetDelay(RiseDelay)
             .OnComplete(() => Obj.Destroy(node));
     }
+
+    protected override void Update()
+    {
+        // A lesson's line freezes the level: a label caught in mid-rise would hang over it through all her lines.
+        if (Time.timeScale == 0 && TutorialGate.Talking) Obj.Destroy(node);
+    }
 }
