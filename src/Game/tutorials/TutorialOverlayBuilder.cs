@@ -18,7 +18,7 @@ public static class TutorialOverlayBuilder
     public static readonly Vector2 DialogTailAt = new(480, -45);
     public const string ContinueText = "Tap to continue";
     /// <summary>The cue's place in the dialog's lower right corner, under the text.</summary>
-    public static readonly Vector2 ContinueAt = new(300, -84);
+    public static readonly Vector2 ContinueAt = new(300, -76);
     // Strong enough that the lit opening round the ring reads at a glance, light enough to still see the hotel.
     public static readonly Color Dark = new(0.05f, 0.03f, 0.02f, 0.62f);
 

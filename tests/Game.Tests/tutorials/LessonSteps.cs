@@ -34,11 +34,11 @@ public static class LessonSteps
     /// Follows the lesson as a player reads it: each line is tapped once it has typed out, on the ring under the hand
     /// when the line asks for that tap, and as <paramref name="goOn"/> says on a line that only explains (which shows
     /// neither ring nor hand but its "Tap to continue"); while the lesson waits for the hotel the player only watches.
-    /// <paramref name="beforeTap"/> sees each line just before its tap; the lesson must end within
+    /// <paramref name="beforeTap"/> sees each line just before its tap, <paramref name="afterTap"/> just after it; the lesson must end within
     /// <paramref name="limitSeconds"/> unless <paramref name="stopAt"/> holds first.
     /// </summary>
     public static List<LessonTalk> FollowLesson(this HeadlessHost host, float limitSeconds, Action<LessonTalk>? beforeTap = null,
-        Func<bool>? stopAt = null, LessonGoOn goOn = LessonGoOn.Tap)
+        Func<bool>? stopAt = null, LessonGoOn goOn = LessonGoOn.Tap, Action<LessonTalk>? afterTap = null)
     {
         host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the lesson");
         var shown = new List<LessonTalk>();
@@ -65,6 +65,7 @@ public static class LessonSteps
             else if (goOn == LessonGoOn.Enter) host.PressKey(KeyCode.Enter);
             else if (goOn == LessonGoOn.TapOnLitPlace && talk.Spot is { } lit) host.PressAt(new Vector2(lit.X, lit.Y));
             else host.Press(Runner.hook!);
+            afterTap?.Invoke(talk);
         }
         Assert.True(Runner.State == TutorialState.Idle, $"the lesson still plays at {Runner.current?.GetType().Name} after \"{Runner.text?.text}\"");
         return shown;
