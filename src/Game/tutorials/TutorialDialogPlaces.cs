@@ -20,7 +20,7 @@ public static class TutorialDialogPlaces
     /// <summary>Where the host's feet are from the dialog's centre when she stands right of it.</summary>
     public static readonly Vector2 HostBeside = TutorialOverlayBuilder.HostAt - TutorialOverlayBuilder.DialogAt;
     private static readonly Vector2 Half = new(ScreenInfo.ReferenceWidth / 2f, ScreenInfo.ReferenceHeight / 2f);
-    private const float Margin = 8;
+    private const float Margin = 8, HostStepDown = 120;
     /// <summary>Room kept round a button: it grows a little when pressed or when it pops up.</summary>
     private const float ButtonRoom = 8;
 
@@ -63,11 +63,14 @@ public static class TutorialDialogPlaces
         bool alone)
     {
         // She stands on the floor line beside the dialog; by a dialog low on the screen she stands a little higher.
-        float feet = MathF.Max(at.Y + HostBeside.Y, -Half.Y - HostMin.Y);
-        var candidates = (stackalloc Place[3]);
+        // A step lower still, so her head clears a button above her, as long as she stays beside the dialog.
+        float feet = MathF.Max(at.Y + HostBeside.Y, -Half.Y - HostMin.Y), lower = MathF.Max(feet - HostStepDown, -Half.Y - HostMin.Y);
+        var candidates = (stackalloc Place[5]);
         candidates[0] = new Place(at, new Vector2(at.X + HostBeside.X, feet), false);
         candidates[1] = new Place(at, new Vector2(at.X - HostBeside.X, feet), true);
-        candidates[2] = new Place(at, new Vector2(at.X + HostBeside.X, feet), false, hostShown: false);
+        candidates[2] = new Place(at, new Vector2(at.X + HostBeside.X, lower), false);
+        candidates[3] = new Place(at, new Vector2(at.X - HostBeside.X, lower), true);
+        candidates[4] = new Place(at, new Vector2(at.X + HostBeside.X, feet), false, hostShown: false);
         foreach (var c in candidates)
         {
             order++;
