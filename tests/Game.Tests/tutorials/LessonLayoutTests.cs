@@ -29,7 +29,7 @@ public sealed class LessonLayoutTests
         rig.Host.RunFor(1);
         if (Runner.State == TutorialState.Idle)
         {
-            if (script.StartsWith("Level", StringComparison.Ordinal)) GameData.StartLevel?.Invoke();
+            if (script.StartsWith("Level", StringComparison.Ordinal)) GameData.Events.StartLevel.Raise();
             else PopupManager.Instance!.ShowConfirmLevel();
         }
         rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, script);

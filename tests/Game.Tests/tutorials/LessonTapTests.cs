@@ -36,7 +36,7 @@ public sealed class LessonTapTests
             $"earned {GameView.Instance?.Goals.earnedMoney}/{GameView.Instance?.Goals.bookedInGuests} " +
             $"arrival {GoodArrived.Instance?.IsShown} " +
             $"panels {PanelKeys.Open.open.Count} order {track.buyProgress}/{track.currentLevel} " +
-            $"boosters {confirm?.accShoe.Selected}/{confirm?.accClock.Selected} fired {fired} level {GameView.Instance?.levelRunning}";
+            $"boosters {confirm?.accShoe?.Selected}/{confirm?.accClock?.Selected} fired {fired} level {GameView.Instance?.levelRunning}";
     }
 
     [Theory]

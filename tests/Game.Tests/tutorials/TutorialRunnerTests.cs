@@ -86,7 +86,7 @@ public sealed class TutorialRunnerTests
     public void A_line_that_explains_goes_on_anywhere_and_only_the_targeted_talks_last_line_waits_for_the_ring()
     {
         using var rig = new LevelRig(level: 4, tutorials: true);
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
         Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click CleanMachine\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
         // Taps hit what the last frame drew.
@@ -128,7 +128,7 @@ public sealed class TutorialRunnerTests
         Assert.False(Runner.ForFree);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, rig.TimeScale);
-        Assert.Null(GameData.OnGuestReachStandSpot?.GetInvocationList().FirstOrDefault(d => d.Target is WaitUntialTutorial));
+        Assert.False(GameData.Events.OnGuestReachStandSpot.Any(d => d.Target is WaitUntialTutorial));
         Assert.False(Runner.panel!.activeSelf);
     }
     [Fact]

@@ -66,7 +66,6 @@ public sealed class PausePanel : Component
         if (!canTouch) return;
         SoundManager.Instance.Play("click");
         Hide();
-        Time.timeScale = 1;
         Continued?.Invoke();
     }
 
@@ -76,7 +75,7 @@ public sealed class PausePanel : Component
         if (!canTouch) return;
         SoundManager.Instance.Play("click");
         Hide();
-        GameView.Instance?.QuitGame();
+        GameView.Instance.QuitGame();
     }
 
     /// <summary>The sign is the button's icon, its child "Icon".</summary>

@@ -37,6 +37,6 @@ public sealed class RewardAnim : Component
     protected override void Update()
     {
         // A lesson's line freezes the level: a label caught in mid-rise would hang over it through all her lines.
-        if (Time.timeScale == 0 && TutorialGate.Talking) Obj.Destroy(node);
+        if (TutorialGate.Talking) Obj.Destroy(node);
     }
 }
