@@ -151,8 +151,9 @@ public sealed class AppOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene);
-                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)}, got \"{scene}\"");
+                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene) ??
+                        (LessonStepScene.TryParse(scene, out _, out _, out _) ? scene : null);
+                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)} or {LessonStepScene.Prefix}SCRIPT:N, got \"{scene}\"");
                     break;
                 case "--autoplay":
                     o.Autoplay = AutoPlaySkill.Expert;

@@ -14,29 +14,39 @@ public static class LessonStepScene
 {
     public const string Prefix = "Check:Step:";
 
-    private static readonly (string script, int level)[] MenuLessons =
+    /// <summary>The lessons the game ships and the saved level each plays at.</summary>
+    private static readonly (string script, int level)[] Lessons =
     {
+        ("Level1", 1), ("Level3", 3), ("Level6", 6), ("Level9", 9), ("Level10", 10), ("Level21", 21),
         ("Upgrade", 2), ("AccShoes", 7), ("NoLostKey", 13), ("NoDrop", 16), ("NoTimeout", 27), ("AccClock", 28),
     };
+
+    public const int MaxLine = 99;
+
+    /// <summary>Whether <paramref name="name"/> is "Check:Step:SCRIPT:N" with a shipped lesson and a line from 1 to <see cref="MaxLine"/>.</summary>
+    public static bool TryParse(string? name, out string script, out int level, out int line)
+    {
+        script = "";
+        level = line = 0;
+        if (name == null || !name.StartsWith(Prefix, StringComparison.Ordinal)) return false;
+        var parts = name[Prefix.Length..].Split(':');
+        if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out line) || line < 1 || line > MaxLine)
+            return false;
+        foreach (var (s, at) in Lessons)
+        {
+            if (s != parts[0]) continue;
+            script = s;
+            level = at;
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Registers <paramref name="name"/> when it names a lesson's step; other names are left alone.</summary>
     public static void Register(World world, string? name)
     {
-        if (name == null || !name.StartsWith(Prefix, StringComparison.Ordinal)) return;
-        var parts = name[Prefix.Length..].Split(':');
-        if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int line) || line < 1)
-        {
-            world.Log.Error($"\"{name}\" is not {Prefix}SCRIPT:LINE with a line from 1");
-            return;
-        }
-        string script = parts[0];
-        int level = LevelOf(script);
-        if (level < 1)
-        {
-            world.Log.Error($"\"{script}\" is no lesson of the game");
-            return;
-        }
-        world.Scenes.Register(name, w =>
+        if (!TryParse(name, out var script, out int level, out int line)) return;
+        world.Scenes.Register(name!, w =>
         {
             GameData.Level.Value = level;
             RewardsTaken.Mark(w);
@@ -46,14 +56,6 @@ public static class LessonStepScene
             var driver = new Node("LessonStepDriver").AddComponent<LessonStepDriver>();
             driver.line = line;
         });
-    }
-
-    private static int LevelOf(string script)
-    {
-        foreach (var (s, level) in MenuLessons)
-            if (s == script) return level;
-        return script.StartsWith("Level", StringComparison.Ordinal) &&
-               int.TryParse(script.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 0;
     }
 
     /// <summary>Starts the level from the main menu as a player does, then reads and taps each line up to the one asked for.</summary>
