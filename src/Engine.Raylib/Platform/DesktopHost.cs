@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch sinceLastFrame = new();
 #pragma warning restore RS0030
     private readonly FixedStepLoop loop;
+    private readonly RaylibInput input = new();
     private readonly List<(string step, long ms)> startup = new();
     private readonly long runtimeMs;
     private long lastMark;
@@ -44,6 +45,8 @@ public sealed class DesktopHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width > 0 ? options.Width : 1280), Math.Max(180, options.Height > 0 ? options.Height : 720), options.Title);
         windowOpen = true;
+        string? tapsProblem;
+        unsafe { tapsProblem = MouseTaps.Install((nint)RL.GetWindowHandle()); }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
@@ -67,6 +70,7 @@ public sealed class DesktopHost : IDisposable
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
         log.Info($"Quorvel Hotel starting; data folder {options.DataPath}");
+        if (tapsProblem != null) log.Warning($"input: a click shorter than a frame may be missed here ({tapsProblem}).");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
         Mark("audio");
@@ -273,10 +277,11 @@ public sealed class DesktopHost : IDisposable
     public int Step(double realSeconds)
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        input.BeginFrame(new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter)))
             window.ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
-        if (options.PollInput) RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        if (options.PollInput) InputSampler.Sample(World.Input, input);
         bool first = FirstFrameMs == null;
         if (first) Mark("first scene");
         int steps = loop.RunFrame(realSeconds);
