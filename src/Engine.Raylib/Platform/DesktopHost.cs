@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
         if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        if (options.Fullscreen) window.ToggleFullscreen();
         Mark("window");
 
         // The device is opened before the world exists; what it logs later goes to the world's log.
@@ -222,7 +222,6 @@ public sealed class DesktopHost : IDisposable
     {
         var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
         World.Screen.pixelScale = box.Scale * RL.GetWindowScaleDPI().X;
-        World.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
     }
 
     /// <summary>The exit status of a run whose screenshot waited for a moment that did not come in its frames.</summary>
