@@ -64,6 +64,8 @@ public sealed class SettingPage : Component
     {
         node.SetActive(true);
         canTouch = false;
+        // The pause menu may have switched music or effects since this page was last open.
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         ShowFullscreenSign();
         ShowAdsSign();
         openTween?.Kill();
