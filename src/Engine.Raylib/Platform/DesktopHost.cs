@@ -77,10 +77,8 @@ public sealed class DesktopHost : IDisposable
 
         fonts = new RaylibFonts(log);
         var fontDir = Path.Combine(options.AssetsRoot, "fonts");
-        var latinExtras = Enumerable.Range(160, 96).Concat(new[] { 0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2022, 0x2013, 0x2014, 0x20AC, 0x00D7 });
-        fonts.Load("ui", Path.Combine(fontDir, "Comfortaa-Bold.ttf"), latinExtras);
-        var cjkPath = Path.Combine(fontDir, "WenQuanYiMicroHei-subset.ttf");
-        fonts.Load("cjk", cjkPath, TrueTypeCharacters.Read(cjkPath).Where(c => c > 126));
+        fonts.Load("ui", Path.Combine(fontDir, GameFonts.UiFile), GameFonts.UiCharacters());
+        fonts.Load("cjk", Path.Combine(fontDir, GameFonts.CjkFile), GameFonts.CjkCharacters(fontDir));
         renderer = new RaylibRenderer(fonts);
         World.Renderer = renderer;
         Mark("fonts");
