@@ -62,7 +62,7 @@ public sealed class BusyShift
     /// </summary>
     public bool AnswerLevelPanels()
     {
-        if (GameView.Instance is not { } view) return false;
+        if (SceneRegistry.Find<GameView>() is not { } view) return false;
         if (view.passPanel is { IsShown: true, canTouch: true } pass && pass.btnContinue.node.activeInHierarchy)
         {
             Tap(pass.btnContinue.node);
@@ -92,8 +92,8 @@ public sealed class BusyShift
 
     private bool Act()
     {
-        var desk = ServiceCenter.Instance;
-        var waitor = Waitor.Instance;
+        var desk = SceneRegistry.Find<ServiceCenter>();
+        var waitor = SceneRegistry.Find<Waitor>();
         if (desk == null || waitor == null) return false;
         rooms.Clear();
         if (world.Find("Hotel") is { } hotel) rooms.AddRange(hotel.GetComponentsInChildren<Room>());
@@ -131,7 +131,7 @@ public sealed class BusyShift
 
     private void TopUpGuests()
     {
-        if (keepGuests <= 0 || world.Find("Hotel") is not { } hotel || GameView.Instance is not { } view) return;
+        if (keepGuests <= 0 || world.Find("Hotel") is not { } hotel || SceneRegistry.Find<GameView>() is not { } view) return;
         if (hotel.GetComponentsInChildren<Guest>().Count < keepGuests && UnitManager.Main.canGuset != 0) view.CreateGuest();
     }
 

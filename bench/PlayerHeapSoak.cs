@@ -29,7 +29,7 @@ public static class PlayerHeapSoak
         AutoPlayer? player = null;
         while (samples.Count == 0 || samples[^1].minute < minutes)
         {
-            if (view == null && GameView.Instance is { } v)
+            if (view == null && SceneRegistry.Find<GameView>() is { } v)
             {
                 view = v;
                 v.Flow.PhaseChanged += (_, next) => { if (next == LevelPhase.Result) decided++; };

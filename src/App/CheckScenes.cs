@@ -26,6 +26,11 @@ public static class CheckScenes
     /// <summary>The levels with a lesson about a booster or a condition.</summary>
     public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
 
+    /// <summary>Every scene <see cref="Register"/> adds.</summary>
+    public static IEnumerable<string> Names =>
+        new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
+            .Concat(LessonLevels.Select(level => Lesson + level));
+
     public static void Register(World world)
     {
         foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Unlimited })
@@ -91,7 +96,7 @@ public static class CheckScenes
     {
         protected override void Update()
         {
-            if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+            if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
             if (TaskManager.Instance is { Busy: true }) return;
             popups.ShowSetting();
             Obj.Destroy(node);
@@ -184,7 +189,7 @@ public static class CheckScenes
             // The heart is on the main menu: stay there once the rewards are taken.
             if (goal == Unlimited && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
             if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
-                && PopupManager.Instance is { } popups)
+                && SceneRegistry.Find<PopupManager>() is { } popups)
             {
                 // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
                 // are, or Esc is pressed on the main menu.
@@ -207,7 +212,7 @@ public static class CheckScenes
             if (!view.levelRunning)
             {
                 // As the player starts a level: the main menu's start button.
-                if (frames % 30 == 0) MainUI.Instance?.OnStartClicked();
+                if (frames % 30 == 0) MainUI.Instance.OnStartClicked();
                 return;
             }
             if (view.Flow.gameTimer is not { paused: false, isCompleted: false }) return;

@@ -9,7 +9,7 @@ public sealed class ShopOpener : Component
 
     protected override void Update()
     {
-        if (MainUI.Instance is not { CanTouch: true } || PopupManager.Instance is not { } popups) return;
+        if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
         if (TaskManager.Instance is { Busy: true }) return;
         popups.ShowEqUpgradeView(track);
         Obj.Destroy(node);

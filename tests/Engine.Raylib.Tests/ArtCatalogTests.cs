@@ -64,6 +64,7 @@ public class ArtCatalogTests
     {
         using var dir = new ArtDir();
         dir.Write(ArtCatalog.ScalesFileName, json);
+        dir.Write(ArtCatalog.PagesFileName, "{}");
         dir.Write("figures/a.svg", SvgText.Rect(4, 4, "red"));
         var log = new List<string>();
 
@@ -72,6 +73,19 @@ public class ArtCatalogTests
         Assert.Equal(expectedForA, entry.DisplayScale);
         Assert.Equal(expectedMessages, log.Count);
         Assert.All(log, m => Assert.Contains(ArtCatalog.ScalesFileName, m));
+    }
+
+    [Fact]
+    public void A_missing_page_groups_file_is_said_once_by_name_and_the_art_shares_its_pages()
+    {
+        using var dir = new ArtDir();
+        dir.Write("ads/card.svg", SvgText.Rect(4, 4, "green"));
+        var log = new List<string>();
+
+        var entry = Assert.Single(ArtCatalog.Scan(dir.Root, log.Add));
+
+        Assert.Equal("", entry.PageGroup);
+        Assert.Contains(ArtCatalog.PagesFileName, Assert.Single(log));
     }
 
     [Fact]

@@ -78,14 +78,22 @@ public partial class HotelFixture
     public void Play(int goal = 1, int goalNumber = 3, int addConditions = 0, int totalTime = 120, int guests = 5)
     {
         Set(goal, goalNumber, addConditions, totalTime, guests);
-        if (!View.levelRunning) GameData.StartLevel?.Invoke();
+        if (!View.levelRunning) GameData.Events.StartLevel.Raise();
         Host.RunUntil(() => Playing, 10, "the level to be in play");
+    }
+
+    /// <summary>Plays a level that forbids time-outs and lets a request time out: the fail panel opens.</summary>
+    public void PlayAndFail()
+    {
+        Play(goal: 1, addConditions: 3);
+        GameData.Events.OnReqTimeout.Raise();
+        RunUntil(() => Fail.IsShown, "the fail panel");
     }
 
     public void StartWith(int goal, int goalNumber, int addConditions, int totalTime = 120, int guests = 5)
     {
         Set(goal, goalNumber, addConditions, totalTime, guests);
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
     }
 
     private void Set(int goal, int goalNumber, int addConditions, int totalTime, int guests)

@@ -253,7 +253,7 @@ public partial class HotelFixture : IDisposable
     {
         GameData.WithAccShoe = shoe;
         GameData.WithAccClock = clock;
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         Host.Step();
     }
 

@@ -29,7 +29,7 @@ public sealed class ShiftTrace
     public void AfterStep()
     {
         line.Clear();
-        if (ServiceCenter.Instance is { } desk)
+        if (SceneRegistry.Find<ServiceCenter>() is { } desk)
         {
             line.Append("desk[");
             foreach (var g in desk.guests)
@@ -53,13 +53,13 @@ public sealed class ShiftTrace
                     line.Append(':').Append(Short(r.guest!.currentReqType)).Append(r.guest.requestView.Degree);
                 line.Append(' ');
             }
-        if (Waitor.Instance is { } w)
+        if (SceneRegistry.Find<Waitor>() is { } w)
         {
             line.Append("| hands ").Append(w.hands[0] is { } a ? Short(a.objType) : "-").Append(w.hands[1] is { } b ? Short(b.objType) : "-");
             line.Append(" orders ");
             foreach (var act in w.waitorActionList) line.Append(act.target == ActionTarget.ROOM ? act.room?.name : act.machine?.name).Append(act.OrdersString).Append(' ');
         }
-        if (DrinkMachine.Instance is { } d) line.Append("| coffee ").Append(d.Slot1Full ? "ready" : "brewing");
+        if (SceneRegistry.Find<DrinkMachine>() is { } d) line.Append("| coffee ").Append(d.Slot1Full ? "ready" : "brewing");
         string now = line.ToString();
         if (now == last) return;
         last = now;

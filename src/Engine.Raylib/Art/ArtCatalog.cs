@@ -27,7 +27,10 @@ public static class ArtCatalog
 
         string root = Path.GetFullPath(artRoot);
         var scales = LoadScales(Path.Combine(root, ScalesFileName), logError);
-        var groups = LoadPageGroups(Path.Combine(root, PagesFileName), logError);
+        // The page groups ship with the art: without them every picture shares its pages, which must not go unsaid.
+        string pages = Path.Combine(root, PagesFileName);
+        if (!File.Exists(pages)) logError?.Invoke($"Page groups file '{pages}' is missing; all art shares its pages.");
+        var groups = LoadPageGroups(pages, logError);
         var entries = new List<ArtEntry>();
         var options = new EnumerationOptions { RecurseSubdirectories = true, MatchCasing = MatchCasing.CaseInsensitive, IgnoreInaccessible = true };
         foreach (string file in Directory.EnumerateFiles(root, "*.svg", options))

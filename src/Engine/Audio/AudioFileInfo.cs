@@ -26,7 +26,7 @@ public static class AudioFileInfo
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    /// <summary>True for a WAV or Ogg file whose header cannot be read; other formats are left to the decoder.</summary>
+    /// <summary>True for a WAV or Ogg file whose header cannot be read or that is cut short; other formats are left to the decoder.</summary>
     public static bool IsDamaged(string path)
     {
         var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
@@ -59,6 +59,10 @@ public static class AudioFileInfo
         return null;
     }
 
+    /// <summary>
+    /// The length of an Ogg Vorbis file, or null when it is not one or it is cut short: every page must fit in the
+    /// file and the last one must close the stream, so a file that stops part way is damaged, not shorter.
+    /// </summary>
     public static float? OggLength(ReadOnlySpan<byte> b)
     {
         // Sample rate from the Vorbis identification header; length from the last page's granule position.
@@ -66,9 +70,24 @@ public static class AudioFileInfo
         if (id < 0 || id + 16 > b.Length) return null;
         int rate = BinaryPrimitives.ReadInt32LittleEndian(b.Slice(id + 12, 4));
         if (rate <= 0) return null;
-        int last = b.LastIndexOf("OggS"u8);
-        if (last < 0 || last + 14 > b.Length) return null;
-        long granule = BinaryPrimitives.ReadInt64LittleEndian(b.Slice(last + 6, 8));
-        return granule <= 0 ? null : granule / (float)rate;
+        const int HeaderSize = 27, EndOfStream = 4;
+        long granule = -1;
+        bool closed = false;
+        int pos = 0;
+        while (pos < b.Length)
+        {
+            if (b.Length - pos < HeaderSize || !b.Slice(pos, 4).SequenceEqual("OggS"u8)) return null;
+            int segments = b[pos + 26];
+            if (b.Length - pos - HeaderSize < segments) return null;
+            long end = pos + HeaderSize + segments;
+            foreach (byte lacing in b.Slice(pos + HeaderSize, segments)) end += lacing;
+            if (end > b.Length) return null;
+            long pageGranule = BinaryPrimitives.ReadInt64LittleEndian(b.Slice(pos + 6, 8));
+            // -1: no packet ends on this page.
+            if (pageGranule >= 0) granule = pageGranule;
+            closed = (b[pos + 5] & EndOfStream) != 0;
+            pos = (int)end;
+        }
+        return !closed || granule <= 0 ? null : granule / (float)rate;
     }
 }

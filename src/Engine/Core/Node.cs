@@ -46,6 +46,21 @@ public sealed class Node
         RefreshActive();
     }
 
+    /// <summary>
+    /// A node outside every scene of <paramref name="world"/>: never active, so its components never wake, update or
+    /// draw, and no lookup, walk or scene switch reaches it. The game hangs its silent stand-ins on such nodes.
+    /// </summary>
+    public static Node Detached(World world, string name)
+    {
+        var n = new Node(world, name, null, isRoot: true) { IsDetached = true };
+        n._activeSelf = false;
+        n._activeInHierarchy = false;
+        return n;
+    }
+
+    /// <summary>Made by <see cref="Detached"/>: in no scene, and never active.</summary>
+    public bool IsDetached { get; private init; }
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True once <see cref="World.Destroy(Node)"/> was called, before the end-of-frame removal.</summary>

@@ -139,7 +139,11 @@ public sealed class World : IDisposable
         Animations.Update(Time, Log);
         Lifecycle.RunLateUpdate();
         Audio.Update(Time.unscaledDeltaTime);
+        Stepped?.Invoke();
     }
+
+    /// <summary>At the end of every logic step, for world services that follow the frames without a node.</summary>
+    public event Action? Stepped;
 
     /// <summary>Draws the scene as it stands and records what the next step's input hit-tests against.</summary>
     public void Draw()
@@ -217,7 +221,7 @@ public sealed class World : IDisposable
         // A header that does not add up never reaches the decoder; it is said once, however often the sound is asked for.
         if (AudioFileInfo.IsDamaged(file))
         {
-            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file); it stays silent.");
+            if (damagedSoundsReported.Add(file)) Log.Error($"Sound file {file} is damaged (its header does not fit the file, or the file is cut short); it stays silent.");
             return null;
         }
         bool streamed = path.StartsWith("bg/", StringComparison.Ordinal);

@@ -14,6 +14,8 @@ public sealed class HeadlessOptions
     public bool FileSettings;
     public int Seed = 12345;
     public DateTime ClockStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Local);
+    /// <summary>The local time zone's offset from UTC (<see cref="ClockStart"/> is local).</summary>
+    public TimeSpan ClockOffset;
     public float FixedStep = 1f / 60f;
     /// <summary>Move the wall clock by each frame's step, as real time would.</summary>
     public bool ClockFollowsFrames = true;
@@ -46,7 +48,7 @@ public sealed class HeadlessHost : IDisposable
         ownsDataPath = Options.DataFolder && Options.DataPath == null;
         dataPath = !Options.DataFolder ? null
             : Options.DataPath ?? Directory.CreateTempSubdirectory("quorvel-test-").FullName;
-        Clock = new ManualWallClock(Options.ClockStart);
+        Clock = new ManualWallClock(Options.ClockStart, Options.ClockOffset);
         Timers = new ManualTimerFactory();
         Audio = new NullAudioBackend(recordPlays: Options.RecordPlays);
         Renderer = Options.Renderer ?? new NullRenderer();

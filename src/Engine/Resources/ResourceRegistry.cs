@@ -70,10 +70,15 @@ public sealed class ResourceRegistry
         return true;
     }
 
+    /// <summary>The kinds of text file the text folder serves, asked for by their whole file name.</summary>
+    public static readonly string[] TextExtensions = { ".json", ".txt", ".md" };
+
+    // By the exact file name: a missing "LevelData.json" must not be served by the notes in "LevelData.md".
     private TextAsset? LoadText(string path)
     {
-        var file = FindFile("text", path, ".json", ".txt", ".md");
-        return file == null ? null : new TextAsset(LastSegment(path), File.ReadAllText(file));
+        if (!TextExtensions.Contains(System.IO.Path.GetExtension(path), StringComparer.Ordinal)) return null;
+        var file = FindFile("text", path, "");
+        return file == null ? null : new TextAsset(System.IO.Path.GetFileNameWithoutExtension(LastSegment(path)), File.ReadAllText(file));
     }
 
     private static string Normalize(string path) => path.Trim().TrimStart('/');

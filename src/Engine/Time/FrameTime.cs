@@ -1,24 +1,39 @@
 namespace Quorvel.Engine;
 
-/// <summary>Frame clock of one world. Scaled time stops when <see cref="timeScale"/> is 0; unscaled time never does.</summary>
+/// <summary>Frame clock of one world. Scaled time stops when the time scale is 0; unscaled time never does.</summary>
 public sealed class FrameTime
 {
     /// <summary>A long hitch (a debugger pause, a slow disk) is clamped so the simulation does not jump.</summary>
     public float maximumDeltaTime = 0.25f;
 
-    public float timeScale = 1f;
+    private float scale = 1f;
+
+    /// <summary>The game itself reaches it only through its one owner of freezing (a banned symbol elsewhere).</summary>
+    public float timeScale
+    {
+        get => scale;
+        set => scale = value;
+    }
+
     public float deltaTime { get; private set; }
     public float unscaledDeltaTime { get; private set; }
     public double time { get; private set; }
     public double unscaledTime { get; private set; }
     public int frameCount { get; private set; }
 
+    /// <summary>The same value for the static <see cref="Time"/> view, which is no writer of its own.</summary>
+    internal float Scale
+    {
+        get => scale;
+        set => scale = value;
+    }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         unscaledDeltaTime = MathF.Min(realDelta, maximumDeltaTime);
-        float scale = timeScale < 0 || float.IsNaN(timeScale) ? 0 : timeScale;
-        deltaTime = unscaledDeltaTime * scale;
+        float applied = scale < 0 || float.IsNaN(scale) ? 0 : scale;
+        deltaTime = unscaledDeltaTime * applied;
         time += deltaTime;
         unscaledTime += unscaledDeltaTime;
         frameCount++;
@@ -37,7 +52,7 @@ public static class Time
 
     public static float timeScale
     {
-        get => World.Current.Time.timeScale;
-        set => World.Current.Time.timeScale = value;
+        get => World.Current.Time.Scale;
+        set => World.Current.Time.Scale = value;
     }
 }

@@ -31,6 +31,7 @@ public sealed class AdsManager : Component
     public IAdSdk sdk = new NoAdUnitsSdk();
     public AdPlatform adPlatform = AdPlatform.Other;
     private bool started;
+    private bool absenceReported;
 
     /// <summary>InitAds has run.</summary>
     public bool Started => started;
@@ -160,7 +161,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 interstitialAds.Remove(slot);
-                World.Log.Error("---插屏加载失败 with error : " + (error?.Message ?? "no ad"));
+                LoadFailed("---插屏加载失败 with error : ", error);
                 return;
             }
             slot.ad = ad;
@@ -198,7 +199,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 rewardedAds.Remove(slot);
-                World.Log.Error("激励视频加载失败 with error : " + (error?.Message ?? "no ad"));
+                LoadFailed("激励视频加载失败 with error : ", error);
                 return;
             }
             slot.ad = ad;
@@ -219,7 +220,31 @@ public sealed class AdsManager : Component
         });
     }
 
-    private void Gone(AdShowing? showing) => showing?.MarkGone(World.Time.frameCount);
+    /// <summary>An ad takes the screen: the game is silent, and stands still until the ad is gone.</summary>
+    private void Silence()
+    {
+        AudioListener.volume = 0;
+        GameFreeze.Of(World).Hold(FreezeHold.Advert);
+    }
+
+    private void Gone(AdShowing? showing)
+    {
+        GameFreeze.Of(World).Release(FreezeHold.Advert);
+        showing?.MarkGone(World.Time.frameCount);
+    }
+
+    /// <summary>A load that failed is an error, unless the platform has no adverts at all: that is said once, plainly.</summary>
+    private void LoadFailed(string what, AdError? error)
+    {
+        if (error is not { Expected: true })
+        {
+            World.Log.Error(what + (error?.Message ?? "no ad"));
+            return;
+        }
+        if (absenceReported) return;
+        absenceReported = true;
+        World.Log.Info($"Adverts: none here ({error.Message}); no advert is offered.");
+    }
 
     public void ShowInterstitial()
     {
@@ -253,7 +278,7 @@ public sealed class AdsManager : Component
         var showing = new AdShowing();
         slot.showing = showing;
         isContentOpened = false;
-        AudioListener.volume = 0;
+        Silence();
         interstitialAdsQueue.Enqueue(new PendingCall(RestoreVolume, showing));
         if (call != null) interstitialAdsQueue.Enqueue(new PendingCall(call, showing));
         slot.ad!.Show();
@@ -272,7 +297,7 @@ public sealed class AdsManager : Component
             var showing = new AdShowing();
             slot.showing = showing;
             isReward = false;
-            AudioListener.volume = 0;
+            Silence();
             rewardedAdsQueue.Enqueue(new PendingCall(RestoreVolume, showing));
             if (action != null) rewardedAdsQueue.Enqueue(new PendingCall(action, showing));
             slot.ad!.Show(reward =>

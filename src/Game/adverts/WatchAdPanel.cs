@@ -28,7 +28,7 @@ public sealed class WatchAdPanel : Component
     {
         btnClose.onClick.AddListener(() =>
         {
-            SoundManager.Instance?.Play("close");
+            SoundManager.Instance.Play("close");
             Hide();
         });
         btnAd.onClick.AddListener(() => AdsManager.Main.ShowWatchVideo(OnAdWatched));
@@ -55,7 +55,7 @@ public sealed class WatchAdPanel : Component
     internal void OnAdWatched(bool earned)
     {
         if (!earned) return;
-        ValueAnim.Main?.ShowDiamondAnim(btnAd.node.position, Diamonds);
+        ValueAnim.Main.ShowDiamondAnim(btnAd.node.position, Diamonds);
         GameData.Diamons.Value += Diamonds;
         Hide();
     }

@@ -34,7 +34,7 @@ public sealed class ShiftPlanner
     {
         var desk = ServiceCenter.Instance;
         var waitor = Waitor.Instance;
-        if (desk == null || waitor == null || desk.button == null) return false;
+        if (desk.button == null || waitor.IsStandIn()) return false;
         FindRooms();
         var front = desk.firstGuest;
         bool deskCalls = Obj.Alive(front) && front!.status == GuestStatus.NORMAL && front.requestView.IsShown;
@@ -89,7 +89,8 @@ public sealed class ShiftPlanner
         int emptyHands = (left == null ? 1 : 0) + (right == null ? 1 : 0);
         int freeHands = emptyHands + (leftSpare ? 1 : 0) + (rightSpare ? 1 : 0);
         // A person who reads the station sees whether a cup is waiting; a second cup is not brewed in time for the same trip.
-        int cups = DrinkMachine.Instance is { } drinks ? (drinks.Slot1Full ? 1 : 0) + (drinks.Slot2Full ? 1 : 0) : 0;
+        var drinks = DrinkMachine.Instance;
+        int cups = (drinks.Slot1Full ? 1 : 0) + (drinks.Slot2Full ? 1 : 0);
         toFetch.Clear();
         int kept = 0;
         for (int i = 0; i < errands.Count && kept < style.ErrandsPerTrip; i++)

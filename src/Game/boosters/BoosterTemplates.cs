@@ -264,7 +264,8 @@ public static class BoosterTemplates
             translate: false);
         popup.coinSp = Resources.Load<Sprite>("items/coin");
         popup.diamonSp = Resources.Load<Sprite>("items/diamond");
-        var menu = MainUI.Instance;
+        // The main menu, when this build has one, is where the icons fly to.
+        var menu = SceneRegistry.Find<MainUI>();
         popup.coinView = menu?.coinView.node.Find("Icon") ?? content;
         popup.diamonView = menu?.diamonsView.node.Find("Icon") ?? content;
         PanelsBuilder.Keys(root, popup.getRewardBtn);

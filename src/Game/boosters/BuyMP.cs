@@ -80,7 +80,7 @@ public sealed class BuyMP : Component, IBuyMpShow<PropType>
         var wallet = byCoins ? GameData.Coins : GameData.Diamons;
         if (wallet.Value < price)
         {
-            PopupManager.Instance?.ShowDataAlert(byCoins ? HPAlert.AlertType.COIN : HPAlert.AlertType.DIAMON);
+            PopupManager.Instance.ShowDataAlert(byCoins ? HPAlert.AlertType.COIN : HPAlert.AlertType.DIAMON);
             return;
         }
         wallet.Add(-price);
@@ -93,8 +93,8 @@ public sealed class BuyMP : Component, IBuyMpShow<PropType>
 
     public void OnCancelled()
     {
-        SoundManager.Instance?.Play("close");
-        GameView.Instance?.PauseGame(false);
+        SoundManager.Instance.Play("close");
+        GameView.Instance.PauseGame(false);
         Callback = null;
         Hide();
     }

@@ -13,7 +13,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
 {
     public const float OpenTime = 0.5f, IconSpacing = 180f;
 
-    public static ConfirmLevel? Instance => SceneRegistry.Find<ConfirmLevel>();
+    public static ConfirmLevel Instance => StandIn.Find<ConfirmLevel>();
 
     public Node content = null!;
     public Text levelTxt = null!;
@@ -42,7 +42,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
 
     public void Show()
     {
-        SoundManager.Instance?.Play("levelconfirm");
+        SoundManager.Instance.Play("levelconfirm");
         TutorialGate.CheckConfirmLevel();
         node.SetActive(true);
         int level = GameData.Level.Value;
@@ -89,7 +89,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
     public void OnClose()
     {
         Hide();
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
     }
 
     private void Hide()
@@ -101,7 +101,8 @@ public sealed class ConfirmLevel : Component, IPopupShow
     /// <summary>The start: the chosen boosters are taken from the stock (free in a tutorial) and set for this level.</summary>
     public void OnStartGame()
     {
-        SoundManager.Instance?.Play("click");
+        if (this.IsStandIn()) return;
+        SoundManager.Instance.Play("click");
         if (!TutorialGate.ForFree)
         {
             foreach (var prop in new[] { accShoe, accClock, doubleCoin })
@@ -116,10 +117,16 @@ public sealed class ConfirmLevel : Component, IPopupShow
         GameData.WithAccShoe = accShoe.Selected;
         GameData.WithAccClock = accClock.Selected;
         GameData.WithDoubleCoin = doubleCoin.Selected;
-        GameData.StartLevel?.Invoke();
+        LevelFlow.RaiseStartLevel();
     }
 
-    public void SelectShoe() => accShoe.DoSelected();
+    public void SelectShoe()
+    {
+        if (!this.IsStandIn()) accShoe.DoSelected();
+    }
 
-    public void SelectClock() => accClock.DoSelected();
+    public void SelectClock()
+    {
+        if (!this.IsStandIn()) accClock.DoSelected();
+    }
 }

@@ -32,7 +32,7 @@ public sealed partial class MagicPropView : Component
 
     public bool Selected => selected;
 
-    private Action<int>? onValueChanged;
+    private Action<int, int>? onValueChanged;
     private Action? onLevelStart, onBought;
 
     protected override void Awake()
@@ -40,7 +40,7 @@ public sealed partial class MagicPropView : Component
         anim = node.Find("anim")?.GetComponent<Figure>();
         magicProp = BoosterTable.Stock(propType);
         txtBg = text.node.Parent?.GetComponent<Image>();
-        onValueChanged = OnValueChanged;
+        onValueChanged = (_, n) => OnValueChanged(n);
         onBought = OnBought;
         magicProp.Value.OnChanged += onValueChanged;
         btn = node.GetComponent<Button>()!;
@@ -129,19 +129,19 @@ public sealed partial class MagicPropView : Component
             }
             return;
         }
-        GameView.Instance?.PauseGame(true);
-        PopupManager.Instance?.ShowBuyMp(propType, onBought);
+        GameView.Instance.PauseGame(true);
+        PopupManager.Instance.ShowBuyMp(propType, onBought);
     }
 
     public void UseFirework()
     {
-        GameData.OnFireworkFired?.Invoke();
+        GameData.Events.OnFireworkFired.Raise();
         if (!TutorialGate.ForFree) DoUse();
     }
 
     public void UseLamp()
     {
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
         if (!TutorialGate.ForFree) DoUse();
     }
 
@@ -172,7 +172,7 @@ public sealed partial class MagicPropView : Component
             case PropType.FIREWORK: UseFirework(); break;
             default: DoSelect(); break;
         }
-        GameView.Instance?.PauseGame(false);
+        GameView.Instance.PauseGame(false);
     }
 
     /// <summary>The level confirmation opens: nothing selected, the normal badge and the count.</summary>

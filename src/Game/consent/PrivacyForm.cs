@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvel;
 using Quorvel.Engine;
 
 namespace VintorFMK.AdModule;
@@ -19,8 +20,6 @@ public sealed class PrivacyForm : Component
 
     private Action<bool>? answered;
     private Tween? openTween;
-    private float heldTimeScale = 1;
-    private bool holding;
 
     public bool IsShown => node.activeInHierarchy;
 
@@ -39,12 +38,7 @@ public sealed class PrivacyForm : Component
             PrivacyChoice.Declined => "Your answer now: no play log is kept.",
             _ => "",
         };
-        if (!holding)
-        {
-            heldTimeScale = Time.timeScale;
-            Time.timeScale = 0;
-            holding = true;
-        }
+        GameFreeze.Of(World).Hold(FreezeHold.PrivacyForm);
         node.SetActive(true);
         node.SetAsLastSibling();
         openTween?.Kill();
@@ -59,11 +53,7 @@ public sealed class PrivacyForm : Component
         answered = null;
         openTween?.Kill();
         node.SetActive(false);
-        if (holding)
-        {
-            Time.timeScale = heldTimeScale;
-            holding = false;
-        }
+        GameFreeze.Of(World).Release(FreezeHold.PrivacyForm);
         call(agree);
     }
 }

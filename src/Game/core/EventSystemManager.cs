@@ -1,31 +1,36 @@
 using Quorvel.Engine;
+using TamskCore.Core;
 
 // These are the game's own types in no namespace, as callers name them.
 #pragma warning disable CA1050
 /// <summary>
-/// Messages by name. Listeners belong to a scene node and are dropped once it is destroyed; a send that finds
-/// nobody can be held back (<see cref="WaitSend"/>) for the first listener that registers for it.
+/// Messages by name (the names are in <see cref="Quorvel.Messages"/>). Listeners belong to a scene node and are
+/// dropped once it is destroyed; a send that finds nobody can be held back (<see cref="WaitSend"/>) for the first
+/// listener that registers for it. A send reaches the listeners registered when it starts, in registration order,
+/// except those removed before their turn; one added during a send first hears the next.
 /// </summary>
 public sealed class EventSystemManager
 {
     public static EventSystemManager Main => World.Current.Services.Get(() => new EventSystemManager());
 
-    public readonly Dictionary<string, List<MainEvent>> Event = new();
+    public readonly Dictionary<string, ListenerList<MainEvent>> Event = new();
     public readonly Dictionary<string, int> waitSend = new();
 
     public bool Send(string message)
     {
         ClearNull();
         if (!Event.TryGetValue(message, out var list)) return false;
+        int end = list.BeginDelivery();
         try
         {
-            // The enumerator fails when a listener changes this message's list; that ends the delivery.
-            foreach (var e in list) e.action();
+            for (int i = 0; i < end; i++)
+                if (list.TryGet(i, out var e)) e.action();
         }
         catch (Exception ex)
         {
             World.Current.Log.Error($"EventSystemManager.Send(\"{message}\") stopped: {ex}");
         }
+        finally { list.EndDelivery(); }
         return true;
     }
 
@@ -45,7 +50,7 @@ public sealed class EventSystemManager
         }
         if (!Event.TryGetValue(eventName, out var list))
         {
-            list = new List<MainEvent>();
+            list = new ListenerList<MainEvent>();
             Event[eventName] = list;
         }
         list.Add(new MainEvent(host, action));
@@ -54,10 +59,7 @@ public sealed class EventSystemManager
     public bool ContainsEvent(Node host, string eventName)
     {
         ClearNull();
-        if (!Event.TryGetValue(eventName, out var list)) return false;
-        foreach (var e in list)
-            if (e.host == host) return true;
-        return false;
+        return Event.TryGetValue(eventName, out var list) && list.Any(e => e.host == host);
     }
 
     public void RemoveEvent(Node host) => RemoveWhere(e => e.host == host, null);
@@ -72,9 +74,8 @@ public sealed class EventSystemManager
         foreach (var (name, list) in Event)
         {
             if (onlyName != null && name != onlyName) continue;
-            // RemoveAt only where something matches, so a pass that finds nothing leaves the list untouched.
-            for (int i = list.Count - 1; i >= 0; i--)
-                if (match(list[i])) list.RemoveAt(i);
+            list.RemoveAll(match);
+            // A send still walking an emptied list keeps its own reference; a later listener gets a new list.
             if (list.Count == 0) (emptied ??= new()).Add(name);
         }
         if (emptied != null)

@@ -1,52 +1,45 @@
-using System.Collections;
 using Quorvel.Engine;
 
 namespace TamskCore.Core;
 
-/// <summary>Publish/subscribe keyed by the payload type given to <see cref="Fire{T}"/>.</summary>
+/// <summary>
+/// Publish/subscribe keyed by the payload type given to <see cref="Fire{T}"/>. Unlike the level events and the
+/// named messages, a subscriber added during a fire hears that same signal: the walk reads the list's length at
+/// every step. One unsubscribed before its turn is not called.
+/// </summary>
 public sealed class SignalManager
 {
-    public sealed class Item<T>
-    {
-        public Action<T>? Callback;
-        public bool deleted;
-    }
-
     // One per world, so a restarted game (or a test) never inherits subscribers.
     public static SignalManager Instance => World.Current.Services.Get(() => new SignalManager());
 
-    internal readonly Dictionary<Type, IList> listeners = new();
+    private readonly Dictionary<Type, object> listeners = new();
 
     public void Subscribe<T>(Action<T> callback)
     {
         if (!listeners.TryGetValue(typeof(T), out var list))
         {
-            list = new List<Item<T>>();
+            list = new ListenerList<Action<T>>();
             listeners[typeof(T)] = list;
         }
-        ((List<Item<T>>)list).Add(new Item<T> { Callback = callback });
+        ((ListenerList<Action<T>>)list).Add(callback);
     }
 
     public void Fire<T>(T param)
     {
         if (!listeners.TryGetValue(typeof(T), out var raw)) return;
-        var list = (List<Item<T>>)raw;
-        List<Item<T>>? dropped = null;
-        // Count is read on every step: a subscriber added by a callback hears this same signal.
-        for (int i = 0; i < list.Count; i++)
+        var list = (ListenerList<Action<T>>)raw;
+        list.BeginDelivery();
+        try
         {
-            var item = list[i];
-            if (item.deleted) (dropped ??= new()).Add(item);
-            else item.Callback?.Invoke(param);
+            for (int i = 0; i < list.Slots; i++)
+                if (list.TryGet(i, out var callback)) callback(param);
         }
-        if (dropped != null)
-            foreach (var d in dropped) list.Remove(d);
+        finally { list.EndDelivery(); }
     }
 
+    /// <summary>Silences every subscription of <paramref name="callback"/> (same target and method) to <typeparamref name="T"/>.</summary>
     public void Unsubscribe<T>(Action<T> callback)
     {
-        if (!listeners.TryGetValue(typeof(T), out var raw)) return;
-        foreach (var item in (List<Item<T>>)raw)
-            if (item.Callback == callback) item.deleted = true;
+        if (listeners.TryGetValue(typeof(T), out var raw)) ((ListenerList<Action<T>>)raw).RemoveAll(c => c == callback);
     }
 }

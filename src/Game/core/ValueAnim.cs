@@ -15,7 +15,7 @@ public sealed class ValueAnim : Component
     public const float IconInterval = 0.1f;
     public const float IconFlyTime = 0.25f;
 
-    public static ValueAnim? Main => SceneRegistry.Find<ValueAnim>();
+    public static ValueAnim Main => StandIn.Find<ValueAnim>();
 
     public RectTransform? coinInitRect, diamondInitRect;
     /// <summary>The counters the icons head for; when set, the landing points follow them to where they are drawn.</summary>

@@ -10,13 +10,12 @@ public sealed class BtnStartGame : Component
 
     protected override void Awake()
     {
-        Write(GameData.Level.Value);
-        GameData.Level.OnChanged += Write;
+        GameData.Level.Subscribe(Write, callNow: true);
     }
 
     protected override void OnDestroy() => GameData.Level.OnChanged -= Write;
 
-    private void Write(int level) => levelTxt.text = LevelText(level);
+    private void Write(int old, int level) => levelTxt.text = LevelText(level);
 
     /// <summary>"Level N", from the label table's "第X关".</summary>
     public static string LevelText(int level) =>

@@ -15,7 +15,7 @@ public sealed class MainUI : Component
     /// <summary>From this level on a start goes through the level confirmation with its boosters.</summary>
     public const int BoosterLevel = 7;
 
-    public static MainUI? Instance => SceneRegistry.Find<MainUI>();
+    public static MainUI Instance => StandIn.Find<MainUI>();
 
     public Button btnSetting = null!, btnUpgrade = null!;
     public RectTransform hpView = null!, giftView = null!, coinView = null!, diamonsView = null!;
@@ -79,37 +79,45 @@ public sealed class MainUI : Component
 
     private void OnUpgrade()
     {
-        SoundManager.Instance?.Play("click");
-        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+        SoundManager.Instance.Play("click");
+        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 
     private void OnSetting()
     {
-        SoundManager.Instance?.Play("click");
-        PopupManager.Instance?.ShowSetting();
+        SoundManager.Instance.Play("click");
+        PopupManager.Instance.ShowSetting();
     }
 
-    private void OnWatchAd() => PopupManager.Instance?.ShowWatchAd();
+    private void OnWatchAd() => PopupManager.Instance.ShowWatchAd();
+
+    /// <summary>The watch-ad button shows while video offers are made at all.</summary>
+    public void ShowAdButton(bool show)
+    {
+        if (!this.IsStandIn()) btnAd.node.SetActive(show);
+    }
 
     /// <summary>The start button: lives first, then the level, through the booster choice from level 7 on.</summary>
     public void OnStartClicked()
     {
-        if (!canTouch) return;
-        SoundManager.Instance?.Play("startlevel");
+        if (!canTouch || this.IsStandIn()) return;
+        SoundManager.Instance.Play("startlevel");
         if (GameData.userHP.Value.Value < 1)
         {
-            PopupManager.Instance?.ShowDataAlert(HPAlert.AlertType.HP);
+            PopupManager.Instance.ShowDataAlert(HPAlert.AlertType.HP);
             return;
         }
         canTouch = false;
         if (GameData.Level.Value >= BoosterLevel)
         {
             canTouch = true;
-            if (PopupManager.Instance is { } popups) popups.ShowConfirmLevel();
-            else GameData.StartLevel?.Invoke();
+            // Without the popups there is no booster choice to make: the level starts as below the booster levels.
+            var popups = PopupManager.Instance;
+            if (popups.IsStandIn()) LevelFlow.RaiseStartLevel();
+            else popups.ShowConfirmLevel();
             return;
         }
-        GameData.StartLevel?.Invoke();
+        LevelFlow.RaiseStartLevel();
     }
 
     private void OnQuitLevel(bool passed) => FadeIn();
@@ -140,7 +148,7 @@ public sealed class MainUI : Component
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             keys.usedFrame = Time.frameCount;
-            PopupManager.Instance?.ShowExitGame();
+            PopupManager.Instance.ShowExitGame();
             return;
         }
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);

@@ -42,9 +42,9 @@ public sealed class PopupManager : Component
     /// <summary>The desktop's "quit the game?" on the main screen.</summary>
     public const string ExitGamePath = "popup/ExitGame";
 
-    public static PopupManager? instance => SceneRegistry.Find<PopupManager>();
+    public static PopupManager instance => StandIn.Find<PopupManager>();
 
-    public static PopupManager? Instance => instance;
+    public static PopupManager Instance => instance;
 
     public Node? watchAdPanel, goodArrived, hpAlert, chapterReward, confirmLevel, upgradeView, settingPage, buyMpView, exitGame;
 
@@ -78,9 +78,10 @@ public sealed class PopupManager : Component
     /// </summary>
     public void ShowConfirmLevel()
     {
+        if (this.IsStandIn()) return;
         if (!Obj.Alive(confirmLevel) && !World.Resources.Has<Template>(ConfirmLevelPath))
         {
-            GameData.StartLevel?.Invoke();
+            LevelFlow.RaiseStartLevel();
             return;
         }
         Open(ref confirmLevel, ConfirmLevelPath)?.GetComponent<IPopupShow>()?.Show();
@@ -89,7 +90,8 @@ public sealed class PopupManager : Component
     /// <summary>The alert for missing lives, coins or diamonds, with its offers.</summary>
     public void ShowDataAlert(HPAlert.AlertType alertType)
     {
-        SoundManager.Instance?.Play("lack");
+        if (this.IsStandIn()) return;
+        SoundManager.Instance.Play("lack");
         Open(ref hpAlert, HpAlertPath)?.GetComponent<HPAlert>()?.Show(alertType);
     }
 
@@ -99,7 +101,7 @@ public sealed class PopupManager : Component
     /// <summary>Every call makes a new copy, which starts itself and removes itself when done.</summary>
     public Node? ShowDailyReward()
     {
-        if (!Registered(DailyRewardPath)) return null;
+        if (this.IsStandIn() || !Registered(DailyRewardPath)) return null;
         return World.Instantiate(DailyRewardPath, node);
     }
 
@@ -116,6 +118,7 @@ public sealed class PopupManager : Component
     /// <summary>The kept popup (brought to the front), or a new copy as the last child; null when the build has no such popup.</summary>
     private Node? Open(ref Node? field, string path, bool toFront = true)
     {
+        if (this.IsStandIn()) return null;
         if (Obj.Alive(field))
         {
             if (toFront) field!.SetAsLastSibling();

@@ -94,7 +94,7 @@ public sealed class SettingPage : Component
     public void ToggleFullscreen()
     {
         if (!canTouch || fullscreenBtn == null) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         World.Window.ToggleFullscreen();
         ShowFullscreenSign();
     }
@@ -115,19 +115,19 @@ public sealed class SettingPage : Component
     public void ToggleAds()
     {
         if (!canTouch || adsBtn == null) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         var kind = AdsChoice.Read(World.Settings) == AdsKind.House ? AdsKind.None : AdsKind.House;
         var ads = AdsManager.Main;
         ads.ChooseAds(kind);
         ShowAdsSign();
         // The main menu behind the page decides on its watch-ad button once; tell it the answer changed.
-        MainUI.Instance?.btnAd.node.SetActive(ads.CanOfferRewards);
+        MainUI.Instance.ShowAdButton(ads.CanOfferRewards);
     }
 
     public void OnPrivacy()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         (consent ?? ConsentController.Of(World)).ShowPrivacyOptionsForm();
     }
 
@@ -141,7 +141,7 @@ public sealed class SettingPage : Component
     public void OnQuit()
     {
         if (!canTouch) return;
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
         Hide();
     }
 }

@@ -27,7 +27,7 @@ public sealed class StartLogo : Component
     protected override void Start()
     {
         // The game's tune greets the player from the first second; the hotel starts it again when it opens.
-        SoundManager.Instance?.PlayBg("game");
+        SoundManager.Instance.PlayBg("game");
         StartCoroutine(Run());
     }
 

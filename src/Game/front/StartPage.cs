@@ -42,7 +42,7 @@ public sealed class StartPage : Component
     {
         if (phase != Phase.Waiting) return;
         phase = Phase.Loading;
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         btnPlay.node.SetActive(false);
         fill.fillAmount = 0;
         fill.node.Parent?.SetActive(true);

@@ -14,7 +14,7 @@ public sealed class TaskManager : Component
 {
     public const int DailyRewardStep = 0, ChapterRewardStep = 1, DeliveryStep = 2;
 
-    public static TaskManager? Instance => SceneRegistry.Find<TaskManager>();
+    public static TaskManager Instance => StandIn.Find<TaskManager>();
 
     /// <summary>The next step to run.</summary>
     public int checkIndex;
@@ -75,12 +75,13 @@ public sealed class TaskManager : Component
 
     public void StartCheck()
     {
+        if (this.IsStandIn()) return;
         Pending = false;
         checkIndex = 0;
         if (GameData.Level.Value == 1)
         {
             Running = false;
-            GameData.StartLevel?.Invoke();
+            LevelFlow.RaiseStartLevel();
             return;
         }
         Running = true;
@@ -91,6 +92,7 @@ public sealed class TaskManager : Component
     /// <summary>Runs the step at <see cref="checkIndex"/> and moves on; a step that shows nothing hands over at once.</summary>
     public void CheckNext()
     {
+        if (this.IsStandIn()) return;
         while (checkIndex < steps.Length)
         {
             var step = steps[checkIndex];

@@ -94,7 +94,7 @@ public sealed class HPAlert : Component
         }
         var at = node.position;
         Hide();
-        GameData.OnHPEarned?.Invoke(at, LivesBought);
+        GameData.Events.OnHPEarned.Raise(at, LivesBought);
     }
 
     public void OnHpAd()
@@ -107,7 +107,7 @@ public sealed class HPAlert : Component
             GameData.userHP.AddLives(LivesBought);
             var at = node.position;
             Hide();
-            GameData.OnHPEarned?.Invoke(at, LivesBought);
+            GameData.Events.OnHPEarned.Raise(at, LivesBought);
         });
     }
 
@@ -119,7 +119,7 @@ public sealed class HPAlert : Component
             if (!earned) return;
             UnitManager.Main.SendAnalytics(Analytics.AdCoins);
             GameData.Coins.Value += CoinsForVideo;
-            ValueAnim.Main?.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
+            ValueAnim.Main.ShowCoinAnim(btnGoGame.node.position, CoinsForVideo);
             Hide();
         });
     }
@@ -133,14 +133,14 @@ public sealed class HPAlert : Component
             UnitManager.Main.SendAnalytics(Analytics.AdDiamonds);
             GameData.Diamons.Value += DiamondsForVideo;
             // The flight starts where the coin offer's button is, in every layout.
-            ValueAnim.Main?.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
+            ValueAnim.Main.ShowDiamondAnim(btnGoGame.node.position, DiamondsForVideo);
             Hide();
         });
     }
 
     public void OnClose()
     {
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
         Hide();
     }
 }

@@ -20,13 +20,17 @@ public sealed class HPView : Component
 
     protected override void Awake()
     {
-        GameData.HP.OnChanged += OnValueChanged;
-        RenderUI();
+        GameData.HP.Subscribe(OnValueChanged, callNow: true);
+        GameData.userHP.OnInfinityChanged += RenderUI;
     }
 
-    protected override void OnDestroy() => GameData.HP.OnChanged -= OnValueChanged;
+    protected override void OnDestroy()
+    {
+        GameData.HP.OnChanged -= OnValueChanged;
+        GameData.userHP.OnInfinityChanged -= RenderUI;
+    }
 
-    public void OnValueChanged(int value) => RenderUI();
+    public void OnValueChanged(int old, int value) => RenderUI();
 
     public void RenderUI()
     {

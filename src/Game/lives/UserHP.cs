@@ -6,7 +6,9 @@ namespace Quorvel;
 /// <summary>
 /// The lives model: the count (<see cref="GameData.HP"/>), the countdown to the next life and the infinite-lives
 /// period. Time is always the difference of two wall-clock readings, so it runs on while the game is closed and a
-/// late tick loses nothing. The timers are kept in the record "UserPower".
+/// late tick loses nothing. The timers are kept in the record "UserPower". Elapsed time is read on the forward-only
+/// clock (<see cref="ForwardClock"/>): a clock set back, or a change of time zone, neither holds lives back nor,
+/// once set right again, gives the same time twice.
 /// </summary>
 public sealed class UserHP : IDisposable
 {
@@ -23,30 +25,49 @@ public sealed class UserHP : IDisposable
     public double infinityTimes;
     public double times;
     private IDisposable? timer;
+    /// <summary>The moment up to which elapsed time has been counted, as the record's local calendar stamp.</summary>
     public DateTime last;
+    /// <summary>The same moment on the forward-only clock.</summary>
+    private DateTime lastUtc;
 
     private readonly World world;
+    private readonly GameEvent infinityChanged = new();
+
+    /// <summary>An infinite-lives period began, was lengthened or ended; the count alone may not have changed.</summary>
+    public event Action OnInfinityChanged
+    {
+        add => infinityChanged.Add(value);
+        remove => infinityChanged.Remove(value);
+    }
 
     public UserHP(IntBinder value, World world)
     {
         Value = value;
         this.world = world;
-        var now = world.Clock.Now;
         if (!Read(out long ticks))
         {
+            var fresh = Clock.UtcNow;
             isInfinity = false;
             times = 0;
             infinityTimes = 0;
             last = default;
+            lastUtc = default;
             // Without a record nothing would ever start the countdown for a count below the maximum, and a player
             // at 0 lives could never spend one to start it: start it here. A fresh install (5 lives) starts none.
-            if (Value.Value < MaxLives) BeginCountdown(now);
+            if (Value.Value < MaxLives) BeginCountdown(fresh);
             Save();
             return;
         }
-        last = ticks > 0 ? new DateTime(ticks) : now;
-        double elapsed = (now - last).TotalSeconds;
-        last = now;
+        if (ticks > 0)
+        {
+            last = new DateTime(ticks);
+            lastUtc = RecordClockStamp.Load(FileName, last, Clock);
+            // Counted up to there already: a clock behind it now does not count that stretch again.
+            Clock.Saw(lastUtc);
+        }
+        var now = Clock.UtcNow;
+        double elapsed = ticks > 0 ? Math.Max(0, (now - lastUtc).TotalSeconds) : 0;
+        MarkCounted(now);
 
         if (isInfinity)
         {
@@ -99,7 +120,7 @@ public sealed class UserHP : IDisposable
     {
         if (isInfinity) return true;
         if (Value.Value <= 0) return false;
-        if (timer == null) BeginCountdown(world.Clock.Now);
+        if (timer == null) BeginCountdown(Clock.UtcNow);
         Value.Value -= 1;
         Save();
         return true;
@@ -122,19 +143,19 @@ public sealed class UserHP : IDisposable
         Value.Value = MaxLives;
         // Capped, so a record this game writes is never one it refuses at the next start.
         infinityTimes = Math.Min(isInfinity ? infinityTimes + seconds : seconds, MaxInfinitySeconds);
-        last = world.Clock.Now;
+        MarkCounted(Clock.UtcNow);
         isInfinity = true;
         StartTick();
         Save();
-        Value.OnChanged?.Invoke(Value.Value);
+        infinityChanged.Raise();
     }
 
     /// <summary>The one-second tick, on the main thread.</summary>
     public void OnTimeElapsed(object? sender, EventArgs e)
     {
-        var now = world.Clock.Now;
-        double elapsed = (now - last).TotalSeconds;
-        last = now;
+        var now = Clock.UtcNow;
+        double elapsed = Math.Max(0, (now - lastUtc).TotalSeconds);
+        MarkCounted(now);
         if (isInfinity)
         {
             infinityTimes = CountDownInfinity(elapsed);
@@ -143,12 +164,10 @@ public sealed class UserHP : IDisposable
             infinityTimes = 0;
             if (Value.Value < MaxLives) times = LIFE_TIME;
             else StopTick();
-            Value.OnChanged?.Invoke(Value.Value);
+            infinityChanged.Raise();
             Save();
             return;
         }
-        // A clock set backwards lengthens the countdown, but never past one life's time: a daylight-saving change
-        // or a trip across time zones must not hold back a life for hours.
         times = Math.Min(times - elapsed, LIFE_TIME);
         if (times > 0) return;
         if (!CreditElapsedPeriods(carryOvershoot: -times >= 1)) StopTick();
@@ -174,16 +193,20 @@ public sealed class UserHP : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// The infinite period left after <paramref name="elapsed"/> seconds. A clock set back gives a negative elapsed
-    /// time; unlike the countdown to a life (capped at one life's time) the period has no full length to cap it at,
-    /// so going back in time simply does not lengthen it.
-    /// </summary>
+    /// <summary>The infinite period left after <paramref name="elapsed"/> seconds.</summary>
     private double CountDownInfinity(double elapsed) => infinityTimes - Math.Max(elapsed, 0);
 
-    private void BeginCountdown(DateTime now)
+    private ForwardClock Clock => ForwardClock.Of(world);
+
+    private void MarkCounted(DateTime utc)
     {
-        last = now;
+        lastUtc = utc;
+        last = Clock.ToLocal(utc);
+    }
+
+    private void BeginCountdown(DateTime utc)
+    {
+        MarkCounted(utc);
         times = LIFE_TIME;
         StartTick();
     }
@@ -214,6 +237,8 @@ public sealed class UserHP : IDisposable
         w.Write(times);
         w.Write(infinityTimes);
         w.Write(last == default ? 0L : last.Ticks);
+        RecordClockStamp.Save(FileName, last, lastUtc);
+        Clock.Persist();
     }
 
     /// <summary>Loads the record; false when there is none or it is damaged (logged, and the file kept aside).</summary>

@@ -20,11 +20,7 @@ public static class GameScene
         var zoom = CameraBuilder.AttachPanZoom(scene.hotel, front.backdrop, scene.camera);
         var tasks = new Node("TaskManager").AddComponent<TaskManager>();
         TutorialOverlayBuilder.Build();
-        tasks.beforeGame = static t =>
-        {
-            if (Tutorials.Instance is { } tutorials) tutorials.CheckBeforeGame(t);
-            else t.CheckNext();
-        };
+        tasks.beforeGame = static t => Tutorials.Instance.CheckBeforeGame(t);
 
         var node = new Node("GameView");
         var view = node.AddComponent<GameView>();

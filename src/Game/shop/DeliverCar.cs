@@ -84,6 +84,6 @@ public sealed class DeliverCar : Component
     public void OnClicked()
     {
         SoundManager.Instance.Play("click");
-        if (upgradeInfo != null) PopupManager.Instance?.ShowEqUpgradeView(upgradeInfo.equipmentType);
+        if (upgradeInfo != null) PopupManager.Instance.ShowEqUpgradeView(upgradeInfo.equipmentType);
     }
 }

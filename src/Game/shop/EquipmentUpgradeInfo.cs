@@ -56,7 +56,7 @@ public sealed partial class EquipmentUpgradeInfo
     /// </summary>
     public void Check()
     {
-        if (!ShowFirstArrived()) TaskManager.Instance?.CheckNext();
+        if (!ShowFirstArrived()) TaskManager.Instance.CheckNext();
     }
 
     /// <summary>Opens the arrival popup for the first arrived track; false when nothing has arrived (or the build has no such popup).</summary>
@@ -64,7 +64,7 @@ public sealed partial class EquipmentUpgradeInfo
     {
         var arrived = FirstArrived();
         var popups = PopupManager.Instance;
-        if (arrived == null || popups == null || !World.Current.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
+        if (arrived == null || popups.IsStandIn() || !World.Current.Resources.Has<Template>(PopupManager.GoodArrivedPath)) return false;
         popups.ShowGoodArrived(arrived);
         return true;
     }

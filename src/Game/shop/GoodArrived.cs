@@ -12,7 +12,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
 {
     public const float ClaimButtonTime = 0.5f, PictureSize = 210;
 
-    public static GoodArrived? Instance => SceneRegistry.Find<GoodArrived>();
+    public static GoodArrived Instance => StandIn.Find<GoodArrived>();
 
     public Button btnClaim = null!;
     public UpgradeInfo? upgradeInfo;
@@ -63,7 +63,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
         claimTween?.Kill();
         node.SetActive(false);
         upgradeInfo = null;
-        EventSystemManager.Main.Send(UpgradeView.ShowAgainMessage);
+        EventSystemManager.Main.Send(Messages.ShowEquipmentUpgrade);
         if (win2 != null) win2.Play();
         TaskManager.PopupDone(TaskManager.DeliveryStep);
     }

@@ -16,8 +16,8 @@ public sealed class SetMenuTipAnim : Component
     protected override void Awake()
     {
         tipAnim ??= node.Find("tipAnim");
-        EventSystemManager.Main.AddEvent(node, "RefreshShowTipAnim", RefreshShowTipAnim);
-        EventSystemManager.Main.AddEvent(node, "GameWinEnd", ShowPlane);
+        EventSystemManager.Main.AddEvent(node, Messages.RefreshShowTipAnim, RefreshShowTipAnim);
+        EventSystemManager.Main.AddEvent(node, Messages.GameWinEnd, ShowPlane);
         RefreshShowTipAnim();
     }
 
@@ -40,11 +40,11 @@ public sealed class SetMenuTipAnim : Component
     private IEnumerator ShowPlaneAfterChecks()
     {
         // The checks start a frame after the level is left; the message comes in the same call as the leave.
-        while (TaskManager.Instance is { } tasks && tasks.Busy) yield return null;
+        while (TaskManager.Instance.Busy) yield return null;
         planeRoutine = null;
         if (GameView.Instance is { levelRunning: true }) yield break;
         var track = FindPayable();
-        if (track != null) PopupManager.Instance?.ShowEqUpgradeView(track.equipmentType);
+        if (track != null) PopupManager.Instance.ShowEqUpgradeView(track.equipmentType);
     }
 
     /// <summary>Hides the hint, then shows it for the first hinted track the wallets can pay; that track, or null.</summary>

@@ -58,8 +58,8 @@ public abstract partial class UpgradeInfo
     public void DoClaim()
     {
         if (!CanClaim) return;
-        UpgradeView.Instance?.Hide();
-        PopupManager.Instance?.ShowGoodArrived(this);
+        UpgradeView.Instance.Hide();
+        PopupManager.Instance.ShowGoodArrived(this);
     }
 
     private static bool Alerted(UpgradeBuyResult result)
@@ -71,7 +71,7 @@ public abstract partial class UpgradeInfo
             _ => (HPAlert.AlertType?)null,
         };
         if (kind == null) return false;
-        PopupManager.Instance?.ShowDataAlert(kind.Value);
+        PopupManager.Instance.ShowDataAlert(kind.Value);
         return true;
     }
 }

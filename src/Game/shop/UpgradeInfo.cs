@@ -37,7 +37,10 @@ public abstract partial class UpgradeInfo
         this.levelInfos = levelInfos;
     }
 
-    public string FileName => "upgrade_" + equipmentType;
+    public string FileName => FileNameOf(equipmentType);
+
+    /// <summary>The record a track's purchase state is kept in.</summary>
+    public static string FileNameOf(EquipmentType track) => "upgrade_" + track;
 
     public bool unlocked => GameData.Level.Value >= unlockedLevel;
 
@@ -58,25 +61,26 @@ public abstract partial class UpgradeInfo
     /// <summary>The level the next purchase buys, or null once every level is claimed.</summary>
     public UpgradeLevelInfo? NextLevel => Completed || currentLevel >= levelInfos.Length ? null : levelInfos[currentLevel];
 
-    private static DateTime Now => WallClock.Now;
+    private static ForwardClock Clock => ForwardClock.Of(World.Current);
+
+    /// <summary>The running delivery's arrival on the forward-only clock (<see cref="arriveTime"/> is its local stamp).</summary>
+    private DateTime arrivalUtc;
 
     private long SecondsLeft => (long)Math.Truncate(TimeLeft.TotalSeconds);
 
     /// <summary>
-    /// Until the running delivery arrives. A clock set back would stretch it without end (and its diamond price
-    /// with it): it never exceeds the delivery's own length, and the arrival moment is brought back to match.
+    /// Until the running delivery arrives, counted on the forward-only clock: a wall clock set back neither
+    /// stretches it nor, once set right again, counts the same time twice. Never more than the delivery's own
+    /// length, for an arrival stamped before the clock counted that way.
     /// </summary>
     private TimeSpan TimeLeft
     {
         get
         {
-            var left = arriveTime - Now;
+            var left = arrivalUtc - Clock.UtcNow;
             if (buyProgress != EqBuyProgress.WAIT_ARRIVE || !(DeliverTotalTimes > 0)) return left;
             var longest = TimeSpan.FromMinutes(DeliverTotalTimes);
-            if (left <= longest) return left;
-            arriveTime = Utils.AddMinutesSaturated(Now, DeliverTotalTimes);
-            Save();
-            return longest;
+            return left <= longest ? left : longest;
         }
     }
 
@@ -132,6 +136,7 @@ public abstract partial class UpgradeInfo
             Completed = false;
             buyProgress = EqBuyProgress.WAIT_BUY;
             arriveTime = default;
+            arrivalUtc = default;
             upgraded = false;
             DeliverTotalTimes = 0;
         }
@@ -170,6 +175,7 @@ public abstract partial class UpgradeInfo
                     Completed = completed == 1;
                     buyProgress = (EqBuyProgress)progress;
                     arriveTime = new DateTime(ticks);
+                    arrivalUtc = RecordClockStamp.Load(FileName, arriveTime, Clock);
                     upgraded = up == 1;
                     return true;
                 }
@@ -188,6 +194,8 @@ public abstract partial class UpgradeInfo
         w.Write((int)buyProgress);
         w.Write(arriveTime.Ticks);
         w.Write(upgraded);
+        RecordClockStamp.Save(FileName, arriveTime, arrivalUtc);
+        Clock.Persist();
     }
 
     /// <summary>
@@ -209,7 +217,8 @@ public abstract partial class UpgradeInfo
         if (level.ArriveTime != 0)
         {
             buyProgress = EqBuyProgress.WAIT_ARRIVE;
-            arriveTime = Utils.AddMinutesSaturated(Now, level.ArriveTime);
+            arrivalUtc = Utils.AddMinutesSaturated(Clock.UtcNow, level.ArriveTime);
+            arriveTime = Clock.ToLocal(arrivalUtc);
         }
         else buyProgress = EqBuyProgress.WAIT_CLAIM;
         OnBought?.Invoke();
@@ -237,6 +246,7 @@ public abstract partial class UpgradeInfo
     {
         if (Completed || buyProgress != EqBuyProgress.WAIT_ARRIVE) return;
         arriveTime = Utils.AddMinutesSaturated(arriveTime, -30);
+        arrivalUtc = Utils.AddMinutesSaturated(arrivalUtc, -30);
         Save();
     }
 

@@ -23,7 +23,7 @@ public sealed class UpgradeIntro : Component
     public bool isShow;
 
     private Action? renderStar;
-    private Action<int> onLevelChanged = null!;
+    private Action<int, int> onLevelChanged = null!;
 
     protected override void Awake()
     {
@@ -68,7 +68,7 @@ public sealed class UpgradeIntro : Component
             star.node.SetActive(i < levels);
             star.sprite = i < info.currentLevel ? showStar : hideStar;
         }
-        EventSystemManager.Main.Send("RefreshShowTipAnim");
+        EventSystemManager.Main.Send(Messages.RefreshShowTipAnim);
         tipAnim.SetActive(Affordable(info));
     }
 
@@ -77,7 +77,7 @@ public sealed class UpgradeIntro : Component
         info.unlocked && info.buyProgress == EqBuyProgress.WAIT_BUY && info.NextLevel is { } next
         && GameData.Coins.Value >= next.FeeCoins && GameData.Diamons.Value >= next.FeeDiamons;
 
-    public void OnLevelChanged(int level)
+    public void OnLevelChanged(int old, int level)
     {
         if (upgradeInfo != null && locker.activeSelf && level >= upgradeInfo.unlockedLevel) locker.SetActive(false);
     }

@@ -13,6 +13,8 @@ namespace Quorvel;
 public sealed class UpgradeTable
 {
     public const string AssetName = "UpgradeTable";
+    /// <summary>The asset's file in the text folder; only this file is read.</summary>
+    public const string FileName = AssetName + ".json";
     public const int LevelsPerTrack = 2;
     /// <summary>Far above any price, time or value of the game; a bigger number is a typing error.</summary>
     public const int MaxValue = 1_000_000;
@@ -51,10 +53,10 @@ public sealed class UpgradeTable
     public static UpgradeTable Load()
     {
         var world = World.Current;
-        var asset = world.Resources.Load<TextAsset>(AssetName);
+        var asset = world.Resources.Load<TextAsset>(FileName);
         if (asset == null)
         {
-            world.Log.Error($"The upgrade table \"{AssetName}\" is missing; the upgrades use the built-in values.");
+            world.Log.Error($"The upgrade table \"{FileName}\" is missing; the upgrades use the built-in values.");
             return BuiltIn;
         }
         var table = Parse(asset.text, out var error);
@@ -66,7 +68,7 @@ public sealed class UpgradeTable
     public static UpgradeTable Parse(string json, out string? error)
     {
         var problem = Read(json, out var table);
-        error = problem == null ? null : $"The upgrade table \"{AssetName}\" is unusable ({problem}); the upgrades use the built-in values.";
+        error = problem == null ? null : $"The upgrade table \"{FileName}\" is unusable ({problem}); the upgrades use the built-in values.";
         return problem == null ? table : BuiltIn;
     }
 

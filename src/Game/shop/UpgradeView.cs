@@ -11,13 +11,11 @@ namespace Quorvel;
 /// </summary>
 public sealed class UpgradeView : Component, IPopupShow<EquipmentType>
 {
-    /// <summary>Sent after a claim: the shop, once made, shows itself again.</summary>
-    public const string ShowAgainMessage = "展示设备升级";
     public const float OpenTime = 0.3f;
     /// <summary>An entry further than this from the middle of the list's visible area is scrolled to this distance.</summary>
     public const float ScrollMargin = 190;
 
-    public static UpgradeView? Instance => SceneRegistry.Find<UpgradeView>();
+    public static UpgradeView Instance => StandIn.Find<UpgradeView>();
 
     public Button btnClose = null!;
     public Node leftList = null!;
@@ -35,7 +33,7 @@ public sealed class UpgradeView : Component, IPopupShow<EquipmentType>
     {
         World.SceneObjects.Register(this);
         hide = Hide;
-        EventSystemManager.Main.AddEvent(node, ShowAgainMessage, ShowAgain);
+        EventSystemManager.Main.AddEvent(node, Messages.ShowEquipmentUpgrade, ShowAgain);
         detailView.Init();
         var tracks = EquipmentUpgradeInfo.Instance.upgradeInfos;
         var entries = new List<UpgradeIntro>();

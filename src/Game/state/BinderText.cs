@@ -20,11 +20,10 @@ public sealed class BinderText : Component
             _ => GameData.HP,
         };
         text = GetComponent<Text>();
-        Show(binder.Value);
-        binder.OnChanged += OnChanged;
+        binder.Subscribe(OnChanged, callNow: true);
     }
 
-    public void OnChanged(int v) => Show(v);
+    public void OnChanged(int old, int v) => Show(v);
 
     private void Show(int v)
     {

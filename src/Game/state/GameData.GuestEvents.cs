@@ -1,21 +1,23 @@
+using TamskCore.Core;
+
 namespace Quorvel;
 
 /// <summary>The level events that carry a guest.</summary>
 public static partial class GameData
 {
-    public static Action<Guest>? OnGuestReachStandSpot { get => S.OnGuestReachStandSpot; set => S.OnGuestReachStandSpot = value; }
+    public static event Action<Guest> OnGuestReachStandSpot { add => S.Events.OnGuestReachStandSpot.Add(value); remove => S.Events.OnGuestReachStandSpot.Remove(value); }
     /// <summary>Raised by the desk when a guest takes the front place.</summary>
-    public static Action<Guest>? OnGuestReachServiceCenter { get => S.OnGuestReachServiceCenter; set => S.OnGuestReachServiceCenter = value; }
+    public static event Action<Guest> OnGuestReachServiceCenter { add => S.Events.OnGuestReachServiceCenter.Add(value); remove => S.Events.OnGuestReachServiceCenter.Remove(value); }
     /// <summary>A guest leaves its room to check out.</summary>
-    public static Action<Guest>? OnGuestFinishReqeust { get => S.OnGuestFinishReqeust; set => S.OnGuestFinishReqeust = value; }
+    public static event Action<Guest> OnGuestFinishReqeust { add => S.Events.OnGuestFinishReqeust.Add(value); remove => S.Events.OnGuestFinishReqeust.Remove(value); }
     /// <summary>A guest leaves the desk for the exit, for whatever reason.</summary>
-    public static Action<Guest>? OnGuestBookout { get => S.OnGuestBookout; set => S.OnGuestBookout = value; }
+    public static event Action<Guest> OnGuestBookout { add => S.Events.OnGuestBookout.Add(value); remove => S.Events.OnGuestBookout.Remove(value); }
 }
 
-internal sealed partial class GameDataState
+public sealed partial class GameDataEvents
 {
-    public Action<Guest>? OnGuestReachStandSpot;
-    public Action<Guest>? OnGuestReachServiceCenter;
-    public Action<Guest>? OnGuestFinishReqeust;
-    public Action<Guest>? OnGuestBookout;
+    public readonly GameEvent<Guest> OnGuestReachStandSpot = new();
+    public readonly GameEvent<Guest> OnGuestReachServiceCenter = new();
+    public readonly GameEvent<Guest> OnGuestFinishReqeust = new();
+    public readonly GameEvent<Guest> OnGuestBookout = new();
 }

@@ -52,27 +52,30 @@ public static partial class GameData
     public static MagicPropView? MPLamp { get => S.MPLamp; set => S.MPLamp = value; }
     public static List<ReqEnum>? bubbles { get => S.bubbles; set => S.bubbles = value; }
 
-    // Level events. Properties over the world's state, so "+=", "-=" and "?.Invoke" read as on plain fields.
-    public static Action? StartLevel { get => S.StartLevel; set => S.StartLevel = value; }
-    public static Action<bool>? QuitLevel { get => S.QuitLevel; set => S.QuitLevel = value; }
-    public static Action? GameComplete { get => S.GameComplete; set => S.GameComplete = value; }
-    public static Action? OnWaitorReachRoom { get => S.OnWaitorReachRoom; set => S.OnWaitorReachRoom = value; }
-    public static Action<Vector3>? PositionHintAction { get => S.PositionHintAction; set => S.PositionHintAction = value; }
-    public static Action<Vector3, int>? OnCashEarned { get => S.OnCashEarned; set => S.OnCashEarned = value; }
-    public static Action<Vector3, int>? OnCashAnimEarned { get => S.OnCashAnimEarned; set => S.OnCashAnimEarned = value; }
-    public static Action<Vector3, int>? OnHPEarned { get => S.OnHPEarned; set => S.OnHPEarned = value; }
-    public static Action<Vector3, int>? OnDiamonEarned { get => S.OnDiamonEarned; set => S.OnDiamonEarned = value; }
-    public static Action<Vector3>? OnGuestCheckInSucceed { get => S.OnGuestCheckInSucceed; set => S.OnGuestCheckInSucceed = value; }
-    public static Action<Vector3>? OnGoodJobEarned { get => S.OnGoodJobEarned; set => S.OnGoodJobEarned = value; }
-    public static Action<Vector3>? OnSmileFaceEarned { get => S.OnSmileFaceEarned; set => S.OnSmileFaceEarned = value; }
-    public static Action? OnObjDropped { get => S.OnObjDropped; set => S.OnObjDropped = value; }
-    public static Action? OnReqTimeout { get => S.OnReqTimeout; set => S.OnReqTimeout = value; }
-    public static Action? OnGuestLost { get => S.OnGuestLost; set => S.OnGuestLost = value; }
-    public static Action<bool>? OnRoomShowCheckIn { get => S.OnRoomShowCheckIn; set => S.OnRoomShowCheckIn = value; }
-    public static Action<int>? OnRoomShowUpgradeAnim { get => S.OnRoomShowUpgradeAnim; set => S.OnRoomShowUpgradeAnim = value; }
-    public static Action? OnRoomReset { get => S.OnRoomReset; set => S.OnRoomReset = value; }
-    public static Action? OnFireworkFired { get => S.OnFireworkFired; set => S.OnFireworkFired = value; }
-    public static Action? OnLampUsed { get => S.OnLampUsed; set => S.OnLampUsed = value; }
+    // Level events: listeners add and remove handlers ("GameData.StartLevel += OnStartLevel"); raisers go through
+    // the event itself ("GameData.Events.StartLevel.Raise()"), which keeps delivering while listeners come and go.
+    public static GameDataEvents Events => S.Events;
+
+    public static event Action StartLevel { add => S.Events.StartLevel.Add(value); remove => S.Events.StartLevel.Remove(value); }
+    public static event Action<bool> QuitLevel { add => S.Events.QuitLevel.Add(value); remove => S.Events.QuitLevel.Remove(value); }
+    public static event Action GameComplete { add => S.Events.GameComplete.Add(value); remove => S.Events.GameComplete.Remove(value); }
+    public static event Action OnWaitorReachRoom { add => S.Events.OnWaitorReachRoom.Add(value); remove => S.Events.OnWaitorReachRoom.Remove(value); }
+    public static event Action<Vector3> PositionHintAction { add => S.Events.PositionHintAction.Add(value); remove => S.Events.PositionHintAction.Remove(value); }
+    public static event Action<Vector3, int> OnCashEarned { add => S.Events.OnCashEarned.Add(value); remove => S.Events.OnCashEarned.Remove(value); }
+    public static event Action<Vector3, int> OnCashAnimEarned { add => S.Events.OnCashAnimEarned.Add(value); remove => S.Events.OnCashAnimEarned.Remove(value); }
+    public static event Action<Vector3, int> OnHPEarned { add => S.Events.OnHPEarned.Add(value); remove => S.Events.OnHPEarned.Remove(value); }
+    public static event Action<Vector3, int> OnDiamonEarned { add => S.Events.OnDiamonEarned.Add(value); remove => S.Events.OnDiamonEarned.Remove(value); }
+    public static event Action<Vector3> OnGuestCheckInSucceed { add => S.Events.OnGuestCheckInSucceed.Add(value); remove => S.Events.OnGuestCheckInSucceed.Remove(value); }
+    public static event Action<Vector3> OnGoodJobEarned { add => S.Events.OnGoodJobEarned.Add(value); remove => S.Events.OnGoodJobEarned.Remove(value); }
+    public static event Action<Vector3> OnSmileFaceEarned { add => S.Events.OnSmileFaceEarned.Add(value); remove => S.Events.OnSmileFaceEarned.Remove(value); }
+    public static event Action OnObjDropped { add => S.Events.OnObjDropped.Add(value); remove => S.Events.OnObjDropped.Remove(value); }
+    public static event Action OnReqTimeout { add => S.Events.OnReqTimeout.Add(value); remove => S.Events.OnReqTimeout.Remove(value); }
+    public static event Action OnGuestLost { add => S.Events.OnGuestLost.Add(value); remove => S.Events.OnGuestLost.Remove(value); }
+    public static event Action<bool> OnRoomShowCheckIn { add => S.Events.OnRoomShowCheckIn.Add(value); remove => S.Events.OnRoomShowCheckIn.Remove(value); }
+    public static event Action<int> OnRoomShowUpgradeAnim { add => S.Events.OnRoomShowUpgradeAnim.Add(value); remove => S.Events.OnRoomShowUpgradeAnim.Remove(value); }
+    public static event Action OnRoomReset { add => S.Events.OnRoomReset.Add(value); remove => S.Events.OnRoomReset.Remove(value); }
+    public static event Action OnFireworkFired { add => S.Events.OnFireworkFired.Add(value); remove => S.Events.OnFireworkFired.Remove(value); }
+    public static event Action OnLampUsed { add => S.Events.OnLampUsed.Add(value); remove => S.Events.OnLampUsed.Remove(value); }
 
     public static void RegisterReqSign(ReqEnum reqType, Sprite? sprite) => S.ReqSignSettingDict[reqType] = sprite;
 
@@ -180,26 +183,7 @@ internal sealed partial class GameDataState
     public MagicPropView? MPLamp;
     public List<ReqEnum>? bubbles;
 
-    public Action? StartLevel;
-    public Action<bool>? QuitLevel;
-    public Action? GameComplete;
-    public Action? OnWaitorReachRoom;
-    public Action<Vector3>? PositionHintAction;
-    public Action<Vector3, int>? OnCashEarned;
-    public Action<Vector3, int>? OnCashAnimEarned;
-    public Action<Vector3, int>? OnHPEarned;
-    public Action<Vector3, int>? OnDiamonEarned;
-    public Action<Vector3>? OnGuestCheckInSucceed;
-    public Action<Vector3>? OnGoodJobEarned;
-    public Action<Vector3>? OnSmileFaceEarned;
-    public Action? OnObjDropped;
-    public Action? OnReqTimeout;
-    public Action? OnGuestLost;
-    public Action<bool>? OnRoomShowCheckIn;
-    public Action<int>? OnRoomShowUpgradeAnim;
-    public Action? OnRoomReset;
-    public Action? OnFireworkFired;
-    public Action? OnLampUsed;
+    public readonly GameDataEvents Events = new();
 
     private GameDataState() { }
 
@@ -230,7 +214,13 @@ internal sealed partial class GameDataState
         DoubleCoins = Booster(MagicPropView.PropType.DOUBLE_COIN);
         Fireworks = Booster(MagicPropView.PropType.FIREWORK);
         MagicLamp = Booster(MagicPropView.PropType.LAMP);
+        // The main menu's upgrade hint reads the wallets and, for what is unlocked, the level; only these send it.
+        Level.OnChanged += RefreshUpgradeHint;
+        Coins.OnChanged += RefreshUpgradeHint;
+        Diamons.OnChanged += RefreshUpgradeHint;
     }
+
+    private static void RefreshUpgradeHint(int old, int now) => EventSystemManager.Main.Send(Messages.RefreshShowTipAnim);
 
     private static MagicProp Booster(MagicPropView.PropType type)
     {

@@ -2,7 +2,7 @@ using Quorvel.Engine;
 
 namespace TamskCore.Core;
 
-/// <summary>An observable integer that writes itself to the settings store on every change when it has a key.</summary>
+/// <summary>A watched integer that writes itself to the settings store on every change when it has a key.</summary>
 public class IntBinder : Binder<int>
 {
     public readonly string key;
@@ -16,7 +16,7 @@ public class IntBinder : Binder<int>
         key = savedKey;
         // Stored with another type, it read as the default (reported, the original copied aside); store that
         // default as a number so the next start does not report and copy it again.
-        if (SaveManager.Instance.HoldsOtherType(key, SettingsStore.Kind.Int)) SaveManager.Instance.SetInt(key, rawValue);
+        if (SaveManager.Instance.HoldsOtherType(key, SettingsStore.Kind.Int)) SaveManager.Instance.SetInt(key, Value);
     }
 
     /// <summary>
@@ -27,11 +27,11 @@ public class IntBinder : Binder<int>
     {
         Min = min;
         Max = max;
-        if (rawValue >= min && rawValue <= max) return;
-        int stored = rawValue;
-        rawValue = Math.Clamp(rawValue, min, max);
-        World.Current.Log.Error($"Settings: the stored value \"{key}\" was {stored}, outside {min} to {max}; it is now {rawValue}.");
-        SaveManager.Instance.SetInt(key, rawValue);
+        int stored = Value;
+        if (stored >= min && stored <= max) return;
+        Restore(Math.Clamp(stored, min, max));
+        World.Current.Log.Error($"Settings: the stored value \"{key}\" was {stored}, outside {min} to {max}; it is now {Value}.");
+        SaveManager.Instance.SetInt(key, Value);
     }
 
     /// <summary>The range <see cref="Add"/> keeps the value in (the whole int range unless given).</summary>
@@ -39,11 +39,11 @@ public class IntBinder : Binder<int>
     public int Max { get; } = int.MaxValue;
 
     /// <summary>Adds (or, negative, takes away) without wrapping around: the sum stops at the ends of the range.</summary>
-    public void Add(int delta) => Value = (int)Math.Clamp((long)rawValue + delta, Min, Max);
+    public void Add(int delta) => Value = (int)Math.Clamp((long)Value + delta, Min, Max);
 
     public override void OnValueChanged()
     {
         base.OnValueChanged();
-        if (!string.IsNullOrEmpty(key)) SaveManager.Instance.SetInt(key, rawValue);
+        if (!string.IsNullOrEmpty(key)) SaveManager.Instance.SetInt(key, Value);
     }
 }

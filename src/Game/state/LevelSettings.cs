@@ -10,6 +10,8 @@ namespace Quorvel;
 public sealed class LevelSettings
 {
     public const string AssetName = "LevelData";
+    /// <summary>The asset's file in the text folder; only this file is read.</summary>
+    public const string FileName = AssetName + ".json";
     public const int LastEntry = 39;
 
     public List<LevelSetting> data = new();
@@ -39,10 +41,10 @@ public sealed class LevelSettings
     public static LevelSettings Load()
     {
         var world = World.Current;
-        var asset = world.Resources.Load<TextAsset>(AssetName);
+        var asset = world.Resources.Load<TextAsset>(FileName);
         if (asset == null)
         {
-            world.Log.Error($"The level table \"{AssetName}\" is missing; levels are played with the built-in default.");
+            world.Log.Error($"The level table \"{FileName}\" is missing; levels are played with the built-in default.");
             return new LevelSettings { Broken = true };
         }
         var table = Parse(asset.text, out var error);
@@ -67,7 +69,7 @@ public sealed class LevelSettings
         }
         catch (JsonException e)
         {
-            error = $"The level table \"{AssetName}\" is not valid JSON ({e.Message}); levels are played with the built-in default.";
+            error = $"The level table \"{FileName}\" is not valid JSON ({e.Message}); levels are played with the built-in default.";
             table.Broken = true;
             return table;
         }
@@ -76,7 +78,7 @@ public sealed class LevelSettings
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("data", out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                error = $"The level table \"{AssetName}\" has no \"data\" array; levels are played with the built-in default.";
+                error = $"The level table \"{FileName}\" has no \"data\" array; levels are played with the built-in default.";
                 table.Broken = true;
                 return table;
             }
@@ -88,7 +90,7 @@ public sealed class LevelSettings
                 i++;
             }
             if (bad.Count > 0)
-                error = $"The level table \"{AssetName}\" has {bad.Count} unusable entr{(bad.Count == 1 ? "y" : "ies")} "
+                error = $"The level table \"{FileName}\" has {bad.Count} unusable entr{(bad.Count == 1 ? "y" : "ies")} "
                         + $"({string.Join("; ", bad.Take(5))}{(bad.Count > 5 ? "; ..." : "")}); those levels are played with the built-in default.";
         }
         return table;
@@ -180,12 +182,12 @@ public sealed class LevelSettings
         int index = EntryIndex(level);
         if (index < 0)
         {
-            World.Current.Log.Error($"Level {level} is below 1; playing the first entry of \"{AssetName}\".");
+            World.Current.Log.Error($"Level {level} is below 1; playing the first entry of \"{FileName}\".");
             index = 0;
         }
         if (index < data.Count) return data[index];
         if (!Broken)
-            World.Current.Log.Error($"The level table \"{AssetName}\" has {data.Count} entries but level {level} needs entry {index}; playing it with the built-in default.");
+            World.Current.Log.Error($"The level table \"{FileName}\" has {data.Count} entries but level {level} needs entry {index}; playing it with the built-in default.");
         return Fallback(level);
     }
 }

@@ -27,9 +27,9 @@ public sealed class GuestTutorial : Tutorial
         else if (call == 1) Second(view);
     }
 
-    private void First(GameView? view)
+    private void First(GameView view)
     {
-        if (view == null)
+        if (view.IsStandIn())
         {
             Log.Warning("tutorial: no level to bring a guest into; step skipped");
             runner!.HandleNext();
@@ -61,9 +61,9 @@ public sealed class GuestTutorial : Tutorial
         runner!.HandleNextFrame(this);
     }
 
-    private void Second(GameView? view)
+    private void Second(GameView view)
     {
-        if (!Obj.Alive(guest) || view == null)
+        if (!Obj.Alive(guest) || view.IsStandIn())
         {
             Log.Warning("tutorial: the scripted guest is gone; its place is skipped");
             runner!.HandleNext();
@@ -79,7 +79,7 @@ public sealed class GuestTutorial : Tutorial
                 }
                 break;
             case "ServiceCenter":
-                if (ServiceCenter.Instance is { } desk)
+                if (ServiceCenter.Instance is var desk && !desk.IsStandIn())
                 {
                     desk.OnGuestSubWalkComplete(guest!);
                     guest!.ShowRedReq();

@@ -35,25 +35,25 @@ public static class TutorialTargets
         ring = default;
         var view = GameView.Instance;
         var confirm = ConfirmLevel.Instance;
-        var detail = UpgradeView.Instance?.detailView;
+        var detail = UpgradeView.Instance.detailView;
         switch (target)
         {
             case "guest": return Figure(Guest.Current, GuestRing, out ring);
             // The line asks for a tap on the desk or the guest at it: the ring takes in the guest's place as well.
-            case "ServiceCenter": return Hotel(ServiceCenter.Instance, out ring, ServiceCenter.Instance?.node.Find("Spot"));
-            case "room1": return Hotel(view?.Room1, out ring);
-            case "CleanMachine": return Hotel(view?.CleanMachine ?? CleanMachine.Instance, out ring);
+            case "ServiceCenter": return Hotel(ServiceCenter.Instance, out ring, ServiceCenter.Instance.node.Find("Spot"));
+            case "room1": return Hotel(view.Room1, out ring);
+            case "CleanMachine": return Hotel(view.CleanMachine ?? CleanMachine.Instance, out ring);
             case "DrinkMachine": return Hotel(DrinkMachine.Instance, out ring);
             case "BreadMachine": return Hotel(BreadMachine.Instance, out ring);
-            case "btnUpgrade": return Screen(MainUI.Instance?.btnUpgrade?.node, out ring);
-            case "leftHand": return Screen(Waitor.Instance?.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, out ring);
+            case "btnUpgrade": return Screen(MainUI.Instance.btnUpgrade?.node, out ring);
+            case "leftHand": return Screen(Waitor.Instance.handsView?.leftView?.node ?? WaitorHands.Latest?.leftView?.node, out ring);
             // The level's booster buttons are small and near the top edge: a ring that fits round them stays on the screen.
             case "propFirework": return Screen(GameData.MPFirework?.node, out ring, BoosterRing);
             case "propLamp": return Screen(GameData.MPLamp?.node, out ring, BoosterRing);
             case "btnBuy": return ScreenOr(detail?.btnBuy?.node, overlay, 584, -253, 378, 297, out ring);
             case "btnAcc": return ScreenOr(detail?.accBtn?.node, overlay, 584, -253, 378, 297, out ring);
             case "btnClaim": return ScreenOr(detail?.claimBtn?.node, overlay, 584, -253, 378, 297, out ring);
-            case "btnGoodClaim": return ScreenOr(GoodArrived.Instance?.btnClaim?.node, overlay, -19, -414, 530, 297, out ring);
+            case "btnGoodClaim": return ScreenOr(GoodArrived.Instance.btnClaim?.node, overlay, -19, -414, 530, 297, out ring);
             // Without the level confirmation built: its places with its content open, the shoes and the clock in the
             // booster row, the start button, and the one extra condition a lesson's level has, beside the goal.
             // A confirmation booster's ring takes in its name below it, which a ring round the button alone would cross.
@@ -181,7 +181,8 @@ public static class TutorialTargets
         return new Vector2(p.X, p.Y);
     }
 
-    private static bool Present(Component? thing) => Obj.Alive(thing) || Missing();
+    // A stand-in is nowhere on the screen, so there is nothing of it to ring.
+    private static bool Present(Component? thing) => (Obj.Alive(thing) && !thing!.IsStandIn()) || Missing();
 
     private static bool Present(Node? thing) => Obj.Alive(thing) || Missing();
 

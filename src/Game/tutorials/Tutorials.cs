@@ -20,6 +20,11 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The ring's size round the firework and lamp buttons of the level display.</summary>
     public const float InLevelBoosterRing = 170;
 
+    /// <summary>The levels whose shift opens with a lesson; any other level has none and starts at once.</summary>
+    public static readonly int[] LevelScripts = { 1, 3, 6, 9, 10, 21 };
+
+    private readonly HashSet<string> missingReported = new();
+
     private static readonly (int level, string key, string asset)[] ConfirmScripts =
     {
         (7, "tutorials_accShoes", "AccShoes"),
@@ -29,7 +34,7 @@ public sealed class Tutorials : Component, ITutorialGate
         (28, "tutorials_accclock", "AccClock"),
     };
 
-    public static Tutorials? Instance => SceneRegistry.Find<Tutorials>();
+    public static Tutorials Instance => StandIn.Find<Tutorials>();
 
     public Tween? txtTween;
     public Node? hook;
@@ -70,7 +75,6 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>The guest allowance was changed by the script; it is given back when the script is cut short.</summary>
     private bool allowanceTouched;
-    private bool frozen;
     /// <summary>The firework lesson's own firework is being lit: that one use is free, a later tap of the player's is not.</summary>
     private bool lightingFirework;
     private Vector2? dialogHome;
@@ -122,8 +126,9 @@ public sealed class Tutorials : Component, ITutorialGate
         int level = GameData.Level.Value;
         string name = "Level" + level;
         string? script = null;
-        if (Enabled && !(level == 10 && SaveManager.Instance.GetBool(Level10Key))) script = Load(name);
-        if (script == null || !Play(name, script, TutorialKind.Level)) view?.StartGame();
+        if (Enabled && Array.IndexOf(LevelScripts, level) >= 0 && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
+            script = Load(name);
+        if (script == null || !Play(name, script, TutorialKind.Level)) view.StartGame();
     }
 
     /// <summary>
@@ -132,7 +137,7 @@ public sealed class Tutorials : Component, ITutorialGate
     /// </summary>
     internal bool Play(string name, string script, TutorialKind kind, float delay = 0)
     {
-        if (State != TutorialState.Idle) return false;
+        if (State != TutorialState.Idle || this.IsStandIn()) return false;
         var steps = TutorialScript.Parse(script, out var error);
         if (steps == null)
         {
@@ -161,7 +166,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f)) tasks.CheckNext();
     }
 
-    public void CheckBeforeGame() { if (TaskManager.Instance is { } t) CheckBeforeGame(t); }
+    public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
 
     /// <summary>The level confirmation opened: its booster script, once per key, at the levels that have one.</summary>
     public void CheckConfirmLevel()
@@ -179,7 +184,16 @@ public sealed class Tutorials : Component, ITutorialGate
         }
     }
 
-    private string? Load(string name) => World.Resources.Load<TextAsset>(name)?.text;
+    /// <summary>A lesson's script, from its file "<paramref name="name"/>.txt"; a missing one is said once and skipped.</summary>
+    private string? Load(string name)
+    {
+        // The stand-in runner has no scripts: every entry point goes on as if the level had none.
+        if (this.IsStandIn()) return null;
+        string file = name + ".txt";
+        var text = World.Resources.Load<TextAsset>(file)?.text;
+        if (text == null && missingReported.Add(file)) Log.Error($"The lesson script \"{file}\" is missing; the game goes on without that lesson.");
+        return text;
+    }
 
     private void Begin(Queue<Tutorial> steps, TutorialKind kind, string name)
     {
@@ -241,11 +255,11 @@ public sealed class Tutorials : Component, ITutorialGate
                 break;
             case TutorialKind.Upgrade:
                 SaveManager.Instance.SetBool(UpgradeKey, true);
-                TaskManager.Instance?.CheckNext();
+                TaskManager.Instance.CheckNext();
                 break;
             default:
                 if (GameData.Level.Value == 10) SaveManager.Instance.SetBool(Level10Key, true);
-                GameView.Instance?.StartGame();
+                GameView.Instance.StartGame();
                 break;
         }
     }
@@ -412,11 +426,7 @@ public sealed class Tutorials : Component, ITutorialGate
         // A booster lesson talks over the level confirmation on the main menu: no level is under way to freeze, and
         // a frozen clock would hold the panel's opening and the boosters' animations it talks about.
         if (b && Kind == TutorialKind.ConfirmLevel) return;
-        if (b == frozen) return;
-        frozen = b;
-        var view = GameView.Instance;
-        if (view != null) view.Pause(b);
-        else Time.timeScale = b ? 0 : 1;
+        GameFreeze.Of(World).Set(FreezeHold.LessonDialog, b);
     }
 
     /// <summary>
@@ -484,20 +494,20 @@ public sealed class Tutorials : Component, ITutorialGate
         var view = GameView.Instance;
         switch (target)
         {
-            case "ServiceCenter": ServiceCenter.Instance?.OnClicked(); break;
-            case "room1": view?.Room1?.OnClicked(); break;
-            case "CleanMachine": (view?.CleanMachine ?? CleanMachine.Instance)?.OnClicked(); break;
-            case "BreadMachine": BreadMachine.Instance?.OnClicked(); break;
-            case "DrinkMachine": DrinkMachine.Instance?.OnClicked(); break;
-            case "btnUpgrade": PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
-            case "leftHand": Waitor.Instance?.RemoveHandObj(true); break;
+            case "ServiceCenter": ServiceCenter.Instance.OnClicked(); break;
+            case "room1": view.Room1?.OnClicked(); break;
+            case "CleanMachine": (view.CleanMachine ?? CleanMachine.Instance).OnClicked(); break;
+            case "BreadMachine": BreadMachine.Instance.OnClicked(); break;
+            case "DrinkMachine": DrinkMachine.Instance.OnClicked(); break;
+            case "btnUpgrade": PopupManager.Instance.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
+            case "leftHand": Waitor.Instance.RemoveHandObj(true); break;
             case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
             case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
             case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
-            case "btnGoodClaim": GoodArrived.Instance?.DoClaim(); break;
-            case "confirmLevelStart": ConfirmLevel.Instance?.OnStartGame(); break;
-            case "accShoes": ConfirmLevel.Instance?.SelectShoe(); break;
-            case "propAccClock": ConfirmLevel.Instance?.SelectClock(); break;
+            case "btnGoodClaim": GoodArrived.Instance.DoClaim(); break;
+            case "confirmLevelStart": ConfirmLevel.Instance.OnStartGame(); break;
+            case "accShoes": ConfirmLevel.Instance.SelectShoe(); break;
+            case "propAccClock": ConfirmLevel.Instance.SelectClock(); break;
             case "propFirework":
                 // The lesson lights the firework itself: never the purchase a tap on an empty button would open.
                 if (Obj.Alive(GameData.MPFirework))

@@ -77,14 +77,14 @@ public sealed class WaitUntialTutorial : Tutorial
                 break;
             case "DrinkMachine":
                 // A full station brews nothing more, so a coffee already waiting there ends the wait at once.
-                if (DrinkMachine.Instance is { } ready && (ready.Slot1Full || ready.Slot2Full))
-                    timed = runner.After(0f, FinishTimed);
-                else if (DrinkMachine.Instance is { } drink)
+                var drink = DrinkMachine.Instance;
+                if (drink.IsStandIn()) Log.Error("tutorial: no drink station to wait for; the wait never ends");
+                else if (drink.Slot1Full || drink.Slot2Full) timed = runner.After(0f, FinishTimed);
+                else
                 {
                     drink.OnProduceComplete += Done;
                     unsubscribe = () => drink.OnProduceComplete -= Done;
                 }
-                else Log.Error("tutorial: no drink station to wait for; the wait never ends");
                 break;
             case "goodJob":
                 Action<System.Numerics.Vector3> good = null!;
@@ -112,7 +112,7 @@ public sealed class WaitUntialTutorial : Tutorial
     private void OnWaitor(Action<Waitor> add, Action<Waitor> remove)
     {
         var w = Waitor.Instance;
-        if (w == null)
+        if (w.IsStandIn())
         {
             Log.Error("tutorial: no worker to wait for; the wait never ends");
             return;

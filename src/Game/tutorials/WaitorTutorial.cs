@@ -6,7 +6,7 @@ public sealed class WaitorTutorial : Tutorial
     public override void Handle()
     {
         var w = Waitor.Instance;
-        if (w != null)
+        if (!w.IsStandIn())
         {
             if (paramData.ContainsKey("left")) w.Add2Hand(ReqEnum.CLEAN_OBJ);
             if (paramData.ContainsKey("right")) w.Add2Hand(ReqEnum.CLEAN_OBJ);

@@ -17,6 +17,22 @@ public class AudioTests
         Assert.Null(AudioFileInfo.OggLength(new byte[40]));
     }
 
+    private static byte[] ShippedMusic => File.ReadAllBytes(Path.Combine(AssetPaths.FindRepoAssets()!, "audio", "bg", "game.ogg"));
+
+    [Theory]
+    [InlineData("half")]
+    [InlineData("last byte")]
+    [InlineData("last page")]
+    public void An_ogg_cut_short_is_damaged_not_shorter(string cut)
+    {
+        var whole = ShippedMusic;
+        Assert.InRange(AudioFileInfo.OggLength(whole)!.Value, 10f, 600f);
+        int lastPage = whole.AsSpan().LastIndexOf("OggS"u8);
+        int keep = cut switch { "half" => whole.Length / 2, "last byte" => whole.Length - 1, _ => lastPage };
+
+        Assert.Null(AudioFileInfo.OggLength(whole.AsSpan(0, keep)));
+    }
+
     [Fact]
     public void Null_voices_play_for_the_clip_length_in_unscaled_time()
     {

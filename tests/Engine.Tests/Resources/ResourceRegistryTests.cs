@@ -9,13 +9,28 @@ public sealed class ResourceRegistryTests : IDisposable
     public void Text_assets_load_by_name_and_are_cached_while_misses_are_not()
     {
         using var t = Worlds.Quiet(o => o.AssetsRoot = root);
-        Assert.Null(Engine.Resources.Load<TextAsset>("LevelData"));
+        Assert.Null(Engine.Resources.Load<TextAsset>("LevelData.json"));
 
         Directory.CreateDirectory(Path.Combine(root, "text"));
         File.WriteAllText(Path.Combine(root, "text", "LevelData.json"), "[]");
-        var a = Engine.Resources.Load<TextAsset>("LevelData");
+        var a = Engine.Resources.Load<TextAsset>("LevelData.json");
         Assert.Equal("[]", a!.text);
-        Assert.Same(a, Engine.Resources.Load<TextAsset>("LevelData"));
+        Assert.Equal("LevelData", a.name);
+        Assert.Same(a, Engine.Resources.Load<TextAsset>("LevelData.json"));
+    }
+
+    [Theory]
+    [InlineData("LevelData.json", false)]
+    [InlineData("LevelData.txt", false)]
+    [InlineData("LevelData", false)]
+    [InlineData("LevelData.md", true)]
+    public void A_text_asset_is_served_only_by_its_exact_file_name(string asked, bool served)
+    {
+        using var t = Worlds.Quiet(o => o.AssetsRoot = root);
+        Directory.CreateDirectory(Path.Combine(root, "text"));
+        File.WriteAllText(Path.Combine(root, "text", "LevelData.md"), "# notes");
+
+        Assert.Equal(served, Engine.Resources.Load<TextAsset>(asked) != null);
     }
 
     [Theory]

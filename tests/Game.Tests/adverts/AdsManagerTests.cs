@@ -314,6 +314,24 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal("Ah-oh! The network is not connected. Please try again!", AlertPopup.Current!.message.text);
     }
 
+    [Fact]
+    public void Without_ad_units_the_absence_is_said_once_and_not_as_an_error()
+    {
+        PrivacyChoiceStore.Write(host.World.Settings, PrivacyChoice.Agreed);
+        AdsChoice.Write(host.World.Settings, AdsKind.None);
+        var m = Manager;
+        m.InitAds();
+        for (int i = 0; i < 3; i++)
+        {
+            m.ShowWatchVideo(answers.Add);
+            m.ShowInterstitial();
+            host.RunFor(1);
+        }
+
+        Assert.Empty(host.Log.Errors);
+        Assert.Single(host.Log.Lines, e => e.level == LogLevel.Info && e.message.Contains(NoAdUnitsSdk.NoUnit.Message));
+    }
+
     [Theory]
     [InlineData(null, AdsKind.House, true)]
     [InlineData("house", AdsKind.House, true)]

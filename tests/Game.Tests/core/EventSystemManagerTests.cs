@@ -21,38 +21,38 @@ public sealed class EventSystemManagerTests : IDisposable
     {
         var a = new Node("a");
         var b = new Node("b");
-        Bus.AddEvent(a, "GameOver", () => journal.Add("a"));
-        Bus.AddEvent(b, "GameOver", () => journal.Add("b"));
-        Bus.AddEvent(a, "GameOver", () => journal.Add("a2"));
+        Bus.AddEvent(a, Messages.GameOver, () => journal.Add("a"));
+        Bus.AddEvent(b, Messages.GameOver, () => journal.Add("b"));
+        Bus.AddEvent(a, Messages.GameOver, () => journal.Add("a2"));
 
-        Assert.True(Bus.Send("GameOver"));
-        Assert.False(Bus.Send("RefreshShowTipAnim"));
+        Assert.True(Bus.Send(Messages.GameOver));
+        Assert.False(Bus.Send(Messages.RefreshShowTipAnim));
         Assert.Equal(new[] { "a", "b", "a2" }, journal);
     }
 
     [Fact]
     public void Held_back_sends_reach_only_the_first_listener_registered_after_them()
     {
-        Bus.WaitSend("展示设备升级");
-        Bus.WaitSend("展示设备升级");
+        Bus.WaitSend(Messages.ShowEquipmentUpgrade);
+        Bus.WaitSend(Messages.ShowEquipmentUpgrade);
 
-        Bus.AddEvent(new Node("first"), "展示设备升级", () => journal.Add("first"));
+        Bus.AddEvent(new Node("first"), Messages.ShowEquipmentUpgrade, () => journal.Add("first"));
         Assert.Equal(new[] { "first", "first" }, journal);
 
-        Bus.AddEvent(new Node("second"), "展示设备升级", () => journal.Add("second"));
+        Bus.AddEvent(new Node("second"), Messages.ShowEquipmentUpgrade, () => journal.Add("second"));
         Assert.Equal(new[] { "first", "first" }, journal);
 
-        Bus.Send("展示设备升级");
+        Bus.Send(Messages.ShowEquipmentUpgrade);
         Assert.Equal(new[] { "first", "first", "first", "second" }, journal);
     }
 
     [Fact]
     public void A_wait_send_that_finds_a_listener_is_delivered_and_not_held()
     {
-        Bus.AddEvent(new Node("l"), "GameWinEnd", () => journal.Add("now"));
+        Bus.AddEvent(new Node("l"), Messages.GameWinEnd, () => journal.Add("now"));
 
-        Bus.WaitSend("GameWinEnd");
-        Bus.AddEvent(new Node("later"), "GameWinEnd", () => journal.Add("late"));
+        Bus.WaitSend(Messages.GameWinEnd);
+        Bus.AddEvent(new Node("later"), Messages.GameWinEnd, () => journal.Add("late"));
 
         Assert.Equal(new[] { "now" }, journal);
         Assert.Empty(Bus.waitSend);
@@ -63,27 +63,27 @@ public sealed class EventSystemManagerTests : IDisposable
     {
         var gone = new Node("guest");
         var stays = new Node("station");
-        Bus.AddEvent(gone, "GameOver", () => journal.Add("guest"));
-        Bus.AddEvent(gone, "操作超出上限", () => journal.Add("guest limit"));
-        Bus.AddEvent(stays, "GameOver", () => journal.Add("station"));
+        Bus.AddEvent(gone, Messages.GameOver, () => journal.Add("guest"));
+        Bus.AddEvent(gone, Messages.OverLimit, () => journal.Add("guest limit"));
+        Bus.AddEvent(stays, Messages.GameOver, () => journal.Add("station"));
 
         Destroy(gone);
 
-        Assert.False(Bus.Send("操作超出上限"));
-        Assert.True(Bus.Send("GameOver"));
+        Assert.False(Bus.Send(Messages.OverLimit));
+        Assert.True(Bus.Send(Messages.GameOver));
         Assert.Equal(new[] { "station" }, journal);
-        Assert.False(Bus.ContainsEvent(gone, "GameOver"));
-        Assert.False(Bus.Event.ContainsKey("操作超出上限"));
+        Assert.False(Bus.ContainsEvent(gone, Messages.GameOver));
+        Assert.False(Bus.Event.ContainsKey(Messages.OverLimit));
     }
 
     [Fact]
     public void Send_of_a_name_whose_only_host_was_destroyed_returns_false()
     {
         var host = new Node("guest");
-        Bus.AddEvent(host, "GameOver", () => journal.Add("called"));
+        Bus.AddEvent(host, Messages.GameOver, () => journal.Add("called"));
         Destroy(host);
 
-        Assert.False(Bus.Send("GameOver"));
+        Assert.False(Bus.Send(Messages.GameOver));
         Assert.Empty(journal);
     }
 
@@ -94,38 +94,29 @@ public sealed class EventSystemManagerTests : IDisposable
     {
         var host = new Node("host");
         var other = new Node("other");
-        Bus.AddEvent(host, "GameOver", () => journal.Add("host over"));
-        Bus.AddEvent(host, "GameWinEnd", () => journal.Add("host win"));
-        Bus.AddEvent(other, "GameWinEnd", () => journal.Add("other win"));
+        Bus.AddEvent(host, Messages.GameOver, () => journal.Add("host over"));
+        Bus.AddEvent(host, Messages.GameWinEnd, () => journal.Add("host win"));
+        Bus.AddEvent(other, Messages.GameWinEnd, () => journal.Add("other win"));
 
         if (everywhere) Bus.RemoveEvent(host);
-        else Bus.RemoveEvent(host, "GameWinEnd");
+        else Bus.RemoveEvent(host, Messages.GameWinEnd);
 
-        Assert.Equal(!everywhere, Bus.ContainsEvent(host, "GameOver"));
-        Assert.False(Bus.ContainsEvent(host, "GameWinEnd"));
-        Assert.True(Bus.ContainsEvent(other, "GameWinEnd"));
-        Assert.Equal(!everywhere, Bus.Event.ContainsKey("GameOver"));
-        Bus.Send("GameOver");
-        Bus.Send("GameWinEnd");
+        Assert.Equal(!everywhere, Bus.ContainsEvent(host, Messages.GameOver));
+        Assert.False(Bus.ContainsEvent(host, Messages.GameWinEnd));
+        Assert.True(Bus.ContainsEvent(other, Messages.GameWinEnd));
+        Assert.Equal(!everywhere, Bus.Event.ContainsKey(Messages.GameOver));
+        Bus.Send(Messages.GameOver);
+        Bus.Send(Messages.GameWinEnd);
         Assert.Equal(everywhere ? new[] { "other win" } : new[] { "host over", "other win" }, journal);
     }
 
-    public static TheoryData<string, Action<EventSystemManager, Node>> Disruptions => new()
+    [Fact]
+    public void A_throwing_listener_stops_the_send_is_logged_and_still_counts_as_heard()
     {
-        { "throws", (_, _) => throw new InvalidOperationException("listener failed") },
-        { "adds to its own message", (bus, host) => bus.AddEvent(host, "GameOver", () => { }) },
-        { "removes its host", (bus, host) => bus.RemoveEvent(host) },
-    };
+        Bus.AddEvent(new Node("host"), Messages.GameOver, () => { journal.Add("first"); throw new InvalidOperationException("listener failed"); });
+        Bus.AddEvent(new Node("next"), Messages.GameOver, () => journal.Add("second"));
 
-    [Theory]
-    [MemberData(nameof(Disruptions))]
-    public void A_disrupted_delivery_stops_is_logged_and_still_counts_as_heard(string _, Action<EventSystemManager, Node> disrupt)
-    {
-        var host = new Node("host");
-        Bus.AddEvent(host, "GameOver", () => { journal.Add("first"); disrupt(Bus, host); });
-        Bus.AddEvent(new Node("next"), "GameOver", () => journal.Add("second"));
-
-        Assert.True(Bus.Send("GameOver"));
+        Assert.True(Bus.Send(Messages.GameOver));
 
         Assert.Equal(new[] { "first" }, journal);
         Assert.Single(tw.Host.Log.Errors, m => m.Contains("GameOver", StringComparison.Ordinal));
@@ -134,9 +125,9 @@ public sealed class EventSystemManagerTests : IDisposable
     [Fact]
     public void Every_world_has_its_own_bus()
     {
-        Bus.WaitSend("GameOver");
+        Bus.WaitSend(Messages.GameOver);
         using var other = HotelFixture.Quiet();
-        EventSystemManager.Main.AddEvent(new Node("n"), "GameOver", () => journal.Add("other world"));
+        EventSystemManager.Main.AddEvent(new Node("n"), Messages.GameOver, () => journal.Add("other world"));
         Assert.Empty(journal);
     }
 }

@@ -40,7 +40,7 @@ public sealed class FrontDoorTests : IDisposable
         host.RunFor(0.5f);
         host.Press(world.FindObjectOfType<PrivacyForm>()!.agreeBtn.node);
         host.Press(page.btnPlay.node);
-        host.RunUntil(() => world.Scenes.ActiveScene == GameSceneRegistration.SceneName && MainUI.Instance != null, 5, "the hotel");
+        host.RunUntil(() => world.Scenes.ActiveScene == GameSceneRegistration.SceneName && !MainUI.Instance.IsStandIn(), 5, "the hotel");
         var view = GameView.Instance!;
 
         // Level 1 is the first lesson: it starts by itself, and the menu makes way for it.

@@ -29,8 +29,8 @@ public sealed class HouseAdRewardsTests
     {
         using var rig = new LevelRig(level: 3, houseAds: true);
         rig.Play(goal: 1, goalNumber: 1, addConditions: 1, totalTime: 6);
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 40);
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 40);
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
         Assert.True(rig.View.secondChanceOpen);
 
@@ -45,7 +45,7 @@ public sealed class HouseAdRewardsTests
         Assert.True(rig.Playing);
         Assert.Contains("关卡_3_看广告续关", rig.Events);
 
-        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         rig.RunUntil(() => rig.Pass.watchVideo.node.activeSelf, "the doubling offer");
         int coins = rig.Pass.resultData.Coins, wallet = GameData.Coins.Value;
@@ -99,7 +99,7 @@ public sealed class HouseAdRewardsTests
     {
         using var rig = new LevelRig(level: 3);
         rig.Play(goal: 1, goalNumber: 1, addConditions: 1, totalTime: 6);
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
 
         Assert.False(AdsManager.Main.CanOfferRewards);

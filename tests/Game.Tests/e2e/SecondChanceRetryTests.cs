@@ -14,7 +14,7 @@ public sealed class SecondChanceRetryTests
         rig.View.Flow.PhaseChanged += (_, next) => phases.Add(next);
         rig.Play(goal: 1, goalNumber: 5, addConditions: 1, totalTime: 60);
         rig.Host.RunFor(2);
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
         Assert.True(rig.View.secondChanceOpen);
 

@@ -61,7 +61,7 @@ public sealed class SoakRun : IDisposable
         var lastSeenPhase = LevelPhase.BetweenLevels;
         while (Played < levels && stop?.Invoke() != true)
         {
-            if (view == null && GameView.Instance is { } v)
+            if (view == null && SceneRegistry.Find<GameView>() is { } v)
             {
                 view = v;
                 GameData.QuitLevel += p => { leftLevel = true; if (p) Passed++; };

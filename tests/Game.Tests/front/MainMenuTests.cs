@@ -160,7 +160,7 @@ public sealed class MainMenuTests
         GameData.Coins.Value = coins;
         GameData.Diamons.Value = 1000;
 
-        EventSystemManager.Main.Send("GameWinEnd");
+        EventSystemManager.Main.Send(Messages.GameWinEnd);
 
         var screen = PopupManager.Instance!.upgradeView?.GetComponent<UpgradeScreen>();
         if (opens) Assert.Equal(new[] { EquipmentType.ROOM }, screen!.shown);

@@ -116,7 +116,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.Contains(fills, f => f > 0 && f < 1);
         Assert.Equal(fills.OrderBy(f => f), fills);
         host.RunFrames(3);
-        Assert.NotNull(MainUI.Instance);
-        Assert.NotNull(GameView.Instance);
+        Assert.False(MainUI.Instance.IsStandIn());
+        Assert.False(GameView.Instance.IsStandIn());
     }
 }

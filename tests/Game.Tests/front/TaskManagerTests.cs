@@ -53,7 +53,7 @@ public sealed class TaskManagerTests
         // A handler added after the task manager's own still sees the leave before any check runs.
         GameData.QuitLevel += _ => startedDuringLeave = log.Count > 0;
 
-        GameData.QuitLevel?.Invoke(true);
+        GameData.Events.QuitLevel.Raise(true);
         Assert.False(startedDuringLeave);
         Assert.Empty(log);
 
@@ -84,13 +84,14 @@ public sealed class TaskManagerTests
     {
         using var rig = new LevelRig(level: 3);
         var log = Record(TaskManager.Instance!);
-        rig.Play();
+        rig.PlayAndFail();
 
         rig.View.Flow.OnFailComplete(restart: true);
         rig.Host.RunFor(1);
 
         Assert.Empty(log);
         Assert.Empty(rig.QuitLevels);
+        Assert.True(rig.View.levelRunning);
     }
 
     [Fact]

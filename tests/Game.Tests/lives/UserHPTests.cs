@@ -43,8 +43,8 @@ public sealed class UserHPTests
     [InlineData(3, 100, 100, 4, 600.0)]      // the countdown ends exactly at start
     [InlineData(3, 100, 40, 3, 60.0)]
     [InlineData(1, 100, 1e9, 5, null)]       // decades closed: no overflow of the count
-    [InlineData(3, 100, -200, 3, 300.0)]     // clock set back: the countdown is longer by as much
-    [InlineData(3, 100, -7200, 3, 600.0)]    // ...but never longer than one life takes
+    [InlineData(3, 100, -200, 3, 100.0)]     // clock set back: no time counted, none taken back
+    [InlineData(3, 100, -7200, 3, 100.0)]
     public void Lives_regenerate_while_the_game_is_closed(int count, double times, double closedSeconds, int expectedCount, double? expectedTimes)
     {
         using var host = Reopen(count, false, times, 0, closedSeconds);
@@ -56,7 +56,8 @@ public sealed class UserHPTests
         Assert.Equal(expectedCount, host.World.Settings.GetInt("Quorvel_HP", -1));
         var saved = ReadRecord(host);
         Assert.Equal(hp.times, saved.times);
-        Assert.Equal(host.Clock.Now.Ticks, saved.ticks);
+        // Stamped with the moment counted up to, which a clock set back does not move.
+        Assert.Equal(Math.Max(host.Clock.Now.Ticks, Closed.Ticks), saved.ticks);
 
         // Playing on: a running countdown keeps counting, a full count stays without a timer.
         StateHosts.LiveSeconds(host, 10);
@@ -64,6 +65,12 @@ public sealed class UserHPTests
         if (expectedTimes is double t2) Assert.Equal(t2 - 10, hp.times, 6);
         Assert.Equal(expectedCount, GameData.HP.Value);
         Assert.Empty(host.Log.Errors);
+    }
+
+    /// <summary>A second of the game running with the wall clock held where it is.</summary>
+    private static void RunOneSecondOfFrames(HeadlessHost host)
+    {
+        for (int q = 0; q < 4; q++) host.Step(0.25f);
     }
 
     [Fact]
@@ -213,7 +220,7 @@ public sealed class UserHPTests
     }
 
     [Fact]
-    public void A_clock_set_back_while_playing_lengthens_the_countdown_up_to_one_life()
+    public void A_clock_set_back_while_playing_counts_only_the_time_the_game_runs()
     {
         using var host = StateHosts.Manual();
         var hp = GameData.userHP;
@@ -221,12 +228,17 @@ public sealed class UserHPTests
         StateHosts.LiveSeconds(host, 300);
 
         host.Clock.AdvanceSeconds(-100);
-        host.Step(1f);
-        Assert.Equal(400, hp.times, 6);
+        RunOneSecondOfFrames(host);
+        Assert.Equal(299, hp.times, 6);
 
         host.Clock.AdvanceSeconds(-3600);
-        host.Step(1f);
-        Assert.Equal(600, hp.times, 6);
+        RunOneSecondOfFrames(host);
+        Assert.Equal(298, hp.times, 6);
+
+        // Set right again: the stretch it was behind is not counted a second time.
+        host.Clock.AdvanceSeconds(3700);
+        RunOneSecondOfFrames(host);
+        Assert.Equal(297, hp.times, 6);
     }
 
     [Fact]
@@ -245,8 +257,8 @@ public sealed class UserHPTests
         hp.SetInfinity(600);
         StateHosts.LiveSeconds(playing, 100);
         playing.Clock.AdvanceSeconds(-86400);
-        playing.Step(1f);
-        Assert.Equal(500, hp.infinityTimes, 6);
+        RunOneSecondOfFrames(playing);
+        Assert.Equal(499, hp.infinityTimes, 6);
         StateHosts.LiveSeconds(playing, 500);
         Assert.False(hp.isInfinity);
     }
@@ -274,8 +286,10 @@ public sealed class UserHPTests
         hp.UsePower();
         hp.SetInfinity(200);
         Assert.Equal(5, GameData.HP.Value);
-        var announced = new List<int>();
-        GameData.HP.OnChanged += v => announced.Add(v);
+        var counts = new List<int>();
+        GameData.HP.OnChanged += (_, now) => counts.Add(now);
+        var announced = new List<bool>();
+        hp.OnInfinityChanged += () => announced.Add(hp.isInfinity);
 
         hp.SetInfinity(300);
         Assert.True(hp.isInfinity);
@@ -289,7 +303,9 @@ public sealed class UserHPTests
         Assert.False(hp.isInfinity);
         Assert.False(hp.Ticking);
         Assert.Equal(5, GameData.HP.Value);
-        Assert.Equal(new[] { 5, 5, 5 }, announced);
+        // The count stays full; the widget hears of the period being lengthened and of its end.
+        Assert.Empty(counts);
+        Assert.Equal(new[] { true, false }, announced);
         Assert.False(ReadRecord(host).infinite);
     }
 

@@ -63,8 +63,8 @@ public sealed class ShopFlowTests
         using var rig = new ShopRig(level: 10, coins: 400);
         TwoArrived(rig);
 
-        GameData.QuitLevel?.Invoke(true);
-        EventSystemManager.Main.Send("GameWinEnd");
+        GameData.Events.QuitLevel.Raise(true);
+        EventSystemManager.Main.Send(Messages.GameWinEnd);
         for (int i = 0; i < 40; i++)
         {
             rig.Host.Step();
@@ -85,8 +85,8 @@ public sealed class ShopFlowTests
     {
         using var rig = new ShopRig(level: 10, coins: 299);
 
-        GameData.QuitLevel?.Invoke(true);
-        EventSystemManager.Main.Send("GameWinEnd");
+        GameData.Events.QuitLevel.Raise(true);
+        EventSystemManager.Main.Send(Messages.GameWinEnd);
         rig.Host.RunFor(0.5f);
 
         Assert.Null(rig.View);
@@ -97,7 +97,7 @@ public sealed class ShopFlowTests
     public void Leaving_a_failed_level_by_its_upgrade_button_opens_the_shop()
     {
         using var rig = new ShopRig(level: 3);
-        rig.Level.Play();
+        rig.Level.PlayAndFail();
 
         rig.Level.View.Flow.OnFailComplete(false);
         rig.Host.RunFor(0.5f);
@@ -115,7 +115,7 @@ public sealed class ShopFlowTests
         room.OnClaimed();
         var hotelRoom = rig.Level.View.Room1!;
 
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         rig.Host.RunUntil(() => hotelRoom.node.FindDeep("shengji(Clone)") != null, 5, "the reveal");
 
         Assert.False(room.Upgraded);

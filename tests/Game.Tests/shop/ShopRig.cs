@@ -19,9 +19,9 @@ public sealed class ShopRig : IDisposable
 
     public Engine.Headless.HeadlessHost Host => Level.Host;
     public PopupManager Popups => PopupManager.Instance!;
-    public UpgradeView? View => UpgradeView.Instance;
+    public UpgradeView? View => SceneRegistry.Find<UpgradeView>();
     public UpgradeDetail Detail => View!.detailView;
-    public GoodArrived? Arrival => GoodArrived.Instance;
+    public GoodArrived? Arrival => SceneRegistry.Find<GoodArrived>();
     public HPAlert? Alert => Popups.hpAlert?.GetComponent<HPAlert>();
     public static UpgradeInfo Track(EquipmentType type) => EquipmentUpgradeInfo.Instance.GetInfo(type)!;
 

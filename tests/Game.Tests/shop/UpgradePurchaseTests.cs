@@ -145,8 +145,12 @@ public sealed class UpgradePurchaseTests
         Assert.Equal(secondsLeft, track.SecondsToArrival);
         Assert.Equal(price, track.AccDiamons);
         Assert.InRange(track.DeliverProgress, 0f, 1f);
-        // Once the clock runs again from there, the delivery arrives after its own length.
-        host.Clock.AdvanceSeconds(240 * 60);
+        // The stretch it was set back is not counted again: the delivery arrives its own length after the
+        // latest moment the game had seen.
+        var bought = host.Clock.Now.AddMinutes(-minutesBack);
+        host.Clock.Now = bought.AddMinutes(240).AddSeconds(-1);
+        Assert.False(track.Arrived);
+        host.Clock.Now = bought.AddMinutes(240);
         Assert.True(track.Arrived);
     }
 

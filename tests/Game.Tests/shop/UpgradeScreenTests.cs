@@ -237,7 +237,7 @@ public sealed class UpgradeScreenTests
         using var rig = new ShopRig();
         rig.Open();
 
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
 
         Assert.False(rig.View!.IsShown);
     }

@@ -5,22 +5,68 @@ namespace Quorvel.Game.Tests.State;
 public sealed class BinderTests
 {
     [Fact]
-    public void Assigning_the_current_value_still_notifies_stores_and_sends_the_hint_refresh()
+    public void Assigning_the_value_a_binder_already_holds_tells_no_one_and_stores_nothing()
     {
         using var host = StateHosts.Manual();
-        var hints = StateHosts.Listen("RefreshShowTipAnim");
         GameData.Coins.Value = 40;
-        hints.Clear();
-        var seen = new List<int>();
-        GameData.Coins.OnChanged += v => seen.Add(v);
-        // Taken away behind the binder's back, so a rewrite shows.
+        var hints = StateHosts.Listen(Messages.RefreshShowTipAnim);
+        var seen = new List<(int, int)>();
+        GameData.Coins.OnChanged += (old, now) => seen.Add((old, now));
+        // Taken away behind the binder's back, so a rewrite would show.
         host.World.Settings.DeleteKey("Quorvel_coins");
 
         GameData.Coins.Value = 40;
 
-        Assert.Equal(new[] { 40 }, seen);
-        Assert.Equal(40, host.World.Settings.GetInt("Quorvel_coins", -1));
-        Assert.Single(hints);
+        Assert.Empty(seen);
+        Assert.Equal(-1, host.World.Settings.GetInt("Quorvel_coins", -1));
+        Assert.Empty(hints);
+    }
+
+    private static IntBinder Stored(string key) => key switch
+    {
+        "hotel_level" => GameData.Level,
+        "Quorvel_coins" => GameData.Coins,
+        "Quorvel_diamons" => GameData.Diamons,
+        "Quorvel_HP" => GameData.HP,
+        _ => BoosterTable.Stock(MagicPropView.PropType.ACC_SHOE).Value,
+    };
+
+    [Theory]
+    [InlineData("hotel_level", 1, 4, true)]
+    [InlineData("Quorvel_coins", 0, 250, true)]
+    [InlineData("Quorvel_diamons", 0, 3, true)]
+    [InlineData("Quorvel_HP", 5, 2, false)]
+    [InlineData("accShoe", 0, 1, false)]
+    public void A_change_hands_old_and_new_value_is_stored_and_refreshes_the_hint_only_where_the_hint_reads(
+        string key, int before, int after, bool hintReads)
+    {
+        using var host = StateHosts.Manual();
+        var binder = Stored(key);
+        var hints = StateHosts.Listen(Messages.RefreshShowTipAnim);
+        var seen = new List<(int, int)>();
+        binder.OnChanged += (old, now) => seen.Add((old, now));
+
+        binder.Value = after;
+
+        Assert.Equal(new[] { (before, after) }, seen);
+        Assert.Equal(after, host.World.Settings.GetInt(key, -1));
+        Assert.Equal(hintReads ? 1 : 0, hints.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_may_ask_to_hear_the_current_value_at_once(bool callNow)
+    {
+        using var host = StateHosts.Manual();
+        GameData.Diamons.Value = 7;
+        var seen = new List<(int, int)>();
+
+        GameData.Diamons.Subscribe((old, now) => seen.Add((old, now)), callNow);
+        Assert.Equal(callNow ? new[] { (7, 7) } : Array.Empty<(int, int)>(), seen);
+
+        GameData.Diamons.Value = 9;
+        Assert.Equal((7, 9), seen[^1]);
     }
 
     [Fact]
@@ -29,7 +75,7 @@ public sealed class BinderTests
         using var host = StateHosts.Manual();
         GameData.Diamons.Value = 3;
         int storedDuringHandler = -1;
-        GameData.Diamons.OnChanged += _ => storedDuringHandler = host.World.Settings.GetInt("Quorvel_diamons", -1);
+        GameData.Diamons.OnChanged += (_, _) => storedDuringHandler = host.World.Settings.GetInt("Quorvel_diamons", -1);
 
         GameData.Diamons.Value = 4;
 

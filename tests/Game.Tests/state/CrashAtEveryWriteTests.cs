@@ -143,7 +143,7 @@ public sealed class CrashAtEveryWriteTests
         {
             var rig = new LevelRig(level: 6, host: host);
             rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
-            GameData.OnGuestCheckInSucceed?.Invoke(System.Numerics.Vector3.Zero);
+            GameData.Events.OnGuestCheckInSucceed.Raise(System.Numerics.Vector3.Zero);
             rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
             return rig;
         }

@@ -64,13 +64,13 @@ public sealed class GameDataTests
         {
             GameData.Coins.Value = 50;
             GameData.StartLevel += () => heard++;
-            GameData.StartLevel?.Invoke();
+            GameData.Events.StartLevel.Raise();
         }
         using var second = StateHosts.Manual();
 
         Assert.Equal(0, GameData.Coins.Value);
-        Assert.Null(GameData.StartLevel);
-        GameData.StartLevel?.Invoke();
+        Assert.Equal(0, GameData.Events.StartLevel.Count);
+        GameData.Events.StartLevel.Raise();
         Assert.Equal(1, heard);
     }
 
@@ -83,13 +83,13 @@ public sealed class GameDataTests
         Action<Vector3, int> b = (p, n) => journal.Add($"b{n}");
         GameData.OnCashEarned += a;
         GameData.OnCashEarned += b;
-        GameData.OnCashEarned?.Invoke(new Vector3(2, 0, 0), 14);
+        GameData.Events.OnCashEarned.Raise(new Vector3(2, 0, 0), 14);
         GameData.OnCashEarned -= a;
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 3);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 3);
         GameData.OnCashEarned -= b;
 
         Assert.Equal(new[] { "a14@2", "b14", "b3" }, journal);
-        Assert.Null(GameData.OnCashEarned);
+        Assert.Equal(0, GameData.Events.OnCashEarned.Count);
     }
 
     [Theory]

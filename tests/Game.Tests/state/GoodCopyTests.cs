@@ -16,7 +16,7 @@ public sealed class GoodCopyTests
         using (var rig = new LevelRig(level: 6, host: new HeadlessOptions { DataPath = folder.Path, FileSettings = true }))
         {
             rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
-            GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+            GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
             rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
             rig.RunUntil(() => rig.Pass.canTouch, "the pass panel to open");
             rig.Pass.OnContinue();

@@ -79,6 +79,18 @@ public sealed class LevelSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_table_is_named_as_missing_and_not_read_from_the_notes_beside_it()
+    {
+        Directory.CreateDirectory(assets.Combine("text"));
+        File.WriteAllText(assets.Combine("text", "LevelData.md"), "# The level table (LevelData.json)\n");
+        using var host = StateHosts.Manual(assets: assets.Path);
+
+        LevelSettings.Load().GetSetting(1);
+
+        Assert.Equal("The level table \"LevelData.json\" is missing; levels are played with the built-in default.", Assert.Single(host.Log.Errors));
+    }
+
+    [Fact]
     public void A_bad_entry_is_replaced_and_the_rest_of_the_table_stays_in_place()
     {
         using var host = HostWithTable("""

@@ -44,13 +44,16 @@ public static class StateHosts
         : host.World.Settings.RecordNames.Where(n => n.StartsWith(file + ".corrupt", StringComparison.Ordinal))
             .Select(n => host.World.Settings.GetRecord(n)!).ToArray();
 
-    /// <summary>Moves the wall clock a second at a time and runs a frame after each, so the one-second tick fires.</summary>
+    /// <summary>
+    /// Moves the wall clock a second at a time and runs a second of frames after each (a frame is at most a
+    /// quarter second long), so the one-second tick fires and the game's own running time keeps up with the clock.
+    /// </summary>
     public static void LiveSeconds(HeadlessHost host, int seconds)
     {
         for (int i = 0; i < seconds; i++)
         {
             host.Clock.AdvanceSeconds(1);
-            host.Step(1f);
+            for (int q = 0; q < 4; q++) host.Step(0.25f);
         }
     }
 

@@ -122,7 +122,7 @@ public sealed class TutorialOverlayTests
         switch (target)
         {
             case "guest":
-                GameData.StartLevel?.Invoke();
+                GameData.Events.StartLevel.Raise();
                 rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 var guest = rig.View.CreateGuestOnly()!;
                 rig.View.GuestWalk2StandSpot(guest);
@@ -130,13 +130,13 @@ public sealed class TutorialOverlayTests
                 // The figure itself, without the bubble over it.
                 return guest.view!.node;
             case "leftHand":
-                GameData.StartLevel?.Invoke();
+                GameData.Events.StartLevel.Raise();
                 rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 Waitor.Instance!.Add2Hand(ReqEnum.CLEAN_OBJ);
                 rig.Host.RunFor(0.5f);
                 return Waitor.Instance.handsView!.leftView!.node;
             case "propFirework":
-                GameData.StartLevel?.Invoke();
+                GameData.Events.StartLevel.Raise();
                 rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return GameData.MPFirework!.node;
             case "ServiceCenter": return ServiceCenter.Instance!.node;
@@ -144,7 +144,7 @@ public sealed class TutorialOverlayTests
             case "CleanMachine": return rig.View.CleanMachine!.node;
             case "DrinkMachine" or "BreadMachine":
                 // The stations come out when a level that has them starts.
-                GameData.StartLevel?.Invoke();
+                GameData.Events.StartLevel.Raise();
                 rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
                 return target == "DrinkMachine" ? DrinkMachine.Instance!.node : BreadMachine.Instance!.node;
             case "btnUpgrade": return MainUI.Instance!.btnUpgrade!.node;

@@ -115,7 +115,7 @@ public sealed class TutorialRunnerTests
         Assert.False(Runner.ForFree);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
         Assert.Equal(1f, rig.TimeScale);
-        Assert.Null(GameData.OnGuestReachStandSpot?.GetInvocationList().FirstOrDefault(d => d.Target is WaitUntialTutorial));
+        Assert.False(GameData.Events.OnGuestReachStandSpot.Any(d => d.Target is WaitUntialTutorial));
         Assert.False(Runner.panel!.activeSelf);
     }
     [Fact]

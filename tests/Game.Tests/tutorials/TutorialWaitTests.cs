@@ -17,15 +17,15 @@ public sealed class TutorialWaitTests : IDisposable
         var guest = Guest.Current!;
         switch (what)
         {
-            case "stand": GameData.OnGuestReachStandSpot?.Invoke(guest); break;
-            case "desk": GameData.OnGuestReachServiceCenter?.Invoke(guest); break;
-            case "finish": GameData.OnGuestFinishReqeust?.Invoke(guest); break;
-            case "bookout": GameData.OnGuestBookout?.Invoke(guest); break;
+            case "stand": GameData.Events.OnGuestReachStandSpot.Raise(guest); break;
+            case "desk": GameData.Events.OnGuestReachServiceCenter.Raise(guest); break;
+            case "finish": GameData.Events.OnGuestFinishReqeust.Raise(guest); break;
+            case "bookout": GameData.Events.OnGuestBookout.Raise(guest); break;
             case "showed": guest.OnReqShowed?.Invoke(); break;
             case "kit": w.OnGetCleanObj?.Invoke(); break;
             case "drink": w.OnGetDrinkObj?.Invoke(); break;
             case "bread": w.OnGetBreadObj?.Invoke(); break;
-            case "room": GameData.OnWaitorReachRoom?.Invoke(); break;
+            case "room": GameData.Events.OnWaitorReachRoom.Raise(); break;
             case "clean": w.OnCompleteClean?.Invoke(); break;
             case "sent": w.OnSendObj?.Invoke(); break;
             case "brewed": DrinkMachine.Instance!.OnProduceComplete?.Invoke(); break;
@@ -98,7 +98,7 @@ public sealed class TutorialWaitTests : IDisposable
         {
             rig.Host.RunFor(2);
             Assert.Equal(TutorialState.Waiting, Runner.State);
-            GameData.OnGoodJobEarned!(Vector3.Zero);
+            GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero);
         }
         rig.Host.RunFor(before);
         Assert.Equal(TutorialState.Waiting, Runner.State);

@@ -29,14 +29,14 @@ public sealed class ExitGamePanel : Component
 
     public void OnConfirmed()
     {
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         // Saves happen as values change; the settings store is written once more when the loop ends.
         World.Quit();
     }
 
     public void OnClosed()
     {
-        SoundManager.Instance?.Play("close");
+        SoundManager.Instance.Play("close");
         node.SetActive(false);
     }
 }

@@ -160,7 +160,6 @@ public sealed class FailedPanel : Component
     {
         if (!canTouch) return;
         canTouch = false;
-        Time.timeScale = 1;
         SoundManager.Instance.Play("click");
         OnComplete?.Invoke(retry);
     }
@@ -181,7 +180,6 @@ public sealed class FailedPanel : Component
         if (!earned || !canTouch || !secondChance || !IsShown) return;
         canTouch = false;
         UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.Level.Value));
-        Time.timeScale = 1;
         Hide();
         OnContinued?.Invoke();
     }

@@ -50,7 +50,7 @@ public static class PanelsBuilder
             world.Instantiate(PausePanelTpl, layer)!.GetComponent<PausePanel>(),
             world.Instantiate(QuitPanelTpl, layer)!.GetComponent<QuitPanel>(),
             BuildPauseButton(hudRoot));
-        if (PopupManager.Instance == null) PopupManager.Build();
+        if (SceneRegistry.Find<PopupManager>() == null) PopupManager.Build();
         view.ConnectPanels(panels);
     }
 

@@ -145,7 +145,7 @@ public sealed class PassPanel : Component
 
     private IEnumerator FlyBonus(Node from, int coins)
     {
-        var effects = EffectManager.Instance;
+        var effects = SceneRegistry.Find<EffectManager>();
         bonusInAir += coins;
         if (effects != null)
         {
@@ -201,8 +201,8 @@ public sealed class PassPanel : Component
         StopEffects(win2);
         SoundManager.Instance.Play("click");
         node.SetActive(false);
-        GameData.QuitLevel?.Invoke(true);
-        EventSystemManager.Main.Send("GameWinEnd");
+        GameData.Events.QuitLevel.Raise(true);
+        EventSystemManager.Main.Send(Messages.GameWinEnd);
         return true;
     }
 

@@ -68,7 +68,6 @@ public sealed class PausePanel : Component
         if (!canTouch) return;
         SoundManager.Instance.Play("click");
         Hide();
-        Time.timeScale = 1;
         Continued?.Invoke();
     }
 
@@ -78,7 +77,7 @@ public sealed class PausePanel : Component
         if (!canTouch) return;
         SoundManager.Instance.Play("click");
         Hide();
-        GameView.Instance?.QuitGame();
+        GameView.Instance.QuitGame();
     }
 
     /// <summary>The sign is the button's icon, its child "Icon".</summary>

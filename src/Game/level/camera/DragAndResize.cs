@@ -206,8 +206,8 @@ public sealed class DragAndResize : Component
         CanvasScale = next;
         float threshold = InteriorShare * gameMaxScale;
         var view = GameView.Instance;
-        if (change > 0 && next >= threshold) view?.ShowGameView(true);
-        if (change < 0 && next < threshold) view?.ShowGameView(false);
+        if (change > 0 && next >= threshold) view.ShowGameView(true);
+        if (change < 0 && next < threshold) view.ShowGameView(false);
         ReCalc();
     }
 

@@ -8,8 +8,8 @@ public sealed class Boss : Component
     public const string IdleAnim = "moren";
     public const string HappyAnim = "kaixin";
 
-    public static Boss? instance => SceneRegistry.Find<Boss>();
-    public static Boss? Instance => instance;
+    public static Boss instance => StandIn.Find<Boss>();
+    public static Boss Instance => instance;
 
     /// <summary>The owner's figure.</summary>
     public Figure? db;

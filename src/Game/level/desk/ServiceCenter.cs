@@ -11,7 +11,7 @@ namespace Quorvel;
 public sealed class ServiceCenter : Component
 {
     /// <summary>The desk of the running hotel, or null.</summary>
-    public static ServiceCenter? Instance => SceneRegistry.Find<ServiceCenter>();
+    public static ServiceCenter Instance => StandIn.Find<ServiceCenter>();
 
     private const float UpgradeAnimDelay = 3f;
     private static readonly Vector3 UpgradeAnimPos = new(0, 98, 0);
@@ -88,6 +88,7 @@ public sealed class ServiceCenter : Component
     /// <summary>A guest reached the desk's spot: it takes the place after the last one in the queue right now.</summary>
     public void OnGuestArrived(Guest guest)
     {
+        if (this.IsStandIn()) return;
         guest.ExtraPatience = extraPatience;
         guest.node.SetParent(container, worldPositionStays: true);
         guest.node.SetAsFirstSibling();
@@ -99,6 +100,7 @@ public sealed class ServiceCenter : Component
     /// <summary>A guest reached the place it was sent to.</summary>
     public void OnGuestSubWalkComplete(Guest guest)
     {
+        if (this.IsStandIn()) return;
         int index = IndexOf(guest);
         WaitGuest entry;
         if (index < 0)
@@ -123,7 +125,7 @@ public sealed class ServiceCenter : Component
         {
             guest.ShowReq(true);
             firstGuest = guest;
-            GameData.OnGuestReachServiceCenter?.Invoke(guest);
+            GameData.Events.OnGuestReachServiceCenter.Raise(guest);
         }
         else if (entry.targetIndex == index)
         {
@@ -177,7 +179,7 @@ public sealed class ServiceCenter : Component
         }
         else if (g.currentReqType == ReqEnum.CHECK_IN)
         {
-            GameData.OnRoomShowCheckIn?.Invoke(true);
+            GameData.Events.OnRoomShowCheckIn.Raise(true);
         }
     }
 
@@ -188,7 +190,7 @@ public sealed class ServiceCenter : Component
         var g = firstGuest;
         if (!Obj.Alive(g) || g!.status != GuestStatus.NORMAL || g.currentReqType != ReqEnum.CHECK_IN) return;
         g.WalkToRoom(evt.room);
-        GameData.OnRoomShowCheckIn?.Invoke(false);
+        GameData.Events.OnRoomShowCheckIn.Raise(false);
         // The front guest's own entry, which is the front entry whenever a front guest exists.
         int i = IndexOf(g);
         if (i >= 0) guests.RemoveAt(i);
@@ -199,6 +201,7 @@ public sealed class ServiceCenter : Component
     /// <summary>A guest is done at the desk (paid, or gave up) and leaves.</summary>
     public void OnGuestLeft(Guest guest)
     {
+        if (this.IsStandIn()) return;
         int i = IndexOf(guest);
         if (i >= 0) guests.RemoveAt(i);
         // Guests behind the front wait with their patience running and may give up too. Only the front guest can
@@ -207,7 +210,7 @@ public sealed class ServiceCenter : Component
         guest.LeftToSC();
         if (wasFront)
         {
-            if (guest.currentReqType == ReqEnum.CHECK_IN) GameData.OnRoomShowCheckIn?.Invoke(false);
+            if (guest.currentReqType == ReqEnum.CHECK_IN) GameData.Events.OnRoomShowCheckIn.Raise(false);
             firstGuest = null;
         }
         HandleOtherGuest();

@@ -30,7 +30,7 @@ public sealed class EffectManager : Component
     public const float CoinInterval = 0.1f;
     public const float RewardFlyTime = 0.2f;
 
-    public static EffectManager? Instance => SceneRegistry.Find<EffectManager>();
+    public static EffectManager Instance => StandIn.Find<EffectManager>();
 
     public Sprite? keySp, cashSp, goodJobSp, smileSp;
     public Template? goodJobTpl, smileTpl;
@@ -157,14 +157,14 @@ public sealed class EffectManager : Component
         get
         {
             if (Obj.Alive(goalIcon)) return goalIcon;
-            var view = GameView.Instance?.Display.GoalType;
+            var view = GameView.Instance.Display.GoalType;
             return Obj.Alive(view) ? view!.node : null;
         }
     }
 
     private void Land(EffectType type)
     {
-        GameView.Instance?.OnIncrement(type);
+        GameView.Instance.OnIncrement(type);
         Bump();
     }
 

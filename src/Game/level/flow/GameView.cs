@@ -14,7 +14,7 @@ namespace Quorvel;
 /// </summary>
 public sealed class GameView : Component
 {
-    public static GameView? Instance => SceneRegistry.Find<GameView>();
+    public static GameView Instance => StandIn.Find<GameView>();
 
     // Scene references, set by the scene builder.
     public RectTransform? rectMask;
@@ -83,7 +83,7 @@ public sealed class GameView : Component
     /// <summary>The second-chance form is open: the level waits, frozen, and its failure has not been decided.</summary>
     public bool secondChanceOpen => Flow.Phase == LevelPhase.SecondChance;
 
-    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : EffectManager.Instance;
+    internal EffectManager? Effects => Obj.Alive(effectManager) ? effectManager : SceneRegistry.Find<EffectManager>();
 
     protected override void Awake()
     {
@@ -142,14 +142,18 @@ public sealed class GameView : Component
 
     public void NeedResort() => needResort = true;
 
-    /// <summary>Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it.</summary>
+    /// <summary>
+    /// Holds the attempt (true) or lets it go on (false); the boosters' purchase dialog uses it, on the level
+    /// confirmation as well, where no attempt is under way to hold.
+    /// </summary>
     public void PauseGame(bool b)
     {
+        if (!levelRunning) return;
         if (b) Flow.Hold();
         else Flow.Resume();
     }
 
-    public void Pause(bool pause) => Time.timeScale = pause ? 0 : 1;
+    public void Pause(bool pause) => GameFreeze.Of(World).Set(FreezeHold.LessonDialog, pause);
 
     public void PrepareGame() => Flow.PrepareGame();
 
@@ -161,7 +165,10 @@ public sealed class GameView : Component
 
     public void GuestWalk2StandSpot(Guest guest) => Flow.Spawner.GuestWalk2StandSpot(guest);
 
-    public void QuitGame() => Flow.ShowQuitConfirmation();
+    public void QuitGame()
+    {
+        if (!this.IsStandIn()) Flow.ShowQuitConfirmation();
+    }
 
     public void OnQuitConfirmed(bool quit) => Flow.OnQuitConfirmed(quit, spendLife: true);
 
@@ -281,11 +288,11 @@ public sealed class GameView : Component
 
     private void OnQuitLevel(bool passed)
     {
+        if (!Flow.OnQuitLevel()) return;
         houseImage?.DOColor(Color.white, 0.5f).SetEase(Ease.Linear);
         if (rectMask != null) rectMask.sizeDelta = Vector2.Zero;
         if (flowerPart != null) flowerPart.localScale = Vector3.One;
         gameViewShowed = false;
-        Flow.OnQuitLevel();
         RemoveAllGuest();
     }
 

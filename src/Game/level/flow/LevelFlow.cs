@@ -14,6 +14,7 @@ public sealed class LevelFlow
     private readonly GameView view;
     private LevelPhase resumePhase;
     private Routine? introRoutine, resultRoutine;
+    private bool attemptEnded = true, gameOverSent;
 
     public LevelFlow(GameView view)
     {
@@ -35,9 +36,13 @@ public sealed class LevelFlow
     public readonly GuestSpawner Spawner;
 
     private LevelGoals Goals => view.Goals;
+    private GameFreeze Freeze => GameFreeze.Of(view.World);
     private LevelDisplay Display => view.Display;
 
-    /// <summary>The one way the phase changes: taps, the simulation's parts and the log follow it.</summary>
+    /// <summary>
+    /// The one way the phase changes: taps, the simulation's parts and the log follow it. It does not ask the moves'
+    /// table; the flow's handlers go through <see cref="Take"/>, and test hotels use this to stand a level in a phase.
+    /// </summary>
     public void MoveTo(LevelPhase next)
     {
         if (next == Phase) return;
@@ -46,6 +51,57 @@ public sealed class LevelFlow
         Log.Info($"level {GameData.Level.Value}: {before} -> {next}");
         ApplyRules();
         PhaseChanged?.Invoke(before, next);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="move"/> if the phase table allows it from here; otherwise says so in one line and
+    /// changes nothing.
+    /// </summary>
+    public bool Take(LevelMove move)
+    {
+        var to = LevelPhaseRules.Next(Phase, move);
+        if (to == LevelPhaseRules.Back) to = resumePhase;
+        else if (Phase == LevelPhase.Paused && to == LevelPhase.Paused && move != LevelMove.Hold)
+        {
+            // Held: the interrupted phase moves on, and the pause returns to where it has got to.
+            var held = LevelPhaseRules.Next(resumePhase, move);
+            if (held == null) return Refuse(move);
+            resumePhase = held.Value;
+            return true;
+        }
+        if (to == null) return Refuse(move);
+        if (move == LevelMove.Hold && Phase != LevelPhase.Paused) resumePhase = Phase;
+        MoveTo(to.Value);
+        return true;
+    }
+
+    public bool Allows(LevelMove move)
+    {
+        var to = LevelPhaseRules.Next(Phase, move);
+        if (Phase == LevelPhase.Paused && to == LevelPhase.Paused && move != LevelMove.Hold) return LevelPhaseRules.Next(resumePhase, move) != null;
+        return to != null;
+    }
+
+    private bool Refuse(LevelMove move)
+    {
+        string held = Phase == LevelPhase.Paused ? $" (held in {resumePhase})" : "";
+        Log.Info($"level {GameData.Level.Value}: {move} refused in {Phase}{held}");
+        return false;
+    }
+
+    /// <summary>
+    /// Every start of an attempt goes through here, so a start the level's phase does not allow (a second start
+    /// during play) is refused before any actor resets itself for it.
+    /// </summary>
+    public static void RaiseStartLevel()
+    {
+        var flow = GameView.Instance.Flow;
+        if (flow != null && !flow.Allows(LevelMove.StartLevel))
+        {
+            flow.Refuse(LevelMove.StartLevel);
+            return;
+        }
+        GameData.Events.StartLevel.Raise();
     }
 
     public void ApplyRules()
@@ -103,7 +159,7 @@ public sealed class LevelFlow
         gameTimer?.Pause();
         Spawner.Pause();
         yield return WaitForEndOfFrame.Instance;
-        if (!forRestart) TaskManager.Instance?.StartCheck();
+        if (!forRestart) TaskManager.Instance.StartCheck();
     }
 
     private void ResetCounters()
@@ -117,29 +173,24 @@ public sealed class LevelFlow
     /// <summary>Every start of an attempt, a retry included: the camera zooms in and then calls <see cref="PrepareGame"/>.</summary>
     public void OnStartLevel()
     {
+        if (!Take(LevelMove.StartLevel)) return;
         StopAttemptRoutines();
         view.goalView?.Abort();
+        attemptEnded = gameOverSent = false;
         ResetCounters();
         GameData.InitBubbles();
-        MoveTo(LevelPhase.ZoomingIn);
         gameTimer?.Pause();
         Spawner.Pause();
         ResetShiftClock();
         Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
         view.OpenInterior();
-        if (Waitor.Instance is { } w) w.node.localPosition = view.waitorStart;
+        Waitor.Instance.node.localPosition = view.waitorStart;
     }
 
     /// <summary>The camera has zoomed in: the level's intro begins.</summary>
     public void PrepareGame()
     {
-        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.ZoomingIn) resumePhase = LevelPhase.Intro;
-        else if (Phase == LevelPhase.ZoomingIn) MoveTo(LevelPhase.Intro);
-        else
-        {
-            Log.Info($"level intro not started: the level is {Phase}");
-            return;
-        }
+        if (!Take(LevelMove.ZoomedIn)) return;
         introRoutine = view.StartCoroutine(LevelIntro());
     }
 
@@ -149,27 +200,20 @@ public sealed class LevelFlow
         if (room != null && room.Upgraded)
         {
             room.Upgraded = false;
-            GameData.OnRoomShowUpgradeAnim?.Invoke(room.currentLevel);
+            GameData.Events.OnRoomShowUpgradeAnim.Raise(room.currentLevel);
         }
         Display.ShowConditions(levelSetting);
         if (view.goalView != null) yield return view.goalView.Show(levelSetting);
         else Display.ShowGoalAtOnce(levelSetting);
         introRoutine = null;
         // The level's tutorial script, if any, plays first and starts the shift when it ends.
-        if (Tutorials.Instance is { } tutorials) tutorials.OnGameReady2Start();
-        else StartGame();
+        Tutorials.Instance.OnGameReady2Start();
     }
 
     /// <summary>The shift and the guests begin; only an attempt in its intro can begin.</summary>
     public void StartGame()
     {
-        if (Phase == LevelPhase.Paused && resumePhase == LevelPhase.Intro) resumePhase = LevelPhase.Playing;
-        else if (Phase == LevelPhase.Intro) MoveTo(LevelPhase.Playing);
-        else
-        {
-            Log.Info($"shift not started: the level is {Phase}");
-            return;
-        }
+        if (!Take(LevelMove.StartGame)) return;
         if (gameTimer != null)
         {
             gameTimer.times = levelSetting.TotalTime;
@@ -187,9 +231,7 @@ public sealed class LevelFlow
     public bool Hold()
     {
         if (Phase == LevelPhase.Paused) return true;
-        if (!Rules.Pause) return false;
-        resumePhase = Phase;
-        MoveTo(LevelPhase.Paused);
+        if (!Take(LevelMove.Hold)) return false;
         // What holds the game opens over the middle of the screen, where the goal panel's content is.
         view.goalView?.StepAside(true);
         return true;
@@ -197,8 +239,7 @@ public sealed class LevelFlow
 
     public void Resume()
     {
-        if (Phase != LevelPhase.Paused) return;
-        MoveTo(resumePhase);
+        if (!Take(LevelMove.Resume)) return;
         view.goalView?.StepAside(false);
     }
 
@@ -208,21 +249,21 @@ public sealed class LevelFlow
         SoundManager.Instance.Play("click");
         Hold();
         view.pausePanel!.Show();
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.PauseMenu);
     }
 
     /// <summary>The pause menu's continue: the game runs again from where it was held.</summary>
     public void OnPauseContinued()
     {
-        Time.timeScale = 1;
+        Freeze.Release(FreezeHold.PauseMenu);
         Resume();
     }
 
     public void ShowQuitConfirmation()
     {
         // Reached without the pause menu as well; the confirmation always holds the game.
-        Hold();
-        Time.timeScale = 0;
+        if (!Hold()) return;
+        Freeze.Hold(FreezeHold.PauseMenu);
         view.quitPanel?.Show();
     }
 
@@ -230,7 +271,7 @@ public sealed class LevelFlow
     {
         if (view.pausePanel == null) return;
         view.pausePanel.Show();
-        Time.timeScale = 0;
+        Freeze.Hold(FreezeHold.PauseMenu);
     }
 
     // ---- leaving ----
@@ -242,39 +283,63 @@ public sealed class LevelFlow
             ReopenPauseMenu();
             return;
         }
-        if (Phase is LevelPhase.BetweenLevels or LevelPhase.Leaving) return;
+        Leave(LevelMove.Quit, spendLife);
+    }
+
+    private void Leave(LevelMove move, bool spendLife)
+    {
         // Quitting ends the attempt at any moment of it: nothing of the intro, the shift or the spawner runs on.
-        MoveTo(LevelPhase.Leaving);
+        if (!Take(move)) return;
+        EndAttempt();
+        if (spendLife) GameData.userHP.UsePower();
+        GameData.Events.QuitLevel.Raise(false);
+    }
+
+    /// <summary>
+    /// The one end of an attempt, whichever way it ends (decided, answered on the fail panel, the second chance
+    /// refused, quit): nothing of it runs on, and each actor hears of it once, so no listener has to put up with
+    /// repeats.
+    /// </summary>
+    private void EndAttempt()
+    {
+        if (attemptEnded) return;
+        attemptEnded = true;
         StopAttemptRoutines();
         view.goalView?.Abort();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        if (spendLife) GameData.userHP.UsePower();
         ClearGameData();
+        AnnounceGameOver();
         WalkByPath.Instance.ClearAll();
-        GameData.OnRoomReset?.Invoke();
-        Waitor.Instance?.DoReset();
-        Time.timeScale = 1;
-        GameData.QuitLevel?.Invoke(false);
+        GameData.Events.OnRoomReset.Raise();
+        GameData.ClearLevelBoosters();
+        GameData.Events.GameComplete.Raise();
+        Waitor.Instance.DoReset();
+        Freeze.Release(FreezeHold.PauseMenu);
+        Freeze.Release(FreezeHold.SecondChance);
+    }
+
+    /// <summary>The attempt is over for the actors: guests and stations drop what they were about to do. Once per attempt.</summary>
+    private void AnnounceGameOver()
+    {
+        if (gameOverSent) return;
+        gameOverSent = true;
+        EventSystemManager.Main.Send(Messages.GameOver);
     }
 
     /// <summary>The level has been left, by any way out: the hotel closes, and the camera zooms back out.</summary>
-    public void OnQuitLevel()
+    public bool OnQuitLevel()
     {
+        if (!Take(LevelMove.Leave)) return false;
         // A level's end is a settled moment: what the save holds now is the one to go back to if it is damaged later.
         SaveManager.Instance.KeepGoodCopy();
-        MoveTo(LevelPhase.Leaving);
         StopAttemptRoutines();
         Display.Hide();
         // Without the camera's zoom there is nothing to wait for.
-        if (view.hotelZoom == null) MoveTo(LevelPhase.BetweenLevels);
+        if (view.hotelZoom == null) Take(LevelMove.ZoomedOut);
+        return true;
     }
 
     /// <summary>The camera is back at the overview.</summary>
-    public void OnZoomedOut()
-    {
-        if (Phase == LevelPhase.Leaving) MoveTo(LevelPhase.BetweenLevels);
-    }
+    public void OnZoomedOut() => Take(LevelMove.ZoomedOut);
 
     private void StopAttemptRoutines()
     {
@@ -287,7 +352,7 @@ public sealed class LevelFlow
     public IEnumerator RestartGame()
     {
         yield return SetGame(forRestart: true);
-        GameData.StartLevel?.Invoke();
+        RaiseStartLevel();
     }
 
     // ---- judgement and result ----
@@ -296,7 +361,11 @@ public sealed class LevelFlow
     public void CheckResult()
     {
         // While the second-chance form is open the level waits; taking the offer judges again if need be.
-        if (Phase != LevelPhase.Playing) return;
+        if (!Allows(LevelMove.Decide))
+        {
+            Refuse(LevelMove.Decide);
+            return;
+        }
         bool passed = Goals.Judge(out bool secondChance);
         // The second chance is a video offer: where no video can ever be shown there is nothing to offer, and the
         // broken condition decides the level like a time-out, with the full fail panel and its way out.
@@ -305,7 +374,7 @@ public sealed class LevelFlow
             OpenSecondChance();
             return;
         }
-        MoveTo(LevelPhase.Judging);
+        Take(LevelMove.Decide);
         gameTimer?.Stop();
         Spawner.Stop();
         resultRoutine = view.StartCoroutine(ShowResult(passed));
@@ -315,8 +384,8 @@ public sealed class LevelFlow
 
     private void OpenSecondChance()
     {
-        MoveTo(LevelPhase.SecondChance);
-        Time.timeScale = 0;
+        Take(LevelMove.OfferSecondChance);
+        Freeze.Hold(FreezeHold.SecondChance);
         var panel = view.failedPanel!;
         panel.OnComplete -= OnFailComplete;
         panel.OnComplete += OnFailComplete;
@@ -326,11 +395,12 @@ public sealed class LevelFlow
     }
 
     /// <summary>The player watched the video: the level goes on.</summary>
-    private void OnSecondChanceTaken()
+    internal void OnSecondChanceTaken()
     {
+        if (!Take(LevelMove.TakeSecondChance)) return;
         DetachFailPanel();
+        Freeze.Release(FreezeHold.SecondChance);
         Goals.BuyBackConditions();
-        MoveTo(LevelPhase.Playing);
         if (ShiftOver || Goals.LastGuestGone || Goals.resultData.reqTimeout) CheckResult();
     }
 
@@ -344,17 +414,20 @@ public sealed class LevelFlow
 
     public IEnumerator ShowResult(bool passed)
     {
-        Waitor.Instance?.OnGameOver(passed);
-        Boss.instance?.OnGameOver(passed);
-        EventSystemManager.Main.Send("GameOver");
+        if (!Allows(LevelMove.OpenResult))
+        {
+            Refuse(LevelMove.OpenResult);
+            yield break;
+        }
+        Waitor.Instance.OnGameOver(passed);
+        Boss.instance.OnGameOver(passed);
+        AnnounceGameOver();
         if (passed) SoundManager.Instance.Play("hooray");
         else WalkByPath.Instance.ClearAll();
         yield return new WaitForSeconds(3f);
         resultRoutine = null;
-        GameData.OnRoomReset?.Invoke();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        MoveTo(LevelPhase.Result);
+        EndAttempt();
+        Take(LevelMove.OpenResult);
         int level = GameData.Level.Value;
         var passPanel = view.passPanel;
         var failedPanel = view.failedPanel;
@@ -368,7 +441,7 @@ public sealed class LevelFlow
             LoadLevelConfig();
             view.RaiseLevelDecided(true);
             // A scene without the pass panel leaves the level as its continue button would.
-            if (passPanel == null) GameData.QuitLevel?.Invoke(true);
+            if (passPanel == null) GameData.Events.QuitLevel.Raise(true);
         }
         else
         {
@@ -391,22 +464,16 @@ public sealed class LevelFlow
     /// </summary>
     public void OnFailComplete(bool restart)
     {
+        if (!Take(LevelMove.AnswerFail)) return;
         DetachFailPanel();
-        MoveTo(LevelPhase.Result);
-        GameData.OnRoomReset?.Invoke();
-        GameData.ClearLevelBoosters();
-        GameData.GameComplete?.Invoke();
-        EventSystemManager.Main.Send("GameOver");
+        EndAttempt();
         view.failedPanel?.Hide();
-        WalkByPath.Instance.ClearAll();
-        Waitor.Instance?.DoReset();
-        Time.timeScale = 1;
         if (restart)
         {
             view.StartCoroutine(RestartGame());
             return;
         }
-        OnQuitConfirmed(true, spendLife: false);
-        PopupManager.Instance?.ShowEqUpgradeView(EquipmentType.NONE);
+        Leave(LevelMove.Leave, spendLife: false);
+        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }

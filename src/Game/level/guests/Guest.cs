@@ -69,7 +69,7 @@ public sealed class Guest : Component
     public static readonly List<string> boys = GuestTemplates.CloneNames(male: true);
     public static readonly List<string> girls = GuestTemplates.CloneNames(male: false);
 
-    private static readonly Action RequestResort = static () => GameView.Instance?.NeedResort();
+    private static readonly Action RequestResort = static () => GameView.Instance.NeedResort();
 
     /// <summary>The figure, made from one of the looks.</summary>
     public Node? anim;
@@ -214,19 +214,19 @@ public sealed class Guest : Component
 
     private void OnReachStandSpot()
     {
-        GameData.OnGuestReachStandSpot?.Invoke(this);
+        GameData.Events.OnGuestReachStandSpot.Raise(this);
         WalkToServiceCenter();
     }
 
     private void WalkToServiceCenter()
     {
-        WalkBetween(currentSpot, ServiceCenter.Instance?.GetWaitSpot(), OnReachServiceCenter);
+        WalkBetween(currentSpot, ServiceCenter.Instance.GetWaitSpot(), OnReachServiceCenter);
     }
 
     private void OnReachServiceCenter()
     {
         PlayIdle();
-        ServiceCenter.Instance?.OnGuestArrived(this);
+        ServiceCenter.Instance.OnGuestArrived(this);
     }
 
     // ---- called by the desk ----
@@ -261,10 +261,10 @@ public sealed class Guest : Component
         MoveUnderContainer();
         room.ChangeState(RoomState.TOOKEN);
         CheckGoodJob(GameData.CheckInFee);
-        GameData.OnGuestCheckInSucceed?.Invoke(BubblePosition);
+        GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), guestSpot, OnReachRoom);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), guestSpot, OnReachRoom);
         currentSpot = guestSpot;
     }
 
@@ -287,16 +287,16 @@ public sealed class Guest : Component
         PlayOnce(GuestClips.Happy, LeaveDesk);
     }
 
-    private void LeaveDesk() => ServiceCenter.Instance?.OnGuestLeft(this);
+    private void LeaveDesk() => ServiceCenter.Instance.OnGuestLeft(this);
 
     /// <summary>Leaves the desk for the exit: a smile if every request was met while green, then out.</summary>
     public void LeftToSC()
     {
         doneAtDesk = true;
         status = GuestStatus.NOT_AVAILABLE;
-        if (isAllGreen) GameData.OnSmileFaceEarned?.Invoke(BubblePosition);
-        GameData.OnGuestBookout?.Invoke(this);
-        WalkBetween(ServiceCenter.Instance?.GetWaitSpot(), places.Entrance, OnReachExit);
+        if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
+        GameData.Events.OnGuestBookout.Raise(this);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), places.Entrance, OnReachExit);
     }
 
     private void OnReachExit()
@@ -419,7 +419,7 @@ public sealed class Guest : Component
         room = null;
         if (Obj.Alive(r)) r!.OnGuestLeft();
         WalkToServiceCenter();
-        GameData.OnGuestFinishReqeust?.Invoke(this);
+        GameData.Events.OnGuestFinishReqeust.Raise(this);
     }
 
     // ---- requests ----
@@ -434,10 +434,10 @@ public sealed class Guest : Component
         int degree = requestView.Degree;
         var at = BubblePosition;
         if (degree != 0) isAllGreen = false;
-        else GameData.OnGoodJobEarned?.Invoke(at);
+        else GameData.Events.OnGoodJobEarned.Raise(at);
         int amount = Payment(money, degree, GameData.WithDoubleCoin);
-        GameData.OnCashEarned?.Invoke(at, amount);
-        GameData.OnCashAnimEarned?.Invoke(at, amount);
+        GameData.Events.OnCashEarned.Raise(at, amount);
+        GameData.Events.OnCashAnimEarned.Raise(at, amount);
     }
 
     /// <summary>The coins for a request met at <paramref name="degree"/>.</summary>
@@ -458,7 +458,7 @@ public sealed class Guest : Component
         // has left the queue and stand it in line again.
         Walker.RemoveByTarget(node);
         if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
-        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.OnReqTimeout?.Invoke();
+        if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.Events.OnReqTimeout.Raise();
         PlayOnce(GuestClips.Angry, AfterTimeout);
     }
 
@@ -467,11 +467,11 @@ public sealed class Guest : Component
         switch (currentReqType)
         {
             case ReqEnum.CHECK_OUT:
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             case ReqEnum.CHECK_IN:
-                GameData.OnGuestLost?.Invoke();
-                ServiceCenter.Instance?.OnGuestLeft(this);
+                GameData.Events.OnGuestLost.Raise();
+                ServiceCenter.Instance.OnGuestLeft(this);
                 break;
             default:
                 TakeRest();

@@ -7,7 +7,7 @@ public sealed class GameUI : Component
 {
     public const float SlideTime = 0.5f;
 
-    public static GameUI? Instance => SceneRegistry.Find<GameUI>();
+    public static GameUI Instance => StandIn.Find<GameUI>();
 
     public RectTransform? clockView, guestsView, progressView, btnPause, handsView;
     public Node? additionView;

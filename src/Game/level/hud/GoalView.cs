@@ -70,8 +70,8 @@ public sealed class GoalView : Component
         yield return new WaitForSeconds(2f);
 
         var view = GameView.Instance;
-        var hudIcon = view?.Display.GoalType;
-        var hudTarget = view?.Display.GoalTargetTxt;
+        var hudIcon = view.Display.GoalType;
+        var hudTarget = view.Display.GoalTargetTxt;
         // The goal leaves the panel: the stars that framed it go, so the number does not fly across them.
         changeShow2.SetActive(false);
         if (hudIcon != null) iconTween = type1.node.DOMove(hudIcon.node.position, 0.5f);

@@ -180,7 +180,7 @@ public sealed class Room : Component
         else if (state == RoomState.BUBBLE || state == RoomState.NEED_CLEAN)
         {
             SoundManager.Instance.Play("click");
-            Waitor.Instance?.GotoRoom(this);
+            Waitor.Instance.GotoRoom(this);
         }
         else shake?.Play();
     }
@@ -199,9 +199,8 @@ public sealed class Room : Component
     /// <summary>The worker reached the room, to clean it or to serve its guest.</summary>
     public void OnWaitorArrived(bool forClean)
     {
-        GameData.OnWaitorReachRoom?.Invoke();
+        GameData.Events.OnWaitorReachRoom.Raise();
         var waitor = Waitor.Instance;
-        if (waitor == null) return;
 
         if (forClean)
         {
@@ -244,7 +243,7 @@ public sealed class Room : Component
     private static void HintAt(Machine? station)
     {
         if (!Obj.Alive(station)) return;
-        GameData.PositionHintAction?.Invoke(station!.node.position);
+        GameData.Events.PositionHintAction.Raise(station!.node.position);
     }
 
     /// <summary>The order stamp: the worker's order numbers for this room, or hidden when it has none.</summary>
@@ -299,7 +298,7 @@ public sealed class Room : Component
     public void OnUseLamp()
     {
         if (state != RoomState.NEED_CLEAN && state != RoomState.CLEANING) return;
-        if (state == RoomState.CLEANING) Waitor.Instance?.StopClean();
+        if (state == RoomState.CLEANING) Waitor.Instance.StopClean();
         state = RoomState.CLEANING;
         ShowAutoCleanAnim();
         OnCleaned();

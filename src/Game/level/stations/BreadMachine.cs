@@ -13,8 +13,8 @@ public sealed class BreadMachine : Machine
     /// <summary>The level at which the bread station is first shown.</summary>
     public const int UNLOCKED_LEVEL = 9;
 
-    public static BreadMachine? instance => Find<BreadMachine>();
-    public static BreadMachine? Instance => instance;
+    public static BreadMachine instance => StandIn.Find<BreadMachine>();
+    public static BreadMachine Instance => instance;
 
     /// <summary>Bread icons per bread level.</summary>
     public List<Sprite?> objectSps = new();
@@ -61,7 +61,6 @@ public sealed class BreadMachine : Machine
     public override void OnWaitorArrived()
     {
         var waitor = Waitor.Instance;
-        if (waitor == null) return;
         if (waitor.IsHandFull)
         {
             waitor.ShowHandFullAlert();
@@ -81,7 +80,7 @@ public sealed class BreadMachine : Machine
         var visit = bakingFor;
         bakingFor = null;
         var waitor = Waitor.Instance;
-        if (waitor != null)
+        if (!waitor.IsStandIn())
         {
             waitor.Add2Hand(ReqEnum.BREAD);
             waitor.FinishVisit(visit);

@@ -10,8 +10,8 @@ namespace Quorvel;
 /// </summary>
 public sealed class CleanMachine : Machine
 {
-    public static CleanMachine? instance => Find<CleanMachine>();
-    public static CleanMachine? Instance => instance;
+    public static CleanMachine instance => StandIn.Find<CleanMachine>();
+    public static CleanMachine Instance => instance;
 
     /// <summary>Cleaning-kit icons per level.</summary>
     public List<Sprite?> objectSps = new();
@@ -54,7 +54,6 @@ public sealed class CleanMachine : Machine
     public override void OnWaitorArrived()
     {
         var waitor = Waitor.Instance;
-        if (waitor == null) return;
         if (waitor.IsHandFull)
         {
             waitor.ShowHandFullAlert();

@@ -13,8 +13,8 @@ public sealed class DrinkMachine : Machine
     /// <summary>The level that introduces coffee, where the station is first shown.</summary>
     public const int UNLOCKED_LEVEL = 3;
 
-    public static DrinkMachine? instance => Find<DrinkMachine>();
-    public static DrinkMachine? Instance => instance;
+    public static DrinkMachine instance => StandIn.Find<DrinkMachine>();
+    public static DrinkMachine Instance => instance;
 
     /// <summary>Coffee icons for drink levels 0, 1 and 2, each indexed by the station's level.</summary>
     public List<Sprite?> lv_1_drinkSprite = new(), lv_2_drinkSprite = new(), lv_3_drinkSprite = new();
@@ -29,8 +29,9 @@ public sealed class DrinkMachine : Machine
     public Action? OnProduceComplete;
     public LittleClock clock = null!;
 
-    public bool Slot1Full => slot1.node.activeSelf;
-    public bool Slot2Full => slot2.node.activeSelf;
+    // A stand-in has no cups to fill.
+    public bool Slot1Full => Obj.Alive(slot1) && slot1.node.activeSelf;
+    public bool Slot2Full => Obj.Alive(slot2) && slot2.node.activeSelf;
 
     protected override void Start()
     {
@@ -81,7 +82,6 @@ public sealed class DrinkMachine : Machine
     public override void OnWaitorArrived()
     {
         var waitor = Waitor.Instance;
-        if (waitor == null) return;
         if (waitor.IsHandFull)
         {
             waitor.ShowHandFullAlert();

@@ -11,7 +11,6 @@ namespace Quorvel;
 /// </summary>
 public abstract class Machine : Component
 {
-    public const string GameOverMessage = "GameOver";
     /// <summary>Where the upgrade animation is placed on a station.</summary>
     public static readonly Vector3 UpgradeAnimPos = new(5, 13, 0);
     /// <summary>Seconds from a level start to a station's upgrade animation.</summary>
@@ -59,8 +58,8 @@ public abstract class Machine : Component
     {
         button?.onClick.AddListener(OnClicked);
         var bus = EventSystemManager.Main;
-        bus.AddEvent(node, GameOverMessage, OnGameOverMessage);
-        bus.AddEvent(node, WaitorAction.OverLimitMessage, PulseStamp);
+        bus.AddEvent(node, Messages.GameOver, OnGameOverMessage);
+        bus.AddEvent(node, Messages.OverLimit, PulseStamp);
     }
 
     protected void RegisterLevelEvents()
@@ -75,9 +74,9 @@ public abstract class Machine : Component
 
     public virtual void OnClicked()
     {
-        if (!GameData.CanTouch) return;
+        if (!GameData.CanTouch || this.IsStandIn()) return;
         SoundManager.Instance.Play("click");
-        Waitor.Instance?.GotoMachine(this);
+        Waitor.Instance.GotoMachine(this);
     }
 
     /// <summary>The stamp shows the visit's numbers joined by "+", or hides when it has none.</summary>

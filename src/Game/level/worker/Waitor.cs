@@ -21,7 +21,7 @@ public sealed class Waitor : Component
     public const float HandItemBox = 156f;
 
     /// <summary>The worker of the running hotel, or null.</summary>
-    public static Waitor? Instance => SceneRegistry.Find<Waitor>();
+    public static Waitor Instance => StandIn.Find<Waitor>();
 
     /// <summary>Glow shown while the shoe booster is on.</summary>
     public Node? flashLight;
@@ -134,11 +134,17 @@ public sealed class Waitor : Component
     // ---- the queue ----
 
     /// <summary>A tap on a room that asks for something or needs cleaning; whether this is a cleaning visit is decided now.</summary>
-    public void GotoRoom(Room room) =>
+    public void GotoRoom(Room room)
+    {
+        if (this.IsStandIn()) return;
         AddAction(new WaitorAction { target = ActionTarget.ROOM, room = room, forClean = room.state == RoomState.NEED_CLEAN });
+    }
 
-    public void GotoMachine(Machine machine) =>
+    public void GotoMachine(Machine machine)
+    {
+        if (this.IsStandIn()) return;
         AddAction(new WaitorAction { target = ActionTarget.MACHINE, machine = machine });
+    }
 
     public void AddAction(WaitorAction action)
     {
@@ -179,7 +185,7 @@ public sealed class Waitor : Component
         if (destination != null) CurrentSpot = destination;
     }
 
-    private void OnWalkStep() => GameView.Instance?.NeedResort();
+    private void OnWalkStep() => GameView.Instance.NeedResort();
 
     private void OnDirectionChanged(Vector2 direction) =>
         node.localScale = direction.X > 0 ? new Vector3(-1f, 1f, 1f) : new Vector3(1f, 1f, 1f);
@@ -262,6 +268,7 @@ public sealed class Waitor : Component
 
     public void RemoveHandObj(bool isLeft)
     {
+        if (this.IsStandIn()) return;
         hands[isLeft ? 0 : 1] = null;
         RenderHand();
         RenderPanel();
@@ -347,6 +354,7 @@ public sealed class Waitor : Component
     /// <summary>The lamp cleaned the room the worker is cleaning: stop and go on.</summary>
     public void StopClean()
     {
+        if (this.IsStandIn()) return;
         // Only a cleaning in progress has a visit to end; anything else would end an unrelated visit.
         if (!cleaning) return;
         cleaning = false;
@@ -403,6 +411,7 @@ public sealed class Waitor : Component
 
     public void DoReset()
     {
+        if (this.IsStandIn()) return;
         flashLight?.SetActive(false);
         WalkByPath.Instance.RemoveByTarget(node);
         orderID = 0;
@@ -433,6 +442,7 @@ public sealed class Waitor : Component
     /// <summary>The level's result is decided: reset, then cheer or slump twice and stand.</summary>
     public void OnGameOver(bool passed)
     {
+        if (this.IsStandIn()) return;
         DoReset();
         frontView.timeScale = 1f;
         lastAnimName = WinAnim;

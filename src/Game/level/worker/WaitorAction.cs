@@ -9,7 +9,6 @@ public sealed class WaitorAction
 {
     /// <summary>Numbered orders the player may have outstanding at once.</summary>
     public const uint MaxOrders = 4;
-    public const string OverLimitMessage = "操作超出上限";
 
     public ActionTarget target;
     public Room? room;
@@ -31,7 +30,7 @@ public sealed class WaitorAction
     {
         if (orderID == MaxOrders)
         {
-            EventSystemManager.Main.Send(OverLimitMessage);
+            EventSystemManager.Main.Send(Messages.OverLimit);
             return;
         }
         if (orders.Count >= MaxOrders) return;
@@ -44,7 +43,7 @@ public sealed class WaitorAction
     /// The worker arrived for this visit: its oldest number is used up and every later number in the queue moves
     /// down by one, so the stamps always read 1 to <paramref name="orderID"/>.
     /// </summary>
-    public void OnHandled(ref uint orderID) => OnHandled(ref orderID, Waitor.Instance?.waitorActionList);
+    public void OnHandled(ref uint orderID) => OnHandled(ref orderID, Waitor.Instance.waitorActionList);
 
     public void OnHandled(ref uint orderID, List<WaitorAction>? queue)
     {

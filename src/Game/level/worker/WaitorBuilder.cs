@@ -95,7 +95,7 @@ public static class WaitorBuilder
         (hands.rightIcon, hands.rightBtn, hands.rightView) = Well("Right", panel, new Vector2(52, 4));
         hands.Render(null, null);
 
-        if (Waitor.Instance is { } waitor)
+        if (SceneRegistry.Find<Waitor>() is { } waitor)
         {
             waitor.handsView = hands;
             hands.waitor = waitor;

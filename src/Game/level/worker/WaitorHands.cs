@@ -69,7 +69,7 @@ public sealed class WaitorHands : Component
         var w = Worker;
         if (w == null || w.hands[isLeft ? 0 : 1] == null) return;
         SoundManager.Instance.Play("click");
-        GameData.OnObjDropped?.Invoke();
+        GameData.Events.OnObjDropped.Raise();
         w.RemoveHandObj(isLeft);
     }
 }

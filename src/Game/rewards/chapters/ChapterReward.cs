@@ -93,7 +93,7 @@ public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
     {
         if (!canTouch) return;
         canTouch = false;
-        SoundManager.Instance?.Play("reward");
+        SoundManager.Instance.Play("reward");
         node.SetActive(false);
         ChapterRewardManager.Instance.DoClaim();
     }

@@ -42,7 +42,7 @@ public sealed class ChapterRewardManager
     {
         var due = Due(GameData.Level.Value);
         var popups = PopupManager.Instance;
-        if (due == null || popups == null || !popups.World.Resources.Has<Template>(PopupManager.ChapterRewardPath)) return false;
+        if (due == null || popups.IsStandIn() || !popups.World.Resources.Has<Template>(PopupManager.ChapterRewardPath)) return false;
         popups.ShowChapterReward(due.RewardItems);
         return true;
     }
@@ -59,7 +59,7 @@ public sealed class ChapterRewardManager
             data.Complete = true;
             OnRewardClaimed?.Invoke();
         }
-        TaskManager.Instance?.CheckNext();
+        TaskManager.Instance.CheckNext();
     }
 
     public static void Grant(RewardItem item)

@@ -76,7 +76,7 @@ public sealed class DailyReward : Component
         if (!canTouch) return;
         canTouch = false;
         UnitManager.Main.SendAnalytics(watchAd ? Analytics.DailyRewardDoubled(index + 1) : Analytics.DailyRewardClaimed(index + 1));
-        SoundManager.Instance?.Play("click");
+        SoundManager.Instance.Play("click");
         seq?.Kill();
         seq = null;
         if (selectedObj != null)
@@ -101,7 +101,7 @@ public sealed class DailyReward : Component
     /// <summary>Icons fly from today's tile to the wallet in pieces of 1 (up to 100) or 50, one every 0.2 s.</summary>
     public IEnumerator ShowEffect(bool isCoin, int total, Vector3 target)
     {
-        SoundManager.Instance?.Play("gotcoin");
+        SoundManager.Instance.Play("gotcoin");
         int piece = total <= 100 ? 1 : BigPiece;
         int sent = 0;
         var start = selectedObj?.position ?? node.position;
@@ -132,6 +132,6 @@ public sealed class DailyReward : Component
     {
         if (count != completed) return;
         Obj.Destroy(node);
-        TaskManager.Instance?.CheckNext();
+        TaskManager.Instance.CheckNext();
     }
 }

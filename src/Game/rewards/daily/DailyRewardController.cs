@@ -8,7 +8,8 @@ namespace Quorvel;
 /// The five-day daily reward: which day of the cycle is due today, from the date of the last claim and the streak
 /// counter. Claims less than 48 days apart carry the streak on; a longer absence starts it again at day 1. One per
 /// world; what is due is worked out again whenever the calendar day has changed, so a game left open over midnight
-/// offers the new day's reward at the next chance.
+/// offers the new day's reward at the next chance. A reward is due only on a local calendar day later than the
+/// day last claimed: a clock or a time zone moved back (and forth again) finds that day already taken.
 /// </summary>
 public sealed class DailyRewardController
 {
@@ -52,16 +53,16 @@ public sealed class DailyRewardController
             currentIndex = 0;
             return;
         }
-        if (last == today)
-        {
-            currentIndex = -1;
-            return;
-        }
         if (!DateTime.TryParseExact(last, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDay))
         {
             world.Log.Info($"The daily reward's last claim \"{last}\" is not a date; the streak starts again at day 1.");
             days = 0;
             currentIndex = 0;
+            return;
+        }
+        if (lastDay.Date >= world.Clock.Now.Date)
+        {
+            currentIndex = -1;
             return;
         }
         days = (world.Clock.Now - lastDay.Date).TotalDays < StreakLimitDays ? days + 1 : 0;
@@ -74,17 +75,18 @@ public sealed class DailyRewardController
         if (GameData.Level.Value < FromLevel) return false;
         if (computedFor != Today) Work();
         if (currentIndex == -1) return false;
-        var popups = PopupManager.Instance;
-        if (popups == null) return false;
-        return popups.ShowDailyReward() != null;
+        return PopupManager.Instance.ShowDailyReward() != null;
     }
 
-    /// <summary>Today's claim is recorded: nothing more is due until tomorrow.</summary>
+    /// <summary>
+    /// The claim is recorded for the day the reward was offered on (not the clock's day at the tap: a zone changed
+    /// while the popup showed must not record an earlier day): nothing more is due until a later day.
+    /// </summary>
     public void OnClaimed()
     {
+        if (currentIndex == -1) return;
         currentIndex = -1;
         var save = SaveManager.Instance;
-        computedFor = Today;
         save.SetString(KEY1, computedFor);
         save.SetInt(KEY2, days);
     }

@@ -125,7 +125,7 @@ public sealed class PassPanelTests
         using var rig = new LevelRig(ads: true);
         GameData.Level.Value = level;
         int winEnds = 0;
-        EventSystemManager.Main.AddEvent(rig.View.node, "GameWinEnd", () => winEnds++);
+        EventSystemManager.Main.AddEvent(rig.View.node, Messages.GameWinEnd, () => winEnds++);
         OpenAndWaitForOffers(rig, Result(20));
 
         rig.Press(rig.Pass.quitBtn);

@@ -80,7 +80,7 @@ public sealed class PauseTests
         Assert.False(rig.PauseMenu.IsShown);
 
         rig.Play(goal: 1, addConditions: 3);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.Host.PressKey(KeyCode.Escape);
         rig.View.Flow.OnPauseClicked();
         Assert.False(rig.PauseMenu.IsShown);
@@ -128,7 +128,7 @@ public sealed class PauseTests
     {
         using var rig = new LevelRig(ads: true);
         rig.Play();
-        GameData.OnCashEarned?.Invoke(System.Numerics.Vector3.Zero, 30);
+        GameData.Events.OnCashEarned.Raise(System.Numerics.Vector3.Zero, 30);
         int lives = rig.Lives, coins = GameData.Coins.Value;
         Pause(rig);
         rig.Press(rig.PauseMenu.quitBtn);

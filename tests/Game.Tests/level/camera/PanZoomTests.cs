@@ -143,7 +143,7 @@ public sealed class PanZoomTests
         r.PinchDown(200);
         r.Spread(300);
         r.UpAll();
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         Assert.False(r.Pan.TouchEnabled);
 
         r.Host.RunFor(0.25f);
@@ -169,9 +169,9 @@ public sealed class PanZoomTests
     public void Leaving_a_level_zooms_back_to_the_overview_below_the_middle_and_gives_the_fingers_back()
     {
         using var r = new CameraRig();
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         r.Host.RunFor(0.6f);
-        GameData.QuitLevel?.Invoke(false);
+        GameData.Events.QuitLevel.Raise(false);
         r.Host.RunFor(0.25f);
         Assert.False(r.Pan.TouchEnabled);
         r.Host.RunFor(0.3f);
@@ -191,9 +191,9 @@ public sealed class PanZoomTests
     public void A_quit_during_the_level_start_zoom_ends_in_the_overview_and_does_not_finish_the_zoom_in()
     {
         using var r = new CameraRig();
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         r.Host.RunFor(0.2f);
-        GameData.QuitLevel?.Invoke(false);
+        GameData.Events.QuitLevel.Raise(false);
         r.Host.RunFor(0.6f);
         Assert.Equal(0.5f, r.Pan.CanvasScale, 5);
         Assert.True(r.Pan.TouchEnabled);

@@ -211,7 +211,7 @@ public sealed class ServiceCenterTests : IDisposable
         var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
         track.currentLevel = level;
 
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         var g = rig.ArriveAtDesk();
 
         Assert.Equal(patience, Desk.extraPatience);
@@ -224,7 +224,7 @@ public sealed class ServiceCenterTests : IDisposable
     {
         Queue(2);
 
-        GameData.GameComplete?.Invoke();
+        GameData.Events.GameComplete.Raise();
         rig.Host.Step();
 
         Assert.Empty(Desk.guests);
@@ -251,7 +251,7 @@ public sealed class ServiceCenterUpgradeTests
         var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.SERVICE_CENTER)!;
         Assert.Same(desk.sps[0], desk.decoView.sprite);
 
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
 
         Assert.False(track.Upgraded);
         Assert.Equal(4f, desk.extraPatience);

@@ -25,7 +25,7 @@ public sealed class FireworkTests
     {
         var fw = r.Effects.fireWork!.node;
         var rockets = new List<Rocket>();
-        GameData.OnFireworkFired?.Invoke();
+        GameData.Events.OnFireworkFired.Raise();
         float t = 0;
         for (int i = 0; i < seconds * 60; i++)
         {

@@ -99,7 +99,7 @@ public sealed class FlyingIconTests
         using var r = new EffectsRig(levelController: true);
         r.Effects.ShowEffect(EffectType.KEY, new Vector3(2f, 0f, 0f), 1);
         r.Host.RunFor(0.2f);
-        GameData.GameComplete?.Invoke();
+        GameData.Events.GameComplete.Raise();
         r.Host.RunFor(0.4f);
         Assert.Equal("1", r.Hud.goalText.text);
     }

@@ -16,7 +16,7 @@ public sealed class HintAndCurveTests
         Assert.False(ring.node.activeSelf);
 
         var station = new Vector3(-5f, -2f, 0);
-        GameData.PositionHintAction?.Invoke(station);
+        GameData.Events.PositionHintAction.Raise(station);
         Assert.True(ring.node.activeSelf);
         Assert.Equal(station, ring.node.position);
         r.Host.RunFor(0.5f);
@@ -32,10 +32,10 @@ public sealed class HintAndCurveTests
     {
         using var r = new EffectsRig();
         var ring = Ring(r);
-        GameData.PositionHintAction?.Invoke(new Vector3(-5f, -2f, 0));
+        GameData.Events.PositionHintAction.Raise(new Vector3(-5f, -2f, 0));
         r.Host.RunFor(0.3f);
         var second = new Vector3(4f, -1f, 0);
-        GameData.PositionHintAction?.Invoke(second);
+        GameData.Events.PositionHintAction.Raise(second);
         Assert.Equal(second, ring.node.position);
         Assert.Equal(Vector3.One, ring.node.localScale);
         Assert.Equal(Color.white, ring.color);

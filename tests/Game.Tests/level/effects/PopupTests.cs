@@ -14,10 +14,10 @@ public sealed class PopupTests
     public void Good_jobs_pop_up_from_level_6_on_exactly_once_each_however_often_a_level_starts(int level, int popups)
     {
         using var r = new EffectsRig(level);
-        GameData.StartLevel?.Invoke();
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
+        GameData.Events.StartLevel.Raise();
         var at = new Vector3(-2f, 1f, 0);
-        GameData.OnGoodJobEarned?.Invoke(at);
+        GameData.Events.OnGoodJobEarned.Raise(at);
 
         var shown = Popups(r, "goodJob");
         Assert.Equal(popups, shown.Count);
@@ -39,7 +39,7 @@ public sealed class PopupTests
     public void Smiles_pop_up_from_level_20_on_though_they_count_only_from_level_21(int level, bool popup, int counted)
     {
         using var r = new EffectsRig(level, levelController: true);
-        GameData.OnSmileFaceEarned?.Invoke(new Vector3(1f, 1f, 0));
+        GameData.Events.OnSmileFaceEarned.Raise(new Vector3(1f, 1f, 0));
         Assert.Equal(popup ? 1 : 0, Popups(r, "smile").Count);
         Assert.Equal(counted, r.View!.Goals.smileCounts);
     }
@@ -48,8 +48,8 @@ public sealed class PopupTests
     public void A_popup_pops_in_with_an_overshoot()
     {
         using var r = new EffectsRig(6);
-        GameData.StartLevel?.Invoke();
-        GameData.OnGoodJobEarned?.Invoke(Vector3.Zero);
+        GameData.Events.StartLevel.Raise();
+        GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero);
         var popup = Assert.Single(Popups(r, "goodJob"));
         Assert.Equal(0f, popup.localScale.X);
         float peak = 0;
@@ -66,13 +66,13 @@ public sealed class PopupTests
     public void The_manager_stops_listening_when_it_goes_away()
     {
         using var r = new EffectsRig(21);
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         Obj.Destroy(r.Effects.node);
         r.Host.Step();
-        Assert.Null(GameData.OnGoodJobEarned);
-        Assert.Null(GameData.OnSmileFaceEarned);
-        Assert.Null(GameData.OnCashAnimEarned);
-        Assert.Null(GameData.OnFireworkFired);
-        Assert.Null(EffectManager.Instance);
+        Assert.Equal(0, GameData.Events.OnGoodJobEarned.Count);
+        Assert.Equal(0, GameData.Events.OnSmileFaceEarned.Count);
+        Assert.Equal(0, GameData.Events.OnCashAnimEarned.Count);
+        Assert.Equal(0, GameData.Events.OnFireworkFired.Count);
+        Assert.True(EffectManager.Instance.IsStandIn());
     }
 }

@@ -22,17 +22,17 @@ public sealed class RewardLabelTests
         switch (source)
         {
             case Source.Payment:
-                GameData.OnCashAnimEarned?.Invoke(hotelPoint, amount);
+                GameData.Events.OnCashAnimEarned.Raise(hotelPoint, amount);
                 layer = r.Effects.node;
                 expected = r.Screen(hotelPoint);
                 break;
             case Source.Lives:
-                GameData.OnHPEarned?.Invoke(panelPoint, amount);
+                GameData.Events.OnHPEarned.Raise(panelPoint, amount);
                 layer = r.Effects.topLayer!;
                 expected = new Vector2(panelPoint.X, panelPoint.Y);
                 break;
             default:
-                GameData.OnDiamonEarned?.Invoke(panelPoint, amount);
+                GameData.Events.OnDiamonEarned.Raise(panelPoint, amount);
                 layer = r.Effects.topLayer!;
                 expected = new Vector2(panelPoint.X, panelPoint.Y);
                 break;

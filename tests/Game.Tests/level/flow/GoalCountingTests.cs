@@ -10,10 +10,10 @@ public sealed class GoalCountingTests
     {
         switch (what)
         {
-            case Earn.CheckIn: GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero); break;
-            case Earn.Cash: GameData.OnCashEarned?.Invoke(Vector3.Zero, coins); break;
-            case Earn.GoodJob: GameData.OnGoodJobEarned?.Invoke(Vector3.Zero); break;
-            case Earn.Smile: GameData.OnSmileFaceEarned?.Invoke(Vector3.Zero); break;
+            case Earn.CheckIn: GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero); break;
+            case Earn.Cash: GameData.Events.OnCashEarned.Raise(Vector3.Zero, coins); break;
+            case Earn.GoodJob: GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero); break;
+            case Earn.Smile: GameData.Events.OnSmileFaceEarned.Raise(Vector3.Zero); break;
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 2, goalNumber: 100);
 
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 24);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 24);
 
         Assert.Equal(24, rig.View.Goals.realScore);
         Assert.Equal(24, rig.View.Goals.resultData.Coins);
@@ -65,8 +65,8 @@ public sealed class GoalCountingTests
         using var rig = new LevelRig();
         rig.Play(goal: 1);
 
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 12);
-        GameData.OnCashEarned?.Invoke(Vector3.Zero, 8);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 12);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 8);
 
         Assert.Equal(20, rig.View.Goals.resultData.Coins);
         Assert.Equal(0, rig.View.Goals.realScore);
@@ -124,11 +124,11 @@ public sealed class GoalCountingTests
         rig.Play(goal: 1, guests: 2);
 
         rig.View.Goals.guestCount = 1;
-        GameData.OnGuestBookout?.Invoke(null!);
+        GameData.Events.OnGuestBookout.Raise(null!);
         Assert.False(rig.View.isGameOver); // one guest is still to come
 
         rig.View.Goals.guestCount = 2;
-        GameData.OnGuestBookout?.Invoke(null!);
+        GameData.Events.OnGuestBookout.Raise(null!);
         Assert.Equal(2, rig.View.Goals.resultData.Keys);
         Assert.True(rig.View.isGameOver);
     }

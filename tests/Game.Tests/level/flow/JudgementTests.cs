@@ -12,15 +12,15 @@ public sealed class JudgementTests
     {
         switch (what)
         {
-            case Break.LostGuest: GameData.OnGuestLost?.Invoke(); break;
-            case Break.Drop: GameData.OnObjDropped?.Invoke(); break;
-            case Break.Timeout: GameData.OnReqTimeout?.Invoke(); break;
+            case Break.LostGuest: GameData.Events.OnGuestLost.Raise(); break;
+            case Break.Drop: GameData.Events.OnObjDropped.Raise(); break;
+            case Break.Timeout: GameData.Events.OnReqTimeout.Raise(); break;
         }
     }
 
     private static void ReachGoal(LevelRig rig)
     {
-        for (int i = 0; i < rig.Setting.GoalNumber; i++) GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        for (int i = 0; i < rig.Setting.GoalNumber; i++) GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class JudgementTests
     {
         using var rig = new LevelRig();
         rig.Play(goal: 1, goalNumber: 3, totalTime: 2);
-        for (int i = 0; i < checkIns; i++) GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        for (int i = 0; i < checkIns; i++) GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
 
         rig.RunUntil(() => rig.View.isGameOver, "the shift to end", 5);
         rig.RunUntil(() => rig.Pass.IsShown || rig.Fail.IsShown, "a level-end panel", 5);
@@ -98,9 +98,9 @@ public sealed class JudgementTests
         Assert.True(rig.Playing);
         int lives = rig.Lives;
 
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.View.Flow.CheckResult();
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         rig.Host.RunFor(4);
 
@@ -114,7 +114,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig(level: 6);
         rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
         ReachGoal(rig);
-        GameData.OnGoodJobEarned?.Invoke(Vector3.Zero);
+        GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero);
 
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
 
@@ -133,7 +133,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig();
         rig.Play(goal: 1, addConditions: 3);
         int lives = rig.Lives;
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         int starts = rig.StartLevels;
 
@@ -155,7 +155,7 @@ public sealed class JudgementTests
         var opened = UpgradeScreenProbe.Register(rig.Host.World);
         rig.Play(goal: 1, addConditions: 3);
         int lives = rig.Lives;
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         Assert.True(rig.Fail.btnUpgrade.node.activeSelf);
 
@@ -233,7 +233,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, addConditions: 5);
 
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
 
         Assert.False(rig.View.secondChanceOpen);
         Assert.True(rig.View.isGameOver);
@@ -244,7 +244,7 @@ public sealed class JudgementTests
     {
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, goalNumber: 1, addConditions: 4, totalTime: 3);
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
 
         rig.PressWhenOpen(rig.Fail.AdBtn);
@@ -259,7 +259,7 @@ public sealed class JudgementTests
         Assert.Contains("关卡_2_看广告续关", rig.Events);
 
         // A new break offers again; the end of the shift then judges the goal alone.
-        GameData.OnObjDropped?.Invoke();
+        GameData.Events.OnObjDropped.Raise();
         Assert.True(rig.View.secondChanceOpen);
         rig.PressWhenOpen(rig.Fail.AdBtn);
         rig.Ads.CloseVideo(earned: true);
@@ -275,7 +275,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, goalNumber: 1, addConditions: 2);
         ReachGoal(rig);
-        GameData.OnObjDropped?.Invoke();
+        GameData.Events.OnObjDropped.Raise();
         // The drop came in the frame the shift ran out: the clock completes while the game waits on the offer.
         rig.View.Flow.gameTimer!.time = rig.View.Flow.gameTimer.times;
         rig.Host.Step();
@@ -295,7 +295,7 @@ public sealed class JudgementTests
     {
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, addConditions: 2);
-        GameData.OnObjDropped?.Invoke();
+        GameData.Events.OnObjDropped.Raise();
         rig.Host.Step();
 
         rig.PressWhenOpen(rig.Fail.AdBtn);
@@ -326,7 +326,7 @@ public sealed class JudgementTests
         using var rig = new LevelRig(ads: true);
         rig.Play(goal: 1, addConditions: 1);
         int lives = rig.Lives;
-        GameData.OnGuestLost?.Invoke();
+        GameData.Events.OnGuestLost.Raise();
         rig.Host.Step();
 
         rig.PressWhenOpen(rig.Fail.btnRetry);

@@ -52,7 +52,7 @@ public sealed class LevelFlowTests
         rig.View.Flow.PhaseChanged += (_, next) => seen.Add(next);
 
         rig.Play(goal: 1, goalNumber: 1, totalTime: 2);
-        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         rig.RunUntil(() => rig.Pass.canTouch, "the pass panel to open");
         rig.Pass.OnContinue();
@@ -110,16 +110,16 @@ public sealed class LevelFlowTests
     {
         using var rig = new LevelRig();
         rig.Play(goal: 1, goalNumber: 1, addConditions: 4, totalTime: 2);
-        GameData.OnGuestCheckInSucceed?.Invoke(Vector3.Zero);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.View.isGameOver, "the shift to end", 5);
         int keys = rig.View.Goals.resultData.Keys;
         bool patienceRanOut = false;
         var patience = TimeManager.Instance.Create(0.5f);
         patience.OnComplete = () => patienceRanOut = true;
 
-        GameData.OnGuestLost?.Invoke();
-        GameData.OnObjDropped?.Invoke();
-        GameData.OnGuestBookout?.Invoke(null!);
+        GameData.Events.OnGuestLost.Raise();
+        GameData.Events.OnObjDropped.Raise();
+        GameData.Events.OnGuestBookout.Raise(null!);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         rig.Host.RunFor(1);
 
@@ -137,7 +137,7 @@ public sealed class LevelFlowTests
         using var rig = new LevelRig();
         GameData.HP.Value = 1;
         rig.Play(goal: 1, addConditions: 3);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
         Assert.Equal(0, rig.Lives);
 

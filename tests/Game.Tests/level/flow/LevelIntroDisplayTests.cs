@@ -29,7 +29,7 @@ public sealed class LevelIntroDisplayTests
         using var rig = new LevelRig();
         rig.Play(goal: 1, addConditions: 3, totalTime: 60);
         rig.Host.RunFor(5);
-        GameData.OnReqTimeout?.Invoke();
+        GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
 
         rig.PressWhenOpen(rig.Fail.btnRetry);

@@ -121,16 +121,16 @@ public sealed class GuestLookTests : IDisposable
         g.WalkToStandSpot();
         hotel.Host.Step();
 
-        if (how == "quit") GameData.QuitLevel!.Invoke(false);
-        else GameData.GameComplete!.Invoke();
+        if (how == "quit") GameData.Events.QuitLevel.Raise(false);
+        else GameData.Events.GameComplete.Raise();
         hotel.Host.Step();
 
         Assert.False(Obj.Alive(g.node));
         Assert.True(g.destroied);
         Assert.Null(Guest.Current);
         Assert.DoesNotContain(WalkByPath.Instance.WalkedItems, w => w.Target == g.node && !w.isDone);
-        Assert.False(EventSystemManager.Main.Send("GameOver"));
-        GameData.OnFireworkFired?.Invoke();
+        Assert.False(EventSystemManager.Main.Send(Messages.GameOver));
+        GameData.Events.OnFireworkFired.Raise();
         Assert.Empty(hotel.Host.Log.Errors);
     }
 
@@ -138,7 +138,7 @@ public sealed class GuestLookTests : IDisposable
     public void Game_over_makes_every_guest_stamp_angrily_without_end()
     {
         var g = hotel.NewGuest();
-        EventSystemManager.Main.Send("GameOver");
+        EventSystemManager.Main.Send(Messages.GameOver);
         hotel.RunFor(3f);
 
         Assert.Equal(GuestClips.Angry, g.view!.CurrentClip);

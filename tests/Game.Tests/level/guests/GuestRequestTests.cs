@@ -145,7 +145,7 @@ public sealed class GuestRequestTests : IDisposable
         hidden.StopTimer();
         float hiddenTime = hidden.timer!.time;
 
-        GameData.OnFireworkFired!.Invoke();
+        GameData.Events.OnFireworkFired.Raise();
 
         Assert.Equal(0, shown.Degree);
         Assert.Equal(GuestRequest.TIME, shown.timer!.times);
@@ -163,7 +163,7 @@ public sealed class GuestRequestTests : IDisposable
         bubble.ShowReq(ReqEnum.COFFEE, true);
         HotelFixture.Advance(3f);
 
-        GameData.GameComplete!.Invoke();
+        GameData.Events.GameComplete.Raise();
         HotelFixture.Advance(100f);
 
         Assert.Equal(3f, bubble.timer!.time);

@@ -66,7 +66,7 @@ public sealed class GuestVisitTests : IDisposable
 
         hotel.CheckIn(Room1);
         Assert.False(g.isAllGreen);
-        if (firework) GameData.OnFireworkFired!.Invoke();
+        if (firework) GameData.Events.OnFireworkFired.Raise();
         CheckOutAtDesk(g);
         hotel.Desk.OnClicked();
         hotel.RunUntil(() => !Obj.Alive(g), "gone");

@@ -37,7 +37,7 @@ public sealed class RoomTests : IDisposable
     [InlineData(RoomState.NEED_CLEAN, false, false, false, false)]
     public void Each_state_shows_its_own_pieces_and_drops_the_check_in_offer(RoomState s, bool guestShown, bool door, bool card, bool zs)
     {
-        GameData.OnRoomShowCheckIn?.Invoke(true);
+        GameData.Events.OnRoomShowCheckIn.Raise(true);
 
         Room1.ChangeState(s);
         rig.Host.RunFor(1f);
@@ -73,11 +73,11 @@ public sealed class RoomTests : IDisposable
     {
         rig.Room2.GuestRest();
 
-        GameData.OnRoomShowCheckIn?.Invoke(true);
+        GameData.Events.OnRoomShowCheckIn.Raise(true);
         Assert.True(Room1.arrow.activeSelf && Room1.highlightState.node.activeSelf && !Room1.warnState.node.activeSelf);
         Assert.True(!rig.Room2.arrow.activeSelf && !rig.Room2.highlightState.node.activeSelf && rig.Room2.warnState.node.activeSelf);
 
-        GameData.OnRoomShowCheckIn?.Invoke(false);
+        GameData.Events.OnRoomShowCheckIn.Raise(false);
         foreach (var r in rig.Rooms)
             Assert.False(r.arrow.activeSelf || r.highlightState.node.activeSelf || r.warnState.node.activeSelf);
     }
@@ -114,7 +114,7 @@ public sealed class RoomTests : IDisposable
 
         rig.Press(Room1.node);
         Assert.True(HotelFixture.Walks(Waitor));
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
         Assert.Equal(RoomState.AVAILABLE, Room1.state);
         rig.Host.RunUntil(() => Waitor.bubble!.IsShowing, 10f, "the worker arrives");
 
@@ -247,7 +247,7 @@ public sealed class RoomTests : IDisposable
         else Room1.ChangeState(s);
         rig.Room2.GuestRest();
 
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
 
         Assert.Equal(cleaned ? RoomState.AVAILABLE : s, Room1.state);
         Assert.Equal(RoomState.TOOKEN, rig.Room2.state);
@@ -281,7 +281,7 @@ public sealed class RoomTests : IDisposable
         var g = GuestAsking(Room1, ReqEnum.COFFEE);
         Room1.OnClicked();
 
-        GameData.OnRoomReset?.Invoke();
+        GameData.Events.OnRoomReset.Raise();
         rig.Host.Step();
 
         Assert.Equal(RoomState.AVAILABLE, Room1.state);
@@ -305,7 +305,7 @@ public sealed class RoomLevelTests
         var paid = new List<int>();
         GameData.OnCashEarned += (_, coins) => paid.Add(coins);
 
-        GameData.StartLevel?.Invoke();
+        GameData.Events.StartLevel.Raise();
         var g = rig.ArriveAtDesk();
         g.NoSpecialReq = true;
         rig.Settle();
@@ -339,7 +339,7 @@ public sealed class RoomLevelTests
         Assert.Same(room.doorFrameSps[1], room.doorFrame.sprite);
         Assert.Same(room.doorSps[1], room.door.sprite);
 
-        GameData.OnRoomShowUpgradeAnim?.Invoke(2);
+        GameData.Events.OnRoomShowUpgradeAnim.Raise(2);
 
         Assert.Same(room.innerSps[2], room.bg.sprite);
         Assert.Same(room.doorFrameSps[2], room.doorFrame.sprite);

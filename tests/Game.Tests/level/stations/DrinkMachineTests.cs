@@ -144,7 +144,7 @@ public sealed class DrinkMachineTests : IDisposable
         h.Waitor.GotoMachine(D);
         Assert.Equal("1", h.Stamp(D));
 
-        EventSystemManager.Main.Send(Machine.GameOverMessage);
+        EventSystemManager.Main.Send(Messages.GameOver);
 
         Assert.Equal("", h.Stamp(D));
         Assert.Equal("", D.tampTxt!.text);

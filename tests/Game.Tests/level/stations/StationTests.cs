@@ -80,7 +80,7 @@ public sealed class StationTests
         Assert.True(h.Bread.IsBaking);
 
         h.Waitor.OnGameOver(false);
-        EventSystemManager.Main.Send(Machine.GameOverMessage);
+        EventSystemManager.Main.Send(Messages.GameOver);
         h.Host.RunFor(10f);
 
         Assert.Equal(new WaitorHand?[] { null, null }, h.Waitor.hands);
@@ -92,7 +92,7 @@ public sealed class StationTests
     {
         using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
-        GameData.GameComplete?.Invoke();
+        GameData.Events.GameComplete.Raise();
         h.Host.RunFor(12f);
         Assert.False(h.Drink.clock.IsTicking);
         Assert.False(h.Drink.Slot1Full);
@@ -103,14 +103,14 @@ public sealed class StationTests
     {
         using var h = new HotelFixture(new() { Level = 9, Desk = false, Hands = true });
         h.StartLevel();
-        EventSystemManager.Main.Send(WaitorAction.OverLimitMessage);
+        EventSystemManager.Main.Send(Messages.OverLimit);
         Assert.True(h.Drink.cantAnim);
         Assert.True(h.Bread.cantAnim);
         Assert.False(h.Clean.cantAnim);
 
         h.Host.RunFor(0.1f);
         float mid = h.Drink.tampIcon!.localScale.X;
-        EventSystemManager.Main.Send(WaitorAction.OverLimitMessage);
+        EventSystemManager.Main.Send(Messages.OverLimit);
         h.Host.Step();
         // The second message did not restart the pulse: it goes on shrinking back.
         Assert.True(h.Drink.tampIcon.localScale.X <= mid);

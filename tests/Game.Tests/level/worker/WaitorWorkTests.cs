@@ -46,7 +46,7 @@ public sealed class WaitorWorkTests : IDisposable
         W.GotoMachine(h.Clean);
         h.Host.RunUntil(() => h.Room1.state == RoomState.CLEANING);
 
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
 
         Assert.Equal(RoomState.AVAILABLE, h.Room1.state);
         Assert.False(W.IsCleaning);
@@ -63,7 +63,7 @@ public sealed class WaitorWorkTests : IDisposable
         h.Dirty(h.Room1);
         W.GotoRoom(h.Room1);
         h.Host.Step();
-        GameData.OnLampUsed?.Invoke();
+        GameData.Events.OnLampUsed.Raise();
         h.UntilArrived();
 
         Assert.True(W.bubble!.IsShowing);

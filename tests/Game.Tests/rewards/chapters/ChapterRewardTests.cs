@@ -82,7 +82,7 @@ public sealed class ChapterRewardTests
         Assert.True(bar.reward1.Find("claimed")!.activeSelf);
 
         GameData.Level.Value = 7;
-        GameData.QuitLevel?.Invoke(true);
+        GameData.Events.QuitLevel.Raise(true);
         Assert.Equal(1f, bar.fill.fillAmount, 3);
         ChapterRewardManager.Instance.DoClaim();
         Assert.Equal(1, bar.chapterId);

@@ -40,13 +40,33 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(10, 1, 2, 2)]          // ten days away still carries the streak on
     [InlineData(47, 3, 4, 4)]
     [InlineData(48, 3, 0, 0)]          // 48 days away starts again at day 1
-    [InlineData(-3, 1, 2, 2)]          // a clock set back is a day that is not the stored one
+    [InlineData(-3, 1, -1, 1)]         // a clock set back finds a later day already claimed
     public void The_streak_follows_the_calendar(int? daysSinceClaim, int storedDays, int index, int days)
     {
         DateTime? last = daysSinceClaim is { } d ? Day.AddDays(-d) : null;
         var daily = StartAt(LastClaim(last, storedDays), Day);
         Assert.Equal(index, daily.CurrentIndex);
         Assert.Equal(days, daily.days);
+    }
+
+    [Fact]
+    public void A_claim_is_recorded_for_the_day_it_was_offered_on_even_if_the_zone_moved_back_meanwhile()
+    {
+        var store = LastClaim(Day.AddDays(-1), 0);
+        var clock = new ManualWallClock(Day.Date.AddHours(12), TimeSpan.Zero);
+        clock.MoveZone(TimeSpan.FromHours(14));
+        var world = new World(new WorldOptions { LogToConsole = false, LogToFile = false, Settings = store, Clock = clock });
+        starts.Add(world);
+        world.MakeCurrent();
+        var daily = DailyRewardController.Instance;
+        Assert.Equal(1, daily.CurrentIndex);
+
+        clock.MoveZone(TimeSpan.FromHours(-11));
+        daily.OnClaimed();
+
+        Assert.Equal(DailyRewardController.DateText(Day.AddDays(1)), store.GetString(DailyRewardController.KEY1, ""));
+        clock.MoveZone(TimeSpan.FromHours(14));
+        Assert.Equal(-1, StartAt(store, clock.Now).CurrentIndex);
     }
 
     [Fact]
