@@ -70,37 +70,41 @@ public sealed class GameTextGlyphsTests
     public void Every_text_drawn_on_the_menus_panels_and_in_a_level_has_its_glyphs()
     {
         var drawn = new TextCollector();
-        using var rig = new LevelRig(level: 8, houseAds: true, renderer: drawn);
-        var popups = PopupManager.Instance!;
-        GameData.userHP.SetInfinity(600);
-        rig.Settle();
-        Assert.Contains(drawn.Texts, t => t.Contains(HPView.InfinityText, StringComparison.Ordinal));
-        foreach (HPAlert.AlertType kind in Enum.GetValues<HPAlert.AlertType>())
+        using (var rig = new LevelRig(level: 8, houseAds: true, renderer: drawn))
         {
-            popups.ShowDataAlert(kind);
+            var popups = PopupManager.Instance!;
+            GameData.userHP.SetInfinity(600);
+            rig.Settle();
+            Assert.Contains(drawn.Texts, t => t.Contains(HPView.InfinityText, StringComparison.Ordinal));
+            foreach (HPAlert.AlertType kind in Enum.GetValues<HPAlert.AlertType>())
+            {
+                popups.ShowDataAlert(kind);
+                rig.Settle();
+            }
+            popups.ShowSetting();
+            rig.Settle();
+            popups.ShowEqUpgradeView(EquipmentType.NONE);
+            rig.Settle();
+            popups.ShowWatchAd();
+            rig.Settle();
+            popups.ShowExitGame();
+            rig.Settle();
+            popups.ShowConfirmLevel();
+            rig.Settle();
+            popups.ShowBuyMp(MagicPropView.PropType.FIREWORK, null);
+            rig.Settle();
+            rig.Host.RunFor(1);
+            VintorFMK.AdModule.AdsManager.Main.ShowInterstitial();
             rig.Settle();
         }
-        popups.ShowSetting();
-        rig.Settle();
-        popups.ShowEqUpgradeView(EquipmentType.NONE);
-        rig.Settle();
-        popups.ShowWatchAd();
-        rig.Settle();
-        popups.ShowExitGame();
-        rig.Settle();
-        popups.ShowConfirmLevel();
-        rig.Settle();
-        popups.ShowBuyMp(MagicPropView.PropType.FIREWORK, null);
-        rig.Settle();
-        rig.Host.RunFor(1);
-        VintorFMK.AdModule.AdsManager.Main.ShowInterstitial();
-        rig.Settle();
-        rig.Play();
-        rig.RunFor(2);
-        rig.Press(rig.View.btnPause!);
-        rig.Settle();
-        rig.Press(rig.PauseMenu.quitBtn);
-        rig.Settle();
+
+        using var level = new LevelRig(level: 8, renderer: drawn);
+        level.Play();
+        level.RunFor(2);
+        level.Press(level.View.btnPause!);
+        level.Settle();
+        level.Press(level.PauseMenu.quitBtn);
+        level.Settle();
 
         Assert.True(drawn.Texts.Count > 50, $"only {drawn.Texts.Count} texts were drawn");
         Assert.Empty(Missing(drawn.Texts));
