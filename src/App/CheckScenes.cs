@@ -28,12 +28,14 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
-            .Concat(LessonLevels.Select(level => Lesson + level));
+        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
+
+    /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Unlimited })
+        foreach (var name in ScreenChecks)
             world.Scenes.Register(name, w =>
             {
                 // These look at screens, not lessons: no tutorial holds them up.
