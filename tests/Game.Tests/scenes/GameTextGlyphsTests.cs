@@ -105,6 +105,18 @@ public sealed class GameTextGlyphsTests
         level.Settle();
         level.Press(level.PauseMenu.quitBtn);
         level.Settle();
+        var goals = new List<ResultGoalData>
+        {
+            new(GoalType.KEY, false), new(GoalType.LOST_GUEST, true), new(GoalType.DROP_OBJ, true), new(GoalType.TIMEOUT, false),
+        };
+        level.Fail.ShowAdPlane(goals);
+        level.Settle();
+        level.Fail.Show(goals);
+        level.Settle();
+        level.Pass.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+        level.Settle();
+        PopupManager.Instance!.ShowDailyReward();
+        level.Settle();
 
         Assert.True(drawn.Texts.Count > 50, $"only {drawn.Texts.Count} texts were drawn");
         Assert.Empty(Missing(drawn.Texts));
