@@ -18,7 +18,8 @@ public sealed class PanelKeys : Component
     {
         public readonly List<PanelKeys> open = new();
         public int usedFrame = -1;
-        private int topFrame = -1;
+        // Worked out once a frame, again when a panel opens or closes in between.
+        private int topFrame = -1, topCount = -1;
         private PanelKeys? top;
 
         public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
@@ -28,11 +29,12 @@ public sealed class PanelKeys : Component
         {
             get
             {
-                if (topFrame == Time.frameCount && (top == null || open.Contains(top))) return top;
+                if (topFrame == Time.frameCount && topCount == open.Count && (top == null || open.Contains(top))) return top;
                 top = null;
                 for (int i = 0; i < open.Count; i++)
                     if (top == null || DrawnAfter(open[i].node, top.node)) top = open[i];
                 topFrame = Time.frameCount;
+                topCount = open.Count;
                 return top;
             }
         }
