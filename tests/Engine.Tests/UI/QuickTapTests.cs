@@ -91,6 +91,23 @@ public class QuickTapTests
         Assert.Equal((down, up, held), (input.GetKeyDown(KeyCode.Enter), input.GetKeyUp(KeyCode.Enter), input.GetKey(KeyCode.Enter)));
     }
 
+    [Fact]
+    public void A_recorded_tap_replays_as_a_press_and_a_release_in_one_step()
+    {
+        var live = new InputState();
+        var platform = new ScriptedPlatform { PointerPosition = new Vector2(300, 200) };
+        platform.Tap(0);
+        platform.TapKey(KeyCode.Space);
+        platform.Sample(live);
+
+        var replayed = new InputState();
+        replayed.Restore(live.Capture());
+
+        Assert.True(replayed.GetMouseButtonDown(0) && replayed.GetMouseButtonUp(0) && !replayed.GetMouseButton(0));
+        Assert.True(replayed.GetKeyDown(KeyCode.Space) && replayed.GetKeyUp(KeyCode.Space) && !replayed.GetKey(KeyCode.Space));
+        Assert.Equal(new Vector2(300, 200), replayed.mousePosition);
+    }
+
     private sealed class Scene : IDisposable
     {
         public readonly HeadlessHost t = Ui.World();
