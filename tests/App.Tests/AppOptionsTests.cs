@@ -20,6 +20,11 @@ public sealed class AppOptionsTests
         { "--seed 0", "--seed" },
         { "--seed -4", "--seed" },
         { "--frames 0", "--frames" },
+        { "--steps 0", "--steps needs a positive number" },
+        { "--steps ten", "--steps needs a positive number" },
+        { "--steps 600 --frames 60", "--steps cannot be used with --frames" },
+        { "--steps 600 --screenshot a.png", "--steps cannot be used with" },
+        { "--steps 600 --record a.qrec", "--steps cannot be used with" },
         { "--size 10x10", "--size" },
         { "--until-start-page never", "--until-start-page" },
         { "--record a.qrec --replay b.qrec", "cannot be used together" },
@@ -29,6 +34,14 @@ public sealed class AppOptionsTests
         { "--screenshot-when busy-shift", "needs --screenshot" },
         { "--bogus", "unknown option" },
     };
+
+    [Fact]
+    public void Steps_are_counted_for_a_run_of_the_built_in_player()
+    {
+        var (o, error) = AppOptions.Parse("--autoplay --steps 36000".Split(' '));
+        Assert.Null(error);
+        Assert.Equal((36000, 0), (o.Steps, o.Frames));
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
