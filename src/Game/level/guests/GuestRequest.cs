@@ -64,7 +64,8 @@ public sealed class GuestRequest : Component
         onTick = OnTick;
         onStageEnd = OnStageEnd;
         // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
-        GameData.OnFireworkFired += OnFireworkFired;
+        GameData.OnFireworkFired += OnPatienceRenewed;
+        GameData.OnPatienceRenewed += OnPatienceRenewed;
         GameData.GameComplete += OnGameComplete;
     }
 
@@ -77,7 +78,8 @@ public sealed class GuestRequest : Component
             timer.OnComplete = null;
         }
         if (!World.HasCurrent) return;
-        GameData.OnFireworkFired -= OnFireworkFired;
+        GameData.OnFireworkFired -= OnPatienceRenewed;
+        GameData.OnPatienceRenewed -= OnPatienceRenewed;
         GameData.GameComplete -= OnGameComplete;
     }
 
@@ -214,7 +216,8 @@ public sealed class GuestRequest : Component
         view.localRotation = FigureMotion.Shake(shakeClock, 9f, ShakeDegrees, ShakeLength);
     }
 
-    private void OnFireworkFired()
+    /// <summary>The fireworks or a bought second chance: patience starts afresh.</summary>
+    private void OnPatienceRenewed()
     {
         if (IsShown) StartTimer();
     }
