@@ -246,12 +246,14 @@ public sealed class AdsManager : Component
         World.Log.Info($"Adverts: none here ({error.Message}); no advert is offered.");
     }
 
-    public void ShowInterstitial()
+    /// <summary>Shows a ready interstitial; false when none was ready.</summary>
+    public bool ShowInterstitial()
     {
         if (interstitialAds.Count == 0) StartLoads(LoadInterstitial);
         var slot = ReadyInterstitial();
-        if (slot == null) return;
+        if (slot == null) return false;
         ShowInterstitialIn(slot, null);
+        return true;
     }
 
     /// <summary>

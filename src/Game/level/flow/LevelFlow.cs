@@ -304,6 +304,7 @@ public sealed class LevelFlow
     {
         if (attemptEnded) return;
         attemptEnded = true;
+        InterstitialPace.Of(view.World).CountLevelEnd();
         StopAttemptRoutines();
         view.goalView?.Abort();
         ClearGameData();
