@@ -61,17 +61,51 @@ public sealed class AppOptions
           --autoplay [SKILL]   the built-in player plays, level after level; SKILL is
                                careless, average or expert (the default)
           --seed N             the random seed (default: from the clock)
-          --record FILE        save this play's input, seed, starting save and clock to FILE
-          --replay FILE        play FILE back and check that it ends in the recorded save
+          --record FILE        save this play's input, seed, starting save, clock and the options
+                               that change the play (--scene, --ads, --shop) to FILE: a new
+                               name in a folder you can write to, or a regular file to replace
+          --replay FILE        play FILE back with its recorded options and check that it ends
+                               in the recorded save; a file that is not a sound recording is
+                               refused with exit status 2 before anything is written
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
 
-        Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
-        4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
-        already running with that data folder, 7 a replay ended in another save than its recording,
-        8 the --screenshot-when moment did not come within --frames frames.
+        Exit status: 0 done, 1 the screenshot or the recording could not be written, 2 bad command
+        line (a --record target that cannot be written, a --replay file that is not a sound recording
+        included), 3 no display, 4 assets missing, 5 the data folder is another program's or cannot
+        be written, 6 the game is already running with that data folder, 7 a replay ended in another
+        save than its recording, 8 the --screenshot-when moment did not come within --frames frames.
         """;
+
+    /// <summary>The shop's tracks, by the names --shop takes.</summary>
+    public static readonly EquipmentType[] ShopTracks = Enum.GetValues<EquipmentType>().Where(t => t != EquipmentType.NONE).ToArray();
+
+    /// <summary>The options that change what is played, which a recording keeps: --scene, --ads, --shop.</summary>
+    public List<string> PlayArguments()
+    {
+        var args = new List<string>();
+        if (Scene != null) args.AddRange(new[] { "--scene", Scene });
+        if (Ads is { } ads) args.AddRange(new[] { "--ads", ads == AdsKind.None ? AdsChoice.NoneValue : AdsChoice.HouseValue });
+        if (Shop is { } shop) args.AddRange(new[] { "--shop", shop.ToString() });
+        return args;
+    }
+
+    /// <summary>
+    /// Takes a recording's play options over (its <see cref="PlayArguments"/>); an error naming the field for any
+    /// argument that is not one of them or that does not parse.
+    /// </summary>
+    public string? UseRecorded(IReadOnlyList<string> recorded)
+    {
+        var (played, error) = Parse(recorded);
+        if (error != null) return $"PlayArguments: {error}";
+        var extra = recorded.Where((a, i) => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--scene" or "--ads" or "--shop")).FirstOrDefault();
+        if (extra != null) return $"PlayArguments holds \"{extra}\", which is not an option that changes the play";
+        Scene = played.Scene;
+        Ads = played.Ads;
+        Shop = played.Shop;
+        return null;
+    }
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
     public static (AppOptions options, string? error) Parse(IReadOnlyList<string> args)
@@ -114,8 +148,9 @@ public sealed class AppOptions
                         return (o, $"--screenshot-when takes {ShotMoments.BusyShiftName} or {ShotMoments.PassPanelName}, got \"{moment}\"");
                     break;
                 case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
+                    var scene = Next();
+                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene);
+                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)}, got \"{scene}\"");
                     break;
                 case "--autoplay":
                     o.Autoplay = AutoPlaySkill.Expert;
@@ -141,9 +176,9 @@ public sealed class AppOptions
                     break;
                 case "--shop":
                     string? track = Next();
-                    if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
-                        return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
-                    o.Shop = type;
+                    o.Shop = ShopTracks.Where(t => string.Equals(t.ToString(), track, StringComparison.OrdinalIgnoreCase))
+                        .Select(t => (EquipmentType?)t).FirstOrDefault();
+                    if (o.Shop == null) return (o, $"--shop takes one of the tracks {string.Join(", ", ShopTracks)}, got \"{track}\"");
                     break;
                 case "--until-start-page":
                     o.UntilStartPage = Next();
@@ -158,6 +193,10 @@ public sealed class AppOptions
             }
         }
         if (o.Record != null && o.Replay != null) return (o, "--record and --replay cannot be used together");
+        if (o.UntilStartPage != null && (o.Record != null || o.Replay != null))
+            return (o, "--until-start-page cannot be used with --record or --replay");
+        if (o.Replay != null && o.PlayArguments().Count > 0)
+            return (o, $"--replay plays with the options of its recording; {o.PlayArguments()[0]} cannot be given with it");
         if (o.ShotWhen != null && o.Screenshot == null) return (o, "--screenshot-when needs --screenshot FILE");
         if (o.Screenshot != null && o.Frames == 0) o.Frames = o.ShotWhen != null ? DefaultMomentFrames : 60;
         return (o, null);
