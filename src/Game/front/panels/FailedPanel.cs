@@ -35,6 +35,8 @@ public sealed class FailedPanel : Component
 
     /// <summary>The decided fail has spent its life; leaving spends no other, and a retry none at all.</summary>
     public const string CostText = "You lost 1 life. A retry costs none.";
+    /// <summary>The same where the fail took no life (unlimited lives, or none left to take).</summary>
+    public const string NoCostText = "No life lost. A retry costs none.";
     public const string GoalCaptionText = "Goal";
 
     public const string FailVoice = "关卡失败";
@@ -97,10 +99,11 @@ public sealed class FailedPanel : Component
     public static string GoalCaption(ResultGoalData goal) =>
         goal.Target > 0 ? $"{GoalCaptionText} {Math.Min(goal.Reached, goal.Target)}/{goal.Target}" : GoalCaptionText;
 
-    /// <summary>A decided fail.</summary>
-    public void Show(List<ResultGoalData> results)
+    /// <summary>A decided fail; <paramref name="lifeSpent"/> tells whether it took a life.</summary>
+    public void Show(List<ResultGoalData> results, bool lifeSpent = true)
     {
         Open(results, secondChance: false);
+        costText.text = lifeSpent ? CostText : NoCostText;
         openTween?.Kill();
         content.localScale = Vector3.Zero;
         openTween = content.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true);

@@ -458,9 +458,11 @@ public sealed class LevelFlow
                 failedPanel.OnMenu -= OnFailMenu;
                 failedPanel.OnMenu += OnFailMenu;
             }
-            GameData.userHP.UsePower();
+            var lives = GameData.userHP;
+            int before = lives.Value.Value;
+            bool spent = !lives.isInfinity && lives.UsePower() && lives.Value.Value < before;
             view.RaiseLevelDecided(false);
-            if (failedPanel != null) failedPanel.Show(Goals.resultGoalDatas);
+            if (failedPanel != null) failedPanel.Show(Goals.resultGoalDatas, spent);
             else OnFailComplete(false);
         }
     }

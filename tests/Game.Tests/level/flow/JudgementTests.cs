@@ -171,6 +171,26 @@ public sealed class JudgementTests
         rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
     }
 
+    [Theory]
+    // lives before the fail, unlimited lives; what the panel says it cost
+    [InlineData(5, false, FailedPanel.CostText)]
+    [InlineData(1, false, FailedPanel.CostText)]
+    [InlineData(0, false, FailedPanel.NoCostText)]
+    [InlineData(5, true, FailedPanel.NoCostText)]
+    public void The_fail_panel_says_what_the_fail_cost(int lives, bool unlimited, string said)
+    {
+        using var rig = new LevelRig();
+        rig.Play(goal: 1, addConditions: 3);
+        GameData.HP.Value = lives;
+        if (unlimited) GameData.userHP.SetInfinity(600);
+
+        GameData.Events.OnReqTimeout.Raise();
+        rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
+
+        Assert.Equal(said, rig.Fail.costText.text);
+        Assert.Equal(said == FailedPanel.CostText ? lives - 1 : lives, rig.Lives);
+    }
+
     [Fact]
     public void The_upgrade_screen_is_made_once_and_brought_to_the_front_when_opened_again()
     {
