@@ -29,7 +29,7 @@ public sealed class FailedPanel : Component
     {
         "", "", "", "",
         "A guest was lost.",
-        "Something was thrown away.",
+        "An item was dropped.",
         "A request was late.",
     };
 

@@ -16,7 +16,7 @@ public sealed class FailedPanelTests
         marks.Split(',').Select(p => new ResultGoalData(Enum.Parse<GoalType>(p[..^1]), p[^1] == '+')).ToList();
 
     private const string Lost = "A guest was lost. " + LostHint;
-    private const string Dropped = "Something was thrown away. " + DropHint;
+    private const string Dropped = "An item was dropped. " + DropHint;
     private const string Late = "A request was late.";
 
     [Theory]

@@ -316,7 +316,7 @@ public sealed class JudgementTests
 
     [Theory]
     [InlineData(1, Break.LostGuest, "A guest was lost.")]
-    [InlineData(2, Break.Drop, "Something was thrown away.")]
+    [InlineData(2, Break.Drop, "An item was dropped.")]
     public void A_second_chance_bought_with_a_video_gives_the_waiting_guests_fresh_patience(int add, Break what, string named)
     {
         using var rig = new LevelRig(ads: true);
