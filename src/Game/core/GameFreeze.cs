@@ -22,7 +22,7 @@ public sealed class GameFreeze
 
     public bool Frozen => holds > 0;
 
-    public bool Holds(FreezeHold hold) => held[(int)hold];
+    public bool IsHeld(FreezeHold hold) => held[(int)hold];
 
     public void Set(FreezeHold hold, bool on)
     {
