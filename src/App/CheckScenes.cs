@@ -132,12 +132,13 @@ public static class CheckScenes
     }
 
     /// <summary>A level lost on its keys and a late request, with no guest lost and nothing thrown away.</summary>
-    private static List<ResultGoalData> FailedGoals() => new()
+    /// <summary>A shift one key short when a request ran late, or (for the second chance) when a guest was lost.</summary>
+    private static List<ResultGoalData> FailedGoals(bool guestLost = false) => new()
     {
-        new ResultGoalData(GoalType.KEY, false),
-        new ResultGoalData(GoalType.LOST_GUEST, true),
+        new ResultGoalData(GoalType.KEY, false, 2, 3),
+        new ResultGoalData(GoalType.LOST_GUEST, !guestLost),
         new ResultGoalData(GoalType.DROP_OBJ, true),
-        new ResultGoalData(GoalType.TIMEOUT, false),
+        new ResultGoalData(GoalType.TIMEOUT, guestLost),
     };
 
     private sealed class CheckDriver : Component
@@ -233,7 +234,7 @@ public static class CheckScenes
                     done = true;
                     break;
                 case SecondChance:
-                    view.failedPanel!.ShowAdPlane(FailedGoals());
+                    view.failedPanel!.ShowAdPlane(FailedGoals(guestLost: true));
                     done = true;
                     break;
                 case Desk:

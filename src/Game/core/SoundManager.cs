@@ -135,7 +135,7 @@ public sealed class SoundManager : Component
             var loaded = World.Resources.Load<AudioClip>("fx/" + key);
             if (loaded == null)
             {
-                ReportOnce(key, "无法播放 " + key);
+                ReportOnce(key, MissingEffectLine(key));
                 return -1;
             }
             list = new List<AudioClip> { loaded };
@@ -153,7 +153,7 @@ public sealed class SoundManager : Component
         if (silent) return -1;
         if (!dict.TryGetValue(fxType, out var list))
         {
-            ReportOnce(fxType.ToString(), "无法播放 " + fxType);
+            ReportOnce(fxType.ToString(), MissingEffectLine(fxType.ToString()));
             return -1;
         }
         return PlayFrom(list, fxType.ToString(), loops, completeCallback);
@@ -163,7 +163,7 @@ public sealed class SoundManager : Component
     {
         if (list.Count == 0)
         {
-            ReportOnce(name, name + " 没有声音对象了");
+            ReportOnce(name, MissingEffectLine(name));
             return -1;
         }
         var clip = list[World.Random.Range(0, list.Count)];
@@ -245,6 +245,8 @@ public sealed class SoundManager : Component
         if (track == null) ReportOnce("bg/" + bg, $"Music \"bg/{bg}\" is missing; the music is silent until the next track.");
         bgSound.clip = track;
     }
+
+    public static string MissingEffectLine(string name) => $"Sound: the effect \"{name}\" is not in this build; it stays silent.";
 
     private void ReportOnce(string what, string line)
     {

@@ -365,7 +365,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (!units.isChinese)
         {
             if (TutorialsTranslation.Main.Translation.TryGetValue(txt, out var english)) txt = english;
-            else Log.Error("缺少录入教程文字:\n" + txt);
+            else Log.Error($"tutorial: no English for the line \"{txt}\"; it shows as written.");
         }
         if (contentRoot != null) contentRoot.SetActive(true);
         clickAll = fullscreen;

@@ -52,7 +52,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(Page.activeSelf);
         Assert.False(logo.node.activeSelf);
         Assert.True(shownAtEnd); // shown by the clip's own end, not a frame later
-        Assert.True(host.Log.Contains("EndAnimation"));
+        Assert.True(host.Log.Contains(StartLogo.StartPageShownLine));
         Assert.Empty(host.Log.Errors);
     }
 
