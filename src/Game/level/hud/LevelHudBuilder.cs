@@ -113,7 +113,7 @@ public static class LevelHudBuilder
     /// <summary>Under the shift clock: the boosters chosen for this attempt.</summary>
     private static BoosterBadges BuildBoosterBadges(Node group)
     {
-        var row = Ui.Rect(group, "Boosters", new Vector2(0, BoostersY), Top, new Vector2(260, 80));
+        var row = Ui.Rect(group, "Boosters", new Vector2(0, BoostersY), new Vector2(260, 80), Top);
         var badges = row.node.AddComponent<BoosterBadges>();
         badges.badges = new Node[BoosterBadges.Kinds.Length];
         for (int i = 0; i < badges.badges.Length; i++)

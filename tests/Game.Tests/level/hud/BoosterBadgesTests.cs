@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quorvel.Engine;
 using Quorvel.Game.Tests.Goals;
 using PropType = Quorvel.MagicPropView.PropType;
 
@@ -19,6 +21,14 @@ public sealed class BoosterBadgesTests
         BoosterBadges.Kinds.Where((_, i) => Badges(rig).badges[i].activeInHierarchy).ToArray();
 
     public enum End { Pass, Fail, Quit }
+
+    private static (Vector2 lo, Vector2 hi) Bounds(RectTransform rt)
+    {
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        Vector2 a = new(c[0].X, c[0].Y), b = new(c[2].X, c[2].Y);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 
     public static TheoryData<PropType[], End> Choices => new()
     {
@@ -46,8 +56,11 @@ public sealed class BoosterBadgesTests
         // Still there late in the shift.
         rig.RunFor(20);
         Assert.Equal(chosen, Shown(rig));
-        var places = chosen.Select(k => Badges(rig).badges[Array.IndexOf(BoosterBadges.Kinds, k)].localPosition.X).ToArray();
-        Assert.Equal(places.Length, places.Distinct().Count());
+        // Each on the screen, in a place of its own.
+        var screen = Bounds(rig.HudRoot.GetComponent<RectTransform>()!);
+        var places = chosen.Select(k => Bounds(Badges(rig).badges[Array.IndexOf(BoosterBadges.Kinds, k)].GetComponent<RectTransform>()!)).ToArray();
+        Assert.All(places, p => Assert.True(p.lo.X >= screen.lo.X && p.hi.X <= screen.hi.X && p.lo.Y >= screen.lo.Y && p.hi.Y <= screen.hi.Y, $"{p} off {screen}"));
+        Assert.Equal(places.Length, places.Select(p => p.lo.X).Distinct().Count());
 
         switch (end)
         {
