@@ -99,6 +99,7 @@ public static class UpgradeScreenBuilder
         intro.thumbnail = Ui.Image(bg.node, "Thumb", "ui/white", new Vector2(-186, 0), size: new Vector2(76, 76));
         intro.thumbnail.preserveAspect = true;
         intro.thumbnail.sprite = pictures.At(2);
+        intro.pictures = pictures;
         intro.labelTxt = Ui.Label(bg.node, "Label", "", 30, new Vector2(30, 16), new Vector2(300, 40), TextAnchor.MiddleLeft);
         intro.showStar = Resources.Load<Sprite>("ui/icon_star");
         intro.hideStar = Resources.Load<Sprite>("ui/star_empty");

@@ -51,6 +51,9 @@ public sealed class UpgradeLooksTests
     {
         using var rig = new ShopRig(level: 12);
         var track = Track(type);
+        // The shop was made earlier in the run, before these levels were claimed.
+        rig.Open();
+        rig.View!.Hide();
         if (type == EquipmentType.DRINK) Claimed(Track(EquipmentType.DRINK_MACHINE), drinkStation, reveal: drinkStation > 0);
 
         var shown = new List<(string where, string? art)>();
@@ -60,6 +63,8 @@ public sealed class UpgradeLooksTests
         shown.Add(("the shop's picture of what is owned", track.Completed
             ? Name(detail.thumbnail)
             : Name(detail.levelUpShow.Find("start")!.GetComponent<Image>())));
+        // The list shows each track's finished look.
+        if (track.Completed) shown.Add(("the shop's list", Name(rig.Intro(type).thumbnail)));
         if (level > 0)
         {
             Claimed(track, level - 1);
