@@ -11,6 +11,8 @@ public sealed class WalletsOverPanels : Component
 {
     /// <summary>Just above the popups: over their dimming, under the flying coins and the lessons.</summary>
     public const int SortingOrder = PopupManager.SortingOrder + 1;
+    /// <summary>During a level the top edge holds the level display: the counts sit just under it, clear of the panel.</summary>
+    public const float InLevelY = -215;
 
     public RectTransform coinView = null!, diamonsView = null!;
     private bool shown = true;
@@ -32,6 +34,12 @@ public sealed class WalletsOverPanels : Component
     private void Show(bool on)
     {
         shown = on;
+        if (on)
+        {
+            float y = GameView.Instance.levelRunning ? InLevelY : MainMenuBuilder.WalletY;
+            coinView.anchoredPosition = coinView.anchoredPosition with { Y = y };
+            diamonsView.anchoredPosition = diamonsView.anchoredPosition with { Y = y };
+        }
         coinView.node.SetActive(on);
         diamonsView.node.SetActive(on);
     }

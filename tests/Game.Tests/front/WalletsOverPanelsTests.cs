@@ -99,6 +99,9 @@ public sealed class WalletsOverPanelsTests
                 if (r.hi.X - r.lo.X >= screen.hi.X - screen.lo.X) continue;
                 Assert.False(Overlap(r, walletRect), $"{graphic.node.name} covers {pill.node.name}");
             }
+            // Nor do they hide the level display in their turn.
+            foreach (var graphic in rig.HudRoot.GetComponentsInChildren<Graphic>())
+                Assert.False(Overlap(Bounds(graphic.node.GetComponent<RectTransform>()!), walletRect), $"{pill.node.name} covers {graphic.node.name}");
         }
     }
 
