@@ -114,7 +114,7 @@ public static class CheckScenes
         {
             var runner = Tutorials.Instance;
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            if (!talk.clickFullScreen && talk.clickTarget == stopAt)
+            if (runner.AsksForTap && talk.clickTarget == stopAt)
             {
                 Obj.Destroy(node);
                 return;
@@ -146,13 +146,13 @@ public static class CheckScenes
 
         /// <summary>
         /// Reads each line to its end and taps on, up to the first line whose hand points at something; a lesson
-        /// without one stops at its first line with a ring.
+        /// without one stops at its first line that lights something.
         /// </summary>
         private void FollowLesson(Tutorials runner)
         {
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            bool pointsSomewhere = !talk.clickFullScreen ||
-                (runner.circle is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
+            bool pointsSomewhere = runner.AsksForTap ||
+                (runner.spot is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
             if (pointsSomewhere)
             {
                 done = true;

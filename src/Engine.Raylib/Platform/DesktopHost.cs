@@ -199,8 +199,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private static void ReleaseDecodedArt()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ArtMemoryRelease.Collect();
     }
 
     private static void FitToMonitor()
