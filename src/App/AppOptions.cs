@@ -53,7 +53,7 @@ public sealed class AppOptions
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
                                "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
-                               "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Quit", "Check:Unlimited", "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)

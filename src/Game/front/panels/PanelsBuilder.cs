@@ -274,8 +274,8 @@ public static class PanelsBuilder
         panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(140, -112), translate: false, size: small);
         // The close button is the continue button in another place.
         panel.closeBtn.onClick.AddListener(panel.OnContinue);
-        // Esc is the level's own key (back one step); Enter goes on playing.
-        Keys(root, panel.continueBtn);
+        // Esc and Enter both go on playing.
+        Keys(root, panel.continueBtn).closeButton = panel.continueBtn;
         root.SetActive(false);
     }
 
@@ -289,7 +289,7 @@ public static class PanelsBuilder
         Translated(Ui.Label(content, "Message", QuitPanel.MessageText, 32, new Vector2(40, 30), new Vector2(400, 150)));
         panel.btnClose = RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(262, 162));
         panel.btnConfirm = IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(0, -118));
-        Keys(root, panel.btnConfirm);
+        Keys(root, panel.btnConfirm).closeButton = panel.btnClose;
         root.SetActive(false);
     }
 
