@@ -29,6 +29,8 @@ public static class LevelHudBuilder
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
     private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
+    /// <summary>The star of a reached goal stands right after the count, where the slash was.</summary>
+    public const float StarX = 40;
 
     /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
     public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
@@ -54,8 +56,9 @@ public static class LevelHudBuilder
         hud.goal = goal.rectTransform;
         hud.goalIcon = Ui.Image(goal.node, "GoalType", "items/key", new Vector2(-128, 2), size: new Vector2(60, 60));
         hud.goalText = Ui.Label(goal.node, "GoalText", "0", 34, new Vector2(-40, 12), new Vector2(100, 44), TextAnchor.MiddleRight);
-        Ui.Label(goal.node, "Slash", "/", 30, new Vector2(22, 12), new Vector2(24, 44));
         hud.goalTarget = Ui.Label(goal.node, "GoalTargetTxt", "0", 30, new Vector2(84, 12), new Vector2(96, 44), TextAnchor.MiddleLeft);
+        // The slash belongs to the target: once the goal is reached both give way to the star, so no "3/" is left.
+        Ui.Label(hud.goalTarget.node, "Slash", "/", 30, new Vector2(22 - 84, 0), new Vector2(24, 44));
         var barBg = Ui.Image(goal.node, "ProgressBg", "ui/progress_bar_bg", new Vector2(30, -20), size: new Vector2(220, 16));
         var bar = Ui.Image(barBg.node, "Progress", "ui/progress_bar_fill", Vector2.Zero, size: new Vector2(216, 12));
         bar.color = Color.FromHex("#5cc45a");
@@ -63,7 +66,7 @@ public static class LevelHudBuilder
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0;
         hud.progressBar = bar;
-        hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(100, 12), size: new Vector2(48, 48)).node;
+        hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(StarX, 12), size: new Vector2(48, 48)).node;
         hud.goalComplete.SetActive(false);
 
         // The extra conditions the level adds, as a row of icons under the goal.
