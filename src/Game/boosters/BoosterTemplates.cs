@@ -292,6 +292,12 @@ public static class BoosterTemplates
         }
         var claimed = Ui.Image(tile.node, "claimed", "ui/claimed_check", new Vector2(0, -20), size: new Vector2(120, 120));
         claimed.node.SetActive(false);
+        // Today's mark: a gold frame round the tile and a tag under it, shown on one tile only.
+        var today = Ui.Rect(tile.node, DailyReward.TodayChild, Vector2.Zero, new Vector2(212, 292)).node;
+        Ui.Image(today, "Frame", "ui/day_today_frame", Vector2.Zero, size: new Vector2(212, 292));
+        var tag = Ui.Image(today, "Tag", "ui/day_today_tag", new Vector2(0, -156), size: new Vector2(150, 46));
+        Ui.Label(tag.node, "Text", "Today", 28, new Vector2(0, 1), new Vector2(130, 38));
+        today.SetActive(false);
     }
 
     // ---- chapter bar ----
