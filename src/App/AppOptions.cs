@@ -48,7 +48,7 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
+                               "Check:Daily", "Check:Chapter", "Check:Settings", "Check:Lives", "Check:Coins",
                                "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28)
                                (use a scratch --data-dir)

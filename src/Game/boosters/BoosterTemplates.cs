@@ -201,12 +201,12 @@ public static class BoosterTemplates
 
         popup.openReward = Ui.Rect(root, "OpenReward", new Vector2(0, 120), new Vector2(1000, 220)).node;
         popup.listView = Ui.Image(popup.openReward, "ListView", "ui/panel_small", Vector2.Zero, size: new Vector2(1000, 220)).node;
-        popup.accShoe = RewardView(popup.listView, "AccShoe", Icons[0], 0);
-        popup.accClock = RewardView(popup.listView, "AccClock", Icons[1], 1);
-        popup.firework = RewardView(popup.listView, "Firework", Icons[3], 2);
-        popup.lamp = RewardView(popup.listView, "Lamp", Icons[4], 3);
-        popup.diamon = RewardView(popup.listView, "Diamon", "items/diamond", 4);
-        popup.hp = RewardView(popup.listView, "Hp", "ui/heart_big", 5);
+        popup.accShoe = RewardView(popup.listView, "AccShoe", Icons[0]);
+        popup.accClock = RewardView(popup.listView, "AccClock", Icons[1]);
+        popup.firework = RewardView(popup.listView, "Firework", Icons[3]);
+        popup.lamp = RewardView(popup.listView, "Lamp", Icons[4]);
+        popup.diamon = RewardView(popup.listView, "Diamon", "items/diamond");
+        popup.hp = RewardView(popup.listView, "Hp", "ui/heart_big");
         popup.hp.Find("Text")!.GetComponent<Text>()!.text = "30 Min";
 
         var boxNode = Ui.Rect(root, "Box", ChapterReward.BoxHome, new Vector2(300, 300)).node;
@@ -234,15 +234,14 @@ public static class BoosterTemplates
     }
 
     /// <summary>An item of a reward: its picture and "+n" under it (the infinite lives say "30 Min").</summary>
-    private static Node RewardView(Node list, string name, string icon, int slot)
+    private static Node RewardView(Node list, string name, string icon)
     {
-        var cell = Ui.Rect(list, name, new Vector2(-400 + slot * 160, 10), new Vector2(150, 190)).node;
+        // Placed side by side when the popup shows what it holds.
+        var cell = Ui.Rect(list, name, new Vector2(0, 10), new Vector2(150, 190)).node;
         Ui.Image(cell, "Back", "ui/booster_button", new Vector2(0, 22), size: new Vector2(124, 124));
         Ui.Image(cell, "Icon", icon, new Vector2(0, 24), size: new Vector2(84, 84));
-        var text = Ui.Label(cell, "Text", "+1", 34, new Vector2(0, -64), new Vector2(150, 44), color: Color.white);
-        text.outline = true;
-        text.outlineColor = Ui.DarkText;
-        text.outlineWidth = 3;
+        // Dark on the light panel, large, with no outline: the count reads at any window size.
+        Ui.Label(cell, "Text", "+1", 40, new Vector2(0, -66), new Vector2(160, 48));
         return cell;
     }
 
