@@ -139,6 +139,8 @@ public static class BoosterTemplates
         panel.noLostGuest = ConditionIcon(panel.contentList, "NoLostGuest", "items/heart", "No lost guest");
         panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "Drop nothing");
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No time-out");
+        // Not a rule to keep, so no ring: the pace of the level's guests.
+        panel.rushHour = ConditionIcon(panel.contentList, "RushHour", "items/rush_hour", GoalView.RushHourCaption, ring: false);
 
         Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
@@ -166,18 +168,15 @@ public static class BoosterTemplates
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
         // The number under the icon, clear of it, as the condition icons' captions are.
         var image = Ui.Image(cell, "Image", icon, new Vector2(0, 14), size: new Vector2(76, 76));
-        var text = Ui.Label(image.node, "Text", "0", 34, new Vector2(0, -60), new Vector2(120, 40), color: Color.white);
-        text.outline = true;
-        text.outlineColor = Ui.DarkText;
-        text.outlineWidth = 3;
+        // Dark on the light goal row and not outlined: an outline this small reads as a doubled number.
+        Ui.Label(image.node, "Text", "0", 40, new Vector2(0, -62), new Vector2(140, 46));
         return cell;
     }
 
-    private static Node ConditionIcon(Node list, string name, string icon, string caption)
+    private static Node ConditionIcon(Node list, string name, string icon, string caption, bool ring = true)
     {
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
-        var ring = Ui.Image(cell, "Ring", "fx/ring", new Vector2(0, 14), size: new Vector2(84, 84));
-        ring.color = Color.FromHex("#ef6f5e");
+        if (ring) Ui.Image(cell, "Ring", "fx/ring", new Vector2(0, 14), size: new Vector2(84, 84)).color = Color.FromHex("#ef6f5e");
         Ui.Image(cell, "Image", icon, new Vector2(0, 14), size: new Vector2(60, 60));
         Ui.Label(cell, "Caption", caption, 20, new Vector2(0, -44), new Vector2(150, 30));
         return cell;
