@@ -29,6 +29,8 @@ public static class LevelHudBuilder
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
     private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
+    /// <summary>The condition chips: their size, the height of their centres, and centre to centre of two.</summary>
+    public const float ConditionChip = 72, ConditionY = -190, ConditionSpacing = 80;
     /// <summary>The star of a reached goal stands right after the count, where the slash was.</summary>
     public const float StarX = 40;
 
@@ -69,11 +71,12 @@ public static class LevelHudBuilder
         hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(StarX, 12), size: new Vector2(48, 48)).node;
         hud.goalComplete.SetActive(false);
 
-        // The extra conditions the level adds, as a row of icons under the goal.
+        // The extra conditions the level adds, as ringed chips under the shift clock: the one stretch of wall there
+        // between the picture and the window, clear of the entrance, the rooms and the other pieces of the display.
         hud.addition = Ui.Rect(group, "Addition", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
-        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart", "No lost guest", 0);
-        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full", "Drop nothing", 1);
-        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face", "No time-out", 2);
+        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart");
+        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full");
+        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face");
 
         // Shift clock at the top centre.
         var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, ClockY), Top, new Vector2(240, 80));
@@ -110,12 +113,13 @@ public static class LevelHudBuilder
         return hud;
     }
 
-    private static Node Condition(Node parent, string name, string icon, string text, int slot)
+    /// <summary>A condition's chip: its icon in the coral ring the confirmation and the goal panel give it.</summary>
+    private static Node Condition(Node parent, string name, string icon)
     {
-        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(150, GoalY - 80 - slot * 64), TopLeft, new Vector2(260, 56));
-        Ui.Image(row.node, "Icon", icon, new Vector2(-96, 0), size: new Vector2(40, 40));
-        Ui.Label(row.node, "Text", text, 24, new Vector2(20, 0), new Vector2(180, 44), TextAnchor.MiddleLeft);
-        row.node.SetActive(false);
-        return row.node;
+        var chip = Ui.Image(parent, name, "ui/booster_button", new Vector2(0, ConditionY), Top, new Vector2(ConditionChip, ConditionChip));
+        Ui.Image(chip.node, "Ring", "fx/ring", Vector2.Zero, size: new Vector2(ConditionChip - 4, ConditionChip - 4)).color = Color.FromHex("#ef6f5e");
+        Ui.Image(chip.node, "Icon", icon, Vector2.Zero, size: new Vector2(46, 46));
+        chip.node.SetActive(false);
+        return chip.node;
     }
 }

@@ -69,4 +69,51 @@ public sealed class LevelDisplayTests
         Assert.Equal(left, clock.text);
         Assert.True(clock.node.activeInHierarchy);
     }
+
+    /// <summary>A rect node as drawn on the screen (canvas px, y up): through the camera when it is part of the hotel.</summary>
+    private static Rect OnScreen(Node node)
+    {
+        var corners = new Vector3[4];
+        node.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        bool overlay = false;
+        for (var p = node; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceOverlay }) overlay = true;
+        var points = corners.Select(c => overlay ? new Vector2(c.X, c.Y) : RectTransformUtility.WorldToScreenPoint(Camera.main, c)).ToList();
+        var lo = points.Aggregate(Vector2.Min);
+        var hi = points.Aggregate(Vector2.Max);
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+    }
+
+    private static bool Cross(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    [Fact]
+    public void On_every_level_of_the_table_the_condition_chips_stay_clear_of_the_entrance_the_rooms_and_the_clock()
+    {
+        using var rig = new LevelRig();
+        rig.Play();
+        var art = new List<(string name, Rect rect)> { ("entrance", OnScreen(rig.Scene.entrance)) };
+        art.AddRange(rig.Rooms.Select(r => (r.name + " frame", OnScreen(r.node.Find("Frame")!))));
+        art.Add(("clock", OnScreen(rig.View.Display.clock!.node)));
+        var display = rig.View.Display;
+        var chips = new[] { display.additionGuest!, display.additionNoDrop!, display.additionNoTimeout! };
+        var crossings = new List<string>();
+        var pairs = new List<int>();
+
+        foreach (var setting in LevelSettings.Load().data)
+        {
+            display.ShowConditions(setting);
+            var shown = chips.Where(c => c.activeInHierarchy).Select(c => (c.name, rect: OnScreen(c))).ToList();
+            if (shown.Count == 2) pairs.Add(setting.Level);
+            foreach (var chip in shown)
+            {
+                crossings.AddRange(art.Where(a => Cross(chip.rect, a.rect)).Select(a => $"level {setting.Level}: {chip.name} on the {a.name}"));
+                crossings.AddRange(shown.Where(o => o.name != chip.name && Cross(chip.rect, o.rect)).Select(o => $"level {setting.Level}: {chip.name} on {o.name}"));
+            }
+        }
+
+        Assert.Empty(crossings);
+        // Chips side by side were seen, on the levels where they covered the entrance before.
+        Assert.Contains(36, pairs);
+        Assert.Contains(40, pairs);
+    }
 }
