@@ -11,8 +11,8 @@ namespace Quorvel;
 /// </summary>
 public sealed class OrderStamp : Component
 {
-    /// <summary>The numbers' size: about 17 px in a 1280 x 720 window.</summary>
-    public const float NumberSize = 26f;
+    /// <summary>The numbers' size: about 19 px in a 1280 x 720 window.</summary>
+    public const float NumberSize = 28f;
     /// <summary>The stamp's white rim and outline on either side of its coral middle, where the numbers go.</summary>
     public const float Rim = 10f;
 
