@@ -12,6 +12,8 @@ public sealed class AppOptions
     public bool Fullscreen, Mute, Help;
     public string? Screenshot;
     public int Frames;
+    /// <summary>Logic steps to run, one per frame without a frame cap (--steps); 0 when not given.</summary>
+    public int Steps;
     /// <summary>The moment the screenshot waits for (--screenshot-when); --frames is then the limit.</summary>
     public ShotMoment? ShotWhen;
     public string? Scene;
@@ -39,6 +41,8 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
+          --steps N            run N logic steps (N / 60 s of game time), one per frame as fast as
+                               the window draws, then exit; with --autoplay, 36000 is ten minutes
           --screenshot-when MOMENT
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
@@ -48,9 +52,12 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Chapter", "Check:Settings", "Check:Lives", "Check:Coins",
-                               "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
-                               "Check:Lesson7" (also 10, 13, 16, 27, 28)
+                               "Check:Daily", "Check:Chapter", "Check:Settings", "Check:Lives",
+                               "Check:Coins", "Check:Quit", "Check:Unlimited", "Check:Tutorial",
+                               "Check:UpgradeLesson",
+                               "Check:Lesson7" (also 10, 13, 16, 27, 28),
+                               "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
+                               SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait
@@ -141,6 +148,11 @@ public sealed class AppOptions
                     if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1)
                         return (o, $"--frames needs a positive number, got \"{f}\"");
                     break;
+                case "--steps":
+                    var s = Next();
+                    if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out o.Steps) || o.Steps < 1)
+                        return (o, $"--steps needs a positive number, got \"{s}\"");
+                    break;
                 case "--screenshot-when":
                     var moment = Next();
                     o.ShotWhen = ShotMoments.Parse(moment);
@@ -149,8 +161,9 @@ public sealed class AppOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene);
-                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)}, got \"{scene}\"");
+                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene) ??
+                        (LessonStepScene.TryParse(scene, out _, out _, out _) ? scene : null);
+                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)} or {LessonStepScene.Prefix}SCRIPT:N, got \"{scene}\"");
                     break;
                 case "--autoplay":
                     o.Autoplay = AutoPlaySkill.Expert;
@@ -197,6 +210,8 @@ public sealed class AppOptions
             return (o, "--until-start-page cannot be used with --record or --replay");
         if (o.Replay != null && o.PlayArguments().Count > 0)
             return (o, $"--replay plays with the options of its recording; {o.PlayArguments()[0]} cannot be given with it");
+        if (o.Steps > 0 && (o.Frames > 0 || o.Replay != null || o.Record != null || o.Screenshot != null))
+            return (o, "--steps cannot be used with --frames, --screenshot, --record or --replay");
         if (o.ShotWhen != null && o.Screenshot == null) return (o, "--screenshot-when needs --screenshot FILE");
         if (o.Screenshot != null && o.Frames == 0) o.Frames = o.ShotWhen != null ? DefaultMomentFrames : 60;
         return (o, null);

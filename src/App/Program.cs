@@ -76,14 +76,15 @@ using var host = new DesktopHost(new DesktopOptions
     Fullscreen = options.Fullscreen,
     Mute = options.Mute,
     ScreenshotPath = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
-    Frames = session is { Replaying: true } ? (int)Math.Min(int.MaxValue, session.Steps) : options.Frames,
+    Frames = session is { Replaying: true } ? (int)Math.Min(int.MaxValue, session.Steps) : options.Steps > 0 ? options.Steps : options.Frames,
+    UncappedFrameRate = options.Steps > 0,
     ScreenshotWhen = options.ShotWhen is { } moment ? world => ShotMoments.Holds(world, moment) : null,
     Seed = session?.Seed ?? options.Seed,
     // The built-in player or the replay owns the pointer; the real mouse would fight it.
     PollInput = options.Autoplay == null && session is not { Replaying: true },
     Clock = session?.Clock,
     Timers = session?.Timers,
-    OneStepPerFrame = session != null,
+    OneStepPerFrame = session != null || options.Steps > 0,
 });
 Showcase.CanvasToWindow = host.CanvasToWindow;
 // The built-in player plays shifts, not lessons; recordings and their replays leave the lessons out alike, so a
@@ -103,7 +104,9 @@ if (options.Autoplay is { } skill && session is not { Replaying: true })
 }
 if (session != null) host.Loop.BeforeStep = dt => session.BeforeStep(dt, host.World.Input, player);
 else if (player != null) host.Loop.BeforeStep = _ => player.BeforeStep();
+var collections = GarbageCollections.Now();
 int status = host.Run();
+if (player != null) Console.WriteLine("autoplay: " + collections.ReportSince(host.Loop.StepsRun, host.Loop.StepSeconds));
 if (status == DesktopHost.MomentMissedStatus)
     Console.Error.WriteLine($"quorvel-hotel: no screenshot: {options.Frames} frames went by without {ShotMoments.Describe(options.ShotWhen!.Value)}.");
 return session == null || status != 0 ? status : session.Finish(options.Record ?? options.Replay!, host.World.Log);

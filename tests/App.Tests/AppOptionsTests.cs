@@ -15,11 +15,20 @@ public sealed class AppOptionsTests
         { "--shop", "--shop takes one of the tracks" },
         { "--scene Nowhere", "Check:Pause" },
         { "--scene", "--scene takes one of" },
+        { "--scene Check:Step:Level2:1", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:Level1:0", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:Level1", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:../x:1", "Check:Step:SCRIPT:N" },
         { "--autoplay genius", "careless, average or expert" },
         { "--ads some", "\"house\" or \"none\"" },
         { "--seed 0", "--seed" },
         { "--seed -4", "--seed" },
         { "--frames 0", "--frames" },
+        { "--steps 0", "--steps needs a positive number" },
+        { "--steps ten", "--steps needs a positive number" },
+        { "--steps 600 --frames 60", "--steps cannot be used with --frames" },
+        { "--steps 600 --screenshot a.png", "--steps cannot be used with" },
+        { "--steps 600 --record a.qrec", "--steps cannot be used with" },
         { "--size 10x10", "--size" },
         { "--until-start-page never", "--until-start-page" },
         { "--record a.qrec --replay b.qrec", "cannot be used together" },
@@ -29,6 +38,14 @@ public sealed class AppOptionsTests
         { "--screenshot-when busy-shift", "needs --screenshot" },
         { "--bogus", "unknown option" },
     };
+
+    [Fact]
+    public void Steps_are_counted_for_a_run_of_the_built_in_player()
+    {
+        var (o, error) = AppOptions.Parse("--autoplay --steps 36000".Split(' '));
+        Assert.Null(error);
+        Assert.Equal((36000, 0), (o.Steps, o.Frames));
+    }
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
@@ -72,6 +89,19 @@ public sealed class AppOptionsTests
         Assert.NotNull(error);
         Assert.StartsWith("PlayArguments", error);
         Assert.Contains(names, error);
+    }
+
+    [Theory]
+    [InlineData("Check:Step:Level1:6")]
+    [InlineData("Check:Step:AccClock:5")]
+    public void A_lesson_step_the_command_line_takes_is_a_scene_the_game_can_start_in(string scene)
+    {
+        var (options, error) = AppOptions.Parse(new[] { "--scene", scene });
+        Assert.Null(error);
+        Assert.Equal(scene, options.Scene);
+        using var host = new HeadlessHost();
+        GameEntry.Install(host.World, scene);
+        Assert.True(host.World.Scenes.Has(scene), scene);
     }
 
     [Fact]

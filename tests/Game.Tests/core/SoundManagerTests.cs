@@ -50,6 +50,26 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_play_set_up_from_a_finished_one_has_an_id_of_its_own_and_none_of_its_callback()
+    {
+        int called = 0;
+        int first = sound.Play("click", 1, () => called++);
+        var item = Item(first);
+        tw.Host.Step();
+        Assert.Equal(1, called);
+
+        int second = sound.Play("close");
+        Assert.Same(item, Item(second));
+        Assert.True(second > first);
+        Assert.Equal((0, "fx/close", true, false), (item.playedTimes, item.clip.name, item.isPlaying, item.isDone));
+        sound.Stop(first);
+        Assert.True(item.isPlaying);
+        tw.Host.Step();
+        Assert.Equal(1, called);
+        Assert.Empty(sound.playedItems);
+    }
+
+    [Fact]
     public void With_effects_off_a_new_effect_is_silent_and_switching_on_makes_every_held_effect_audible()
     {
         sound.HasFx = false;
@@ -167,7 +187,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(-1, sound.Play("checkout"));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Host.Log.Errors);
+        Assert.Equal(new[] { SoundManager.MissingEffectLine("checkout"), SoundManager.MissingEffectLine("GOT_COIN") }, tw.Host.Log.Errors);
         Assert.Empty(sound.playedItems);
 
         tw.WriteWav("fx/checkout", 0.5f);
@@ -238,7 +258,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.UnRegister("bell", clip);
         Assert.False(sound.dict2.ContainsKey("bell"));
         Assert.Equal(-1, sound.Play("bell"));
-        Assert.Contains("无法播放 bell", tw.Host.Log.Errors);
+        Assert.Contains(SoundManager.MissingEffectLine("bell"), tw.Host.Log.Errors);
     }
 
     [Fact]
@@ -247,7 +267,7 @@ public sealed class SoundManagerTests : IDisposable
         var a = new AudioClip("coin a", 0.5f, false, null);
         var b = new AudioClip("coin b", 0.5f, false, null);
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Contains("无法播放 GOT_COIN", tw.Host.Log.Errors);
+        Assert.Contains(SoundManager.MissingEffectLine("GOT_COIN"), tw.Host.Log.Errors);
 
         var list = new Node("CommonAudio").AddComponent<CommonAudio>();
         list.audioDatas = new[] { new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, b) };

@@ -120,6 +120,20 @@ public sealed class MainMenuTests
         Assert.Equal("Level 4", label.text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(40)]
+    public void The_start_button_reads_its_level_on_one_line_inside_the_button(int level)
+    {
+        using var rig = new LevelRig(level: level);
+        var label = Menu.btnStart.node.GetComponent<BtnStartGame>()!.levelTxt;
+        Assert.Equal("Level " + level, label.text);
+        Assert.Equal(1, label.lineCount);
+        // Above the smallest size the label may take, the line fits the button's width rather than running past it.
+        Assert.InRange(label.resolvedFontSize, label.resizeTextMinSize + 1, label.fontSize);
+    }
+
     [Fact]
     public void The_wallets_show_and_follow_the_coins_and_diamonds()
     {
@@ -165,5 +179,28 @@ public sealed class MainMenuTests
         var screen = PopupManager.Instance!.upgradeView?.GetComponent<UpgradeScreen>();
         if (opens) Assert.Equal(new[] { EquipmentType.ROOM }, screen!.shown);
         else Assert.Null(screen);
+    }
+
+    [Theory]
+    [InlineData("upgrade")]
+    [InlineData("settings")]
+    [InlineData("start")]
+    public void A_quick_tap_with_press_and_release_in_one_step_presses_a_main_menu_button(string button)
+    {
+        using var rig = new LevelRig(level: 3);
+        var target = button switch { "upgrade" => Menu.btnUpgrade, "settings" => Menu.btnSetting, _ => Menu.btnStart };
+        var input = rig.Host.World.Input;
+        input.mousePosition = UiPoints.ScreenPointOf(target.node);
+        input.SetMouseButton(0, true);
+        input.SetMouseButton(0, false);
+        rig.Host.Step();
+
+        var popups = PopupManager.Instance!;
+        switch (button)
+        {
+            case "upgrade": Assert.True(popups.upgradeView is { activeInHierarchy: true }); break;
+            case "settings": Assert.True(popups.settingPage is { activeInHierarchy: true }); break;
+            default: Assert.Equal(1, rig.StartLevels); break;
+        }
     }
 }

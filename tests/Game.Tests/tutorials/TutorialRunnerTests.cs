@@ -24,9 +24,9 @@ public sealed class TutorialRunnerTests
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(Runner.ForFree);
-        Assert.Equal("Let's learn how to manage the hotel with Nurio Leah.", shown[0]);
-        Assert.Contains("Tap the broom closet and the waiter will go to get the cleaning tools", shown);
-        Assert.Equal("We've got next customer! ", shown[^1]);
+        Assert.Equal("Hi, I'm Nurio Leah! Let's learn to run the hotel together.", shown[0]);
+        Assert.Contains("Tap the cleaning cart to send the worker for the cleaning kit.", shown);
+        Assert.Equal("Here comes the next guest. Your turn!", shown[^1]);
         Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
         Assert.Equal(1f, rig.TimeScale);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
@@ -68,35 +68,48 @@ public sealed class TutorialRunnerTests
     public void The_typewriter_runs_on_real_time_while_the_level_is_frozen()
     {
         using var rig = new LevelRig(level: 4, tutorials: true);
-        // "This time is free. Come on!" has 27 characters: 2.7 s.
+        // "This one is free. Give it a try!" has 32 characters: 3.2 s.
         Assert.True(Runner.Play("talk", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.Level));
         Assert.Equal(0f, rig.TimeScale);
         var text = Runner.text!;
-        rig.Host.RunFor(1.35f);
-        Assert.InRange(text.maxVisibleCharacters, 12, 15);
-        rig.Host.RunFor(1.2f);
+        rig.Host.RunFor(1.6f);
+        Assert.InRange(text.maxVisibleCharacters, 14, 18);
+        rig.Host.RunFor(1.4f);
         Assert.NotEqual(-1, text.maxVisibleCharacters);
         rig.Host.RunFor(0.3f);
         Assert.Equal(-1, text.maxVisibleCharacters);
-        Assert.Equal("This time is free. Come on!", text.text);
+        Assert.Equal("This one is free. Give it a try!", text.text);
         Assert.Equal(0f, rig.TimeScale);
     }
 
     [Fact]
-    public void A_full_screen_talk_goes_on_anywhere_and_a_targeted_one_only_on_the_circle()
+    public void A_line_that_explains_goes_on_anywhere_and_only_the_targeted_talks_last_line_waits_for_the_ring()
     {
         using var rig = new LevelRig(level: 4, tutorials: true);
-        Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click nothing\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
+        GameData.Events.StartLevel.Raise();
+        rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
+        Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click CleanMachine\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
         // Taps hit what the last frame drew.
         rig.Host.Step();
         rig.Host.Press(Runner.hook!);
-        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
+        // The targeted talk's first line explains: the station is lit but neither ringed nor pointed at.
+        Assert.Equal("Just tap where the hand points!", Runner.text!.text);
+        Assert.True(Runner.spot!.node.activeInHierarchy);
+        Assert.False(Runner.circle!.node.activeInHierarchy);
+        Assert.False(Runner.hand!.activeInHierarchy);
+        Assert.True(Runner.continueCue!.activeInHierarchy);
         rig.Host.Press(Runner.hook!);
-        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
-        rig.Host.Press(Runner.circle!.node);
-        Assert.Equal("Tap here to check the upgrade", Runner.text!.text);
-        rig.Host.Press(Runner.circle!.node);
+        // Its last line asks for the tap: ring and hand, no cue, and a tap beside the ring does nothing.
+        Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
+        Assert.True(Runner.circle.node.activeInHierarchy && Runner.hand.activeInHierarchy);
+        Assert.False(Runner.continueCue.activeInHierarchy);
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
+        Assert.Empty(Waitor.Instance!.waitorActionList);
+        // One tap on the ring sends the worker to the station and ends the talk.
+        rig.Host.Press(Runner.circle.node);
         Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Single(Waitor.Instance.waitorActionList);
     }
 
     [Fact]
@@ -139,9 +152,10 @@ public sealed class TutorialRunnerTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Enter)]
-    [InlineData(KeyCode.Escape)]
-    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key)
+    [InlineData(KeyCode.Enter, true)]
+    [InlineData(KeyCode.Space, true)]
+    [InlineData(KeyCode.Escape, false)]
+    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key, bool goesOn)
     {
         using var rig = new LevelRig(level: 2, tutorials: true);
         rig.Host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 5, "the lesson's first line");
@@ -152,7 +166,8 @@ public sealed class TutorialRunnerTests
         Assert.Equal(0, rig.StartLevels);
         Assert.False(PanelKeys.AnyOpen, "no panel opened under the lesson");
         Assert.Equal(TutorialState.Running, Runner.State);
-        Assert.Equal(line, Runner.text.text);
+        // Enter and Space go on from a line that explains; Esc does nothing.
+        Assert.Equal(goesOn, line != Runner.text.text);
     }
 
     [Fact]
@@ -227,7 +242,7 @@ public sealed class TutorialRunnerTests
         var shown = rig.Host.FollowLesson(60, _ => Assert.Equal(0f, rig.TimeScale)).Select(t => t.Text).ToList();
 
         Assert.Equal(TutorialState.Idle, Runner.State);
-        Assert.Equal("The upgrade is done. Let's see how it works in game!", shown[^1]);
+        Assert.Equal("The upgrade is in! Go and try it in the next level.", shown[^1]);
         Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
         Assert.Equal(1, track.currentLevel);
         Assert.Equal(coins, GameData.Coins.Value);

@@ -51,6 +51,9 @@ public sealed class GuestRequest : Component
     /// <summary>The pop-up animation, kept so that it can be finished early.</summary>
     public Tween? tween;
 
+    // The bubble's two scalings, kept and replayed for every request: the only tweens on the bubble.
+    private Tweener<Vector3>? pop, grow;
+
     private Action onTick = null!;
     private Action onStageEnd = null!;
     private float shakeClock;
@@ -64,7 +67,8 @@ public sealed class GuestRequest : Component
         onTick = OnTick;
         onStageEnd = OnStageEnd;
         // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
-        GameData.OnFireworkFired += OnFireworkFired;
+        GameData.OnFireworkFired += OnPatienceRenewed;
+        GameData.OnPatienceRenewed += OnPatienceRenewed;
         GameData.GameComplete += OnGameComplete;
     }
 
@@ -77,7 +81,8 @@ public sealed class GuestRequest : Component
             timer.OnComplete = null;
         }
         if (!World.HasCurrent) return;
-        GameData.OnFireworkFired -= OnFireworkFired;
+        GameData.OnFireworkFired -= OnPatienceRenewed;
+        GameData.OnPatienceRenewed -= OnPatienceRenewed;
         GameData.GameComplete -= OnGameComplete;
     }
 
@@ -92,13 +97,13 @@ public sealed class GuestRequest : Component
         {
             bg.sprite = bgSps[0];
             index = 0;
-            Tweens.Kill(view);
+            StopScaling();
             view.localRotation = 0;
             view.localScale = new Vector3(0, 0, 1);
             view.SetActive(true);
             SetIcon(req);
             reqSign.node.SetActive(first && reqSign.sprite != null);
-            tween = view.DOScale(first ? 1f : SmallScale, PopDuration).SetEase(Ease.OutBack);
+            tween = Scale(ref pop, first ? 1f : SmallScale, PopDuration, Ease.OutBack);
             StartTimer();
         }
         else if (first)
@@ -112,10 +117,28 @@ public sealed class GuestRequest : Component
     public void SetFirst()
     {
         // A pop-up still running would fight the grow; it is stopped where it is and the grow takes over from there.
-        tween?.Kill();
+        tween?.Pause();
         tween = null;
-        view.DOScale(1f, GrowDuration);
+        Scale(ref grow, 1f, GrowDuration, Ease.OutQuad);
         reqSign.node.SetActive(reqSign.sprite != null);
+    }
+
+    private Tweener<Vector3> Scale(ref Tweener<Vector3>? kept, float to, float duration, Ease ease)
+    {
+        var end = new Vector3(to);
+        if (kept != null && kept.IsActive())
+        {
+            kept.ChangeEndValue(end).Replay();
+            return kept;
+        }
+        return kept = view.DOScale(end, duration).SetEase(ease).SetAutoKill(false);
+    }
+
+    // Where they stand, as killing them would leave the bubble.
+    private void StopScaling()
+    {
+        pop?.Pause();
+        grow?.Pause();
     }
 
     /// <summary>(Re)starts the gauge from a full green stage.</summary>
@@ -155,7 +178,7 @@ public sealed class GuestRequest : Component
     public void Hide()
     {
         if (!Obj.Alive(view)) return;
-        Tweens.Kill(view);
+        StopScaling();
         tween = null;
         view.localRotation = 0;
         view.SetActive(false);
@@ -214,7 +237,8 @@ public sealed class GuestRequest : Component
         view.localRotation = FigureMotion.Shake(shakeClock, 9f, ShakeDegrees, ShakeLength);
     }
 
-    private void OnFireworkFired()
+    /// <summary>The fireworks or a bought second chance: patience starts afresh.</summary>
+    private void OnPatienceRenewed()
     {
         if (IsShown) StartTimer();
     }

@@ -21,6 +21,7 @@ public static class LevelHudBuilder
         public RectTransform goal = null!, clockView = null!, guestsView = null!;
         public WaitorHands? hands;
         public GameUI gameUI = null!;
+        public BoosterBadges boosters = null!;
     }
 
     /// <summary>Under the guests counter: the number is the guests still to come.</summary>
@@ -28,9 +29,12 @@ public static class LevelHudBuilder
 
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
-    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
-    /// <summary>The condition chips: their size, the height of their centres, and centre to centre of two.</summary>
-    public const float ConditionChip = 72, ConditionY = -190, ConditionSpacing = 80;
+    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104, BoostersY = -186;
+    /// <summary>
+    /// The condition chips: their size, where their row's middle stands (on the wall between the left window and the
+    /// picture, under the in-level boosters), and centre to centre of two.
+    /// </summary>
+    public const float ConditionChip = 72, ConditionX = -343, ConditionY = -196, ConditionSpacing = 80;
     /// <summary>The star of a reached goal stands right after the count, where the slash was.</summary>
     public const float StarX = 40;
 
@@ -71,8 +75,8 @@ public static class LevelHudBuilder
         hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(StarX, 12), size: new Vector2(48, 48)).node;
         hud.goalComplete.SetActive(false);
 
-        // The extra conditions the level adds, as ringed chips under the shift clock: the one stretch of wall there
-        // between the picture and the window, clear of the entrance, the rooms and the other pieces of the display.
+        // The extra conditions the level adds, as ringed chips on the stretch of wall between the left window and the
+        // picture: clear of the entrance, the rooms and the other pieces of the display.
         hud.addition = Ui.Rect(group, "Addition", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
         hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart");
         hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full");
@@ -98,6 +102,8 @@ public static class LevelHudBuilder
             Color.FromHex("#7a5a44"));
         hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
 
+        hud.boosters = BuildBoosterBadges(group);
+
         hud.hands = WaitorBuilder.BuildHandsPanel(group);
         if (hud.hands.node.GetComponent<RectTransform>() is { } hands)
         {
@@ -113,10 +119,27 @@ public static class LevelHudBuilder
         return hud;
     }
 
+    /// <summary>Under the shift clock: the boosters chosen for this attempt.</summary>
+    private static BoosterBadges BuildBoosterBadges(Node group)
+    {
+        var row = Ui.Rect(group, "Boosters", new Vector2(0, BoostersY), new Vector2(260, 80), Top);
+        var badges = row.node.AddComponent<BoosterBadges>();
+        badges.badges = new Node[BoosterBadges.Kinds.Length];
+        for (int i = 0; i < badges.badges.Length; i++)
+        {
+            var kind = BoosterBadges.Kinds[i];
+            var back = Ui.Image(row.node, "Badge" + kind, "ui/booster_button", Vector2.Zero, size: new Vector2(76, 76));
+            Ui.Image(back.node, "Icon", BoosterTemplates.Icons[(int)kind], new Vector2(0, 2), size: new Vector2(58, 58)).preserveAspect = true;
+            back.node.SetActive(false);
+            badges.badges[i] = back.node;
+        }
+        return badges;
+    }
+
     /// <summary>A condition's chip: its icon in the coral ring the confirmation and the goal panel give it.</summary>
     private static Node Condition(Node parent, string name, string icon)
     {
-        var chip = Ui.Image(parent, name, "ui/booster_button", new Vector2(0, ConditionY), Top, new Vector2(ConditionChip, ConditionChip));
+        var chip = Ui.Image(parent, name, "ui/booster_button", new Vector2(ConditionX, ConditionY), Top, new Vector2(ConditionChip, ConditionChip));
         Ui.Image(chip.node, "Ring", "fx/ring", Vector2.Zero, size: new Vector2(ConditionChip - 4, ConditionChip - 4)).color = Color.FromHex("#ef6f5e");
         Ui.Image(chip.node, "Icon", icon, Vector2.Zero, size: new Vector2(46, 46));
         chip.node.SetActive(false);

@@ -87,13 +87,17 @@ public sealed class LevelDisplayTests
     private static bool Cross(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     [Fact]
-    public void On_every_level_of_the_table_the_condition_chips_stay_clear_of_the_entrance_the_rooms_and_the_clock()
+    public void On_every_level_of_the_table_the_condition_chips_stay_clear_of_the_entrance_the_rooms_and_the_display()
     {
         using var rig = new LevelRig();
         rig.Play();
         var art = new List<(string name, Rect rect)> { ("entrance", OnScreen(rig.Scene.entrance)) };
         art.AddRange(rig.Rooms.Select(r => (r.name + " frame", OnScreen(r.node.Find("Frame")!))));
         art.Add(("clock", OnScreen(rig.View.Display.clock!.node)));
+        // The other pieces of the display, shown or not at this level: the chosen boosters' badges, fireworks, lamp.
+        art.Add(("booster badges", OnScreen(rig.HudRoot.GetComponentInChildren<BoosterBadges>(true)!.node)));
+        art.Add(("fireworks", OnScreen(GameData.MPFirework!.node)));
+        art.Add(("lamp", OnScreen(GameData.MPLamp!.node)));
         var display = rig.View.Display;
         var chips = new[] { display.additionGuest!, display.additionNoDrop!, display.additionNoTimeout! };
         var crossings = new List<string>();
