@@ -18,6 +18,8 @@ public sealed class GoalView : Component
     public static readonly string[] GoalTexts = { "帮客人入住", "赚取金币", "获得点赞", "获得笑脸" };
     public const string NoLostGuestText = "不失去任何一个客人", NoDropText = "不扔掉任何物品", NoTimeoutText = "不要超时";
     public const string RushHourText = "Rush hour: guests come fast", RushHourCaption = "Rush hour";
+    /// <summary>Where the rush-hour line stands with no, one or two condition rows above it.</summary>
+    public static readonly float[] RushHourHeights = { -250, -175, -265 };
 
     public Image type1 = null!;
     public Text typeTxt1 = null!, amountTxt1 = null!;
@@ -69,7 +71,10 @@ public sealed class GoalView : Component
         int row = 0;
         if (setting.Has(ExtraCondition.NO_LOST_GUEST)) FillRow(row++, 0, NoLostGuestText, circle: true);
         if (setting.Has(ExtraCondition.NO_DROP)) FillRow(row++, 1, NoDropText, circle: false);
-        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row, 2, NoTimeoutText, circle: false);
+        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row++, 2, NoTimeoutText, circle: false);
+        // The rush-hour line takes the first free place under the goal and its conditions.
+        if (rushHour?.GetComponent<RectTransform>() is { } rush)
+            rush.anchoredPosition = rush.anchoredPosition with { Y = RushHourHeights[Math.Min(row, RushHourHeights.Length - 1)] };
 
         yield return new WaitForSeconds(2f);
 

@@ -54,4 +54,38 @@ public sealed class RushHourTests
         Assert.InRange(xs[0] - 75, -rowHalf, 0);
         Assert.InRange(xs[^1] + 75, 0, rowHalf);
     }
+
+    /// <summary>A rect in the goal panel's px: every row there sits on a parent centred on the panel.</summary>
+    private static Rect InPanel(Node node, Node panel)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        var at = rt.anchoredPosition;
+        if (node.Parent != panel) at += node.Parent!.GetComponent<RectTransform>()!.anchoredPosition;
+        return new Rect(at.X - rt.sizeDelta.X / 2, at.Y - rt.sizeDelta.Y / 2, rt.sizeDelta.X, rt.sizeDelta.Y);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_rush_hour_line_stands_clear_of_the_goal_and_its_conditions_inside_the_panel(int addConditions)
+    {
+        using var rig = new LevelRig();
+        var goalView = rig.View.goalView!;
+        var setting = new LevelSetting { Level = 2, Goal = 1, GoalNumber = 5, AddConditions = addConditions, Difficulty = SpawnPace.FastDifficulty };
+        rig.View.StartCoroutine(goalView.Show(setting));
+
+        var rush = InPanel(goalView.rushHour!, goalView.node);
+        var others = new List<Node> { goalView.changePos.node, goalView.addtion1, goalView.addtion2 }.Where(n => n.activeSelf).ToList();
+        var panel = goalView.node.GetComponent<RectTransform>()!.sizeDelta;
+        foreach (var other in others)
+        {
+            var r = InPanel(other, goalView.node);
+            Assert.False(rush.x < r.xMax && r.x < rush.xMax && rush.y < r.yMax && r.y < rush.yMax, $"the line crosses {other.name}");
+        }
+        Assert.True(rush.y > -panel.Y / 2 && rush.yMax < panel.Y / 2);
+    }
 }
