@@ -24,6 +24,8 @@ public sealed class ConfirmLevel : Component, IPopupShow
     /// <summary>Shown beside the goal for a level whose guests come at the fast pace.</summary>
     public Node? rushHour;
     public MagicPropView accShoe = null!, accClock = null!, doubleCoin = null!;
+    /// <summary>The counts of the goal that earn one, two and three stars.</summary>
+    public StarMarks? starMarks;
 
     private Tween? openTween;
 
@@ -65,6 +67,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
         noDrop.SetActive(setting.Has(ExtraCondition.NO_DROP));
         noTimeout.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
         rushHour?.SetActive(setting.FastPace);
+        starMarks?.ShowThresholds(StarThresholds.Of(setting));
         LayOutIcons();
         accShoe.Show();
         accClock.Show();

@@ -146,7 +146,7 @@ public sealed class GuestRequest : Component
     {
         index = 0;
         ApplyStage();
-        float length = extraTime / 3f + TIME;
+        float length = RelaxedMode.Of(World).Patience(extraTime / 3f + TIME);
         if (timer != null)
         {
             timer.times = length;
@@ -195,7 +195,7 @@ public sealed class GuestRequest : Component
             return;
         }
         ApplyStage();
-        timer!.times -= StageShortening;
+        timer!.times -= RelaxedMode.Of(World).Patience(StageShortening);
         timer.Restart();
     }
 
