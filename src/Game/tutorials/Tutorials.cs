@@ -53,7 +53,7 @@ public sealed class Tutorials : Component, ITutorialGate
     public Text? text;
     public Node? boss;
     public Node? hand;
-    /// <summary>The overlay's top node, shown only while a script plays (the runner's own object in the design).</summary>
+    /// <summary>The overlay's top node, shown only while a script plays.</summary>
     public Node? panel;
     public Node? contentRoot;
     public Queue<Tutorial> tutorials = new();
