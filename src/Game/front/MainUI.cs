@@ -151,8 +151,7 @@ public sealed class MainUI : Component
             PopupManager.Instance.ShowExitGame();
             return;
         }
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (!alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) && PanelKeys.Press(btnStart))
+        if (PanelKeys.ConfirmKeyDown() && PanelKeys.Press(btnStart))
             keys.usedFrame = Time.frameCount;
     }
 

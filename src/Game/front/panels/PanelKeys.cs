@@ -79,10 +79,16 @@ public sealed class PanelKeys : Component
         return d;
     }
 
-
     public static Stack Open => World.Current.Services.Get(() => new Stack());
 
     public static bool AnyOpen => Open.open.Count > 0;
+
+    /// <summary>Enter or Space went down in this frame, not with Alt: Alt+Enter belongs to the window (fullscreen).</summary>
+    public static bool ConfirmKeyDown()
+    {
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        return !alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space));
+    }
 
     protected override void OnEnable()
     {
@@ -104,9 +110,7 @@ public sealed class PanelKeys : Component
             Press(closeButton);
             return;
         }
-        // Alt+Enter belongs to the window (fullscreen).
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (alt || !(Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))) return;
+        if (!ConfirmKeyDown()) return;
         foreach (var b in mainButtons)
         {
             if (Press(b))
