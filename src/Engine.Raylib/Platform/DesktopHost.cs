@@ -116,8 +116,9 @@ public sealed class DesktopHost : IDisposable
         renderer.BeforePresent = () =>
         {
             var image = RL.LoadImageFromScreen();
-            ok = RL.ExportImage(image, path);
+            ok = PngFile.TryWrite(image, path, out var problem);
             RL.UnloadImage(image);
+            if (!ok) World.Log.Error($"screenshot: could not write {path} ({problem}).");
         };
         try { drawFrame(); }
         finally { renderer.BeforePresent = previous; }
@@ -238,9 +239,9 @@ public sealed class DesktopHost : IDisposable
             if (when != null ? !when(World) : frames + 1 != shotFrame) return;
             shotTaken = true;
             var image = RL.LoadImageFromScreen();
-            shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
+            shotFailed = !PngFile.TryWrite(image, options.ScreenshotPath!, out var problem);
             RL.UnloadImage(image);
-            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath}; exiting with status 1.");
+            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath} ({problem}); exiting with status 1.");
             else World.Log.Info($"screenshot: saved {options.ScreenshotPath}");
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
