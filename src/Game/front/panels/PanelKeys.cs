@@ -18,9 +18,22 @@ public sealed class PanelKeys : Component
     {
         public readonly List<PanelKeys> open = new();
         public int usedFrame = -1;
-        // Worked out once a frame, again when a panel opens or closes in between.
-        private int topFrame = -1, topCount = -1;
+        // Worked out once a frame, and again whenever a panel opens or closes.
+        private int topFrame = -1;
         private PanelKeys? top;
+
+        internal void Opened(PanelKeys panel)
+        {
+            open.Remove(panel);
+            open.Add(panel);
+            topFrame = -1;
+        }
+
+        internal void Closed(PanelKeys panel)
+        {
+            open.Remove(panel);
+            topFrame = -1;
+        }
 
         public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
 
@@ -29,12 +42,11 @@ public sealed class PanelKeys : Component
         {
             get
             {
-                if (topFrame == Time.frameCount && topCount == open.Count && (top == null || open.Contains(top))) return top;
+                if (topFrame == Time.frameCount) return top;
                 top = null;
                 for (int i = 0; i < open.Count; i++)
                     if (top == null || DrawnAfter(open[i].node, top.node)) top = open[i];
                 topFrame = Time.frameCount;
-                topCount = open.Count;
                 return top;
             }
         }
@@ -90,14 +102,9 @@ public sealed class PanelKeys : Component
         return !alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space));
     }
 
-    protected override void OnEnable()
-    {
-        var stack = Open;
-        stack.open.Remove(this);
-        stack.open.Add(this);
-    }
+    protected override void OnEnable() => Open.Opened(this);
 
-    protected override void OnDisable() => Open.open.Remove(this);
+    protected override void OnDisable() => Open.Closed(this);
 
     protected override void Update()
     {
