@@ -147,12 +147,12 @@ public sealed class MainUI : Component
         if (inLevel || keys.open.Count > 0 || keys.KeyUsedThisFrame || TutorialGate.HoldsKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            keys.usedFrame = Time.frameCount;
+            keys.UseKey();
             PopupManager.Instance.ShowExitGame();
             return;
         }
         if (PanelKeys.ConfirmKeyDown() && PanelKeys.Press(btnStart))
-            keys.usedFrame = Time.frameCount;
+            keys.UseKey();
     }
 
     private void Park(Node? anchor)

@@ -599,7 +599,7 @@ public sealed class Tutorials : Component, ITutorialGate
         var keys = PanelKeys.Open;
         if (keys.KeyUsedThisFrame || !PanelKeys.ConfirmKeyDown()) return;
         // Used here, so a screen that takes the key once the lesson lets go does not see it in the same frame.
-        keys.usedFrame = Time.frameCount;
+        keys.UseKey();
         OnHookDown();
     }
 

@@ -17,7 +17,7 @@ public sealed class PanelKeys : Component
     public sealed class Stack
     {
         public readonly List<PanelKeys> open = new();
-        public int usedFrame = -1;
+        private int usedFrame = -1;
         // Worked out once a frame, and again whenever a panel opens or closes.
         private int topFrame = -1;
         private PanelKeys? top;
@@ -36,6 +36,9 @@ public sealed class PanelKeys : Component
         }
 
         public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
+
+        /// <summary>The key of this frame is taken: no other screen acts on it.</summary>
+        public void UseKey() => usedFrame = Time.frameCount;
 
         /// <summary>The open panel drawn in front of the others: the highest canvas, then the last in the tree; null when none is open.</summary>
         public PanelKeys? Top
@@ -113,7 +116,7 @@ public sealed class PanelKeys : Component
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             // Sent to this panel even when its close button is hidden, so nothing behind it answers instead.
-            stack.usedFrame = Time.frameCount;
+            stack.UseKey();
             Press(closeButton);
             return;
         }
@@ -122,7 +125,7 @@ public sealed class PanelKeys : Component
         {
             if (Press(b))
             {
-                stack.usedFrame = Time.frameCount;
+                stack.UseKey();
                 return;
             }
         }
