@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Engine.Tests.Storage;
 
 public sealed class DataFileReaderTests : IDisposable
@@ -34,7 +32,7 @@ public sealed class DataFileReaderTests : IDisposable
             case "a file over the cap": File.WriteAllBytes(path, new byte[cap + 1]); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "a link to a file": File.WriteAllText(path + ".t", "saved"); File.CreateSymbolicLink(path, path + ".t"); break;
-            case "a pipe": using (var p = Process.Start("mkfifo", path)) p.WaitForExit(); break;
+            case "a pipe": Fifo.Make(path); break;
             case "nothing": break;
             default: path = what; break;
         }

@@ -139,11 +139,7 @@ public sealed class EarlierSaveImportTests
         WriteEarlierSave(folder);
         var room = folder.Combine(SaveManager.DIR, "upgrade_ROOM");
         File.Delete(room);
-        if (what == "a pipe")
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", room);
-            mkfifo.WaitForExit();
-        }
+        if (what == "a pipe") Fifo.Make(room);
         else File.CreateSymbolicLink(room, "/dev/zero");
 
         using var host = Open(folder, StateHosts.Start);
