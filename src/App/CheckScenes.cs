@@ -8,7 +8,7 @@ namespace Quorvel.App;
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
-/// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
+/// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
 /// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
 /// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
@@ -215,9 +215,11 @@ public static class CheckScenes
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
             {
                 if (goal != Confirm) confirm.OnStartGame();
-                else if (!confirm.accShoe.Selected && frames > 90)
+                else if (!confirm.accShoe.Selected && frames > 90) confirm.SelectShoe();
+                else if (confirm.accShoe.Selected && !confirm.doubleCoin.Selected && frames > 120)
                 {
-                    confirm.SelectShoe();
+                    // Two boosters chosen, as a player stocking up for a late level would.
+                    confirm.doubleCoin.DoSelected();
                     done = true;
                 }
                 return;
