@@ -47,9 +47,9 @@ public sealed class AppOptions
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
-                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
-                               "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
+                               "Check:Confirm", "Check:Daily", "Check:Settings", "Check:Lives",
+                               "Check:Coins", "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept

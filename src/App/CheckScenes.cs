@@ -7,7 +7,8 @@ namespace Quorvel.App;
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
-/// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
+/// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
+/// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
 /// before quitting the game ("Check:Quit"); or the lesson of a booster level, from the main menu up to its line that
@@ -21,19 +22,22 @@ public static class CheckScenes
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson",
-        UpgradeLesson = "Check:UpgradeLesson";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
+
+    /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
+    public const int QueueLength = 6;
 
     /// <summary>The levels with a lesson about a booster or a condition.</summary>
     public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit })
+        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit })
             world.Scenes.Register(name, w =>
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
                 if (name == Confirm)
                 {
                     GameData.AccShoe.Value.Value = Math.Max(GameData.AccShoe.Value.Value, 2);
@@ -224,6 +228,15 @@ public static class CheckScenes
                 case SecondChance:
                     view.failedPanel!.ShowAdPlane(FailedGoals());
                     done = true;
+                    break;
+                case Queue:
+                    // Guests come one after another, much faster than the level's pace, and nobody serves them.
+                    if (ServiceCenter.Instance.guests.Count(g => !g.walking) >= QueueLength)
+                    {
+                        done = true;
+                        break;
+                    }
+                    if (frames % 75 == 0 && view.Goals.guestCount < QueueLength) view.CreateGuest();
                     break;
                 case Desk:
                     UnitManager.Main.CanGuset = -1;

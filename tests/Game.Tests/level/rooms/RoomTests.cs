@@ -144,10 +144,15 @@ public sealed class RoomTests : IDisposable
         if (withKit)
         {
             Assert.Equal(RoomState.CLEANING, Room1.state);
-            Assert.True(Room1.cleanHint.activeSelf);
             Assert.False(Waitor.HasObj(ReqEnum.CLEAN_OBJ));
             Assert.Empty(hints);
-            rig.Host.RunFor(GameData.cleanTime - 0.1f);
+            // The sign asking for a clean goes as the work starts; the mess stays until it is done.
+            for (float t = 0; t < GameData.cleanTime - 0.1f; t += rig.Host.Options.FixedStep)
+            {
+                Assert.False(Room1.cleanHint.activeSelf, "the needs-cleaning sign is up while the room is being cleaned");
+                Assert.True(Room1.dirty!.activeSelf);
+                rig.Host.Step();
+            }
             Assert.Equal(RoomState.CLEANING, Room1.state);
             RunUntilWorkerIdle();
             Assert.Equal(RoomState.AVAILABLE, Room1.state);
