@@ -52,6 +52,33 @@ public sealed class RoomTests : IDisposable
         Assert.False(Room1.arrow.activeSelf || Room1.highlightState.node.activeSelf || Room1.warnState.node.activeSelf);
     }
 
+    [Fact]
+    public void The_door_stays_open_while_the_checked_in_guest_walks_in_and_closes_once_she_is_inside()
+    {
+        var g = rig.GuestAtDesk();
+        rig.CheckIn(Room1);
+        Assert.Equal(RoomState.TOOKEN, Room1.state);
+
+        int walking = 0;
+        while (HotelFixture.Walks(g))
+        {
+            Assert.False(Room1.door.node.activeSelf, "the door closed before the guest was in");
+            Assert.False(Room1.doorCard.activeSelf);
+            walking++;
+            rig.Host.Step();
+        }
+        Assert.True(walking > 30, $"the walk took {walking} frames");
+        // Taken all the same: the next check-in finds it not free.
+        GameData.Events.OnRoomShowCheckIn.Raise(true);
+        Assert.True(Room1.warnState.node.activeSelf);
+        GameData.Events.OnRoomShowCheckIn.Raise(false);
+
+        rig.Host.Step();
+        Assert.Same(g, Room1.guest);
+        Assert.Equal(RoomState.TOOKEN, Room1.state);
+        Assert.True(Room1.door.node.activeSelf && Room1.doorCard.activeSelf);
+    }
+
     [Theory]
     [InlineData(RoomState.NEED_CLEAN)]
     [InlineData(RoomState.CLEANING)]
