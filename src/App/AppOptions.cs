@@ -42,7 +42,8 @@ public sealed class AppOptions
           --screenshot-when MOMENT
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
-                               worker carrying two items) or "pass-panel" (the panel settled);
+                               worker carrying two items), "pass-panel" (the panel settled) or
+                               "six-waiting" (6 guests standing in the desk's queue);
                                --frames is then the limit (default 18000), exit status 8 past it
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
@@ -111,7 +112,7 @@ public sealed class AppOptions
                     var moment = Next();
                     o.ShotWhen = ShotMoments.Parse(moment);
                     if (o.ShotWhen == null)
-                        return (o, $"--screenshot-when takes {ShotMoments.BusyShiftName} or {ShotMoments.PassPanelName}, got \"{moment}\"");
+                        return (o, $"--screenshot-when takes {string.Join(", ", ShotMoments.Names)}, got \"{moment}\"");
                     break;
                 case "--scene":
                     o.Scene = Next();
