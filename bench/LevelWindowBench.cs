@@ -91,7 +91,7 @@ public static class LevelWindowBench
     {
         using var host = new DesktopHost(new DesktopOptions
         {
-            AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, UncappedFrameRate = true,
+            Title = "Quorvel Hotel (level window bench)", AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, UncappedFrameRate = true,
             PollInput = false, Seed = Seed,
         });
         var world = host.World;

@@ -30,7 +30,7 @@ public static partial class WindowBench
     {
         using var host = new DesktopHost(new DesktopOptions
         {
-            AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, Frames = 0, UncappedFrameRate = true,
+            Title = "Quorvel Hotel (window bench)", AssetsRoot = assets, DataPath = data, Width = 1920, Height = 1080, Mute = true, Frames = 0, UncappedFrameRate = true,
         });
         var world = host.World;
         var art = Directory.GetFiles(Path.Combine(assets, "art"), "*.svg", SearchOption.AllDirectories)

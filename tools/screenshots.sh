@@ -16,9 +16,11 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # A data folder whose save has reached LEVEL, with the privacy question answered: written as an earlier version's
-# settings file, which the game imports into its save on the first start.
+# settings file, which the game imports into its save on the first start; marked as the game's own, which a folder
+# holding files must be for the game to take it.
 save() {
     mkdir -p "$work/$1"
+    : > "$work/$1/quorvel-hotel.folder"
     printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' "$2" > "$work/$1/settings.json"
 }
 

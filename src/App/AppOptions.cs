@@ -12,6 +12,8 @@ public sealed class AppOptions
     public bool Fullscreen, Mute, Help;
     public string? Screenshot;
     public int Frames;
+    /// <summary>Logic steps to run, one per frame without a frame cap (--steps); 0 when not given.</summary>
+    public int Steps;
     /// <summary>The moment the screenshot waits for (--screenshot-when); --frames is then the limit.</summary>
     public ShotMoment? ShotWhen;
     public string? Scene;
@@ -39,6 +41,8 @@ public sealed class AppOptions
           --mute               no sound
           --screenshot FILE    save a PNG of the window after --frames frames and exit
           --frames N           run N frames, then exit (with --screenshot: the frame to capture, default 60)
+          --steps N            run N logic steps (N / 60 s of game time), one per frame as fast as
+                               the window draws, then exit; with --autoplay, 36000 is ten minutes
           --screenshot-when MOMENT
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
@@ -62,17 +66,51 @@ public sealed class AppOptions
           --autoplay [SKILL]   the built-in player plays, level after level; SKILL is
                                careless, average or expert (the default)
           --seed N             the random seed (default: from the clock)
-          --record FILE        save this play's input, seed, starting save and clock to FILE
-          --replay FILE        play FILE back and check that it ends in the recorded save
+          --record FILE        save this play's input, seed, starting save, clock and the options
+                               that change the play (--scene, --ads, --shop) to FILE: a new
+                               name in a folder you can write to, or a regular file to replace
+          --replay FILE        play FILE back with its recorded options and check that it ends
+                               in the recorded save; a file that is not a sound recording is
+                               refused with exit status 2 before anything is written
 
         Keys: F11 or Alt+Enter fullscreen; Enter or Space presses a panel's main button;
         Esc closes a panel, pauses a level, and on the main screen asks whether to quit.
 
-        Exit status: 0 done, 1 the screenshot could not be written, 2 bad command line, 3 no display,
-        4 assets missing, 5 the data folder is another program's or cannot be written, 6 the game is
-        already running with that data folder, 7 a replay ended in another save than its recording,
-        8 the --screenshot-when moment did not come within --frames frames.
+        Exit status: 0 done, 1 the screenshot or the recording could not be written, 2 bad command
+        line (a --record target that cannot be written, a --replay file that is not a sound recording
+        included), 3 no display, 4 assets missing, 5 the data folder is another program's or cannot
+        be written, 6 the game is already running with that data folder, 7 a replay ended in another
+        save than its recording, 8 the --screenshot-when moment did not come within --frames frames.
         """;
+
+    /// <summary>The shop's tracks, by the names --shop takes.</summary>
+    public static readonly EquipmentType[] ShopTracks = Enum.GetValues<EquipmentType>().Where(t => t != EquipmentType.NONE).ToArray();
+
+    /// <summary>The options that change what is played, which a recording keeps: --scene, --ads, --shop.</summary>
+    public List<string> PlayArguments()
+    {
+        var args = new List<string>();
+        if (Scene != null) args.AddRange(new[] { "--scene", Scene });
+        if (Ads is { } ads) args.AddRange(new[] { "--ads", ads == AdsKind.None ? AdsChoice.NoneValue : AdsChoice.HouseValue });
+        if (Shop is { } shop) args.AddRange(new[] { "--shop", shop.ToString() });
+        return args;
+    }
+
+    /// <summary>
+    /// Takes a recording's play options over (its <see cref="PlayArguments"/>); an error naming the field for any
+    /// argument that is not one of them or that does not parse.
+    /// </summary>
+    public string? UseRecorded(IReadOnlyList<string> recorded)
+    {
+        var (played, error) = Parse(recorded);
+        if (error != null) return $"PlayArguments: {error}";
+        var extra = recorded.Where((a, i) => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--scene" or "--ads" or "--shop")).FirstOrDefault();
+        if (extra != null) return $"PlayArguments holds \"{extra}\", which is not an option that changes the play";
+        Scene = played.Scene;
+        Ads = played.Ads;
+        Shop = played.Shop;
+        return null;
+    }
 
     /// <summary>Parses the arguments; returns an error message for a bad command line.</summary>
     public static (AppOptions options, string? error) Parse(IReadOnlyList<string> args)
@@ -108,6 +146,11 @@ public sealed class AppOptions
                     if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames < 1)
                         return (o, $"--frames needs a positive number, got \"{f}\"");
                     break;
+                case "--steps":
+                    var s = Next();
+                    if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out o.Steps) || o.Steps < 1)
+                        return (o, $"--steps needs a positive number, got \"{s}\"");
+                    break;
                 case "--screenshot-when":
                     var moment = Next();
                     o.ShotWhen = ShotMoments.Parse(moment);
@@ -115,8 +158,9 @@ public sealed class AppOptions
                         return (o, $"--screenshot-when takes {string.Join(", ", ShotMoments.Names)}, got \"{moment}\"");
                     break;
                 case "--scene":
-                    o.Scene = Next();
-                    if (string.IsNullOrWhiteSpace(o.Scene)) return (o, "--scene needs a name");
+                    var scene = Next();
+                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene);
+                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)}, got \"{scene}\"");
                     break;
                 case "--autoplay":
                     o.Autoplay = AutoPlaySkill.Expert;
@@ -142,9 +186,9 @@ public sealed class AppOptions
                     break;
                 case "--shop":
                     string? track = Next();
-                    if (!Enum.TryParse<EquipmentType>(track, ignoreCase: true, out var type) || !Enum.IsDefined(type))
-                        return (o, $"--shop needs a track name such as ROOM, got \"{track}\"");
-                    o.Shop = type;
+                    o.Shop = ShopTracks.Where(t => string.Equals(t.ToString(), track, StringComparison.OrdinalIgnoreCase))
+                        .Select(t => (EquipmentType?)t).FirstOrDefault();
+                    if (o.Shop == null) return (o, $"--shop takes one of the tracks {string.Join(", ", ShopTracks)}, got \"{track}\"");
                     break;
                 case "--until-start-page":
                     o.UntilStartPage = Next();
@@ -159,6 +203,12 @@ public sealed class AppOptions
             }
         }
         if (o.Record != null && o.Replay != null) return (o, "--record and --replay cannot be used together");
+        if (o.UntilStartPage != null && (o.Record != null || o.Replay != null))
+            return (o, "--until-start-page cannot be used with --record or --replay");
+        if (o.Replay != null && o.PlayArguments().Count > 0)
+            return (o, $"--replay plays with the options of its recording; {o.PlayArguments()[0]} cannot be given with it");
+        if (o.Steps > 0 && (o.Frames > 0 || o.Replay != null || o.Record != null || o.Screenshot != null))
+            return (o, "--steps cannot be used with --frames, --screenshot, --record or --replay");
         if (o.ShotWhen != null && o.Screenshot == null) return (o, "--screenshot-when needs --screenshot FILE");
         if (o.Screenshot != null && o.Frames == 0) o.Frames = o.ShotWhen != null ? DefaultMomentFrames : 60;
         return (o, null);

@@ -30,6 +30,11 @@ public static class CheckScenes
     /// <summary>The levels with a lesson about a booster or a condition.</summary>
     public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
 
+    /// <summary>Every scene <see cref="Register"/> adds.</summary>
+    public static IEnumerable<string> Names =>
+        new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
+            .Concat(LessonLevels.Select(level => Lesson + level));
+
     public static void Register(World world)
     {
         foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit })

@@ -9,6 +9,10 @@ public static class GameEntry
 {
     public const string ShowcaseScene = "Showcase", HouseAdScene = "HouseAd", WatchAdScene = "WatchAd";
 
+    /// <summary>Every scene --scene can start in, in the order --help lists them.</summary>
+    public static IEnumerable<string> SceneNames =>
+        new[] { StartSceneBuilder.SceneName, GameSceneRegistration.SceneName, ShowcaseScene, HouseAdScene, WatchAdScene }.Concat(CheckScenes.Names);
+
     public static void Install(World world, string? firstScene, AdsKind? ads = null, EquipmentType? shop = null)
     {
         world.Scenes.Register(ShowcaseScene, Showcase.Build);

@@ -66,7 +66,7 @@ public sealed class DesktopHost : IDisposable
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
-        log.Info($"Quorvel Hotel starting; data folder {options.DataPath}");
+        log.Info($"{options.Title} starting; data folder {options.DataPath}");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
         Mark("audio");
@@ -199,8 +199,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private static void ReleaseDecodedArt()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ArtMemoryRelease.Collect();
     }
 
     private static void FitToMonitor()

@@ -18,7 +18,8 @@ public sealed class DesktopOptions
     /// is then the limit, after which the run ends with <see cref="DesktopHost.MomentMissedStatus"/>.
     /// </summary>
     public Func<World, bool>? ScreenshotWhen;
-    public string Title = "Quorvel Hotel";
+    /// <summary>The window's title, the program's name; the program sets it.</summary>
+    public string Title = "";
     /// <summary>No frame cap and no vsync: benchmarks measure the real cost of a frame.</summary>
     public bool UncappedFrameRate;
     /// <summary>Read the mouse and keys from the window each frame; off when a tool drives <c>World.Input</c> itself.</summary>

@@ -120,11 +120,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
     /// A page's decoded pixels are one large array that dies once it is a texture; a compacting collection gives its
     /// memory back now rather than keeping it committed for the run.
     /// </summary>
-    private static void ReleaseDecodedPixels()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
+    private static void ReleaseDecodedPixels() => ArtMemoryRelease.Collect();
 
     private static uint UploadToGpu(AtlasPage page)
     {

@@ -36,8 +36,14 @@ public sealed class DrawList
         public double area;
     }
 
-    private Command[] commands = new Command[256];
-    private Vertex[] vertices = new Vertex[2048];
+    /// <summary>
+    /// Room a busy level frame needs from the start (about 400 commands and 2,400 corners with a full hotel): a list
+    /// that grew only once the shift got busy would allocate in the middle of play.
+    /// </summary>
+    public const int StartCommands = 1024, StartVertices = 8192;
+
+    private Command[] commands = new Command[StartCommands];
+    private Vertex[] vertices = new Vertex[StartVertices];
     private readonly List<Rect> clips = new();
     private float canvasWidth, canvasHeight;
 

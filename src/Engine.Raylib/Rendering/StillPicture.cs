@@ -50,13 +50,13 @@ public sealed class StillPicture
     public const double LargeArea = 20000;
 
     private readonly Copy kept = new();
-    private ulong[] hashes = new ulong[256];
-    private int[] streaks = new int[256];
-    private ulong[] lastHashes = new ulong[256];
-    private int[] lastStreaks = new int[256];
+    private ulong[] hashes = new ulong[DrawList.StartCommands];
+    private int[] streaks = new int[DrawList.StartCommands];
+    private ulong[] lastHashes = new ulong[DrawList.StartCommands];
+    private int[] lastStreaks = new int[DrawList.StartCommands];
     private int lastCount;
-    private bool[] inPicture = new bool[256];
-    private bool[] candidate = new bool[256];
+    private bool[] inPicture = new bool[DrawList.StartCommands];
+    private bool[] candidate = new bool[DrawList.StartCommands];
     private readonly List<Rect> liveBounds = new();
     private int frameCount;
     private int needSteady = SteadyFrames;
@@ -293,9 +293,9 @@ public sealed class StillPicture
     /// <summary>A copy of the commands a picture holds; vertices are copied, texts kept by reference (strings do not change).</summary>
     private sealed class Copy
     {
-        public DrawList.Command[] commands = new DrawList.Command[256];
-        public ulong[] hashes = new ulong[256];
-        public Vertex[] vertices = new Vertex[2048];
+        public DrawList.Command[] commands = new DrawList.Command[DrawList.StartCommands];
+        public ulong[] hashes = new ulong[DrawList.StartCommands];
+        public Vertex[] vertices = new Vertex[DrawList.StartVertices];
         public int count, vertexCount;
 
         public void Take(DrawList frame, ReadOnlySpan<bool> which)

@@ -1,19 +1,14 @@
-using System.Text.Json;
-
 namespace Quorvel.Engine;
 
 /// <summary>
-/// The game's hold on its data folder for one run. The game writes only into a folder that is new, empty, or its
-/// own: one with its marker file, or one an earlier version filled (settings with the game's keys, or its record
-/// folder). A folder the game is named after is its own as well. While the claim lives, an operating-system lock
-/// on the lock file keeps a second copy out; the system drops the lock when the process ends, however it ends.
+/// The program's hold on its data folder for one run. It writes only into a folder that is new, empty, or marked
+/// as its own by its marker file; a file that merely looks like one of its saves proves nothing, so anything else is
+/// refused and left untouched. The default folder, which bears the program's name, is its own as well. While the
+/// claim lives, an operating-system lock on the lock file keeps a second copy out; the system drops the lock when the
+/// process ends, however it ends.
 /// </summary>
 public sealed class DataFolderClaim : IDisposable
 {
-    public const string MarkerFileName = "quorvel-hotel.folder";
-    public const string LockFileName = "quorvel-hotel.lock";
-    private const string SettingsFileName = "settings.json";
-
     // What .NET reports when another open file holds the lock: a sharing or lock violation on Windows, the system's
     // "would block" from the lock call elsewhere (11 on Linux, 35 on macOS).
     private static readonly int[] HeldElsewhere = { unchecked((int)0x80070020), unchecked((int)0x80070021), 11, 35 };
@@ -29,13 +24,21 @@ public sealed class DataFolderClaim : IDisposable
     public string Folder { get; }
 
     /// <summary>
-    /// Takes the folder, or says in <paramref name="message"/> why not. <paramref name="ourName"/> is true for the
-    /// default folder, which bears the game's name. Nothing is written into a folder that is refused.
+    /// Takes the folder for <paramref name="app"/>, or says in <paramref name="message"/> why not.
+    /// <paramref name="ourName"/> is true for the default folder, which bears the program's name and so holds the
+    /// saves of versions from before the marker. Nothing is written into a folder that is refused.
     /// </summary>
-    public static DataFolderClaim? TryClaim(string folder, DataFolderSigns signs, bool ourName, out DataFolderRefusal refusal, out string message)
+    public static DataFolderClaim? TryClaim(string folder, AppIdentity app, bool ourName, out DataFolderRefusal refusal, out string message)
     {
         folder = Path.GetFullPath(folder);
         refusal = DataFolderRefusal.NotWritable;
+        if (new FileInfo(folder).LinkTarget is { } target && !Directory.Exists(folder))
+        {
+            message = LinksToAFile(folder)
+                ? $"the data folder {folder} is a link to the file {target}, not a folder. Choose a folder with --data-dir."
+                : $"the data folder {folder} is a dangling link to {target}, which does not exist. Make that folder or choose another with --data-dir.";
+            return null;
+        }
         if (File.Exists(folder))
         {
             message = $"the data folder {folder} is a file, not a folder. Choose a folder with --data-dir.";
@@ -51,21 +54,22 @@ public sealed class DataFolderClaim : IDisposable
                 return null;
             }
         }
-        else if (!ourName && !IsOurs(folder, signs, out var strangers))
+        else if (!ourName && !IsOurs(folder, app, out var strangers))
         {
             refusal = DataFolderRefusal.NotOurs;
-            message = $"the data folder {folder} holds files the game did not write ({strangers}); it keeps its saves only in a new or empty folder, " +
-                      "or one it used before. Nothing there was changed. Choose another folder with --data-dir.";
+            message = $"the data folder {folder} is not empty ({strangers}) and has no {app.MarkerFileName} marker; {app.Title} keeps its " +
+                      "saves only in a new or empty folder, or one it marked as its own. Nothing there was changed. Choose another folder with " +
+                      $"--data-dir (if it holds {app.Title}'s saves from an earlier version, an empty file named {app.MarkerFileName} there makes it its own).";
             return null;
         }
 
-        var lockPath = Path.Combine(folder, LockFileName);
+        var lockPath = Path.Combine(folder, app.LockFileName);
         FileStream? held = null;
         try
         {
             // FileShare.None takes an exclusive lock on the open file; a second open of it fails while this one lives.
             held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            var problem = ProveWritable(folder);
+            var problem = ProveWritable(folder, app);
             if (problem != null)
             {
                 message = $"the data folder {folder} cannot be written to ({problem}). Choose a folder you can write to with --data-dir.";
@@ -80,7 +84,7 @@ public sealed class DataFolderClaim : IDisposable
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             refusal = DataFolderRefusal.InUse;
-            message = $"Quorvel Hotel is already running with the data folder {folder}. Close that copy first, or give this one another folder with --data-dir.";
+            message = $"{app.Title} is already running with the data folder {folder}. Close that copy first, or give this one another folder with --data-dir.";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,53 +98,34 @@ public sealed class DataFolderClaim : IDisposable
         }
     }
 
-    private static bool IsOurs(string folder, DataFolderSigns signs, out string strangers)
+    private static bool LinksToAFile(string link)
+    {
+        try { return new FileInfo(link).ResolveLinkTarget(returnFinalTarget: true) is { } end && File.Exists(end.FullName); }
+        catch (IOException) { return false; }
+    }
+
+    private static bool IsOurs(string folder, AppIdentity app, out string strangers)
     {
         strangers = "";
         var entries = Directory.EnumerateFileSystemEntries(folder)
             .Select(Path.GetFileName)
-            .Where(n => n != LockFileName)
+            .Where(n => n != app.LockFileName)
             .ToList();
         if (entries.Count == 0) return true;
-        if (File.Exists(Path.Combine(folder, MarkerFileName))) return true;
-        if (signs.RecordFolder != null && Directory.Exists(Path.Combine(folder, signs.RecordFolder))) return true;
-        if (SettingsHaveOurKeys(Path.Combine(folder, SettingsFileName), signs)) return true;
+        if (File.Exists(Path.Combine(folder, app.MarkerFileName))) return true;
         strangers = string.Join(", ", entries.Order(StringComparer.Ordinal).Take(3)) + (entries.Count > 3 ? ", …" : "");
         return false;
     }
 
-    /// <summary>A settings file of this store's shape that holds one of the game's own keys.</summary>
-    private static bool SettingsHaveOurKeys(string path, DataFolderSigns signs)
-    {
-        try
-        {
-            if (!File.Exists(path)) return false;
-            ReadOnlySpan<byte> bytes = File.ReadAllBytes(path);
-            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
-            var reader = new Utf8JsonReader(bytes);
-            using var doc = JsonDocument.ParseValue(ref reader);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("values", out var values)
-                || values.ValueKind != JsonValueKind.Object) return false;
-            foreach (var p in values.EnumerateObject())
-                if (signs.SettingsKeys.Contains(p.Name) && p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("t", out _))
-                    return true;
-            return false;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     /// <summary>Writes the marker (once) and a throwaway file, as saves do: a folder that only looks writable fails here.</summary>
-    private static string? ProveWritable(string folder)
+    private static string? ProveWritable(string folder, AppIdentity app)
     {
-        var probe = Path.Combine(folder, $".{LockFileName}.probe-{Environment.ProcessId}");
+        var probe = Path.Combine(folder, $".{app.LockFileName}.probe-{Environment.ProcessId}");
         try
         {
-            var marker = Path.Combine(folder, MarkerFileName);
+            var marker = Path.Combine(folder, app.MarkerFileName);
             if (!File.Exists(marker))
-                File.WriteAllText(marker, "Quorvel Hotel keeps its saves, settings and logs in this folder.\n");
+                File.WriteAllText(marker, $"{app.Title} keeps its saves, settings and logs in this folder.\n");
             File.WriteAllBytes(probe, Array.Empty<byte>());
             File.Delete(probe);
             return null;

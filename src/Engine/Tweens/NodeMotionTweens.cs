@@ -20,41 +20,14 @@ internal abstract class WaypointTween : Tween
         Target = node;
     }
 
-    protected Vector3 OffsetAt(float p)
-    {
-        int n = offsets.Length - 1;
-        if (p <= 0) return offsets[0];
-        if (p >= 1) return offsets[n];
-        float f = p * n;
-        int i = Math.Min((int)f, n - 1);
-        float u = f - i;
-        if (smooth) u = (1f - MathF.Cos(MathF.PI * u)) * 0.5f;
-        return offsets[i] * (1f - u) + offsets[i + 1] * u;
-    }
-
-    /// <summary>Waypoint count for a duration: <paramref name="vibrato"/> swings per second, at least two segments.</summary>
-    protected static int Segments(float duration, int vibrato) =>
-        Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * NonNegative(duration)));
+    protected Vector3 OffsetAt(float p) => Waypoints.At(offsets, p, smooth);
 }
 
 /// <summary>Springs the local scale towards start + punch and back, swinging past the start by <c>elasticity</c> of each swing.</summary>
 internal sealed class PunchScaleTween : WaypointTween
 {
     public PunchScaleTween(Node node, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(node, duration, Build(punch, duration, vibrato, elasticity), smooth: true) { }
-
-    private static Vector3[] Build(Vector3 punch, float duration, int vibrato, float elasticity)
-    {
-        int n = Segments(duration, vibrato);
-        float back = Math.Clamp(float.IsNaN(elasticity) ? 0 : elasticity, 0f, 1f);
-        var w = new Vector3[n + 1];
-        for (int i = 1; i < n; i++)
-        {
-            float decay = 1f - (i - 1) / (float)(n - 1);
-            w[i] = punch * decay * ((i & 1) == 1 ? 1f : -back);
-        }
-        return w;
-    }
+        : base(node, duration, Waypoints.Punch(punch, duration, vibrato, elasticity), smooth: true) { }
 
     private protected override void OnBegin() => origin = node.localScale;
 
@@ -70,7 +43,7 @@ internal sealed class ShakePositionTween : WaypointTween
 
     private static Vector3[] Build(GameRandom random, float duration, Vector3 strength, int vibrato)
     {
-        int n = Segments(duration, vibrato);
+        int n = Waypoints.Segments(duration, vibrato);
         var w = new Vector3[n + 1];
         float angle = random.Range(0f, 2f * MathF.PI);
         for (int i = 1; i < n; i++)

@@ -16,6 +16,7 @@ public abstract class Tween
     internal LoopType loopType;
     internal Ease ease = Ease.OutQuad;
     internal bool unscaled;
+    internal bool autoKill = true;
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
 
     internal bool alive = true;
@@ -140,6 +141,22 @@ public abstract class Tween
         catch (Exception e) { World.Tweens.Fail(this, e); }
     }
 
+    /// <summary>
+    /// Plays a tween kept with <see cref="TweenSettings.SetAutoKill{T}"/> false again from the start, as a new one would:
+    /// the delay is waited again and the start values are read afresh when it is over. Events that animate the same
+    /// thing every time replay one tween instead of making a new one each time.
+    /// </summary>
+    public void Replay()
+    {
+        if (!alive || Nested("Replay")) return;
+        started = false;
+        completed = false;
+        elapsed = 0;
+        completedLoops = 0;
+        delayElapsed = 0;
+        playing = true;
+    }
+
     internal void SetPlaying(bool value)
     {
         if (!alive || Nested(value ? "Play" : "Pause")) return;
@@ -219,8 +236,12 @@ public abstract class Tween
         if (completed) return;
         completed = true;
         if (fire || sequence == null) { onComplete?.Invoke(); if (!alive) return; }
-        // OnComplete may have restarted or rewound the tween; then it lives on.
-        if (sequence == null && completed) KillCore();
+        // OnComplete may have restarted or rewound the tween; then it lives on. One kept for replaying waits at its end.
+        if (sequence == null && completed)
+        {
+            if (autoKill) KillCore();
+            else playing = false;
+        }
     }
 
     /// <summary>Splits a time over all loops into the loop index, the time inside it and the loops finished.</summary>

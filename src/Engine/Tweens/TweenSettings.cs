@@ -19,6 +19,9 @@ public static class TweenSettings
     /// <summary>With true the tween runs on unscaled time, so it keeps playing while the game is paused (time scale 0).</summary>
     public static T SetUpdate<T>(this T t, bool unscaledTime) where T : Tween { t.unscaled = unscaledTime; return t; }
 
+    /// <summary>With false the tween is not killed when it ends: it waits there, paused, for <see cref="Tween.Replay"/>.</summary>
+    public static T SetAutoKill<T>(this T t, bool autoKill) where T : Tween { t.autoKill = autoKill; return t; }
+
     public static T SetTarget<T>(this T t, object? target) where T : Tween { t.Target = target; return t; }
 
     /// <summary>A key for <see cref="Tweens.Kill"/> and <see cref="Tweens.IsTweening"/>; compared with Equals.</summary>

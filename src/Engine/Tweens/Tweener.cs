@@ -28,6 +28,13 @@ public sealed class Tweener<T> : Tween where T : struct
 
     public T EndValue => end;
 
+    /// <summary>A new end value, for the next <see cref="Tween.Replay"/> (or from the next frame on, while it plays).</summary>
+    public Tweener<T> ChangeEndValue(T value)
+    {
+        end = value;
+        return this;
+    }
+
     /// <summary>Animates from the end value given at creation back to the current value.</summary>
     public Tweener<T> From() => From(end);
 

@@ -118,7 +118,7 @@ public static class BoosterTemplates
         var panel = root.AddComponent<ConfirmLevel>();
         panel.content = content.node;
         Ui.Image(content.node, "Header", "ui/title_board", new Vector2(0, 292), size: new Vector2(460, 96));
-        panel.levelTxt = Ui.Label(content.node, "LevelTxt", "Level7", 50, new Vector2(0, 296), new Vector2(420, 70), color: Color.white);
+        panel.levelTxt = Ui.Label(content.node, "LevelTxt", "Level 7", 50, new Vector2(0, 296), new Vector2(420, 70), color: Color.white);
         panel.levelTxt.outline = true;
         panel.levelTxt.outlineColor = Ui.DarkText;
         panel.levelTxt.outlineWidth = 3;
@@ -136,11 +136,11 @@ public static class BoosterTemplates
         panel.coinTarget = GoalIcon(panel.contentList, "CoinTarget", "items/coin");
         panel.goodJobTarget = GoalIcon(panel.contentList, "GoodJobTarget", "items/good_job");
         panel.smileTarget = GoalIcon(panel.contentList, "SmileTarget", "items/smile");
-        panel.noLostGuest = ConditionIcon(panel.contentList, "NoLostGuest", "items/heart", "No lost guest");
-        panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "Drop nothing");
-        panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No time-out");
+        panel.noLostGuest = ConditionIcon(panel.contentList, "NoLostGuest", "items/heart", "No guest lost");
+        panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "No item dropped");
+        panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No request late");
 
-        Ui.Label(content.node, "BoosterCaption", "Take boosters into the shift", 30, new Vector2(0, 24), new Vector2(700, 40));
+        Ui.Label(content.node, "BoosterCaption", "Boosters for this level", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
         panel.accClock = PreLevel(content.node, PropType.ACC_CLOCK, 0);
         panel.doubleCoin = PreLevel(content.node, PropType.DOUBLE_COIN, 240);
@@ -207,7 +207,7 @@ public static class BoosterTemplates
         popup.lamp = RewardView(popup.listView, "Lamp", Icons[4], 3);
         popup.diamon = RewardView(popup.listView, "Diamon", "items/diamond", 4);
         popup.hp = RewardView(popup.listView, "Hp", "ui/heart_big", 5);
-        popup.hp.Find("Text")!.GetComponent<Text>()!.text = "30 Min";
+        popup.hp.Find("Text")!.GetComponent<Text>()!.text = "30 min";
 
         var boxNode = Ui.Rect(root, "Box", ChapterReward.BoxHome, new Vector2(300, 300)).node;
         var anim = Ui.Rect(boxNode, "anim", new Vector2(0, -130), Vector2.Zero).node;

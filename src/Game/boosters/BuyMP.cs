@@ -34,15 +34,15 @@ public sealed class BuyMP : Component, IBuyMpShow<PropType>
 
     public bool IsShown => node.activeInHierarchy;
 
-    /// <summary>"Consume 200coin to buy props", as the game has always put it (no blank before the currency).</summary>
+    /// <summary>The purchase question, "Buy this booster for 200 coins?".</summary>
     public static string TitleFor(int coins, int diamonds, bool chinese)
     {
         bool coin = coins > 0;
         int price = coin ? coins : diamonds;
         string p = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return chinese
-            ? "是否消耗" + p + (coin ? "金币" : "钻石") + "购买道具？"
-            : "Consume " + p + (coin ? "coin" : "Diamond") + " to buy props";
+        if (chinese) return "是否消耗" + p + (coin ? "金币" : "钻石") + "购买道具？";
+        string currency = coin ? (price == 1 ? "coin" : "coins") : (price == 1 ? "diamond" : "diamonds");
+        return "Buy this booster for " + p + " " + currency + "?";
     }
 
     public void Show(PropType propType, Action? callback)

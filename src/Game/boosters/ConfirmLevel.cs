@@ -38,7 +38,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
     public bool IsShown => node.activeInHierarchy;
 
     public static string LevelText(int level, bool chinese) =>
-        chinese ? "第" + level.ToString(CultureInfo.InvariantCulture) + "关" : "Level" + level.ToString(CultureInfo.InvariantCulture);
+        chinese ? "第" + level.ToString(CultureInfo.InvariantCulture) + "关" : "Level " + level.ToString(CultureInfo.InvariantCulture);
 
     public void Show()
     {

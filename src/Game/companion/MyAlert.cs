@@ -28,6 +28,6 @@ public static class MyAlert
     public static void ShowNetworkError()
     {
         if (IsZh) ShowAlertDialog("网络异常", "啊哦！网络不太好，稍等再试试吧！", "确定");
-        else ShowAlertDialog("Connect Error", "Ah-oh! The network is not connected. Please try again!", "OK");
+        else ShowAlertDialog("No connection", "Oops! The network isn't connected. Please try again.", "OK");
     }
 }

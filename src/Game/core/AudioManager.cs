@@ -62,7 +62,7 @@ public sealed class AudioManager : Component
 
         if (audioStruct.audioTime <= 0)
         {
-            if (clip != null) StartCoroutine(CallAfter(clip.length, audioStruct.audioAction));
+            if (clip != null && audioStruct.audioAction != AudioStruct.NoAction) StartCoroutine(CallAfter(clip.length, audioStruct.audioAction));
         }
         else StartCoroutine(CutAfter(audioStruct.audioTime, source, serial));
     }

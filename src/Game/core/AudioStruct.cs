@@ -17,14 +17,20 @@ public record struct AudioStruct
     /// <summary>Run once the clip has played its length.</summary>
     public Action audioAction;
 
+    /// <summary>The action of a play that asks for nothing once its clip has played.</summary>
+    public static readonly Action NoAction = static () => { };
+
+    // A voice is played by name at every event that speaks; its path is made once per name.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Paths = new(StringComparer.Ordinal);
+
     public AudioStruct(string audioName)
     {
         this.audioName = audioName;
-        audioClip = Resources.Load<AudioClip>("Audio/" + audioName);
+        audioClip = Resources.Load<AudioClip>(Paths.GetOrAdd(audioName, static name => "Audio/" + name));
         audioSource = null;
         audioType = AudioType.Music;
         audioMode = AudioMode.Now;
         audioTime = 0;
-        audioAction = static () => { };
+        audioAction = NoAction;
     }
 }

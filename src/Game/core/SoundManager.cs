@@ -31,6 +31,14 @@ public sealed class SoundManager : Component
 
         public PlayedItem() { id = Count++; }
 
+        /// <summary>Made ready for another play, with an id of its own, as a new one would be.</summary>
+        internal void Renew()
+        {
+            id = Count++;
+            playedTimes = 0;
+            Callback = null;
+        }
+
         /// <summary>One frame update; true once the item is done.</summary>
         internal bool Advance()
         {
@@ -81,6 +89,8 @@ public sealed class SoundManager : Component
     internal readonly Dictionary<FxType, List<AudioClip>> dict = new();
     internal readonly List<AudioSource> audioSources = new();
     internal readonly List<PlayedItem> playedItems = new();
+    // Finished plays, used again: a sound starts at nearly every event of a shift.
+    private readonly Stack<PlayedItem> spareItems = new();
     internal BgItem bgSound = null!;
     // Names already reported missing: a sound played on every tap would otherwise fill the log.
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
@@ -164,7 +174,17 @@ public sealed class SoundManager : Component
         else source = AddComponent<AudioSource>();
         source.volume = hasFx ? 1f : 0f;
 
-        var item = new PlayedItem { source = source, clip = clip, loops = loops, Callback = callback };
+        PlayedItem item;
+        if (spareItems.Count > 0)
+        {
+            item = spareItems.Pop();
+            item.Renew();
+        }
+        else item = new PlayedItem();
+        item.source = source;
+        item.clip = clip;
+        item.loops = loops;
+        item.Callback = callback;
         playedItems.Add(item);
 
         source.time = 0;
@@ -195,6 +215,7 @@ public sealed class SoundManager : Component
             // A callback may only start effects, which go to the end of the list; index i is still this item.
             audioSources.Add(item.source);
             playedItems.RemoveAt(i);
+            spareItems.Push(item);
         }
     }
 

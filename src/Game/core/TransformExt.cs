@@ -24,14 +24,20 @@ public static class TransformExt
     /// </summary>
     public static Vector3[] BezierPoints(Vector3 p0, Vector3 endPos, Vector3 controlPos, int dotsCount)
     {
-        int n = Math.Max(1, dotsCount);
-        var points = new Vector3[n];
+        var points = new Vector3[Math.Max(1, dotsCount)];
+        BezierPoints(p0, endPos, controlPos, points);
+        return points;
+    }
+
+    /// <summary>The same points, as many as <paramref name="into"/> holds, written into it.</summary>
+    public static void BezierPoints(Vector3 p0, Vector3 endPos, Vector3 controlPos, Span<Vector3> into)
+    {
+        int n = into.Length;
         for (int i = 1; i <= n; i++)
         {
             float t = i / (float)n;
             float u = 1f - t;
-            points[i - 1] = u * u * p0 + 2f * t * u * controlPos + t * t * endPos;
+            into[i - 1] = u * u * p0 + 2f * t * u * controlPos + t * t * endPos;
         }
-        return points;
     }
 }

@@ -48,6 +48,8 @@ public static class MainMenuBuilder
         var levelTxt = menu.btnStart.node.Find("Label")!.GetComponent<Text>()!;
         levelTxt.fontSize = 44;
         levelTxt.resizeTextMaxSize = 44;
+        // "Level 30" shrinks to one line rather than breaking after "Level".
+        levelTxt.horizontalOverflow = HorizontalWrapMode.Overflow;
         menu.btnStart.node.AddComponent<BtnStartGame>().levelTxt = levelTxt;
 
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);

@@ -7,13 +7,13 @@ namespace Quorvel;
 public static class LabelText
 {
     // Captions added to the screens after the label table was drawn up; looked up after it, the same way.
-    private static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
+    public static readonly IReadOnlyDictionary<string, string> Captions = new Dictionary<string, string>
     {
-        { PassPanel.GoodJobsLabel, "Likes" },
+        { PassPanel.GoodJobsLabel, "Good jobs" },
         { PassPanel.SmilesLabel, "Smiles" },
-        { PassPanel.DeparturesLabel, "Departures" },
+        { PassPanel.DeparturesLabel, "Guests who left" },
         { PassPanel.NoGuestLostLabel, "No guest lost" },
-        { PassPanel.NothingDroppedLabel, "Nothing thrown away" },
+        { PassPanel.NothingDroppedLabel, "No item dropped" },
         { PassPanel.NoTimeoutLabel, "No request late" },
         { PassPanel.FromLevelLabel, "From level X" },
         { LevelHudBuilder.ToComeLabel, "to come" },

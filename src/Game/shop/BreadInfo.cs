@@ -7,11 +7,11 @@ public sealed class BreadInfo : UpgradeInfo
 {
     public const int FeeInitValue = 14;
     public const int FeeEndValue = 18;
-    public readonly LocalStr FeeLabel = new("Fee", "费用");
+    public readonly LocalStr FeeLabel = new("Price", "费用");
 
     public BreadInfo(BreadLevelInfo[]? levels = null) : base(EquipmentType.BREAD,
         new LocalStr("Bread", "面包"),
-        new LocalStr("Description", "本店特色面包，米吉林五星推荐。"),
+        new LocalStr("Our own house bread, recommended by five-star critics.", "本店特色面包，米吉林五星推荐。"),
         BreadMachine.UNLOCKED_LEVEL,
         levels ?? BuiltInLevels())
     { }

@@ -7,11 +7,11 @@ public sealed class BreadMachineInfo : UpgradeInfo
 {
     public const int MakeTimeInitValue = 6;
     public const int MakeTimeEndValue = 3;
-    public readonly LocalStr MakeTimeLabel = new("Make Time", "制作时间");
+    public readonly LocalStr MakeTimeLabel = new("Baking time", "制作时间");
 
     public BreadMachineInfo(BreadMachineLevelInfo[]? levels = null) : base(EquipmentType.BREAD_MACHINE,
         new LocalStr("Bread Maker", "面包机"),
-        new LocalStr("Description", "面包烤制过程中的膨胀收缩非常有趣。注意不要烤糊。"),
+        new LocalStr("Watching the dough rise is half the fun. Just don't let it burn!", "面包烤制过程中的膨胀收缩非常有趣。注意不要烤糊。"),
         BreadMachine.UNLOCKED_LEVEL,
         levels ?? BuiltInLevels())
     { }

@@ -7,11 +7,11 @@ public sealed class CleanMachineUpgradeInfo : UpgradeInfo
 {
     public const int CompleteTimeInitValue = 4;
     public const int CompleteTimeEndValue = 2;
-    public readonly LocalStr CompleteTimeLabel = new("Completion Time", "完成时间");
+    public readonly LocalStr CompleteTimeLabel = new("Cleaning time", "完成时间");
 
     public CleanMachineUpgradeInfo(CleanMachineLevelInfo[]? levels = null) : base(EquipmentType.CLEAN_MACHINE,
-        new LocalStr("Cleaning Supplies", "清洁用品"),
-        new LocalStr("Modern cleaning equipment and cleaning products will help you keep your rooms nice and tidy.", "一丝不苟的整洁为顾客带来安心与舒适。"),
+        new LocalStr("Cleaning Cart", "清洁用品"),
+        new LocalStr("A cart full of modern cleaning tools keeps your rooms spotless.", "一丝不苟的整洁为顾客带来安心与舒适。"),
         0,
         levels ?? BuiltInLevels())
     { }

@@ -7,11 +7,11 @@ public sealed class DrinkInfo : UpgradeInfo
 {
     public const int FeeInitValue = 10;
     public const int FeeEndValue = 15;
-    public readonly LocalStr FeeLabel = new("Cost", "费用");
+    public readonly LocalStr FeeLabel = new("Price", "费用");
 
     public DrinkInfo(DrinkLevelInfo[]? levels = null) : base(EquipmentType.DRINK,
         new LocalStr("Drink", "饮料"),
-        new LocalStr("Energizes you and cheers you up.It isn't a drink, it's a miracle!", "本店特色饮料，米吉林五星推荐。"),
+        new LocalStr("Our house special perks you up and cheers you on. It isn't just a drink, it's a miracle!", "本店特色饮料，米吉林五星推荐。"),
         DrinkMachine.UNLOCKED_LEVEL,
         levels ?? BuiltInLevels())
     { }

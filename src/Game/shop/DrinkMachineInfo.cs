@@ -9,12 +9,12 @@ public sealed class DrinkMachineInfo : UpgradeInfo
     public const int MakeTimeEndValue = 4;
     public const int SlotInitValue = 1;
     public const int SlotEndValue = 2;
-    public readonly LocalStr MakeTimeLabel = new("Production time", "生产时间");
-    public readonly LocalStr SlotLabel = new("Slots", "栏位");
+    public readonly LocalStr MakeTimeLabel = new("Brewing time", "生产时间");
+    public readonly LocalStr SlotLabel = new("Drinks at once", "栏位");
 
     public DrinkMachineInfo(DrinkMachineLevelInfo[]? levels = null) : base(EquipmentType.DRINK_MACHINE,
         new LocalStr("Drink Maker", "饮料机"),
-        new LocalStr("The drink maker makes delicious drink and gives your guests some extra energy.", "用新鲜的水果榨成新鲜的果汁，不含添加剂。"),
+        new LocalStr("Fresh drinks with nothing artificial added give your guests a lift.", "用新鲜的水果榨成新鲜的果汁，不含添加剂。"),
         DrinkMachine.UNLOCKED_LEVEL,
         levels ?? BuiltInLevels())
     { }

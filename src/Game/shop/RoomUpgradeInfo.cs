@@ -12,12 +12,12 @@ public sealed class RoomUpgradeInfo : UpgradeInfo
     public const int BookOutInitValue = GameData.MONEY;
     public const int BookOutEndValue = 15;
     public readonly LocalStr IncPatienceLabel = new("Bonus patience", "额外耐心");
-    public readonly LocalStr BookInLabel = new("Check-in cost", "入住费用");
-    public readonly LocalStr BookOutLabel = new("Check-out cost", "退房费用");
+    public readonly LocalStr BookInLabel = new("Check-in fee", "入住费用");
+    public readonly LocalStr BookOutLabel = new("Check-out fee", "退房费用");
 
     public RoomUpgradeInfo(RoomLevelInfo[]? levels = null) : base(EquipmentType.ROOM,
         new LocalStr("Classic Rooms", "经典客房"),
-        new LocalStr("Classic, tastefully-decorated rooms. The better your rooms are decorated, the more your customers will be.", "宽敞明亮，设备齐全的客房。柔软的床铺让人流连忘返。"),
+        new LocalStr("Classic, tastefully decorated rooms. The finer your rooms, the more your guests pay.", "宽敞明亮，设备齐全的客房。柔软的床铺让人流连忘返。"),
         0,
         levels ?? BuiltInLevels())
     { }

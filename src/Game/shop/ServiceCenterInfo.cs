@@ -10,8 +10,8 @@ public sealed class ServiceCenterInfo : UpgradeInfo
     public readonly LocalStr IncPatienceLabel = new("Bonus patience", "额外耐心");
 
     public ServiceCenterInfo(ServiceCenterLevelInfo[]? levels = null) : base(EquipmentType.SERVICE_CENTER,
-        new LocalStr("Reception", "接待处"),
-        new LocalStr("The reception desk is the first thing your guests will see.They can enjoy its elegant trim while they wait for their rooms.", "好的前台给顾客留下美好的第一印象。"),
+        new LocalStr("Front Desk", "接待处"),
+        new LocalStr("The front desk is the first thing your guests see. They can admire its elegant trim while they wait for a room.", "好的前台给顾客留下美好的第一印象。"),
         0,
         levels ?? BuiltInLevels())
     { }

@@ -37,7 +37,10 @@ public abstract partial class UpgradeInfo
         this.levelInfos = levelInfos;
     }
 
-    public string FileName => "upgrade_" + equipmentType;
+    public string FileName => FileNameOf(equipmentType);
+
+    /// <summary>The record a track's purchase state is kept in.</summary>
+    public static string FileNameOf(EquipmentType track) => "upgrade_" + track;
 
     public bool unlocked => GameData.Level.Value >= unlockedLevel;
 

@@ -7,7 +7,8 @@ public sealed class DataFolderClaimTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("quorvel-claim-").FullName;
     private readonly List<DataFolderClaim> claims = new();
 
-    private static readonly DataFolderSigns Signs = new() { SettingsKeys = new[] { "hotel_level", "Quorvel_coins" }, RecordFolder = "quorvel" };
+    // A made-up program: the claim must name and mark the folder after whatever program asks, never after the game.
+    private static readonly AppIdentity App = new("Pocket Lighthouse", "pocket-lighthouse");
 
     public void Dispose()
     {
@@ -26,7 +27,7 @@ public sealed class DataFolderClaimTests : IDisposable
 
     private DataFolderClaim? Claim(string folder, out DataFolderRefusal refusal, out string message, bool ourName = false)
     {
-        var claim = DataFolderClaim.TryClaim(folder, Signs, ourName, out refusal, out message);
+        var claim = DataFolderClaim.TryClaim(folder, App, ourName, out refusal, out message);
         if (claim != null) claims.Add(claim);
         return claim;
     }
@@ -41,63 +42,99 @@ public sealed class DataFolderClaimTests : IDisposable
     {
         { "new", Array.Empty<string>() },
         { "empty", new[] { "" } },
-        { "marked", new[] { DataFolderClaim.MarkerFileName + "=", "notes.txt=anything" } },
-        { "an earlier version's settings", new[] { "settings.json=" + OurSettings, "game.log=old lines" } },
-        { "an earlier version's settings with a byte-order mark", new[] { "settings.json=\uFEFF" + OurSettings } },
-        { "an earlier version's records", new[] { "quorvel/UserPower=xx", "game.prev.log=old" } },
-        { "only a lock left behind", new[] { DataFolderClaim.LockFileName + "=" } },
+        { "marked", new[] { App.MarkerFileName + "=", "notes.txt=anything" } },
+        { "only a lock left behind", new[] { App.LockFileName + "=" } },
     };
 
     [Theory]
     [MemberData(nameof(OwnFolders))]
     public void A_new_empty_or_own_folder_is_taken_and_marked(string what, string[] files)
     {
-        foreach (var f in files)
-        {
-            if (f == "") Directory.CreateDirectory(Folder);
-            else Put(f[..f.IndexOf('=')], f[(f.IndexOf('=') + 1)..]);
-        }
+        Lay(files);
 
         var claim = Claim(Folder, out var refusal, out var message);
 
         Assert.True(claim != null, $"{what}: {message}");
         Assert.Equal(DataFolderRefusal.None, refusal);
-        Assert.True(File.Exists(Path.Combine(Folder, DataFolderClaim.MarkerFileName)));
+        Assert.True(File.Exists(Path.Combine(Folder, App.MarkerFileName)));
         if (files.Any(f => f.StartsWith("settings.json")))
             Assert.Equal(Encoding.UTF8.GetBytes(files.First(f => f.StartsWith("settings.json"))[14..]), File.ReadAllBytes(Path.Combine(Folder, "settings.json")));
     }
 
-    public static TheoryData<string, string> ForeignFolders => new()
+    // Entries as "path=content"; "path/" is an empty folder.
+    public static TheoryData<string, string[]> ForeignFolders => new()
     {
-        { "settings.json", """{"theme":"dark","volume":3}""" },
-        { "settings.json", """{"version":1,"values":{"theme":{"t":"s","v":"dark"}}}""" },
-        { "settings.json", "not json at all" },
-        { "game.prev.log", "another program's log" },
-        { "quorvel", "a file where the record folder would be" },
+        { "another program's settings", new[] { "settings.json=" + """{"theme":"dark","volume":3}""" } },
+        { "settings of the store's shape with other keys", new[] { "settings.json=" + """{"version":1,"values":{"theme":{"t":"s","v":"dark"}}}""" } },
+        { "settings that are not JSON", new[] { "settings.json=not json at all" } },
+        { "another program's settings that happen to hold the game's keys", new[] { "settings.json=" + OurSettings } },
+        { "a stranger's document beside an empty record folder", new[] { "thesis.docx=chapter one", "quorvel/" } },
+        { "a record folder with a record but no marker", new[] { "quorvel/UserPower=xx", "game.prev.log=old" } },
+        { "a log", new[] { "game.prev.log=another program's log" } },
+        { "a file where the record folder would be", new[] { "quorvel=a file" } },
     };
+
+    private void Lay(string[] entries)
+    {
+        foreach (var e in entries)
+        {
+            if (e == "") Directory.CreateDirectory(Folder);
+            else if (e.EndsWith('/')) Directory.CreateDirectory(Path.Combine(Folder, e));
+            else Put(e[..e.IndexOf('=')], e[(e.IndexOf('=') + 1)..]);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(ForeignFolders))]
-    public void Another_programs_folder_is_refused_and_left_exactly_as_it_was(string file, string text)
+    public void A_folder_without_the_marker_that_is_not_empty_is_refused_and_left_exactly_as_it_was(string what, string[] entries)
     {
-        Put(file, text);
-        Put("game.log", "their log");
+        Lay(entries);
         var before = Snapshot(Folder);
 
         var claim = Claim(Folder, out var refusal, out var message);
 
-        Assert.Null(claim);
+        Assert.True(claim == null, what);
         Assert.Equal(DataFolderRefusal.NotOurs, refusal);
         Assert.Contains(Folder, message);
         Assert.Contains("--data-dir", message);
         Assert.Equal(before, Snapshot(Folder));
     }
 
-    [Fact]
-    public void The_folder_named_after_the_game_is_its_own_whatever_it_holds()
+    // The default folder bears the program's name: there the saves of versions from before the marker are kept.
+    [Theory]
+    [MemberData(nameof(ForeignFolders))]
+    public void The_folder_named_after_the_program_is_its_own_whatever_it_holds(string what, string[] entries)
     {
-        Put("game.log", "a log of a version that wrote no marker");
-        Assert.NotNull(Claim(Folder, out _, out _, ourName: true));
+        Lay(entries);
+        Assert.True(Claim(Folder, out _, out var message, ourName: true) != null, $"{what}: {message}");
+    }
+
+    [Fact]
+    public void A_dangling_link_given_as_the_folder_is_named_as_such_and_left_alone()
+    {
+        var link = Path.Combine(root, "link");
+        var target = Path.Combine(root, "gone", "data");
+        File.CreateSymbolicLink(link, target);
+
+        var claim = Claim(link, out var refusal, out var message);
+
+        Assert.Null(claim);
+        Assert.Equal(DataFolderRefusal.NotWritable, refusal);
+        Assert.Contains("dangling link", message);
+        Assert.Contains(target, message);
+        Assert.False(Directory.Exists(Path.Combine(root, "gone")));
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+    }
+
+    [Fact]
+    public void A_link_to_a_folder_is_followed()
+    {
+        Directory.CreateDirectory(Folder);
+        var link = Path.Combine(root, "link");
+        Directory.CreateSymbolicLink(link, Folder);
+
+        Assert.NotNull(Claim(link, out _, out var message));
+        Assert.True(File.Exists(Path.Combine(Folder, App.MarkerFileName)), message);
     }
 
     [Theory]
@@ -131,7 +168,7 @@ public sealed class DataFolderClaimTests : IDisposable
 
         Assert.Null(Claim(Folder, out var refusal, out var message));
         Assert.True(refusal == DataFolderRefusal.InUse, message);
-        Assert.Contains("already running", message);
+        Assert.Contains("Pocket Lighthouse is already running", message);
 
         first!.Dispose();
         Assert.NotNull(Claim(Folder, out refusal, out _));

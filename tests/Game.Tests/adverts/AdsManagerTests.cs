@@ -311,7 +311,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Empty(answers);
         Assert.Equal(1, host.Audio.MasterVolume);
         Assert.True(AlertShown);
-        Assert.Equal("Ah-oh! The network is not connected. Please try again!", AlertPopup.Current!.message.text);
+        Assert.Equal("Oops! The network isn't connected. Please try again.", AlertPopup.Current!.message.text);
     }
 
     [Fact]

@@ -29,13 +29,14 @@ public sealed class BoosterTests
     }
 
     [Theory]
-    [InlineData(200, 0, "Consume 200coin to buy props")]
-    [InlineData(0, 20, "Consume 20Diamond to buy props")]
-    public void The_purchase_title_reads_as_the_game_has_always_put_it(int coins, int diamonds, string title) =>
+    [InlineData(200, 0, "Buy this booster for 200 coins?")]
+    [InlineData(0, 20, "Buy this booster for 20 diamonds?")]
+    [InlineData(0, 1, "Buy this booster for 1 diamond?")]
+    public void The_purchase_title_names_the_price_and_its_currency(int coins, int diamonds, string title) =>
         Assert.Equal(title, BuyMP.TitleFor(coins, diamonds, chinese: false));
 
     [Fact]
-    public void The_level_text_joins_word_and_number() => Assert.Equal("Level12", ConfirmLevel.LevelText(12, chinese: false));
+    public void The_level_text_is_the_word_and_the_number() => Assert.Equal("Level 12", ConfirmLevel.LevelText(12, chinese: false));
 
     private static ConfirmLevel OpenConfirmation(LevelRig rig)
     {
@@ -52,7 +53,7 @@ public sealed class BoosterTests
         GameData.Coins.Value = 250;
         var panel = OpenConfirmation(rig);
         Assert.True(panel.IsShown);
-        Assert.Equal("Level7", panel.levelTxt.text);
+        Assert.Equal("Level 7", panel.levelTxt.text);
         Assert.Equal("+", panel.accShoe.text.text);
         // The clock and double coins come later: locked, they ignore taps.
         rig.Press(panel.accClock);
@@ -61,7 +62,7 @@ public sealed class BoosterTests
         rig.Press(panel.accShoe);
         var buy = PopupManager.Instance!.buyMpView!.GetComponent<BuyMP>()!;
         Assert.True(buy.IsShown);
-        Assert.Equal("Consume 200coin to buy props", buy.title.text);
+        Assert.Equal("Buy this booster for 200 coins?", buy.title.text);
         rig.PressWhenOpen(buy.btnOK);
 
         Assert.False(buy.IsShown);

@@ -50,6 +50,26 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_play_set_up_from_a_finished_one_has_an_id_of_its_own_and_none_of_its_callback()
+    {
+        int called = 0;
+        int first = sound.Play("click", 1, () => called++);
+        var item = Item(first);
+        tw.Host.Step();
+        Assert.Equal(1, called);
+
+        int second = sound.Play("close");
+        Assert.Same(item, Item(second));
+        Assert.True(second > first);
+        Assert.Equal((0, "fx/close", true, false), (item.playedTimes, item.clip.name, item.isPlaying, item.isDone));
+        sound.Stop(first);
+        Assert.True(item.isPlaying);
+        tw.Host.Step();
+        Assert.Equal(1, called);
+        Assert.Empty(sound.playedItems);
+    }
+
+    [Fact]
     public void With_effects_off_a_new_effect_is_silent_and_switching_on_makes_every_held_effect_audible()
     {
         sound.HasFx = false;

@@ -42,7 +42,7 @@ public sealed class ReplayTests : IDisposable
         var recording = new InputRecording
         {
             Seed = 9090, ClockStartTicks = new DateTime(2026, 5, 1, 20, 15, 0, DateTimeKind.Local).Ticks,
-            StartSave = SaveSnapshot.Read(recordedData),
+            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
         };
         Assert.NotEmpty(recording.StartSave.Files);
 
@@ -62,14 +62,14 @@ public sealed class ReplayTests : IDisposable
             host.RunUntil(() => left && MainUI.Instance!.CanTouch && !player.Busy, 400, "a level played and left");
             Assert.True(player.Taps > 20, $"only {player.Taps} taps");
         }
-        recording.EndSave = SaveSnapshot.Read(recordedData);
+        recording.EndSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files);
         Assert.NotEmpty(recording.StartSave.Differences(recording.EndSave));
         string file = Path.Combine(folder, "play.qrec");
         recording.Save(file);
 
-        var loaded = InputRecording.Load(file, out var error)!;
+        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
         Assert.Null(error);
-        loaded.StartSave.WriteTo(replayedData);
+        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
         using (var host = new HeadlessHost(Options(replayedData, loaded)))
         {
             var playback = new InputPlayback(loaded);
@@ -78,8 +78,26 @@ public sealed class ReplayTests : IDisposable
             while (!playback.Done(host.StepsRun)) host.Step();
             Assert.Equal(loaded.Steps, host.StepsRun);
         }
-        var replayed = SaveSnapshot.Read(replayedData);
+        var replayed = SaveSnapshot.Read(replayedData, GameSaveLayout.Files);
         Assert.Empty(loaded.EndSave.Differences(replayed));
+    }
+
+    // The clock a recording may start at is range-checked; at either end of that range the game plays a level.
+    [Theory]
+    [InlineData(1970)]
+    [InlineData(8999)]
+    public void A_replay_may_start_at_either_end_of_the_clocks_a_recording_accepts(int year)
+    {
+        var clock = year == 1970 ? InputRecordingCheck.EarliestClock : InputRecordingCheck.LatestClock.AddDays(-1);
+        Assert.Equal(year, clock.Year);
+        using var host = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = Path.Combine(folder, "edge"), ClockStart = clock });
+        var player = new AutoPlayer(host.World, AutoPlaySkill.Expert, 3) { PlaysBetweenLevels = true };
+        host.BeforeEachStep = _ => player.BeforeStep();
+        StartTheGame(host);
+        bool left = false;
+        host.RunFrames(2);
+        GameData.QuitLevel += _ => left = true;
+        host.RunUntil(() => left, 400, "a level played and left");
     }
 
     [Theory]
@@ -90,7 +108,7 @@ public sealed class ReplayTests : IDisposable
     {
         string file = Path.Combine(folder, "bad.qrec");
         File.WriteAllText(file, content);
-        Assert.Null(InputRecording.Load(file, out var error));
+        Assert.Null(InputRecording.Load(file, GameSaveLayout.Files, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
 }

@@ -120,6 +120,20 @@ public sealed class MainMenuTests
         Assert.Equal("Level 4", label.text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(40)]
+    public void The_start_button_reads_its_level_on_one_line_inside_the_button(int level)
+    {
+        using var rig = new LevelRig(level: level);
+        var label = Menu.btnStart.node.GetComponent<BtnStartGame>()!.levelTxt;
+        Assert.Equal("Level " + level, label.text);
+        Assert.Equal(1, label.lineCount);
+        // Above the smallest size the label may take, the line fits the button's width rather than running past it.
+        Assert.InRange(label.resolvedFontSize, label.resizeTextMinSize + 1, label.fontSize);
+    }
+
     [Fact]
     public void The_wallets_show_and_follow_the_coins_and_diamonds()
     {

@@ -90,7 +90,7 @@ public sealed class ShotMomentTests
 
         Assert.Equal("64", rig.Pass.coinTxt.text);
         Assert.True(rig.Pass.quitBtn.node.activeInHierarchy);
-        Assert.Equal("No thanks", rig.Pass.quitBtn.node.Find("Label")!.GetComponent<Text>()!.text);
+        Assert.Equal("Claim", rig.Pass.quitBtn.node.Find("Label")!.GetComponent<Text>()!.text);
     }
 
     [Theory]

@@ -96,7 +96,7 @@ public sealed class UpgradeScreenTests
         using var rig = new ShopRig();
         rig.Open(EquipmentType.ROOM);
         var d = rig.Detail;
-        Assert.Equal(("300", "Deliver Now"), (d.coinsTxt.text, d.arriveTimeTxt.text));
+        Assert.Equal(("300", "Deliver now"), (d.coinsTxt.text, d.arriveTimeTxt.text));
         Assert.False(ShopRig.Shown(d.diamonsTxt.node));
 
         var room = Track(EquipmentType.ROOM);

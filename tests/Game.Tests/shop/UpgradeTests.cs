@@ -34,7 +34,7 @@ public sealed class UpgradeTests
             Registry.upgradeInfos.Select(u => u.equipmentType));
         Assert.Null(Registry.GetInfo(EquipmentType.NONE));
         Assert.Same(Registry.GetInfo(EquipmentType.ROOM), Registry.GetInfo<RoomUpgradeInfo>());
-        Assert.Equal("Reception", Track(EquipmentType.SERVICE_CENTER).title.ToString());
+        Assert.Equal("Front Desk", Track(EquipmentType.SERVICE_CENTER).title.ToString());
     }
 
     [Theory]

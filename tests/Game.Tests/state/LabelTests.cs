@@ -29,11 +29,11 @@ public sealed class LabelTests : IDisposable
     [Theory]
     [InlineData("设置", "Settings")]
     [InlineData("第X关", "Level X")]
-    [InlineData("下个升级物品\n将在下面时间后送达", "Next Upgrade\nIt will be delivered after")]
-    [InlineData("确定要退出？\n你将损失一个体力", "Sure you want to quit?\nYou will lose strength. ")]
-    [InlineData("补充体力，继续游戏", "Replenish your strength to continue ")]
-    [InlineData("30分钟", "30 Min")]
-    [InlineData("不失去任何一个客人", "Don't lose any guest")]
+    [InlineData("下个升级物品\n将在下面时间后送达", "Next upgrade\narrives in")]
+    [InlineData("确定要退出？\n你将损失一个体力", "Quit this level?\nYou will lose a life.")]
+    [InlineData("补充体力，继续游戏", "Refill your lives to keep playing")]
+    [InlineData("30分钟", "30 min")]
+    [InlineData("不失去任何一个客人", "No guest lost")]
     [InlineData("Continue", "Continue")]
     [InlineData("不在表里", "不在表里")]
     public void A_label_reads_in_English_from_its_start_and_one_the_table_does_not_know_keeps_its_text(string shown, string reads)
@@ -48,8 +48,8 @@ public sealed class LabelTests : IDisposable
     {
         var table = UnitManager.Main.changeText;
         Assert.Equal(45, table.Count);
-        Assert.Equal("Facilities", table.Values.First());
-        Assert.Equal("30 Min", table.Values.Last());
+        Assert.Equal("Upgrades", table.Values.First());
+        Assert.Equal("30 min", table.Values.Last());
         Assert.All(table, kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value)));
     }
 
@@ -66,7 +66,7 @@ public sealed class LabelTests : IDisposable
         Assert.Equal("Quit", label.text);
         label.text = "暂停";
         host.Step();
-        Assert.Equal("Pause", label.text);
+        Assert.Equal("Paused", label.text);
 
         // A panel shown while the game is paused sets its text a moment later: the second look still comes.
         Time.timeScale = 0;

@@ -24,9 +24,9 @@ public sealed class TutorialRunnerTests
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(Runner.ForFree);
-        Assert.Equal("Let's learn how to manage the hotel with Nurio Leah.", shown[0]);
-        Assert.Contains("Tap the broom closet and the waiter will go to get the cleaning tools", shown);
-        Assert.Equal("We've got next customer! ", shown[^1]);
+        Assert.Equal("Hi, I'm Nurio Leah! Let's learn to run the hotel together.", shown[0]);
+        Assert.Contains("Tap the cleaning cart to send the worker for the cleaning kit.", shown);
+        Assert.Equal("Here comes the next guest. Your turn!", shown[^1]);
         Assert.Equal(LevelPhase.Playing, rig.View.Flow.Phase);
         Assert.Equal(1f, rig.TimeScale);
         Assert.Equal(-1, UnitManager.Main.CanGuset);
@@ -68,17 +68,17 @@ public sealed class TutorialRunnerTests
     public void The_typewriter_runs_on_real_time_while_the_level_is_frozen()
     {
         using var rig = new LevelRig(level: 4, tutorials: true);
-        // "This time is free. Come on!" has 27 characters: 2.7 s.
+        // "This one is free. Give it a try!" has 32 characters: 3.2 s.
         Assert.True(Runner.Play("talk", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.Level));
         Assert.Equal(0f, rig.TimeScale);
         var text = Runner.text!;
-        rig.Host.RunFor(1.35f);
-        Assert.InRange(text.maxVisibleCharacters, 12, 15);
-        rig.Host.RunFor(1.2f);
+        rig.Host.RunFor(1.6f);
+        Assert.InRange(text.maxVisibleCharacters, 14, 18);
+        rig.Host.RunFor(1.4f);
         Assert.NotEqual(-1, text.maxVisibleCharacters);
         rig.Host.RunFor(0.3f);
         Assert.Equal(-1, text.maxVisibleCharacters);
-        Assert.Equal("This time is free. Come on!", text.text);
+        Assert.Equal("This one is free. Give it a try!", text.text);
         Assert.Equal(0f, rig.TimeScale);
     }
 
@@ -90,11 +90,11 @@ public sealed class TutorialRunnerTests
         // Taps hit what the last frame drew.
         rig.Host.Step();
         rig.Host.Press(Runner.hook!);
-        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
+        Assert.Equal("Just tap where the hand points!", Runner.text!.text);
         rig.Host.Press(Runner.hook!);
-        Assert.Equal("Follow the instructions and arrows!", Runner.text!.text);
+        Assert.Equal("Just tap where the hand points!", Runner.text!.text);
         rig.Host.Press(Runner.circle!.node);
-        Assert.Equal("Tap here to check the upgrade", Runner.text!.text);
+        Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
         rig.Host.Press(Runner.circle!.node);
         Assert.Equal(TutorialState.Idle, Runner.State);
     }
@@ -227,7 +227,7 @@ public sealed class TutorialRunnerTests
         var shown = rig.Host.FollowLesson(60, _ => Assert.Equal(0f, rig.TimeScale)).Select(t => t.Text).ToList();
 
         Assert.Equal(TutorialState.Idle, Runner.State);
-        Assert.Equal("The upgrade is done. Let's see how it works in game!", shown[^1]);
+        Assert.Equal("The upgrade is in! Go and try it in the next level.", shown[^1]);
         Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));
         Assert.Equal(1, track.currentLevel);
         Assert.Equal(coins, GameData.Coins.Value);

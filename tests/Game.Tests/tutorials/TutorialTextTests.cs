@@ -6,18 +6,18 @@ namespace Quorvel.Game.Tests.Tutorials;
 public sealed class TutorialTextTests
 {
     [Theory]
-    [InlineData("来跟着诺诺莉亚一起学习经营旅店吧！", "Let's learn how to manage the hotel with Nurio Leah.")]
-    [InlineData("加速鞋可以让侍者的移动速度加倍！", "Speedo shoes will make the waiter move faster. ")]
-    [InlineData("客人会自行前往房间进行住宿", "The customer will check in the room you provided. ")]
-    [InlineData("打扫需要一定的时间", "Cleaning needs time. ")]
-    [InlineData("下一个客人来了，来动手试试吧", "We've got next customer! ")]
-    [InlineData("饮料在这里取！点击饮料让侍者过来", "Tap here for drinks! ")]
-    [InlineData("点击顾客办理开房手续", "Tap the customer ")]
-    [InlineData("合理安排侍者的行动，完成顾客的需求吧", "Plan clear routes for the waiter to serve the customers ")]
-    [InlineData("为这名顾客办理开房手续", "Tap this customer to check in ")]
-    [InlineData("他想要一份现烤的面包", "He wants a burger")]
-    [InlineData("可以使用道具让关卡变的更容易！", "Use props to work faster.")]
-    [InlineData("设备升级完成了，快去关卡体验一下吧", "The upgrade is done. Let's see how it works in game!")]
+    [InlineData("来跟着诺诺莉亚一起学习经营旅店吧！", "Hi, I'm Nurio Leah! Let's learn to run the hotel together.")]
+    [InlineData("加速鞋可以让侍者的移动速度加倍！", "Speed shoes make the worker walk twice as fast!")]
+    [InlineData("客人会自行前往房间进行住宿", "The guest walks to the room on their own.")]
+    [InlineData("打扫需要一定的时间", "Cleaning takes a little while.")]
+    [InlineData("下一个客人来了，来动手试试吧", "Here comes the next guest. Your turn!")]
+    [InlineData("饮料在这里取！点击饮料让侍者过来", "Drinks are made here. Tap the drink maker to send the worker!")]
+    [InlineData("点击顾客办理开房手续", "Tap the guest to check them in.")]
+    [InlineData("合理安排侍者的行动，完成顾客的需求吧", "Plan the worker's trips well and serve every guest!")]
+    [InlineData("为这名顾客办理开房手续", "Tap this guest to check them in.")]
+    [InlineData("他想要一份现烤的面包", "This guest would like some fresh bread.")]
+    [InlineData("可以使用道具让关卡变的更容易！", "Boosters make a level easier!")]
+    [InlineData("设备升级完成了，快去关卡体验一下吧", "The upgrade is in! Go and try it in the next level.")]
     public void A_talk_is_shown_in_its_english_exactly(string talk, string english)
     {
         var shown = TutorialsTranslation.Main.Translation[talk];
@@ -30,7 +30,7 @@ public sealed class TutorialTextTests
         var t = TutorialsTranslation.Main.Translation;
         Assert.Equal(83, t.Count);
         Assert.Equal(t["新的要求出现了"], t["这一关出现了新的要求"]);
-        Assert.Equal(3, t.Values.Count(v => v == "Do your best to finish this level"));
+        Assert.Equal(3, t.Values.Count(v => v == "Do your best to pass this level!"));
         Assert.Same(TutorialsTranslation.Main, TutorialsTranslation.Main);
     }
 

@@ -15,6 +15,11 @@ namespace Quorvel;
 /// on screen panels. Each entry point says which kind its callers hold; hotel positions are taken through the main
 /// camera onto the screen.
 /// </para>
+/// <para>
+/// Everything a shift's events show here (the flying icons, the coin streams, the "+N" labels, the praise popups and
+/// the goal icon's spring) is stepped by the manager itself and kept when it ends, under an inactive holder, to be
+/// shown again by the next event: events make no new nodes, tweens or callbacks once each kind has been seen.
+/// </para>
 /// </summary>
 public sealed class EffectManager : Component
 {
@@ -41,18 +46,56 @@ public sealed class EffectManager : Component
     public Node? topLayer;
 
     private static readonly WaitForSeconds CoinWait = new(CoinInterval);
+    // The goal icon's spring: a punch of a quarter over a quarter second, eight swings a second, half back each swing.
+    private static readonly Vector3 BumpPunch = new(0.25f, 0.25f, 0);
+    private const float BumpTime = 0.25f;
+    private const int BumpVibrato = 8;
+    private const float BumpElasticity = 0.5f;
+    private static readonly Vector3[] BumpWaypoints = Waypoints.Punch(BumpPunch, BumpTime, BumpVibrato, BumpElasticity);
+
     private bool started, goodJobAttached;
     // Loops of the coin sound still running, so a manager that goes away mid-flight does not leave one playing forever.
     private readonly List<int> coinSounds = new();
-    private Tween? bump;
+    private TweenClock bump;
     private Vector3 goalIconScale = Vector3.One;
     private Node? bumpedIcon;
 
+    private readonly List<IconFlight> flights = new();
+    private readonly Stack<IconFlight> spareFlights = new();
+    private readonly List<CoinStream> streams = new();
+    private readonly Stack<CoinStream> spareStreams = new();
+    private readonly List<RewardAnim> labels = new();
+    private readonly Stack<RewardAnim> spareLabels = new();
+    private readonly List<GoodJobEffect> popups = new();
+    private readonly Stack<GoodJobEffect> spareGoodJobs = new(), spareSmiles = new();
+    // What ended during this frame's steps: it is still drawn in this frame, as a destroyed node would be, and goes
+    // back to the holder, ready to be shown again, once the frame is drawn.
+    private readonly List<IconFlight> landedFlights = new();
+    private readonly List<RewardAnim> risenLabels = new();
+    private readonly List<GoodJobEffect> endedPopups = new();
+    private Node? spares;
+    private Routine? endOfFrame;
+    private static readonly string[] PlusTexts = new string[1000];
+    // The icons are named after their kind; naming them from the enum would box it at every event.
+    private static readonly string[] IconNames = { nameof(EffectType.KEY), nameof(EffectType.CASH), nameof(EffectType.GOOD_JOB), nameof(EffectType.SMILE) };
+
+    /// <summary>
+    /// What is made when the manager starts and kept from then on: more than a busy shift shows at once, so events
+    /// never make one; more at once are made and dropped when they end, so the kept number stays the same.
+    /// </summary>
+    public const int KeptFlights = 24, KeptLabels = 8, KeptPopups = 4;
+
     protected override void Awake() => World.SceneObjects.Register(this);
+
+    protected override void OnEnable() => endOfFrame = StartCoroutine(PutAwayEnded());
+
+    // Its routines stop with it; what is showing waits, unstepped, until it is back.
+    protected override void OnDisable() => endOfFrame = null;
 
     protected override void Start()
     {
         started = true;
+        Prepare();
         GameData.OnCashAnimEarned += OnCashEarned;
         GameData.OnHPEarned += OnHpEarned;
         GameData.OnDiamonEarned += OnDiamonEarned;
@@ -98,36 +141,78 @@ public sealed class EffectManager : Component
         var at = ScreenOfHotel(position);
         if (type == EffectType.CASH)
         {
-            StartCoroutine(CreateCashEffect(at, count));
+            StartCoins(at, count);
             return;
         }
-        var icon = NewIcon(node, type.ToString(), SpriteOf(type), at);
-        FlyToGoal(icon, type, null);
+        Fly(type, IconNames[(int)type], SpriteOf(type), at, null);
     }
 
-    private IEnumerator CreateCashEffect(Vector3 at, int money)
+    private void StartCoins(Vector3 at, int coins)
     {
-        int soundId = SoundManager.Instance.Play("gotcoin", -1);
-        if (soundId >= 0) coinSounds.Add(soundId);
-        var arrived = new int[1];
-        for (int i = 0; i < money; i++)
+        var stream = spareStreams.Count > 0 ? spareStreams.Pop() : new CoinStream();
+        stream.at = at;
+        stream.coins = coins;
+        stream.launched = stream.landed = 0;
+        stream.soundId = SoundManager.Instance.Play("gotcoin", -1);
+        if (stream.soundId >= 0) coinSounds.Add(stream.soundId);
+        streams.Add(stream);
+        if (coins > 0) LaunchCoin(stream);
+        else stream.waitFrame = Time.frameCount;
+    }
+
+    private void LaunchCoin(CoinStream stream)
+    {
+        stream.launched++;
+        var coin = Fly(EffectType.CASH, "coin", cashSp, stream.at, stream);
+        // Behind the other effects: a stream of coins should not cover the popups.
+        coin.SetAsFirstSibling();
+        stream.nextLaunch = World.Time.time + CoinInterval;
+        stream.waitFrame = Time.frameCount;
+    }
+
+    /// <summary>
+    /// The coins' timing: the next one leaves once its tenth of a second is up, in a later frame than the one before;
+    /// the sound stops in the first frame after the one the last coin landed in.
+    /// </summary>
+    private void StepCoins()
+    {
+        int frame = Time.frameCount;
+        for (int i = streams.Count - 1; i >= 0; i--)
         {
-            var coin = NewIcon(node, "coin", cashSp, at);
-            // Behind the other effects: a stream of coins should not cover the popups.
-            coin.SetAsFirstSibling();
-            FlyToGoal(coin, EffectType.CASH, arrived);
-            yield return CoinWait;
-        }
-        yield return new WaitUntil(() => arrived[0] >= money);
-        if (soundId >= 0)
-        {
-            SoundManager.Instance.Stop(soundId);
-            coinSounds.Remove(soundId);
+            var s = streams[i];
+            if (s.waitFrame >= frame) continue;
+            if (s.launched < s.coins || s.nextLaunch > 0)
+            {
+                if (World.Time.time < s.nextLaunch - 1e-9) continue;
+                if (s.launched < s.coins) { LaunchCoin(s); continue; }
+                s.nextLaunch = 0;
+                s.waitFrame = frame;
+                continue;
+            }
+            if (s.landed < s.coins) continue;
+            if (s.soundId >= 0)
+            {
+                SoundManager.Instance.Stop(s.soundId);
+                coinSounds.Remove(s.soundId);
+            }
+            streams.RemoveAt(i);
+            spareStreams.Push(s);
         }
     }
 
-    private void FlyToGoal(Node icon, EffectType type, int[]? arrived)
+    private Node Fly(EffectType type, string name, Sprite? sprite, Vector3 at, CoinStream? stream)
     {
+        var flight = spareFlights.Count > 0 ? spareFlights.Pop() : NewFlight();
+        var icon = flight.icon;
+        icon.name = name;
+        Show(icon, node);
+        flight.image.sprite = sprite;
+        flight.image.SetNativeSize();
+        icon.localScale = Vector3.One;
+        icon.position = at;
+        flight.type = type;
+        flight.stream = stream;
+
         var start = icon.position;
         var target = GoalPoint(start);
         var centre = node.position;
@@ -135,13 +220,32 @@ public sealed class EffectManager : Component
         float sy = start.Y - centre.Y, ty = target.Y - centre.Y;
         float cy = start.X < target.X ? -sy : ty;
         var control = new Vector3((start.X + target.X) / 2f, centre.Y + cy, 0);
-        icon.DoBezierMove(new Vector3(target.X, target.Y, start.Z), control, FlyDots, FlyTime)
-            .OnComplete(() =>
-            {
-                Obj.Destroy(icon);
-                if (arrived != null) arrived[0]++;
-                Land(type);
-            });
+        flight.Aim(new Vector3(target.X, target.Y, start.Z), control);
+        flights.Add(flight);
+        return icon;
+    }
+
+    private IconFlight NewFlight()
+    {
+        var n = new Node("icon", node);
+        n.AddComponent<RectTransform>();
+        var img = n.AddComponent<Image>();
+        img.raycastTarget = false;
+        return new IconFlight(n, img);
+    }
+
+    private void StepFlights(float dt)
+    {
+        for (int i = 0; i < flights.Count; i++)
+        {
+            var f = flights[i];
+            if (!f.Step(dt)) continue;
+            flights.RemoveAt(i--);
+            landedFlights.Add(f);
+            if (f.stream != null) f.stream.landed++;
+            f.stream = null;
+            Land(f.type);
+        }
     }
 
     private Vector3 GoalPoint(Vector3 fallback)
@@ -178,9 +282,15 @@ public sealed class EffectManager : Component
             bumpedIcon = goal;
             goalIconScale = goal.localScale;
         }
-        bump?.Kill();
         goal.localScale = goalIconScale;
-        bump = goal.DOPunchScale(new Vector3(0.25f, 0.25f, 0), 0.25f, 8, 0.5f);
+        bump = new TweenClock(BumpTime, Ease.Linear);
+    }
+
+    private void StepBump(float dt)
+    {
+        if (!bump.Running) return;
+        if (!Obj.Alive(bumpedIcon)) { bump.Stop(); return; }
+        if (bump.Step(dt, out float p, out _)) bumpedIcon!.localScale = goalIconScale + Waypoints.At(BumpWaypoints, p, smooth: true);
     }
 
     private Sprite? SpriteOf(EffectType type) => type switch
@@ -239,12 +349,39 @@ public sealed class EffectManager : Component
 
     private void ShowReward(Node layer, Vector3 at, RewardAnim.RewardType type, int count)
     {
-        var tpl = GameData.RewardTpl;
-        if (tpl == null) return;
-        var label = World.Instantiate(tpl, layer);
+        RewardAnim? anim;
+        if (spareLabels.Count > 0) anim = spareLabels.Pop();
+        else
+        {
+            var tpl = GameData.RewardTpl;
+            if (tpl == null) return;
+            anim = World.Instantiate(tpl, layer).GetComponent<RewardAnim>();
+            if (anim == null) return;
+        }
+        var label = anim.node;
+        Show(label, layer);
         label.SetAsFirstSibling();
         label.position = at;
-        label.GetComponent<RewardAnim>()?.Show(type, count);
+        anim.Show(type, count, PlusText(count));
+        labels.Add(anim);
+    }
+
+    /// <summary>"+N", made once per amount up to 999.</summary>
+    internal static string PlusText(int count)
+    {
+        if (count < 0 || count >= PlusTexts.Length) return "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return PlusTexts[count] ??= "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void StepLabels(float dt)
+    {
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            if (!l.Step(dt)) continue;
+            labels.RemoveAt(i--);
+            risenLabels.Add(l);
+        }
     }
 
     // ---- popups ----
@@ -259,8 +396,116 @@ public sealed class EffectManager : Component
     private void Popup(Template? tpl, Vector3 hotelPosition)
     {
         if (tpl == null) return;
-        var popup = World.Instantiate(tpl, node);
-        popup.position = ScreenOfHotel(hotelPosition);
+        var spare = tpl == smileTpl ? spareSmiles : spareGoodJobs;
+        GoodJobEffect? popup;
+        if (spare.Count > 0)
+        {
+            popup = spare.Pop();
+            Show(popup.node, node);
+        }
+        else
+        {
+            popup = World.Instantiate(tpl, node).GetComponent<GoodJobEffect>();
+            if (popup == null) return;
+            popup.smile = tpl == smileTpl;
+        }
+        popup.node.position = ScreenOfHotel(hotelPosition);
+        popup.Play();
+        popups.Add(popup);
+    }
+
+    private void StepPopups(float dt)
+    {
+        for (int i = 0; i < popups.Count; i++)
+        {
+            var p = popups[i];
+            if (!p.Step(dt)) continue;
+            popups.RemoveAt(i--);
+            endedPopups.Add(p);
+        }
+    }
+
+    // ---- stepping and keeping ----
+
+    // After the tween pass, so what an event starts moves in the frame it started in, as a tween made then would.
+    protected override void LateUpdate()
+    {
+        float dt = Time.deltaTime;
+        StepCoins();
+        StepFlights(dt);
+        StepLabels(dt);
+        StepPopups(dt);
+        StepBump(dt);
+    }
+
+    private IEnumerator PutAwayEnded()
+    {
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            foreach (var f in landedFlights) Keep(spareFlights, f, f.icon, KeptFlights);
+            landedFlights.Clear();
+            foreach (var l in risenLabels) Keep(spareLabels, l, l.node, KeptLabels);
+            risenLabels.Clear();
+            foreach (var p in endedPopups) Keep(p.smile ? spareSmiles : spareGoodJobs, p, p.node, KeptPopups);
+            endedPopups.Clear();
+        }
+    }
+
+    private void Keep<T>(Stack<T> spare, T item, Node shown, int most)
+    {
+        if (spare.Count >= most) Obj.Destroy(shown);
+        else if (PutAway(shown)) spare.Push(item);
+    }
+
+    /// <summary>Makes the kept icons, labels and popups, so that the first events of a shift make nothing either.</summary>
+    private void Prepare()
+    {
+        while (spareFlights.Count < KeptFlights)
+        {
+            var f = NewFlight();
+            if (!PutAway(f.icon)) return;
+            spareFlights.Push(f);
+        }
+        var labelTpl = GameData.RewardTpl;
+        while (labelTpl != null && spareLabels.Count < KeptLabels)
+        {
+            var label = World.Instantiate(labelTpl, node).GetComponent<RewardAnim>();
+            if (label == null || !PutAway(label.node)) break;
+            spareLabels.Push(label);
+        }
+        PreparePopups(goodJobTpl, spareGoodJobs, smile: false);
+        PreparePopups(smileTpl, spareSmiles, smile: true);
+    }
+
+    private void PreparePopups(Template? tpl, Stack<GoodJobEffect> spare, bool smile)
+    {
+        while (tpl != null && spare.Count < KeptPopups)
+        {
+            var popup = World.Instantiate(tpl, node).GetComponent<GoodJobEffect>();
+            if (popup == null || !PutAway(popup.node)) return;
+            popup.smile = smile;
+            spare.Push(popup);
+        }
+    }
+
+    /// <summary>Under the inactive holder, where nothing of it is drawn, stepped or hit.</summary>
+    private bool PutAway(Node shown)
+    {
+        if (shown.IsDestroyed || shown.IsDestroying || IsDestroyed) return false;
+        if (spares == null || spares.IsDestroyed)
+        {
+            spares = new Node("Kept", node);
+            spares.SetActive(false);
+        }
+        shown.SetParent(spares, worldPositionStays: false);
+        return true;
+    }
+
+    private static void Show(Node kept, Node layer)
+    {
+        if (kept.Parent != layer) kept.SetParent(layer, worldPositionStays: false);
+        kept.SetAsLastSibling();
     }
 
     // ---- firework booster ----
@@ -273,6 +518,7 @@ public sealed class EffectManager : Component
 
     // ---- helpers ----
 
+    // The pass panel's coins: one panel a level, not part of a shift's events.
     private static Node NewIcon(Node layer, string name, Sprite? sprite, Vector3 at)
     {
         var n = new Node(name, layer);

@@ -1,11 +1,11 @@
-using System.Collections;
 using System.Numerics;
 using Quorvel.Engine;
 
 namespace Quorvel;
 
 /// <summary>
-/// A praise popup: it pops in, drifts up and fades towards the end, and removes its object 1 s after it was created.
+/// A praise popup: it pops in, drifts up and fades towards the end, and is gone 1 s after it was shown. The effect
+/// manager steps it and keeps it for the next praise.
 /// </summary>
 public sealed class GoodJobEffect : Component
 {
@@ -16,24 +16,55 @@ public sealed class GoodJobEffect : Component
 
     /// <summary>Fades the whole popup; optional.</summary>
     public CanvasGroup? group;
+    /// <summary>A smile rather than a good job: which of the manager's spares it goes back to.</summary>
+    internal bool smile;
 
-    protected override void Awake()
+    private TweenClock pop, drift, fade;
+    private Vector3 popStart;
+    private float driftStart, driftEnd, fadeStart;
+    private int shownFrame;
+    private double endsAt;
+
+    /// <summary>Starts the show from the beginning where the popup stands.</summary>
+    public void Play()
     {
         node.localScale = new Vector3(0f, 0f, 1f);
-        node.DOScale(Vector3.One, PopTime).SetEase(Ease.OutBack);
-        StartCoroutine(Life());
+        if (group != null) group.alpha = 1f;
+        pop = new TweenClock(PopTime, Ease.OutBack);
+        drift = fade = default;
+        shownFrame = Time.frameCount;
+        endsAt = World.Time.time + LifeTime;
     }
 
-    // The one who made the popup places it after it woke; by the first Start it stands where it belongs.
-    protected override void Start()
+    /// <summary>One step of <paramref name="dt"/> seconds; true when its second is up.</summary>
+    public bool Step(float dt)
     {
-        node.DOLocalMoveY(node.localPosition.Y + Drift, LifeTime).SetEase(Ease.Linear);
-        group?.DOFade(0f, FadeTime).SetDelay(LifeTime - FadeTime);
-    }
-
-    private IEnumerator Life()
-    {
-        yield return new WaitForSeconds(LifeTime);
-        Obj.Destroy(node);
+        int frame = Time.frameCount;
+        // The drift and the fade start in the frame after the popup shows, once its place is set.
+        if (!drift.Running && !drift.Done && frame > shownFrame)
+        {
+            driftEnd = node.localPosition.Y + Drift;
+            drift = new TweenClock(LifeTime, Ease.Linear);
+            if (group != null) fade = new TweenClock(FadeTime, Ease.OutQuad, LifeTime - FadeTime);
+        }
+        bool over = frame > shownFrame && World.Time.time >= endsAt - 1e-9;
+        if (pop.Step(dt, out float p, out bool popBegan))
+        {
+            if (popBegan) popStart = node.localScale;
+            node.localScale = popStart * (1f - p) + Vector3.One * p;
+        }
+        if (drift.Step(dt, out float d, out bool driftBegan))
+        {
+            if (driftBegan) driftStart = node.localPosition.Y;
+            var at = node.localPosition;
+            at.Y = driftStart * (1f - d) + driftEnd * d;
+            node.localPosition = at;
+        }
+        if (group != null && fade.Step(dt, out float f, out bool fadeBegan))
+        {
+            if (fadeBegan) fadeStart = group.alpha;
+            group.alpha = fadeStart * (1f - f);
+        }
+        return over;
     }
 }

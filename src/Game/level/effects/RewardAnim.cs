@@ -3,7 +3,10 @@ using Quorvel.Engine;
 
 namespace Quorvel;
 
-/// <summary>A rising "+N" label with the picture of what was earned; it removes itself when it has risen.</summary>
+/// <summary>
+/// A rising "+N" label with the picture of what was earned: a quick pop, then after half a second the rise. The effect
+/// manager steps it and keeps it for the next label once it has risen.
+/// </summary>
 public sealed class RewardAnim : Component
 {
     public enum RewardType { HP = 0, COIN = 1, DIAMON = 2 }
@@ -11,13 +14,20 @@ public sealed class RewardAnim : Component
     public const float RiseDelay = 0.5f;
     public const float RiseTime = 1f;
     public const float RiseHeight = 200f;
+    private const float PopTime = 0.2f;
+    private const float PopFrom = 0.6f;
 
     public Text? numTxt;
     public Image? sign;
     /// <summary>Pictures by <see cref="RewardType"/>.</summary>
     public Sprite?[] sps = new Sprite?[3];
 
-    public void Show(RewardType type, int count)
+    private TweenClock pop, rise;
+    private Vector3 popStart;
+    private float riseStart, riseEnd;
+
+    /// <summary>Shows <paramref name="text"/> ("+N") with the picture of <paramref name="type"/> and starts the pop and the rise.</summary>
+    public void Show(RewardType type, int count, string? text = null)
     {
         int i = (int)type;
         if (sign != null && i >= 0 && i < sps.Length)
@@ -25,12 +35,29 @@ public sealed class RewardAnim : Component
             sign.sprite = sps[i];
             sign.SetNativeSize();
         }
-        if (numTxt != null) numTxt.text = string.Format("+{0}", count);
+        if (numTxt != null) numTxt.text = text ?? EffectManager.PlusText(count);
         // A quick pop so the label reads as new, then the rise.
-        node.localScale = new Vector3(0.6f, 0.6f, 1f);
-        node.DOScale(Vector3.One, 0.2f).SetEase(Ease.OutBack);
-        node.DOLocalMoveY(node.localPosition.Y + RiseHeight, RiseTime)
-            .SetDelay(RiseDelay)
-            .OnComplete(() => Obj.Destroy(node));
+        node.localScale = new Vector3(PopFrom, PopFrom, 1f);
+        pop = new TweenClock(PopTime, Ease.OutBack);
+        riseEnd = node.localPosition.Y + RiseHeight;
+        rise = new TweenClock(RiseTime, Ease.OutQuad, RiseDelay);
+    }
+
+    /// <summary>One step of <paramref name="dt"/> seconds; true once the label has risen.</summary>
+    public bool Step(float dt)
+    {
+        if (pop.Step(dt, out float p, out bool popBegan))
+        {
+            if (popBegan) popStart = node.localScale;
+            node.localScale = popStart * (1f - p) + Vector3.One * p;
+        }
+        if (rise.Step(dt, out float r, out bool riseBegan))
+        {
+            if (riseBegan) riseStart = node.localPosition.Y;
+            var at = node.localPosition;
+            at.Y = riseStart * (1f - r) + riseEnd * r;
+            node.localPosition = at;
+        }
+        return rise.Done;
     }
 }

@@ -29,6 +29,7 @@ public sealed class GuestSpawner
         }
         timer.times = SpawnPace.FirstGuestDelay;
         timer.time = 0;
+        Guest.LoadVoices();
     }
 
     /// <summary>The shift starts: the first guest comes after the first-guest delay.</summary>

@@ -17,8 +17,16 @@ public sealed class Guest : Component
     private const float SleepMin = 3f;
     private const float SleepMax = 4f;
     private const float ReqShowedDelay = 1f;
+    private static readonly WaitForSeconds ReqShowedWait = new(ReqShowedDelay);
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
+
+    /// <summary>Loads the angry voices before a shift: the first guest to give up would otherwise read a clip mid-play.</summary>
+    public static void LoadVoices()
+    {
+        _ = new AudioStruct(AngryMale);
+        _ = new AudioStruct(AngryFemale);
+    }
 
     /// <summary>The running world's guests: the latest one made and every one still in the hotel.</summary>
     private sealed class Roster
@@ -112,6 +120,10 @@ public sealed class Guest : Component
     private Action<Vector2> onDirectionChanged = null!;
     private Action<string> onFigureComplete = null!;
     private Action onTimerComplete = null!;
+    // The visit's steps as delegates made once: a guest walks and animates at almost every event of its visit.
+    private Action onReachStandSpot = null!, onReachServiceCenter = null!, onReachRoom = null!, onReachExit = null!;
+    private Action onReachQueuePlace = null!, leaveDesk = null!, afterServed = null!, afterTimeout = null!;
+    private Action<Guest>? queuePlaceReached;
 
     /// <summary>Patience points for the next requests (the desk's or the room's).</summary>
     public float ExtraPatience { set => requestView.extraTime = value; }
@@ -125,6 +137,14 @@ public sealed class Guest : Component
         onDirectionChanged = OnDirectionChanged;
         onFigureComplete = OnFigureComplete;
         onTimerComplete = OnTimerComplete;
+        onReachStandSpot = OnReachStandSpot;
+        onReachServiceCenter = OnReachServiceCenter;
+        onReachRoom = OnReachRoom;
+        onReachExit = OnReachExit;
+        onReachQueuePlace = OnReachQueuePlace;
+        leaveDesk = LeaveDesk;
+        afterServed = AfterServed;
+        afterTimeout = AfterTimeout;
         // Set up at creation rather than at the first frame: the tutorial can stand a new guest at the desk, which
         // shows its bubble, in the very frame the guest is made.
         requestView.Hide();
@@ -208,7 +228,7 @@ public sealed class Guest : Component
     public void WalkToStandSpot()
     {
         var stand = places.StandSpot;
-        WalkBetween(currentSpot, stand, OnReachStandSpot);
+        WalkBetween(currentSpot, stand, onReachStandSpot);
         currentSpot = stand;
     }
 
@@ -220,7 +240,7 @@ public sealed class Guest : Component
 
     private void WalkToServiceCenter()
     {
-        WalkBetween(currentSpot, ServiceCenter.Instance.GetWaitSpot(), OnReachServiceCenter);
+        WalkBetween(currentSpot, ServiceCenter.Instance.GetWaitSpot(), onReachServiceCenter);
     }
 
     private void OnReachServiceCenter()
@@ -237,12 +257,17 @@ public sealed class Guest : Component
         if (doneAtDesk) return;
         Walker.RemoveByTarget(node);
         PlayWalk();
-        Walker.WalkTo(node, SpeedFactor, targetPos, () =>
-        {
-            PlayIdle();
-            status = GuestStatus.NORMAL;
-            onSubWalkComplete(this);
-        }, RequestResort, onDirectionChanged);
+        queuePlaceReached = onSubWalkComplete;
+        Walker.WalkTo(node, SpeedFactor, targetPos, onReachQueuePlace, RequestResort, onDirectionChanged);
+    }
+
+    private void OnReachQueuePlace()
+    {
+        PlayIdle();
+        status = GuestStatus.NORMAL;
+        var reached = queuePlaceReached;
+        queuePlaceReached = null;
+        reached?.Invoke(this);
     }
 
     /// <summary>Shows what the guest came to the desk for; <paramref name="first"/> for the guest at the front.</summary>
@@ -264,7 +289,7 @@ public sealed class Guest : Component
         GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;
         var guestSpot = room.GuestSpot;
-        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), guestSpot, OnReachRoom);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), guestSpot, onReachRoom);
         currentSpot = guestSpot;
     }
 
@@ -284,7 +309,7 @@ public sealed class Guest : Component
         CheckGoodJob(GameData.CheckOutFee);
         status = GuestStatus.NOT_AVAILABLE;
         doneAtDesk = true;
-        PlayOnce(GuestClips.Happy, LeaveDesk);
+        PlayOnce(GuestClips.Happy, leaveDesk);
     }
 
     private void LeaveDesk() => ServiceCenter.Instance.OnGuestLeft(this);
@@ -296,7 +321,7 @@ public sealed class Guest : Component
         status = GuestStatus.NOT_AVAILABLE;
         if (isAllGreen) GameData.Events.OnSmileFaceEarned.Raise(BubblePosition);
         GameData.Events.OnGuestBookout.Raise(this);
-        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), places.Entrance, OnReachExit);
+        WalkBetween(ServiceCenter.Instance.GetWaitSpot(), places.Entrance, onReachExit);
     }
 
     private void OnReachExit()
@@ -389,7 +414,7 @@ public sealed class Guest : Component
     public void OnReqServiced()
     {
         CheckGoodJob(RoomRequestFee(currentReqType));
-        PlayOnce(GuestClips.Happy, AfterServed);
+        PlayOnce(GuestClips.Happy, afterServed);
     }
 
     // Resting puts the room back to TOOKEN.
@@ -459,7 +484,7 @@ public sealed class Guest : Component
         Walker.RemoveByTarget(node);
         if (currentReqType is ReqEnum.CHECK_IN or ReqEnum.CHECK_OUT) doneAtDesk = true;
         if ((int)currentReqType >= (int)ReqEnum.CLEAN_OBJ) GameData.Events.OnReqTimeout.Raise();
-        PlayOnce(GuestClips.Angry, AfterTimeout);
+        PlayOnce(GuestClips.Angry, afterTimeout);
     }
 
     private void AfterTimeout()
@@ -493,7 +518,7 @@ public sealed class Guest : Component
 
     private IEnumerator ReqShowedAfterDelay()
     {
-        yield return new WaitForSeconds(ReqShowedDelay);
+        yield return ReqShowedWait;
         OnReqShowed?.Invoke();
     }
 

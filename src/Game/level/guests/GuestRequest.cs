@@ -52,6 +52,9 @@ public sealed class GuestRequest : Component
     /// <summary>The pop-up animation, kept so that it can be finished early.</summary>
     public Tween? tween;
 
+    // The bubble's two scalings, kept and replayed for every request: the only tweens on the bubble.
+    private Tweener<Vector3>? pop, grow;
+
     private Action onTick = null!;
     private Action onStageEnd = null!;
     private float shakeClock;
@@ -100,13 +103,13 @@ public sealed class GuestRequest : Component
         {
             bg.sprite = bgSps[0];
             index = 0;
-            Tweens.Kill(view);
+            StopScaling();
             view.localRotation = 0;
             view.localScale = new Vector3(0, 0, 1);
             view.SetActive(true);
             SetIcon(req);
             reqSign.node.SetActive(reqSign.sprite != null);
-            tween = view.DOScale(first ? 1f : SmallScale, PopDuration).SetEase(Ease.OutBack);
+            tween = Scale(ref pop, first ? 1f : SmallScale, PopDuration, Ease.OutBack);
             StartTimer();
         }
         else if (first)
@@ -129,10 +132,28 @@ public sealed class GuestRequest : Component
         lift = 0;
         view.localPosition = Rest;
         // A pop-up still running would fight the grow; it is stopped where it is and the grow takes over from there.
-        tween?.Kill();
+        tween?.Pause();
         tween = null;
-        view.DOScale(1f, GrowDuration);
+        Scale(ref grow, 1f, GrowDuration, Ease.OutQuad);
         reqSign.node.SetActive(reqSign.sprite != null);
+    }
+
+    private Tweener<Vector3> Scale(ref Tweener<Vector3>? kept, float to, float duration, Ease ease)
+    {
+        var end = new Vector3(to);
+        if (kept != null && kept.IsActive())
+        {
+            kept.ChangeEndValue(end).Replay();
+            return kept;
+        }
+        return kept = view.DOScale(end, duration).SetEase(ease).SetAutoKill(false);
+    }
+
+    // Where they stand, as killing them would leave the bubble.
+    private void StopScaling()
+    {
+        pop?.Pause();
+        grow?.Pause();
     }
 
     /// <summary>(Re)starts the gauge from a full green stage.</summary>
@@ -172,7 +193,7 @@ public sealed class GuestRequest : Component
     public void Hide()
     {
         if (!Obj.Alive(view)) return;
-        Tweens.Kill(view);
+        StopScaling();
         tween = null;
         view.localRotation = 0;
         view.SetActive(false);

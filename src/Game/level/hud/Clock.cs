@@ -12,6 +12,13 @@ public sealed class Clock : Component
     private const int CachedSeconds = 3600;
     private static readonly string?[] Labels = new string?[CachedSeconds];
 
+    /// <summary>Formats every label a countdown from <paramref name="seconds"/> will show, before the shift rather than in it.</summary>
+    public static void PrepareLabels(float seconds)
+    {
+        int whole = seconds <= 0 || float.IsNaN(seconds) ? 0 : (int)Math.Min(seconds, CachedSeconds - 1);
+        for (int s = 0; s <= whole; s++) Labels[s] ??= GameData.Seconds2String(s);
+    }
+
     public void SetTime(float seconds)
     {
         // Rebuild the string only when the shown second changes: the shift countdown calls this every frame.

@@ -31,6 +31,9 @@ public sealed class LevelDisplay
         progressBarTween = null;
         if (progressBar != null) progressBar.fillAmount = 0;
         ShowGuestsToCome(setting.Guests);
+        Clock.PrepareLabels(shiftSeconds);
+        // Coins can be earned past the goal; twice the goal covers a good shift.
+        CountLabels.Prepare(Math.Max(setting.GoalNumber, setting.Guests) * 2);
         ShowClock(shiftSeconds);
         levelGroup?.SetActive(true);
     }
@@ -41,12 +44,12 @@ public sealed class LevelDisplay
 
     public void ShowGuestsToCome(int guests)
     {
-        if (GuestRemainTxt != null) GuestRemainTxt.text = guests.ToString();
+        if (GuestRemainTxt != null) GuestRemainTxt.text = CountLabels.Of(guests);
     }
 
     public void ShowCount(int n)
     {
-        if (GoalText != null) GoalText.text = n.ToString();
+        if (GoalText != null) GoalText.text = CountLabels.Of(n);
     }
 
     /// <summary>The icons of the extra conditions the level sets (lose no guest; drop nothing; no time-out).</summary>
@@ -61,10 +64,15 @@ public sealed class LevelDisplay
     public void SetProgress(int n, int goalNumber)
     {
         ShowCount(n);
-        progressBarTween?.Kill();
         int target = Math.Max(1, goalNumber);
-        if (progressBar != null)
-            progressBarTween = progressBar.DOFillAmount(Math.Min(1f, n / (float)target), 0.1f).SetEase(Ease.Linear);
+        float fill = Math.Clamp(n / (float)target, 0f, 1f);
+        // Every landing moves the bar: the same tween plays again from where the bar stands.
+        if (progressBarTween is Tweener<float> bar && bar.IsActive() && progressBar != null) bar.ChangeEndValue(fill).Replay();
+        else
+        {
+            progressBarTween?.Kill();
+            progressBarTween = progressBar?.DOFillAmount(fill, 0.1f).SetEase(Ease.Linear).SetAutoKill(false);
+        }
         if (n >= goalNumber && goalCompleteSign != null && !goalCompleteSign.activeSelf)
         {
             goalCompleteSign.SetActive(true);

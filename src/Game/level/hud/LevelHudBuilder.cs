@@ -68,9 +68,9 @@ public static class LevelHudBuilder
 
         // The extra conditions the level adds, as a row of icons under the goal.
         hud.addition = Ui.Rect(group, "Addition", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
-        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart", "No lost guest", 0);
-        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full", "Drop nothing", 1);
-        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face", "No time-out", 2);
+        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart", "No guest lost", 0);
+        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full", "No item dropped", 1);
+        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face", "No request late", 2);
 
         // Shift clock at the top centre.
         var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, ClockY), Top, new Vector2(240, 80));

@@ -17,6 +17,9 @@ public sealed class WalkByPath
     // Bumped by ClearAll, so a pass interrupted by it from a callback stops instead of indexing an emptied list.
     private int clearCount;
 
+    // Finished walks, used again for the next ones: every guest and the worker walk at almost every event.
+    private readonly Stack<WalkedItem> spare = new();
+
     public IReadOnlyList<WalkedItem> WalkedItems => walkedItems;
 
     /// <summary>
@@ -27,7 +30,8 @@ public sealed class WalkByPath
     public WalkedItem WalkTo(Node movedObj, float speedFactor, Node? from, Node? to,
         Action? onComplete = null, Action? onUpdate = null, Action<Vector2>? directionChanged = null)
     {
-        var points = new Stack<Vector3>();
+        var item = Rent(movedObj, speedFactor, onComplete, onUpdate, directionChanged);
+        var points = item.posStack;
         if (to == null)
         {
             // A missing destination is a scene mistake; the actor "arrives" where it stands so its caller goes on.
@@ -41,23 +45,29 @@ public sealed class WalkByPath
             if (dots != null)
                 for (int i = dots.Count - 1; i >= 0; i--) points.Push(WalkedItem.ToWalkSpace(movedObj, dots[i].position));
         }
-        return Add(movedObj, speedFactor, points, onComplete, onUpdate, directionChanged);
+        return Start(item);
     }
 
     /// <summary>Walks <paramref name="movedObj"/> in one straight leg to a world point, as it lies now in the hotel (z is ignored).</summary>
     public WalkedItem WalkTo(Node movedObj, float speedFactor, Vector3 targetPos,
         Action? OnComplete = null, Action? OnUpdate = null, Action<Vector2>? OnDirectionChanged = null)
     {
-        var points = new Stack<Vector3>(1);
-        points.Push(WalkedItem.ToWalkSpace(movedObj, targetPos));
-        return Add(movedObj, speedFactor, points, OnComplete, OnUpdate, OnDirectionChanged);
+        var item = Rent(movedObj, speedFactor, OnComplete, OnUpdate, OnDirectionChanged);
+        item.posStack.Push(WalkedItem.ToWalkSpace(movedObj, targetPos));
+        return Start(item);
     }
 
-    private WalkedItem Add(Node movedObj, float factor, Stack<Vector3> points, Action? onComplete, Action? onUpdate, Action<Vector2>? onDirection)
+    private WalkedItem Rent(Node movedObj, float factor, Action? onComplete, Action? onUpdate, Action<Vector2>? onDirection)
     {
-        var item = new WalkedItem(movedObj, factor, points, onComplete, onUpdate, onDirection);
+        var item = spare.Count > 0 ? spare.Pop() : new WalkedItem();
+        item.Begin(movedObj, factor, onComplete, onUpdate, onDirection);
+        return item;
+    }
+
+    private WalkedItem Start(WalkedItem item)
+    {
         walkedItems.Add(item);
-        var p = movedObj.localPosition;
+        var p = item.transform!.localPosition;
         item.Parse(new Vector2(p.X, p.Y));
         return item;
     }
@@ -75,14 +85,21 @@ public sealed class WalkByPath
             item.Tick(dt);
             if (clears != clearCount) return;
             // Callbacks only append, so the item is still at i.
-            if (item.isDone) walkedItems.RemoveAt(i);
+            if (!item.isDone) continue;
+            walkedItems.RemoveAt(i);
+            item.Destroy();
+            spare.Push(item);
         }
     }
 
     /// <summary>Cancels every walk without calling anything back.</summary>
     public void ClearAll()
     {
-        for (int i = 0; i < walkedItems.Count; i++) walkedItems[i].Destroy();
+        for (int i = 0; i < walkedItems.Count; i++)
+        {
+            walkedItems[i].Destroy();
+            spare.Push(walkedItems[i]);
+        }
         walkedItems.Clear();
         clearCount++;
     }

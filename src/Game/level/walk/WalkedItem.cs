@@ -25,7 +25,7 @@ public sealed class WalkedItem
     public bool isDone;
 
     /// <summary>Remaining leg end points in the parent's space, the next one on top.</summary>
-    internal readonly Stack<Vector3> posStack;
+    internal readonly Stack<Vector3> posStack = new();
     /// <summary>The current leg's end point, in the parent's space.</summary>
     internal Vector2 targetLocal;
     internal Vector2 speed;
@@ -34,16 +34,20 @@ public sealed class WalkedItem
     internal Action? completeCallback;
     internal Action? updateCallback;
     internal Action<Vector2>? directionChanged;
-    internal readonly float factor;
+    internal float factor;
 
-    internal WalkedItem(Node movedObj, float factor, Stack<Vector3> points, Action? onComplete, Action? onUpdate, Action<Vector2>? onDirectionChanged)
+    /// <summary>Sets the walk up afresh (walks are used again once finished); the caller pushes its points.</summary>
+    internal void Begin(Node movedObj, float factor, Action? onComplete, Action? onUpdate, Action<Vector2>? onDirectionChanged)
     {
         transform = movedObj;
         this.factor = factor;
-        posStack = points;
+        posStack.Clear();
         completeCallback = onComplete;
         updateCallback = onUpdate;
         directionChanged = onDirectionChanged;
+        isDone = false;
+        targetLocal = speed = Vector2.Zero;
+        times = time = 0;
     }
 
     /// <summary>The walking actor, or null once the walk was cancelled.</summary>

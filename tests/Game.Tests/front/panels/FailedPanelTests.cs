@@ -4,12 +4,12 @@ namespace Quorvel.Game.Tests.Panels;
 
 public sealed class FailedPanelTests
 {
-    private const string KeyHint = "Don't miss your guests' needs! Use props to make the level easier!";
-    private const string CoinHint = "Upgrade facilities to earn more coins!";
-    private const string GoodJobHint = "Satisfy customers in time to get likes.";
-    private const string SmileHint = "Complete all requests in time to get good reviews!";
-    private const string LostHint = "Clean the room in time! Otherwise the customers will leave in disappointment!";
-    private const string DropHint = "Don't throw away any items! Guide the waiter's route wisely!";
+    private const string KeyHint = "Don't miss your guests' requests! Boosters make a level easier.";
+    private const string CoinHint = "Upgrades help you earn more coins!";
+    private const string GoodJobHint = "Serve requests in time to earn good jobs.";
+    private const string SmileHint = "Serve every request in time to earn good jobs!";
+    private const string LostHint = "Clean rooms quickly, so no guest leaves disappointed!";
+    private const string DropHint = "Don't drop anything! Plan the worker's trips with care.";
 
     /// <summary>"KEY-,DROP_OBJ+": each goal type with - for missed and + for complete.</summary>
     private static List<ResultGoalData> Results(string marks) =>

@@ -91,11 +91,11 @@ public sealed class PanelLayoutTests
 
         var body = rig.Pass.content;
         string Caption(string name) => body.Find(name + "Caption")!.GetComponent<Text>()!.text;
-        Assert.Equal("Likes", Caption("GoodJob"));
+        Assert.Equal("Good jobs", Caption("GoodJob"));
         Assert.Equal("Smiles", Caption("Smile"));
-        Assert.Equal("Departures", Caption("Key"));
+        Assert.Equal("Guests who left", Caption("Key"));
         Assert.Equal("No guest lost", Caption("LostGuest"));
-        Assert.Equal("Nothing thrown away", Caption("DropObj"));
+        Assert.Equal("No item dropped", Caption("DropObj"));
         Assert.Equal("No request late", Caption("TimeOut"));
 
         var shown = goodJobs < 0 ? rig.Pass.goodJobLocked!.GetComponent<Text>()!.text : rig.Pass.goodJobTxt.text;

@@ -33,6 +33,9 @@ public sealed class EffectsRig : HotelFixture
         return list;
     }
 
+    /// <summary>Drawn on <paramref name="layer"/>: an effect that has ended is put away (or destroyed), not left there.</summary>
+    public static bool Shown(Node effect, Node layer) => effect.activeInHierarchy && effect.Parent == layer && !effect.IsDestroying;
+
     public bool CoinSoundPlaying =>
         SoundManager.Instance!.playedItems.Any(i => i.clip.name == "fx/gotcoin" && i.isPlaying && !i.isDone);
 

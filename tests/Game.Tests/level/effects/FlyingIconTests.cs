@@ -28,10 +28,10 @@ public sealed class FlyingIconTests
 
         float straight = Vector2.Distance(r.Screen(from), r.GoalPoint);
         r.Host.RunFor(0.45f);
-        Assert.False(icon.IsDestroyed);
+        Assert.True(EffectsRig.Shown(icon, r.Effects.node));
         Assert.True(Vector2.Distance(Flat(icon.position), r.GoalPoint) < 0.15f * straight);
         r.Host.RunFor(0.1f);
-        Assert.True(icon.IsDestroyed);
+        Assert.False(EffectsRig.Shown(icon, r.Effects.node));
     }
 
     [Theory]

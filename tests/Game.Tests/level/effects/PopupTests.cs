@@ -26,9 +26,9 @@ public sealed class PopupTests
         Assert.True(Vector2.Distance(r.Screen(at), new Vector2(popup.position.X, popup.position.Y)) < 0.5f);
         Assert.NotNull(popup.GetComponent<GoodJobEffect>());
         r.Host.RunFor(0.95f);
-        Assert.False(popup.IsDestroyed);
+        Assert.True(EffectsRig.Shown(popup, r.Effects.node));
         r.Host.RunFor(0.1f);
-        Assert.True(popup.IsDestroyed);
+        Assert.False(EffectsRig.Shown(popup, r.Effects.node));
     }
 
     [Theory]

@@ -51,6 +51,6 @@ public sealed class RewardLabelTests
         r.Host.RunFor(1.02f);
         Assert.Equal(y0 + RewardAnim.RiseHeight, label.localPosition.Y, 0);
         r.Host.RunFor(0.1f);
-        Assert.True(label.IsDestroyed);
+        Assert.False(EffectsRig.Shown(label, layer));
     }
 }

@@ -312,7 +312,7 @@ public sealed class JudgementTests
         // The player is told the network is down, and closes the alert.
         var alert = AlertPopup.Current;
         Assert.True(alert is { IsShown: true });
-        Assert.Equal("Connect Error", alert!.title.text);
+        Assert.Equal("No connection", alert!.title.text);
         rig.PressWhenOpen(alert.button);
         Assert.False(alert.IsShown);
 

@@ -15,11 +15,11 @@ public sealed class GoalViewTests
     [Theory]
     // conditions, first row's text, second row's text (null: hidden), first row's circle
     [InlineData(0, null, null, false)]
-    [InlineData(1, "Don't lose any guest", null, true)]
-    [InlineData(2, "No throwing away any items", null, false)]
-    [InlineData(3, "Don't exceed time limit", null, false)]
-    [InlineData(4, "Don't lose any guest", "No throwing away any items", true)]
-    [InlineData(5, "No throwing away any items", "Don't exceed time limit", false)]
+    [InlineData(1, "No guest lost", null, true)]
+    [InlineData(2, "No item dropped", null, false)]
+    [InlineData(3, "No request late", null, false)]
+    [InlineData(4, "No guest lost", "No item dropped", true)]
+    [InlineData(5, "No item dropped", "No request late", false)]
     public void The_presentation_lists_the_extra_conditions(int add, string? row1, string? row2, bool circle)
     {
         using var rig = new LevelRig();
@@ -29,7 +29,7 @@ public sealed class GoalViewTests
         rig.Host.RunFor(1);
 
         Assert.True(goal.node.activeSelf);
-        Assert.Equal("Earn gold coins", goal.typeTxt1.text);
+        Assert.Equal("Earn coins", goal.typeTxt1.text);
         Assert.Equal("40", goal.amountTxt1.text);
         Assert.Equal(add == 0 ? GoalView.RowAlone : GoalView.RowWithConditions, goal.changePos.anchoredPosition);
         Assert.Equal(add != 0, goal.changeShow.activeSelf);
@@ -87,7 +87,7 @@ public sealed class GoalViewTests
         var shown = Present(rig, goal: 9, goalNumber: 2, add: 0);
         rig.RunUntil(() => shown.IsDone, "the presentation to end", 5);
 
-        Assert.Equal("Get a smiley face", rig.View.goalView!.typeTxt1.text);
+        Assert.Equal("Get smiles", rig.View.goalView!.typeTxt1.text);
         Assert.Same(LevelHudBuilder.GoalIcon(4), rig.GoalIcon.sprite);
     }
 
