@@ -294,6 +294,21 @@ public sealed class ServiceCenterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_guest_waiting_in_the_row_behind_steps_into_the_front_row_when_the_queue_moves_up()
+    {
+        var q = Queue(7);
+        rig.Settle(4f);
+        Assert.True(FeetInHotel(q[6]).Y > FeetInHotel(q[5]).Y + 1f, "the seventh guest waits in a row behind");
+
+        CheckInFrontTo(rig.Room1);
+        rig.Settle(4f);
+
+        for (int i = 1; i < q.Length; i++) AssertAtPlace(q[i], i - 1);
+        Assert.Equal(FeetInHotel(q[1]).Y, FeetInHotel(q[6]).Y, 1);
+        Assert.All(Desk.guests, e => Assert.False(e.walking));
+    }
+
     public static TheoryData<string, bool> BodyPresses => new()
     {
         { "the front guest checking in", true },
