@@ -32,7 +32,7 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        new[] { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
+        new[] { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
             .Concat(LessonLevels.Select(level => Lesson + level));
 
     public static void Register(World world)

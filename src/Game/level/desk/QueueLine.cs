@@ -3,38 +3,38 @@ using System.Numerics;
 namespace Quorvel;
 
 /// <summary>
-/// Where the desk's queue places stand, from place 0 (the desk's spot) in hotel px, x to the right and y up. The
-/// front guest's full bubble takes room of its own; the others stand closer, in a row that ends before the cleaning
-/// cart. A longer queue than a row holds lines up in rows behind it, each shifted half a place so the faces behind
-/// show between the ones in front, all on the open floor below the runner.
+/// Where the desk's queue places stand, from place 0 (the desk's spot) in hotel px, x to the right and y up. The front
+/// row holds four, a queue post apart, ending before the cleaning cart; a longer queue lines up in rows just behind,
+/// each guest in a gap between two in front, with its bubble held above theirs, all on the open floor below the
+/// runner. The two gaps clear of the front guest's big bubble fill first.
 /// </summary>
 public static class QueueLine
 {
-    /// <summary>From the front guest to the first one waiting behind it.</summary>
-    public const float FrontGap = 110f;
-    /// <summary>Between two guests waiting behind the front one.</summary>
-    public const float Gap = 65f;
-    /// <summary>Waiting places in each row.</summary>
-    public const int PerRow = 5;
+    /// <summary>Between two places of the front row.</summary>
+    public const float Gap = 112f;
+    /// <summary>Places in the front row, the desk's spot first.</summary>
+    public const int FrontRow = 4;
     /// <summary>How far each row stands behind the one in front of it.</summary>
-    public const float RowStep = 44f;
+    public const float RowStep = 29f;
     /// <summary>Rows that fit on the floor between the queue line and the runner; a queue longer still fills the last one again.</summary>
-    public const int Rows = 4;
+    public const int Rows = 6;
+    /// <summary>How much higher than its head a guest behind the front row holds its bubble: above the bubbles in front.</summary>
+    public const float BehindBubbleLift = 62f;
 
-    /// <summary>Every other waiting guest holds its bubble this much higher, so neighbouring bubbles only touch at the corners.</summary>
-    public const float BubbleStagger = 24f;
+    // The gaps a row behind fills, in places of the front row: between places 1 and 2, 2 and 3, then 0 and 1.
+    private static readonly float[] GapsBehind = { 1.5f, 2.5f, 0.5f };
 
-    /// <summary>How much higher than its head the bubble of the guest at place <paramref name="index"/> floats.</summary>
-    public static float BubbleLift(int index) => index > 0 && (index - 1) % 2 == 1 ? BubbleStagger : 0f;
-
-    /// <summary>Place <paramref name="index"/>, from place 0; <paramref name="gap"/> is the distance between waiting guests.</summary>
+    /// <summary>Place <paramref name="index"/>, from place 0; <paramref name="gap"/> is the distance between places in a row.</summary>
     public static Vector2 Offset(int index, float gap = Gap)
     {
-        if (index <= 0) return Vector2.Zero;
-        int waiting = index - 1;
-        int row = Math.Min(waiting / PerRow, Rows - 1);
-        int along = waiting % PerRow;
-        float shift = row % 2 == 1 ? -gap / 2f : 0f;
-        return new Vector2(FrontGap + gap * along + shift, RowStep * row);
+        if (index < FrontRow) return new Vector2(gap * Math.Max(index, 0), 0);
+        int behind = index - FrontRow;
+        int row = Math.Min(1 + behind / GapsBehind.Length, Rows - 1);
+        // Every other row behind stands behind the front row's guests instead of its gaps, so nobody hides right behind another.
+        float along = GapsBehind[behind % GapsBehind.Length] + (row % 2 == 0 ? 0.5f : 0f);
+        return new Vector2(gap * along, RowStep * row);
     }
+
+    /// <summary>How much higher than its head the bubble of the guest at place <paramref name="index"/> floats.</summary>
+    public static float BubbleLift(int index) => index < FrontRow ? 0f : BehindBubbleLift;
 }

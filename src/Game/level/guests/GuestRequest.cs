@@ -22,7 +22,7 @@ public sealed class GuestRequest : Component
     private const float PopDuration = 0.3f;
     private const float GrowDuration = 0.1f;
     // Behind the front guest the queue stands close: a small bubble, still with its icon, fits between neighbours.
-    public const float SmallScale = 0.5f;
+    public const float SmallScale = 0.55f;
     // Icons fit into this box, keeping their proportions.
     private const float IconFitWidth = 75f;
     private const float IconFitHeight = 62f;

@@ -277,7 +277,7 @@ public sealed class ServiceCenterTests : IDisposable
     }
 
     [Fact]
-    public void Six_guests_stand_in_one_row_and_no_bubble_covers_what_another_guest_wants()
+    public void Six_guests_wait_four_in_front_and_two_just_behind_and_no_bubble_covers_what_another_guest_wants()
     {
         var q = Queue(6);
         rig.Settle(6f);
@@ -286,7 +286,8 @@ public sealed class ServiceCenterTests : IDisposable
         var bubbles = q.Select(g => InHotel(g.requestView.bg.node)).ToArray();
         for (int i = 0; i < q.Length; i++)
         {
-            Assert.Equal(row, FeetInHotel(q[i]).Y, 1);
+            if (i < 4) Assert.Equal(row, FeetInHotel(q[i]).Y, 1);
+            else Assert.InRange(FeetInHotel(q[i]).Y, row + 1f, row + 60f);
             Assert.True(i == 0 ? FullBubble(q[i]) : SmallBubble(q[i]), $"guest {i}'s bubble");
             var icon = InHotel(q[i].requestView.reqSign.node);
             for (int j = 0; j < q.Length; j++)
@@ -295,18 +296,22 @@ public sealed class ServiceCenterTests : IDisposable
     }
 
     [Fact]
-    public void A_guest_waiting_in_the_row_behind_steps_into_the_front_row_when_the_queue_moves_up()
+    public void A_guest_waiting_in_the_row_behind_steps_into_the_front_row_and_lowers_its_bubble_when_the_queue_moves_up()
     {
-        var q = Queue(7);
+        var q = Queue(5);
         rig.Settle(4f);
-        Assert.True(FeetInHotel(q[6]).Y > FeetInHotel(q[5]).Y + 1f, "the seventh guest waits in a row behind");
+        Assert.True(FeetInHotel(q[4]).Y > FeetInHotel(q[3]).Y + 1f, "the fifth guest waits in a row behind");
+        float lifted = InHotel(q[4].requestView.bg.node).y - FeetInHotel(q[4]).Y;
 
         CheckInFrontTo(rig.Room1);
         rig.Settle(4f);
 
         for (int i = 1; i < q.Length; i++) AssertAtPlace(q[i], i - 1);
-        Assert.Equal(FeetInHotel(q[1]).Y, FeetInHotel(q[6]).Y, 1);
+        Assert.Equal(FeetInHotel(q[1]).Y, FeetInHotel(q[4]).Y, 1);
         Assert.All(Desk.guests, e => Assert.False(e.walking));
+        float lowered = InHotel(q[4].requestView.bg.node).y - FeetInHotel(q[4]).Y;
+        Assert.Equal(InHotel(q[2].requestView.bg.node).y - FeetInHotel(q[2]).Y, lowered, 1);
+        Assert.True(lifted > lowered + 20f, $"the bubble behind stood {lifted:0} above its feet, in front {lowered:0}");
     }
 
     public static TheoryData<string, bool> BodyPresses => new()
