@@ -54,8 +54,10 @@ public sealed class AppOptions
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Settings", "Check:Lives",
-                               "Check:Coins", "Check:Quit", "Check:Tutorial", "Check:UpgradeLesson",
-                               "Check:Lesson7" (also 10, 13, 16, 27, 28)
+                               "Check:Coins", "Check:Quit", "Check:Unlimited", "Check:Tutorial",
+                               "Check:UpgradeLesson", "Check:Lesson7" (also 10, 13, 16, 27, 28),
+                               "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
+                               SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
           --until-start-page skip|wait
@@ -159,8 +161,9 @@ public sealed class AppOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene);
-                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)}, got \"{scene}\"");
+                    o.Scene = GameEntry.SceneNames.FirstOrDefault(n => n == scene) ??
+                        (LessonStepScene.TryParse(scene, out _, out _, out _) ? scene : null);
+                    if (o.Scene == null) return (o, $"--scene takes one of {string.Join(", ", GameEntry.SceneNames)} or {LessonStepScene.Prefix}SCRIPT:N, got \"{scene}\"");
                     break;
                 case "--autoplay":
                     o.Autoplay = AutoPlaySkill.Expert;

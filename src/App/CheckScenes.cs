@@ -11,7 +11,7 @@ namespace Quorvel.App;
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
-/// before quitting the game ("Check:Quit"); or the lesson of a booster level, from the main menu up to its line that
+/// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
 /// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder given, so use a
@@ -21,7 +21,7 @@ public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
-        Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson",
+        Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
         UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
@@ -32,12 +32,14 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        new[] { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit, Tutorial, UpgradeLesson, Settings }
-            .Concat(LessonLevels.Select(level => Lesson + level));
+        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
+
+    /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
-        foreach (var name in new[] { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit })
+        foreach (var name in ScreenChecks)
             world.Scenes.Register(name, w =>
             {
                 // These look at screens, not lessons: no tutorial holds them up.
@@ -51,6 +53,8 @@ public static class CheckScenes
                 // The alert as the start button meets it: no life left.
                 if (name == Lives)
                     while (GameData.userHP.Value.Value > 0 && GameData.userHP.UsePower()) { }
+                // The main menu's heart during unlimited lives.
+                if (name == Unlimited) GameData.userHP.SetInfinity(30 * 60);
                 var view = GameScene.Attach(HotelSceneBuilder.Build(w));
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
@@ -118,7 +122,7 @@ public static class CheckScenes
         {
             var runner = Tutorials.Instance;
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            if (!talk.clickFullScreen && talk.clickTarget == stopAt)
+            if (runner.AsksForTap && talk.clickTarget == stopAt)
             {
                 Obj.Destroy(node);
                 return;
@@ -132,12 +136,13 @@ public static class CheckScenes
     }
 
     /// <summary>A level lost on its keys and a late request, with no guest lost and nothing thrown away.</summary>
-    private static List<ResultGoalData> FailedGoals() => new()
+    /// <summary>A shift one key short when a request ran late, or (for the second chance) when a guest was lost.</summary>
+    private static List<ResultGoalData> FailedGoals(bool guestLost = false) => new()
     {
-        new ResultGoalData(GoalType.KEY, false),
-        new ResultGoalData(GoalType.LOST_GUEST, true),
+        new ResultGoalData(GoalType.KEY, false, 2, 3),
+        new ResultGoalData(GoalType.LOST_GUEST, !guestLost),
         new ResultGoalData(GoalType.DROP_OBJ, true),
-        new ResultGoalData(GoalType.TIMEOUT, false),
+        new ResultGoalData(GoalType.TIMEOUT, guestLost),
     };
 
     private sealed class CheckDriver : Component
@@ -150,13 +155,13 @@ public static class CheckScenes
 
         /// <summary>
         /// Reads each line to its end and taps on, up to the first line whose hand points at something; a lesson
-        /// without one stops at its first line with a ring.
+        /// without one stops at its first line that lights something.
         /// </summary>
         private void FollowLesson(Tutorials runner)
         {
             if (runner is not { current: TxtTutorial talk } || runner.contentRoot is not { activeInHierarchy: true }) return;
-            bool pointsSomewhere = !talk.clickFullScreen ||
-                (runner.circle is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
+            bool pointsSomewhere = runner.AsksForTap ||
+                (runner.spot is { node.activeInHierarchy: true } && !runner.tutorials.OfType<TxtTutorial>().Any(t => !t.clickFullScreen));
             if (pointsSomewhere)
             {
                 done = true;
@@ -188,6 +193,8 @@ public static class CheckScenes
                 box.DoClaim();
                 return;
             }
+            // The heart is on the main menu: stay there once the rewards are taken.
+            if (goal == Unlimited && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
             if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
                 && SceneRegistry.Find<PopupManager>() is { } popups)
             {
@@ -231,7 +238,7 @@ public static class CheckScenes
                     done = true;
                     break;
                 case SecondChance:
-                    view.failedPanel!.ShowAdPlane(FailedGoals());
+                    view.failedPanel!.ShowAdPlane(FailedGoals(guestLost: true));
                     done = true;
                     break;
                 case Queue:

@@ -23,6 +23,7 @@ public static class GameEntry
         if (ads is { } kind) AdsChoice.Write(world.Settings, kind);
         ServiceTemplates.EnsureRegistered(world);
         CheckScenes.Register(world);
+        LessonStepScene.Register(world, firstScene);
         var start = firstScene ?? StartSceneBuilder.SceneName;
         if (!world.Scenes.Has(start))
         {

@@ -15,6 +15,10 @@ public sealed class AppOptionsTests
         { "--shop", "--shop takes one of the tracks" },
         { "--scene Nowhere", "Check:Pause" },
         { "--scene", "--scene takes one of" },
+        { "--scene Check:Step:Level2:1", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:Level1:0", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:Level1", "Check:Step:SCRIPT:N" },
+        { "--scene Check:Step:../x:1", "Check:Step:SCRIPT:N" },
         { "--autoplay genius", "careless, average or expert" },
         { "--ads some", "\"house\" or \"none\"" },
         { "--seed 0", "--seed" },
@@ -85,6 +89,19 @@ public sealed class AppOptionsTests
         Assert.NotNull(error);
         Assert.StartsWith("PlayArguments", error);
         Assert.Contains(names, error);
+    }
+
+    [Theory]
+    [InlineData("Check:Step:Level1:6")]
+    [InlineData("Check:Step:AccClock:5")]
+    public void A_lesson_step_the_command_line_takes_is_a_scene_the_game_can_start_in(string scene)
+    {
+        var (options, error) = AppOptions.Parse(new[] { "--scene", scene });
+        Assert.Null(error);
+        Assert.Equal(scene, options.Scene);
+        using var host = new HeadlessHost();
+        GameEntry.Install(host.World, scene);
+        Assert.True(host.World.Scenes.Has(scene), scene);
     }
 
     [Fact]

@@ -6,12 +6,20 @@ using RL = Raylib_cs.Raylib;
 namespace Quorvel.Engine.Raylib.Input;
 
 /// <summary>
-/// Copies raylib's input into the engine's state once per frame. On X11 a touch screen reaches us as the pointer
+/// raylib's input as the engine samples it, once per displayed frame. On X11 a touch screen reaches us as the pointer
 /// (the server emulates it), so the mouse is the one pointer; the touch layer emulates its fingers from it.
+/// raylib keeps only each button's and key's state at the end of its event poll; the presses in between come from
+/// its key queue and from <see cref="MouseTaps"/>.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput : IPlatformInput
 {
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeys();
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    private readonly Dictionary<KeyCode, KeyboardKey> keyOfCode = Keys.ToDictionary(k => k.code, k => k.key);
+    private readonly Dictionary<KeyboardKey, KeyCode> codeOfKey = Keys.ToDictionary(k => k.key, k => k.code);
+    private readonly List<KeyboardKey> pressedThisFrame = new();
+    private Letterbox box;
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -30,24 +38,37 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
-    public static void Poll(InputState input, in Letterbox box)
+    /// <summary>
+    /// Takes the keys pressed since the last frame from raylib's queue, which holds every press of its poll, also one
+    /// released again before the poll ended (a tap). Called once per displayed frame, before anything asks.
+    /// </summary>
+    public void BeginFrame(in Letterbox letterbox)
     {
-        var p = RL.GetMousePosition();
-        input.mousePosition = box.WindowToCanvas(p);
-        input.mousePresent = RL.IsCursorOnScreen();
-        Button(input, 0, MouseButton.Left);
-        Button(input, 1, MouseButton.Right);
-        Button(input, 2, MouseButton.Middle);
-        // Added up: a frame that runs no logic step keeps its scroll for the next one.
-        input.mouseScrollDelta += RL.GetMouseWheelMove();
-        foreach (var (code, key) in Keys) input.SetKey(code, RL.IsKeyDown(key));
+        box = letterbox;
+        pressedThisFrame.Clear();
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+            pressedThisFrame.Add(key);
     }
 
-    private static void Button(InputState input, int index, MouseButton button)
+    /// <summary>Whether the key went down since the last frame, held or already let go.</summary>
+    public bool WasPressed(KeyboardKey key) => pressedThisFrame.Contains(key) || RL.IsKeyPressed(key);
+
+    public Vector2 PointerPosition => box.WindowToCanvas(RL.GetMousePosition());
+    public bool PointerPresent => RL.IsCursorOnScreen();
+    public bool IsButtonDown(int button) => (uint)button < Buttons.Length && RL.IsMouseButtonDown(Buttons[button]);
+
+    public int TakeButtonPresses(int button)
     {
-        bool down = RL.IsMouseButtonDown(button);
-        // A tap pressed and released between two polls (a touchpad tap) still counts as a press and a release.
-        if (!down && RL.IsMouseButtonPressed(button)) input.SetMouseButton(index, true);
-        input.SetMouseButton(index, down);
+        if ((uint)button >= Buttons.Length) return 0;
+        int counted = MouseTaps.TakePresses(button);
+        return counted > 0 ? counted : RL.IsMouseButtonPressed(Buttons[button]) ? 1 : 0;
     }
+
+    public float Scroll => RL.GetMouseWheelMove();
+
+    public bool IsKeyDown(KeyCode key) => keyOfCode.TryGetValue(key, out var k) && RL.IsKeyDown(k);
+
+    public int KeyPressCount => pressedThisFrame.Count;
+
+    public KeyCode KeyPressed(int index) => codeOfKey.TryGetValue(pressedThisFrame[index], out var code) ? code : KeyCode.None;
 }

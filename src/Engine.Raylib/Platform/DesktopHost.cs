@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch sinceLastFrame = new();
 #pragma warning restore RS0030
     private readonly FixedStepLoop loop;
+    private readonly RaylibInput input = new();
     private readonly List<(string step, long ms)> startup = new();
     private readonly long runtimeMs;
     private long lastMark;
@@ -44,11 +45,13 @@ public sealed class DesktopHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(320, options.Width > 0 ? options.Width : 1280), Math.Max(180, options.Height > 0 ? options.Height : 720), options.Title);
         windowOpen = true;
+        string? tapsProblem;
+        unsafe { tapsProblem = MouseTaps.Install((nint)RL.GetWindowHandle()); }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
         if (options.Width <= 0 || options.Height <= 0) FitToMonitor();
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        if (options.Fullscreen) window.ToggleFullscreen();
         Mark("window");
 
         // The device is opened before the world exists; what it logs later goes to the world's log.
@@ -67,16 +70,15 @@ public sealed class DesktopHost : IDisposable
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
         log.Info($"{options.Title} starting; data folder {options.DataPath}");
+        if (tapsProblem != null) log.Warning($"input: a click shorter than a frame may be missed here ({tapsProblem}).");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
         Mark("audio");
 
         fonts = new RaylibFonts(log);
         var fontDir = Path.Combine(options.AssetsRoot, "fonts");
-        var latinExtras = Enumerable.Range(160, 96).Concat(new[] { 0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2022, 0x2013, 0x2014, 0x20AC, 0x00D7 });
-        fonts.Load("ui", Path.Combine(fontDir, "Comfortaa-Bold.ttf"), latinExtras);
-        var cjkPath = Path.Combine(fontDir, "WenQuanYiMicroHei-subset.ttf");
-        fonts.Load("cjk", cjkPath, TrueTypeCharacters.Read(cjkPath).Where(c => c > 126));
+        fonts.Load("ui", Path.Combine(fontDir, GameFonts.UiFile), GameFonts.UiCharacters());
+        fonts.Load("cjk", Path.Combine(fontDir, GameFonts.CjkFile), GameFonts.CjkCharacters(fontDir));
         renderer = new RaylibRenderer(fonts);
         World.Renderer = renderer;
         Mark("fonts");
@@ -114,8 +116,9 @@ public sealed class DesktopHost : IDisposable
         renderer.BeforePresent = () =>
         {
             var image = RL.LoadImageFromScreen();
-            ok = RL.ExportImage(image, path);
+            ok = PngFile.TryWrite(image, path, out var problem);
             RL.UnloadImage(image);
+            if (!ok) World.Log.Error($"screenshot: could not write {path} ({problem}).");
         };
         try { drawFrame(); }
         finally { renderer.BeforePresent = previous; }
@@ -217,7 +220,6 @@ public sealed class DesktopHost : IDisposable
     {
         var box = new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
         World.Screen.pixelScale = box.Scale * RL.GetWindowScaleDPI().X;
-        World.Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
     }
 
     /// <summary>The exit status of a run whose screenshot waited for a moment that did not come in its frames.</summary>
@@ -237,9 +239,9 @@ public sealed class DesktopHost : IDisposable
             if (when != null ? !when(World) : frames + 1 != shotFrame) return;
             shotTaken = true;
             var image = RL.LoadImageFromScreen();
-            shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
+            shotFailed = !PngFile.TryWrite(image, options.ScreenshotPath!, out var problem);
             RL.UnloadImage(image);
-            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath}; exiting with status 1.");
+            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath} ({problem}); exiting with status 1.");
             else World.Log.Info($"screenshot: saved {options.ScreenshotPath}");
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
@@ -272,10 +274,11 @@ public sealed class DesktopHost : IDisposable
     public int Step(double realSeconds)
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        input.BeginFrame(new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter)))
             window.ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
-        if (options.PollInput) RaylibInput.Poll(World.Input, new Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        if (options.PollInput) InputSampler.Sample(World.Input, input);
         bool first = FirstFrameMs == null;
         if (first) Mark("first scene");
         int steps = loop.RunFrame(realSeconds);

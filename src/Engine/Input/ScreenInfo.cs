@@ -3,6 +3,7 @@ namespace Quorvel.Engine;
 /// <summary>
 /// The game's screen: always the 1920 x 1080 reference canvas; the backend letterboxes it into the window.
 /// <see cref="pixelScale"/> is how many window pixels one canvas pixel covers (used to rasterise art crisply).
+/// Whether the window is fullscreen is the window's to say (<see cref="World.Window"/>).
 /// </summary>
 public sealed class ScreenInfo
 {
@@ -13,7 +14,6 @@ public sealed class ScreenInfo
     public int height = ReferenceHeight;
     public float pixelScale = 1f;
     public Rect safeArea = new(0, 0, ReferenceWidth, ReferenceHeight);
-    public bool fullScreen;
 }
 
 public static class Screen

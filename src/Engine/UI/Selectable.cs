@@ -4,7 +4,8 @@ namespace Quorvel.Engine;
 
 /// <summary>
 /// Base of everything the player presses. It tracks the pointer (inside, held down) and shows its state on the target
-/// graphic: squashed while pressed, greyed out while not interactable (its own flag or a canvas group above).
+/// graphic: squashed and darkened while pressed, greyed out while not interactable (its own flag or a canvas group
+/// above). A tap shorter than <see cref="pressShownSeconds"/> (a click within one frame) is still shown that long.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -13,6 +14,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Buttons squash on press: the target graphic's node scales by <see cref="pressedScale"/> while held.</summary>
     public Transition transition = Transition.Scale;
     public float pressedScale = 0.92f;
+    /// <summary>Multiplied into the target graphic's colour at the deepest point of the press.</summary>
+    public Color pressedTint = new(0.82f, 0.82f, 0.82f, 1f);
+    /// <summary>How long a press shows at least, so a quick tap is seen to go down and come back.</summary>
+    public float pressShownSeconds = 0.1f;
     /// <summary>Multiplied into the target graphic's colour while not interactable.</summary>
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
@@ -26,6 +31,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private Vector3 writtenScale;
     private float factor = 1f;
     private Graphic? tinted;
+    private float pressShownLeft;
 
     protected bool isPointerInside { get; private set; }
     protected bool isPointerDown { get; private set; }
@@ -54,6 +60,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
         isPointerDown = true;
+        if (IsInteractable()) pressShownLeft = pressShownSeconds;
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
@@ -75,22 +82,34 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         bool canUse = IsInteractable();
         if (tinted != null && tinted != g) tinted.stateTint = Color.white;
         tinted = Obj.Alive(g) ? g : null;
-        if (tinted != null) tinted.stateTint = canUse ? Color.white : disabledTint;
 
-        float goal = transition == Transition.Scale && canUse && isPointerDown && isPointerInside ? pressedScale : 1f;
+        bool held = isPointerDown && isPointerInside;
+        bool showPress = transition == Transition.Scale && canUse && (held || pressShownLeft > 0f);
+        pressShownLeft = MathF.Max(0f, pressShownLeft - dt);
+        float goal = showPress ? pressedScale : 1f;
         var target = tinted?.node;
         if (target != squashed) { RestoreScale(); squashed = target; factor = 1f; }
         if (target == null) return;
         // Down fast so a tap shows, back a little slower so the release reads as a spring.
         float speed = (1f - pressedScale) / (goal < factor ? 0.05f : 0.1f);
         float next = MoveTowards(factor, goal, MathF.Max(1e-4f, speed) * dt);
+        tinted!.stateTint = canUse ? PressTint(next) : disabledTint;
         var cur = target.localScale;
         if (cur != writtenScale || factor == 1f) baseScale = cur;
         if (next == factor && factor == 1f) { writtenScale = cur; return; }
         factor = next;
         writtenScale = baseScale * new Vector3(factor, factor, 1f);
         target.localScale = writtenScale;
-        if (tinted != null) tinted.hitScale = 1f / factor;
+        tinted.hitScale = 1f / factor;
+    }
+
+    /// <summary>White at rest, <see cref="pressedTint"/> when fully squashed, in step with the squash.</summary>
+    private Color PressTint(float squash)
+    {
+        float depth = pressedScale < 1f ? Math.Clamp((1f - squash) / (1f - pressedScale), 0f, 1f) : 0f;
+        if (depth == 0f) return Color.white;
+        return new Color(1f + (pressedTint.r - 1f) * depth, 1f + (pressedTint.g - 1f) * depth, 1f + (pressedTint.b - 1f) * depth,
+            1f + (pressedTint.a - 1f) * depth);
     }
 
     private static float MoveTowards(float from, float to, float step) =>
@@ -108,6 +127,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         isPointerDown = false;
         isPointerInside = false;
+        pressShownLeft = 0f;
         RestoreScale();
         squashed = null;
         if (tinted != null) { tinted.stateTint = Color.white; tinted = null; }

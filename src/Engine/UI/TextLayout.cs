@@ -385,7 +385,7 @@ internal sealed class TextLayout
 }
 
 /// <summary>Which characters are drawn with the CJK font, and where lines may not break around punctuation.</summary>
-internal static class TextScripts
+public static class TextScripts
 {
     public static bool IsCjk(string s, int i)
     {

@@ -161,7 +161,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 interstitialAds.Remove(slot);
-                LoadFailed("---插屏加载失败 with error : ", error);
+                LoadFailed("Adverts: an interstitial could not be loaded: ", error);
                 return;
             }
             slot.ad = ad;
@@ -184,7 +184,7 @@ public sealed class AdsManager : Component
                 canAdCallBack = true;
                 interstitialAds.Remove(slot);
                 ad.Destroy();
-                World.Log.Error("---插屏没显示出来 with error : " + e.Message);
+                World.Log.Error("Adverts: an interstitial could not be shown: " + e.Message);
             };
         });
     }
@@ -199,7 +199,7 @@ public sealed class AdsManager : Component
             if (ad == null || error != null)
             {
                 rewardedAds.Remove(slot);
-                LoadFailed("激励视频加载失败 with error : ", error);
+                LoadFailed("Adverts: a video could not be loaded: ", error);
                 return;
             }
             slot.ad = ad;
@@ -215,7 +215,7 @@ public sealed class AdsManager : Component
                 Gone(slot.showing);
                 canCallBack = true;
                 rewardedAds.Remove(slot);
-                World.Log.Error("激励视频没显示出来 with error : " + e.Message);
+                World.Log.Error("Adverts: a video could not be shown: " + e.Message);
             };
         });
     }
@@ -246,12 +246,14 @@ public sealed class AdsManager : Component
         World.Log.Info($"Adverts: none here ({error.Message}); no advert is offered.");
     }
 
-    public void ShowInterstitial()
+    /// <summary>Shows a ready interstitial; false when none was ready.</summary>
+    public bool ShowInterstitial()
     {
         if (interstitialAds.Count == 0) StartLoads(LoadInterstitial);
         var slot = ReadyInterstitial();
-        if (slot == null) return;
+        if (slot == null) return false;
         ShowInterstitialIn(slot, null);
+        return true;
     }
 
     /// <summary>
@@ -304,7 +306,7 @@ public sealed class AdsManager : Component
             {
                 showing.outcome = true;
                 isReward = true;
-                World.Log.Info("激励视频获得奖励 " + reward.Type + "   " + reward.Amount);
+                World.Log.Info($"Adverts: the video was watched to the end ({reward.Amount} {reward.Type}).");
             });
             return;
         }

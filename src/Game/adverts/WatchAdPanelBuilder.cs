@@ -35,6 +35,7 @@ public static class WatchAdPanelBuilder
         Ui.Image(watch.node, "Diamond", "items/diamond", new Vector2(84, 4), size: new Vector2(48, 48));
         panel.btnAd = watch;
         panel.btnClose = OverlayUi.Round(body.node, "BtnClose", "ui/icon_close", new Vector2(322, 258));
+        PanelsBuilder.Keys(root, panel.btnAd).closeButton = panel.btnClose;
         root.SetActive(false);
     }
 

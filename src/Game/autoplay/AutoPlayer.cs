@@ -112,7 +112,7 @@ public sealed class AutoPlayer
         var keys = PanelKeys.Open.open;
         if (keys.Count > 0)
         {
-            if (PlaysBetweenLevels || InLevel(view)) AnswerPanel(keys[^1]);
+            if ((PlaysBetweenLevels || InLevel(view)) && PanelKeys.Open.Top is { } front) AnswerPanel(front);
             return PanelSettle;
         }
         if (InLevel(view))

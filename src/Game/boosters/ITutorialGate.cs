@@ -16,4 +16,7 @@ public interface ITutorialGate
     /// keyboard works none of the screens under it.
     /// </summary>
     bool HoldsKeys => false;
+
+    /// <summary>A lesson's line is on the screen, with the level frozen under it.</summary>
+    bool Talking => false;
 }

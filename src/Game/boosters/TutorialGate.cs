@@ -5,6 +5,8 @@ public static class TutorialGate
 {
     public static bool ForFree => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.ForFree ?? false;
 
+    public static bool Talking => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.Talking ?? false;
+
     public static bool HoldsKeys => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.HoldsKeys ?? false;
 
     public static void CheckConfirmLevel() => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.CheckConfirmLevel();

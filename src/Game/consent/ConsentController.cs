@@ -42,6 +42,8 @@ public sealed class ConsentController
         }
     }
 
+    public const string AnswerReadLine = "Privacy: the stored answer was read; the privacy form opens if there is none.";
+
     public bool CanRequestAds => sdk.CanRequestAds;
 
     /// <summary>False once the player declined: no play event is recorded then.</summary>
@@ -55,7 +57,7 @@ public sealed class ConsentController
             var debug = new ConsentDebugSettings { DebugGeography = DebugGeography.EEA };
             debug.TestDeviceHashedIds.Add(deviceId);
             request.ConsentDebugSettings = debug;
-            world.Log.Info("set debug ump");
+            world.Log.Info($"Privacy: asking as in the EEA, for the test device {deviceId}.");
         }
         sdk.RequestConsentInfoUpdate(request, OnConsentInfoUpdated);
     }
@@ -64,10 +66,10 @@ public sealed class ConsentController
     {
         if (error != null)
         {
-            world.Log.Error(error.ToString());
+            world.Log.Error($"Privacy: the stored answer could not be read ({error}); no advert is loaded.");
             return;
         }
-        world.Log.Info("ConsentInfoUpdated!");
+        world.Log.Info(AnswerReadLine);
         sdk.LoadAndShowConsentFormIfRequired(OnFormDismissed);
     }
 
@@ -75,7 +77,7 @@ public sealed class ConsentController
     {
         if (error != null)
         {
-            world.Log.Error(error.ToString());
+            world.Log.Error($"Privacy: the privacy form could not be shown ({error}); no advert is loaded.");
             return;
         }
         PrivacyOptionRequired = sdk.PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
@@ -85,7 +87,7 @@ public sealed class ConsentController
     /// <summary>The settings page's privacy button: the form again, to change the answer.</summary>
     public void ShowPrivacyOptionsForm() => sdk.ShowPrivacyOptionsForm(error =>
     {
-        if (error != null) world.Log.Error(error.ToString());
+        if (error != null) world.Log.Error($"Privacy: the privacy form could not be shown ({error}).");
     });
 
     /// <summary>Forgets the stored answer; the next start asks again.</summary>

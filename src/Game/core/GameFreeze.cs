@@ -22,6 +22,8 @@ public sealed class GameFreeze
 
     public bool Frozen => holds > 0;
 
+    public bool IsHeld(FreezeHold hold) => held[(int)hold];
+
     public void Set(FreezeHold hold, bool on)
     {
         if (on) Hold(hold);

@@ -4,7 +4,7 @@ namespace TamskCore.Core;
 
 /// <summary>
 /// Sound effects by name ("fx/" + name, loaded on first use) on a pool of sources that grows on demand, and one
-/// looping music track ("bg/" + name). The music and effect switches mute by volume and are not saved.
+/// looping music track ("bg/" + name). The music and effect switches mute by volume and are kept in the save.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -96,6 +96,9 @@ public sealed class SoundManager : Component
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private bool hasFx = true;
     private bool hasMusic = true;
+    // The switches are kept across starts (a desktop player expects a muted game to stay muted); 1 on, 0 off.
+    public const string MusicKey = "Quorvel_music", FxKey = "Quorvel_fx";
+    private IntBinder? savedMusic, savedFx;
     // The stand-in has no node: it keeps its switches and never touches a source.
     private bool silent;
 
@@ -104,6 +107,10 @@ public sealed class SoundManager : Component
         World.SceneObjects.Register(this);
         if (node.Parent != null) node.SetParent(null, worldPositionStays: true);
         node.DontDestroyOnLoad = true;
+        savedMusic = new IntBinder(MusicKey, 1, 0, 1);
+        savedFx = new IntBinder(FxKey, 1, 0, 1);
+        hasMusic = savedMusic.Value == 1;
+        hasFx = savedFx.Value == 1;
         // Made here rather than in Start, so music asked for in the frame the service appears is not lost.
         var music = AddComponent<AudioSource>();
         music.loop = true;
@@ -128,7 +135,7 @@ public sealed class SoundManager : Component
             var loaded = World.Resources.Load<AudioClip>("fx/" + key);
             if (loaded == null)
             {
-                ReportOnce(key, "无法播放 " + key);
+                ReportOnce(key, MissingEffectLine(key));
                 return -1;
             }
             list = new List<AudioClip> { loaded };
@@ -146,7 +153,7 @@ public sealed class SoundManager : Component
         if (silent) return -1;
         if (!dict.TryGetValue(fxType, out var list))
         {
-            ReportOnce(fxType.ToString(), "无法播放 " + fxType);
+            ReportOnce(fxType.ToString(), MissingEffectLine(fxType.ToString()));
             return -1;
         }
         return PlayFrom(list, fxType.ToString(), loops, completeCallback);
@@ -156,7 +163,7 @@ public sealed class SoundManager : Component
     {
         if (list.Count == 0)
         {
-            ReportOnce(name, name + " 没有声音对象了");
+            ReportOnce(name, MissingEffectLine(name));
             return -1;
         }
         var clip = list[World.Random.Range(0, list.Count)];
@@ -239,6 +246,8 @@ public sealed class SoundManager : Component
         bgSound.clip = track;
     }
 
+    public static string MissingEffectLine(string name) => $"Sound: the effect \"{name}\" is not in this build; it stays silent.";
+
     private void ReportOnce(string what, string line)
     {
         if (reportedMissing.Add(what)) World.Log.Error(line);
@@ -250,6 +259,7 @@ public sealed class SoundManager : Component
         set
         {
             hasFx = value;
+            if (savedFx != null) savedFx.Value = value ? 1 : 0;
             foreach (var item in playedItems) item.source.volume = value ? 1f : 0f;
         }
     }
@@ -260,6 +270,7 @@ public sealed class SoundManager : Component
         set
         {
             hasMusic = value;
+            if (savedMusic != null) savedMusic.Value = value ? 1 : 0;
             if (!silent) bgSound.source.volume = value ? 1f : 0f;
         }
     }

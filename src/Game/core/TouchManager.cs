@@ -30,6 +30,8 @@ public sealed class TouchManager : Component
     public Vector3 prevMousePos;
     public Vector3 prevSecondMousePos;
     public bool hasMouseTouch;
+    // A button pressed and released within one frame (a quick tap) begins its finger now and ends it next frame.
+    private readonly bool[] releaseOwed = new bool[2];
 
     private readonly List<TouchParser> parserPass = new();
 
@@ -137,10 +139,13 @@ public sealed class TouchManager : Component
         var pos = new Vector3(input.mousePosition, 0);
         var delta = pos - previous;
         previous = pos;
-        int phase = input.GetMouseButtonDown(button) ? 0
+        bool down = input.GetMouseButtonDown(button);
+        int phase = releaseOwed[button] && !down ? 3
+            : down ? 0
             : input.GetMouseButtonUp(button) ? 3
             : delta.LengthSquared() < 1e-10f ? 2
             : 1;
+        releaseOwed[button] = down && input.GetMouseButtonUp(button) && !input.GetMouseButton(button);
         return new TouchData
         {
             fingerId = button,
@@ -151,10 +156,10 @@ public sealed class TouchManager : Component
         };
     }
 
-    private static bool AnyMouseButton(InputState input)
+    private bool AnyMouseButton(InputState input)
     {
         for (int b = 0; b < 3; b++)
             if (input.GetMouseButton(b) || input.GetMouseButtonUp(b)) return true;
-        return false;
+        return releaseOwed[0] || releaseOwed[1];
     }
 }

@@ -13,6 +13,9 @@ public static class MainMenuBuilder
     /// <summary>Above the level display (10), below its effects (20), the level panels (25) and the popups (30).</summary>
     public const int SortingOrder = 12;
 
+    /// <summary>The wallets' anchored y while the menu shows.</summary>
+    public const float WalletY = -104;
+
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Right = new(1, 0.5f);
 
     public static MainUI Build()
@@ -27,8 +30,8 @@ public static class MainMenuBuilder
         menu.hpView = BuildLives(root);
         menu.giftView = Ui.Rect(root, "GiftView", new Vector2(735, -118), new Vector2(740, 100), TopLeft);
         BoosterTemplates.BuildChapterBar(menu.giftView);
-        var (coins, coinIcon) = Wallet(root, "CoinView", "items/coin", BinderName.COIN, new Vector2(-620, -104));
-        var (diamonds, diamondIcon) = Wallet(root, "DiamonsView", "items/diamond", BinderName.DIAMOND, new Vector2(-350, -104));
+        var (coins, coinIcon) = Wallet(root, "CoinView", "items/coin", BinderName.COIN, new Vector2(-620, WalletY));
+        var (diamonds, diamondIcon) = Wallet(root, "DiamonsView", "items/diamond", BinderName.DIAMOND, new Vector2(-350, WalletY));
         menu.coinView = coins;
         menu.diamonsView = diamonds;
 
@@ -63,7 +66,22 @@ public static class MainMenuBuilder
 
         root.SetActive(true);
         EffectsBuilder.BuildValueAnim(coinIcon, diamondIcon);
+        BuildWalletsOverPanels();
         return menu;
+    }
+
+    /// <summary>A second pair of counts at the wallets' places, over the popups, for the panels that spend from them.</summary>
+    public static WalletsOverPanels BuildWalletsOverPanels()
+    {
+        var root = new Node("WalletsOverPanels");
+        root.SetActive(false);
+        root.AddComponent<Canvas>().sortingOrder = WalletsOverPanels.SortingOrder;
+        root.AddComponent<RectTransform>();
+        var wallets = root.AddComponent<WalletsOverPanels>();
+        wallets.coinView = Wallet(root, "CoinView", "items/coin", BinderName.COIN, new Vector2(-620, WalletY)).pill;
+        wallets.diamonsView = Wallet(root, "DiamonsView", "items/diamond", BinderName.DIAMOND, new Vector2(-350, WalletY)).pill;
+        root.SetActive(true);
+        return wallets;
     }
 
     /// <summary>The lives widget: a heart with the count, and "Full" or the time to the next life.</summary>

@@ -30,6 +30,7 @@ public sealed class SettingPage : Component
     private Tween? openTween;
     private Action? opened;
     private ConsentController? consent;
+    private bool fullscreenShown;
 
     protected override void Awake()
     {
@@ -40,7 +41,7 @@ public sealed class SettingPage : Component
         adsBtn?.onClick.AddListener(ToggleAds);
         opened = () => canTouch = true;
         SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
-        if (fullscreenBtn != null) PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+        ShowFullscreenSign();
         ShowAdsSign();
         if (privacyBtn != null)
         {
@@ -63,8 +64,9 @@ public sealed class SettingPage : Component
     {
         node.SetActive(true);
         canTouch = false;
-        // F11 may have changed the window since the page was last open.
-        if (fullscreenBtn != null) PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+        // The pause menu may have switched music or effects since this page was last open.
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
+        ShowFullscreenSign();
         ShowAdsSign();
         openTween?.Kill();
         content.localScale = Vector3.Zero;
@@ -94,7 +96,20 @@ public sealed class SettingPage : Component
         if (!canTouch || fullscreenBtn == null) return;
         SoundManager.Instance.Play("click");
         World.Window.ToggleFullscreen();
-        PausePanel.SetSign(fullscreenBtn, fullscreenSigns, World.Window.IsFullscreen);
+        ShowFullscreenSign();
+    }
+
+    /// <summary>The window is the one place that knows: F11 or Alt+Enter may switch it while the page is open.</summary>
+    protected override void Update()
+    {
+        if (fullscreenBtn != null && World.Window.IsFullscreen != fullscreenShown) ShowFullscreenSign();
+    }
+
+    private void ShowFullscreenSign()
+    {
+        if (fullscreenBtn == null) return;
+        fullscreenShown = World.Window.IsFullscreen;
+        PausePanel.SetSign(fullscreenBtn, fullscreenSigns, fullscreenShown);
     }
 
     public void ToggleAds()

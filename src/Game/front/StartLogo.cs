@@ -17,6 +17,8 @@ public sealed class StartLogo : Component
     public Figure? anim;
     public Node showStart = null!;
 
+    public const string StartPageShownLine = "Start: the logo is over; the start page shows.";
+
     private bool privacy, attReady, ended;
 
     /// <summary>Whether the logo has handed over to the start page.</summary>
@@ -41,7 +43,6 @@ public sealed class StartLogo : Component
         yield return new WaitUntil(() => privacy);
         attReady = false;
         companion.RequestTrackingAuthorization(() => attReady = true);
-        World.Log.Info("attReady");
         yield return new WaitUntil(() => attReady);
         if (anim == null || !anim.HasClip(ClipName))
         {
@@ -86,6 +87,6 @@ public sealed class StartLogo : Component
         if (anim != null) anim.Complete -= OnComplete;
         node.SetActive(false);
         showStart.SetActive(true);
-        World.Log.Info("EndAnimation");
+        World.Log.Info(StartPageShownLine);
     }
 }

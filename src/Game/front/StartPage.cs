@@ -34,7 +34,7 @@ public sealed class StartPage : Component
         }
         catch (Exception e)
         {
-            World.Log.Error($"广告初始化失败: {e.Message}");
+            World.Log.Error($"Adverts could not be started ({e.Message}); the game goes on without them.");
         }
     }
 

@@ -19,6 +19,9 @@ public static class LabelText
         { LevelHudBuilder.ToComeLabel, "to come" },
         { SettingPage.AdsLabel, "Adverts" },
         { SettingPage.PrivacyLabel, "Privacy" },
+        { UpgradeDetail.DeliveryLabel, "Delivery" },
+        { UpgradeDetail.PriceLabel, "Price" },
+        { UpgradeDetail.FreeLabel, "Free" },
     };
 
     public static string Of(string cn)

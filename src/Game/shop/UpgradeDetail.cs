@@ -14,7 +14,9 @@ public sealed class UpgradeDetail : Component
 {
     /// <summary>Half the length of the delivery bar: the van rides from -103 to 103 along it.</summary>
     public const float CarTravel = 103;
-    public const float StartPictureSize = 140, EndPictureSize = 200, ThumbnailSize = 210;
+    public const float StartPictureSize = 140, EndPictureSize = 190, ThumbnailSize = 196;
+    /// <summary>Captions of the price row and the word for what costs nothing, through the label table.</summary>
+    public const string DeliveryLabel = "送达时间", PriceLabel = "价格", FreeLabel = "免费";
 
     public Text label = null!, desc = null!;
     public Image thumbnail = null!;
@@ -32,6 +34,8 @@ public sealed class UpgradeDetail : Component
     public Node arriveTimeObj = null!;
     public Text coinsTxt = null!, diamonsTxt = null!, arriveTimeTxt = null!;
     public Button btnBuy = null!;
+    /// <summary>The buy button's looks: payable, and short of coins or diamonds (a tap then says what is missing).</summary>
+    public Sprite? buySprite, cantBuySprite;
     public Node deliveryObj = null!;
     public Image deliveryPBar = null!;
     public Node deliverCar = null!;
@@ -39,11 +43,14 @@ public sealed class UpgradeDetail : Component
     public Button accBtn = null!;
     public Text accDiamonTxt = null!;
     public Button fastTime = null!, claimBtn = null!;
+    /// <summary>Where the reveal plays when a purchase is claimed at once: over the pictures.</summary>
+    public Node? revealSpot;
     public UpgradeInfo? lastInfo;
     public bool needUpdateTime;
     public bool inited;
 
     private Action? renderDetail;
+    private bool shownPayable;
     private long shownSeconds = long.MinValue;
     private int shownPrice = -1;
 
@@ -154,9 +161,11 @@ public sealed class UpgradeDetail : Component
                 var level = info.levelInfos[info.CurrentIntroLevel];
                 arriveTimeObj.SetActive(true);
                 deliveryObj.SetActive(false);
-                coinsTxt.text = level.FeeCoins.ToString();
+                bool free = FreePurchases.Instance.ForFree;
+                coinsTxt.text = free ? LabelText.Of(FreeLabel) : level.FeeCoins.ToString();
                 diamonsTxt.text = level.FeeDiamons.ToString();
-                diamonsTxt.node.Parent!.SetActive(level.FeeDiamons != 0);
+                diamonsTxt.node.Parent!.SetActive(level.FeeDiamons != 0 && !free);
+                ShowPayable(info.CanPayNext);
                 arriveTimeTxt.text = level.ArriveTime == 0
                     ? LabelText.Of("立即送达")
                     : Utils.ParseTime((int)Math.Min((long)level.ArriveTime * 60, int.MaxValue), true);
@@ -187,7 +196,17 @@ public sealed class UpgradeDetail : Component
 
     protected override void Update()
     {
-        if (needUpdateTime && lastInfo != null) UpdateDelivery(lastInfo);
+        if (lastInfo == null) return;
+        if (needUpdateTime) UpdateDelivery(lastInfo);
+        // The wallets change under an open shop (a reward, the alert's offer): the button follows them.
+        else if (arriveTimeObj.activeSelf && lastInfo.CanPayNext != shownPayable) ShowPriceAndTime();
+    }
+
+    /// <summary>Green when the order can be paid, grey when it cannot; it takes taps either way.</summary>
+    private void ShowPayable(bool payable)
+    {
+        shownPayable = payable;
+        if (btnBuy.targetGraphic is Image look) look.sprite = payable ? buySprite : cantBuySprite;
     }
 
     /// <summary>The live countdown: texts change only when their value does, the bar and the van every frame.</summary>
@@ -199,11 +218,12 @@ public sealed class UpgradeDetail : Component
             shownSeconds = s;
             deliveryTimeTxt.text = info.GetArriveTimeRemain();
         }
-        int price = info.AccDiamons;
+        // The lesson's speed-up and the last minute cost nothing: the button says so rather than show a price.
+        int price = info.SpeedUpIsFree ? 0 : info.AccDiamons;
         if (price != shownPrice)
         {
             shownPrice = price;
-            accDiamonTxt.text = price.ToString();
+            accDiamonTxt.text = price == 0 ? LabelText.Of(FreeLabel) : price.ToString();
         }
         SetDeliverProgress(info.DeliverProgress);
         if (info.buyProgress == EqBuyProgress.WAIT_CLAIM)
@@ -242,7 +262,7 @@ public sealed class UpgradeDetail : Component
             icon.sprite = icons != null && i < icons.Length ? icons[i] : null;
             icon.node.SetActive(true);
             row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.ToString();
-            row.Find("progressbar/current")!.GetComponent<Text>()!.text = bars.current.ToString();
+            row.Find("progressbar/current")!.GetComponent<Text>()!.text = property.Format(bars.current);
             Bar(row, "lastValue", bars.lastValue);
             Bar(row, "addValue", bars.addValue);
             Bar(row, "getAll", bars.getAll);
@@ -256,7 +276,17 @@ public sealed class UpgradeDetail : Component
         if (fill is { } f) bar.fillAmount = f;
     }
 
-    public void DoPurchase() => lastInfo?.DoPurchase();
+    /// <summary>Orders the next level; one that is delivered at once is claimed with the same tap.</summary>
+    public void DoPurchase()
+    {
+        if (lastInfo is not { } info) return;
+        bool instant = info.NextLevel is { ArriveTime: 0 };
+        info.DoPurchase();
+        if (!instant || info.buyProgress != EqBuyProgress.WAIT_CLAIM) return;
+        info.OnClaimed();
+        if (World.Resources.Has<Template>(UpgradeScreenBuilder.UpgradeAnimTpl))
+            World.Instantiate(UpgradeScreenBuilder.UpgradeAnimTpl, revealSpot ?? node);
+    }
     public void DoAcc() => lastInfo?.DoAcc();
     public void FastTime() => lastInfo?.FastTime();
     public void DoClaim() => lastInfo?.DoClaim();

@@ -21,6 +21,14 @@ public abstract partial class UpgradeInfo
     /// <summary>Arrived, whether or not something has switched it to claimable yet.</summary>
     public bool Delivered => !Completed && (buyProgress == EqBuyProgress.WAIT_CLAIM || Arrived);
 
+    /// <summary>The next level can be ordered and the wallets (or the lesson's free order) pay for it.</summary>
+    public bool CanPayNext =>
+        buyProgress == EqBuyProgress.WAIT_BUY && NextLevel is { } level
+        && (ForFree || (GameData.Coins.Value >= level.FeeCoins && GameData.Diamons.Value >= level.FeeDiamons));
+
+    /// <summary>Whether the speed-up costs nothing now: during the lesson, or in the last minute.</summary>
+    public bool SpeedUpIsFree => ForFree || AccDiamons <= 0;
+
     /// <summary>Orders the next level; short of coins or diamonds, the alert with its offer opens instead.</summary>
     public void DoPurchase()
     {

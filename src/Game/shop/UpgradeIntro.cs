@@ -16,6 +16,8 @@ public sealed class UpgradeIntro : Component
     public Text labelTxt = null!;
     public Node locker = null!;
     public Image? thumbnail;
+    /// <summary>The track's pictures: the row shows its finished look, which for the drink follows the station's cup.</summary>
+    public UpgradeSps? pictures;
     public Button button = null!;
     public event Action<EquipmentType>? Clicked;
     public UpgradeInfo? upgradeInfo;
@@ -62,6 +64,7 @@ public sealed class UpgradeIntro : Component
     {
         if (upgradeInfo is not { } info) return;
         int levels = info.levelInfos.Length;
+        if (thumbnail != null && pictures != null) thumbnail.sprite = pictures.At(levels);
         for (int i = 0; i < stars.Length; i++)
         {
             var star = stars[i];

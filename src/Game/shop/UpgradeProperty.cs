@@ -8,15 +8,26 @@ public sealed class UpgradeProperty
 {
     public readonly LocalStr label;
     public readonly int start, end;
+    public readonly PropertyUnit unit;
     private readonly Func<UpgradeLevelInfo, int> valueOf;
 
-    public UpgradeProperty(LocalStr label, int start, int end, Func<UpgradeLevelInfo, int> valueOf)
+    public UpgradeProperty(LocalStr label, int start, int end, PropertyUnit unit, Func<UpgradeLevelInfo, int> valueOf)
     {
         this.label = label;
         this.start = start;
         this.end = end;
+        this.unit = unit;
         this.valueOf = valueOf;
     }
+
+    /// <summary>A value with its unit, as the row shows it.</summary>
+    public string Format(int value) => unit switch
+    {
+        PropertyUnit.SECONDS => value + " s",
+        PropertyUnit.BONUS_SECONDS => "+" + value + " s",
+        PropertyUnit.COINS => value == 1 ? "1 coin" : value + " coins",
+        _ => value == 1 ? "1 cup" : value + " cups",
+    };
 
     public int ValueAt(UpgradeLevelInfo level) => valueOf(level);
 
@@ -47,34 +58,34 @@ public sealed class UpgradeProperty
     {
         CleanMachineUpgradeInfo c => new[]
         {
-            new UpgradeProperty(c.CompleteTimeLabel, CleanMachineUpgradeInfo.CompleteTimeInitValue, CleanMachineUpgradeInfo.CompleteTimeEndValue, l => ((CleanMachineLevelInfo)l).CompleteTime),
+            new UpgradeProperty(c.CompleteTimeLabel, CleanMachineUpgradeInfo.CompleteTimeInitValue, CleanMachineUpgradeInfo.CompleteTimeEndValue, PropertyUnit.SECONDS, l => ((CleanMachineLevelInfo)l).CompleteTime),
         },
         RoomUpgradeInfo r => new[]
         {
-            new UpgradeProperty(r.IncPatienceLabel, RoomUpgradeInfo.PatienceInitValue, RoomUpgradeInfo.PatienceEndValue, l => ((RoomLevelInfo)l).IncPatience),
-            new UpgradeProperty(r.BookInLabel, RoomUpgradeInfo.BookInInitValue, RoomUpgradeInfo.BookInEndValue, l => ((RoomLevelInfo)l).BookInFee),
-            new UpgradeProperty(r.BookOutLabel, RoomUpgradeInfo.BookOutInitValue, RoomUpgradeInfo.BookOutEndValue, l => ((RoomLevelInfo)l).BookOutFee),
+            new UpgradeProperty(r.IncPatienceLabel, RoomUpgradeInfo.PatienceInitValue, RoomUpgradeInfo.PatienceEndValue, PropertyUnit.BONUS_SECONDS, l => ((RoomLevelInfo)l).IncPatience),
+            new UpgradeProperty(r.BookInLabel, RoomUpgradeInfo.BookInInitValue, RoomUpgradeInfo.BookInEndValue, PropertyUnit.COINS, l => ((RoomLevelInfo)l).BookInFee),
+            new UpgradeProperty(r.BookOutLabel, RoomUpgradeInfo.BookOutInitValue, RoomUpgradeInfo.BookOutEndValue, PropertyUnit.COINS, l => ((RoomLevelInfo)l).BookOutFee),
         },
         ServiceCenterInfo s => new[]
         {
-            new UpgradeProperty(s.IncPatienceLabel, ServiceCenterInfo.PatienceInitValue, ServiceCenterInfo.PatienceEndValue, l => ((ServiceCenterLevelInfo)l).IncPatience),
+            new UpgradeProperty(s.IncPatienceLabel, ServiceCenterInfo.PatienceInitValue, ServiceCenterInfo.PatienceEndValue, PropertyUnit.BONUS_SECONDS, l => ((ServiceCenterLevelInfo)l).IncPatience),
         },
         DrinkMachineInfo d => new[]
         {
-            new UpgradeProperty(d.MakeTimeLabel, DrinkMachineInfo.MakeTimeInitValue, DrinkMachineInfo.MakeTimeEndValue, l => ((DrinkMachineLevelInfo)l).MakeTime),
-            new UpgradeProperty(d.SlotLabel, DrinkMachineInfo.SlotInitValue, DrinkMachineInfo.SlotEndValue, l => ((DrinkMachineLevelInfo)l).Slot),
+            new UpgradeProperty(d.MakeTimeLabel, DrinkMachineInfo.MakeTimeInitValue, DrinkMachineInfo.MakeTimeEndValue, PropertyUnit.SECONDS, l => ((DrinkMachineLevelInfo)l).MakeTime),
+            new UpgradeProperty(d.SlotLabel, DrinkMachineInfo.SlotInitValue, DrinkMachineInfo.SlotEndValue, PropertyUnit.CUPS, l => ((DrinkMachineLevelInfo)l).Slot),
         },
         DrinkInfo d => new[]
         {
-            new UpgradeProperty(d.FeeLabel, DrinkInfo.FeeInitValue, DrinkInfo.FeeEndValue, l => ((DrinkLevelInfo)l).Fee),
+            new UpgradeProperty(d.FeeLabel, DrinkInfo.FeeInitValue, DrinkInfo.FeeEndValue, PropertyUnit.COINS, l => ((DrinkLevelInfo)l).Fee),
         },
         BreadMachineInfo b => new[]
         {
-            new UpgradeProperty(b.MakeTimeLabel, BreadMachineInfo.MakeTimeInitValue, BreadMachineInfo.MakeTimeEndValue, l => ((BreadMachineLevelInfo)l).MakeTime),
+            new UpgradeProperty(b.MakeTimeLabel, BreadMachineInfo.MakeTimeInitValue, BreadMachineInfo.MakeTimeEndValue, PropertyUnit.SECONDS, l => ((BreadMachineLevelInfo)l).MakeTime),
         },
         BreadInfo b => new[]
         {
-            new UpgradeProperty(b.FeeLabel, BreadInfo.FeeInitValue, BreadInfo.FeeEndValue, l => ((BreadLevelInfo)l).Fee),
+            new UpgradeProperty(b.FeeLabel, BreadInfo.FeeInitValue, BreadInfo.FeeEndValue, PropertyUnit.COINS, l => ((BreadLevelInfo)l).Fee),
         },
         _ => Array.Empty<UpgradeProperty>(),
     };

@@ -10,8 +10,10 @@ namespace Quorvel;
 public static class UpgradeScreenBuilder
 {
     public const string UpgradeAnimTpl = "shengji";
-    public static readonly Vector2 ShopSize = new(1560, 900);
-    public const float RowStep = 104;
+    public static readonly Vector2 ShopSize = new(1560, 860);
+    /// <summary>The shop sits this far below the centre, so its top edge clears the wallets it spends from.</summary>
+    public const float ShopDrop = 55;
+    public const float RowStep = 100;
 
     private static readonly Color AddColor = Color.FromHex("#5cc45a");
     private static readonly Color LastColor = Color.FromHex("#f4b942");
@@ -34,19 +36,32 @@ public static class UpgradeScreenBuilder
         var fee = S("items/coin");
         return new UpgradeSps[]
         {
-            Looks(new CleanMachineUpgradeSps { MainIcon = clock }, "hotel/clean_station_{0}"),
-            Looks(new RoomUpgradeSps { PatienceSp = patience, BookInSp = S("items/check_in"), BookOutSp = S("items/check_out") }, "hotel/room_{0}_interior"),
-            Looks(new ServiceCenterUpgradeSps { MainIcon = patience }, "hotel/desk_{0}"),
-            Looks(new DrinkMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S("hotel/station_slot") }, "hotel/drink_station_{0}"),
-            Looks(new DrinkUpgradeSps { MainIcon = fee }, "items/coffee_{0}_0"),
-            Looks(new BreadMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S("hotel/station_slot") }, "hotel/bread_station_{0}"),
-            Looks(new BreadUpgradeSps { MainIcon = fee }, "items/bread_{0}"),
+            Looks(new CleanMachineUpgradeSps { MainIcon = clock }, HotelLayout.CleanStation.Art),
+            Looks(new RoomUpgradeSps { PatienceSp = patience, BookInSp = S("items/check_in"), BookOutSp = S("items/check_out") }, HotelLayout.RoomInteriorArt),
+            Looks(new ServiceCenterUpgradeSps { MainIcon = patience }, HotelLayout.DeskArt),
+            Looks(new DrinkMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S(HotelLayout.StationSlotArt) }, HotelLayout.DrinkStation.Art),
+            Drinks(new DrinkUpgradeSps { MainIcon = fee }),
+            Looks(new BreadMachineUpgradeSps { MakeTimeSp = clock, SlotSp = S(HotelLayout.StationSlotArt) }, HotelLayout.BreadStation.Art),
+            Looks(new BreadUpgradeSps { MainIcon = fee }, HotelLayout.BreadArt),
         };
     }
 
+    /// <summary>The pictures the hotel shows for each level: the same art names its builders load.</summary>
     private static UpgradeSps Looks(UpgradeSps set, string looks)
     {
         for (int level = 0; level < 3; level++) set.sps.Add(Resources.Load<Sprite>(string.Format(looks, level)));
+        return set;
+    }
+
+    private static UpgradeSps Drinks(DrinkUpgradeSps set)
+    {
+        for (int station = 0; station < 3; station++)
+        {
+            var cups = new List<Sprite?>();
+            for (int level = 0; level < 3; level++) cups.Add(Resources.Load<Sprite>(string.Format(HotelLayout.CoffeeArt, level, station)));
+            set.byStation.Add(cups);
+        }
+        set.sps.AddRange(set.byStation[0]);
         return set;
     }
 
@@ -55,10 +70,11 @@ public static class UpgradeScreenBuilder
     private static void BuildShop(Node root)
     {
         var content = PanelsBuilder.Modal(root, "ui/shop_panel", ShopSize);
+        content.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -ShopDrop);
         var view = root.AddComponent<UpgradeView>();
         view.content = content;
-        PanelsBuilder.Title(content, "设备", 395);
-        view.btnClose = PanelsBuilder.RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(730, 400));
+        PanelsBuilder.Title(content, "设备", 377);
+        view.btnClose = PanelsBuilder.RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(730, 382));
 
         var pictures = Pictures();
         var list = Ui.Rect(content, "LeftList", new Vector2(-505, -40), new Vector2(500, 740)).node;
@@ -73,7 +89,7 @@ public static class UpgradeScreenBuilder
 
     private static void BuildIntro(Node list, int index, UpgradeSps pictures)
     {
-        var bg = Ui.Image(list, "Intro" + index, "ui/shop_row", new Vector2(0, 312 - index * RowStep), size: new Vector2(480, 92));
+        var bg = Ui.Image(list, "Intro" + index, "ui/shop_row", new Vector2(0, 296 - index * RowStep), size: new Vector2(480, 92));
         bg.raycastTarget = true;
         var intro = bg.node.AddComponent<UpgradeIntro>();
         intro.button = bg.node.AddComponent<Button>();
@@ -83,6 +99,7 @@ public static class UpgradeScreenBuilder
         intro.thumbnail = Ui.Image(bg.node, "Thumb", "ui/white", new Vector2(-186, 0), size: new Vector2(76, 76));
         intro.thumbnail.preserveAspect = true;
         intro.thumbnail.sprite = pictures.At(2);
+        intro.pictures = pictures;
         intro.labelTxt = Ui.Label(bg.node, "Label", "", 30, new Vector2(30, 16), new Vector2(300, 40), TextAnchor.MiddleLeft);
         intro.showStar = Resources.Load<Sprite>("ui/icon_star");
         intro.hideStar = Resources.Load<Sprite>("ui/star_empty");
@@ -110,18 +127,19 @@ public static class UpgradeScreenBuilder
         d.DrinkSps = (DrinkUpgradeSps)pictures[4];
         d.BreadMachineSps = (BreadMachineUpgradeSps)pictures[5];
         d.BreadSps = (BreadUpgradeSps)pictures[6];
-        d.label = Ui.Label(root, "Label", "", 46, new Vector2(0, 320), new Vector2(880, 60));
-        d.desc = Ui.Label(root, "Desc", "", 26, new Vector2(0, 252), new Vector2(860, 76));
+        d.label = Ui.Label(root, "Label", "", 44, new Vector2(0, 300), new Vector2(880, 56));
+        d.desc = Ui.Label(root, "Desc", "", 26, new Vector2(0, 238), new Vector2(860, 66));
         d.desc.resizeTextMinSize = 18;
 
-        Ui.Image(root, "Stage", "ui/shop_stage", new Vector2(0, 110), size: new Vector2(860, 226));
-        d.levelUpShow = Ui.Rect(root, "LevelUpShow", new Vector2(0, 112), new Vector2(860, 220)).node;
+        Ui.Image(root, "Stage", "ui/shop_stage", new Vector2(0, 100), size: new Vector2(860, 204));
+        d.levelUpShow = Ui.Rect(root, "LevelUpShow", new Vector2(0, 100), new Vector2(860, 200)).node;
         Ui.Image(d.levelUpShow, "start", "ui/white", new Vector2(-210, 0)).preserveAspect = true;
         Ui.Image(d.levelUpShow, "Arrow", "ui/arrow_next", new Vector2(-30, 0), size: new Vector2(90, 64));
         Ui.Image(d.levelUpShow, "end", "ui/white", new Vector2(190, 0)).preserveAspect = true;
-        d.thumbnail = Ui.Image(root, "Thumbnail", "ui/white", new Vector2(0, 112));
+        d.thumbnail = Ui.Image(root, "Thumbnail", "ui/white", new Vector2(0, 100));
         d.thumbnail.preserveAspect = true;
-        d.fullLvSign = Ui.Image(root, "FullLvSign", "ui/badge_max", new Vector2(330, 180), size: new Vector2(150, 96)).node;
+        d.revealSpot = Ui.Rect(root, "RevealSpot", new Vector2(190, 100), Vector2.Zero).node;
+        d.fullLvSign = Ui.Image(root, "FullLvSign", "ui/badge_max", new Vector2(330, 165), size: new Vector2(150, 96)).node;
 
         d.propertyContainer = Ui.Rect(root, "Properties", new Vector2(0, -104), new Vector2(860, 190)).node;
         for (int i = 0; i < 3; i++) BuildPropertyRow(d.propertyContainer, i);
@@ -138,16 +156,17 @@ public static class UpgradeScreenBuilder
         icon.preserveAspect = true;
         var bar = Ui.Rect(row, "progressbar", new Vector2(30, 0), new Vector2(800, 58)).node;
         Ui.Label(bar, "Property", "", 26, new Vector2(-270, 0), new Vector2(240, 48), TextAnchor.MiddleLeft);
-        Ui.Image(bar, "Track", "ui/progress_bar_bg", new Vector2(80, 0), size: new Vector2(400, 36));
+        Ui.Image(bar, "Track", "ui/progress_bar_bg", new Vector2(40, 0), size: new Vector2(340, 36));
         Fill(bar, "getAll", LastColor);
         Fill(bar, "addValue", AddColor);
         Fill(bar, "lastValue", LastColor);
-        Ui.Label(bar, "current", "", 34, new Vector2(340, 0), new Vector2(100, 50));
+        // Wide enough for the value with its unit ("15 coins").
+        Ui.Label(bar, "current", "", 32, new Vector2(305, 0), new Vector2(170, 50));
     }
 
     private static void Fill(Node bar, string name, Color color)
     {
-        var fill = Ui.Image(bar, name, "ui/progress_bar_fill", new Vector2(80, 0), size: new Vector2(388, 26));
+        var fill = Ui.Image(bar, name, "ui/progress_bar_fill", new Vector2(40, 0), size: new Vector2(328, 26));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.color = color;
@@ -156,19 +175,28 @@ public static class UpgradeScreenBuilder
     private static void BuildPriceBlock(Node root, UpgradeDetail d)
     {
         // A plain rounded row: the HUD's pill has an icon well at its left end, which this width would stretch into an oval.
-        var block = Ui.Image(root, "ArriveTimeObj", "ui/goal_row", new Vector2(-120, -300), size: new Vector2(600, 90)).node;
+        var block = Ui.Image(root, "ArriveTimeObj", "ui/goal_row", new Vector2(-120, -310), size: new Vector2(600, 90)).node;
         d.arriveTimeObj = block;
+        // What each number of the row is, over it.
+        Caption(block, "DeliveryCaption", UpgradeDetail.DeliveryLabel, new Vector2(-170, 64));
+        Caption(block, "PriceCaption", UpgradeDetail.PriceLabel, new Vector2(110, 64));
         Ui.Image(block, "TimeIcon", "ui/clock_face", new Vector2(-255, 0), size: new Vector2(52, 52));
         d.arriveTimeTxt = Ui.Label(block, "ArriveTime", "", 30, new Vector2(-145, 0), new Vector2(170, 50));
-        Ui.Image(block, "CoinIcon", "items/coin", new Vector2(-20, 0), size: new Vector2(50, 50));
-        d.coinsTxt = Ui.Label(block, "Coins", "", 34, new Vector2(70, 0), new Vector2(120, 50), TextAnchor.MiddleLeft);
-        var diamonds = Ui.Rect(block, "Diamonds", new Vector2(210, 0), new Vector2(150, 60)).node;
+        Ui.Image(block, "Divider", "ui/white", new Vector2(-45, 0), size: new Vector2(4, 60)).color = Color.FromHex("#dcccb0");
+        Ui.Image(block, "CoinIcon", "items/coin", new Vector2(-5, 0), size: new Vector2(50, 50));
+        d.coinsTxt = Ui.Label(block, "Coins", "", 34, new Vector2(85, 0), new Vector2(120, 50), TextAnchor.MiddleLeft);
+        var diamonds = Ui.Rect(block, "Diamonds", new Vector2(215, 0), new Vector2(150, 60)).node;
         Ui.Image(diamonds, "DiamondIcon", "items/diamond", new Vector2(-40, 0), size: new Vector2(48, 48));
         d.diamonsTxt = Ui.Label(diamonds, "DiamondCount", "", 34, new Vector2(30, 0), new Vector2(80, 50), TextAnchor.MiddleLeft);
-        d.btnBuy = PanelsBuilder.IconButton(root, "BtnBuy", "ui/button_green", "ui/icon_upgrade", "购买", new Vector2(330, -300));
+        d.btnBuy = PanelsBuilder.IconButton(root, "BtnBuy", "ui/button_green", "ui/icon_upgrade", "购买", new Vector2(330, -310));
+        d.buySprite = Resources.Load<Sprite>("ui/button_green");
+        d.cantBuySprite = Resources.Load<Sprite>("ui/button_grey");
         // The buy button belongs to the price block: it shows only with it.
         d.btnBuy.node.SetParent(block, worldPositionStays: true);
     }
+
+    private static void Caption(Node parent, string name, string label, Vector2 at) =>
+        Ui.Label(parent, name, LabelText.Of(label), 24, at, new Vector2(260, 32), color: Color.FromHex("#7a5a44"));
 
     private static void BuildDeliveryBlock(Node root, UpgradeDetail d)
     {
@@ -186,7 +214,9 @@ public static class UpgradeScreenBuilder
         d.accBtn = PanelsBuilder.IconButton(block, "AccBtn", "ui/button_gold", "items/diamond", "", new Vector2(60, 0), translate: false);
         d.accDiamonTxt = d.accBtn.node.Find("Label")!.GetComponent<Text>()!;
         d.accBtn.node.localScale = new Vector3(0.82f, 0.82f, 1);
-        d.fastTime = PanelsBuilder.IconButton(block, "FastTime", "ui/button_blue", "ui/icon_ad", "-30:00", new Vector2(300, 0), translate: false);
+        // Over the button, so it goes with it.
+        Caption(d.accBtn.node, "AccCaption", "立即送达", new Vector2(0, 76));
+        d.fastTime = PanelsBuilder.IconButton(block, "FastTime", "ui/button_blue", "ui/icon_ad", "-" + UpgradeInfo.AdvertMinutes + " min", new Vector2(300, 0), translate: false);
         d.fastTime.node.localScale = new Vector3(0.82f, 0.82f, 1);
         d.claimBtn = PanelsBuilder.IconButton(block, "ClaimBtn", "ui/button_green", "ui/icon_star", "收取", new Vector2(180, 0));
         block.SetActive(false);

@@ -17,5 +17,8 @@ public abstract class UpgradeSps
     public abstract Sprite?[] Icons { get; }
 
     /// <summary>The picture for a claimed level, the last one past the end; null without pictures.</summary>
-    public Sprite? At(int level) => sps.Count == 0 ? null : sps[Math.Clamp(level, 0, sps.Count - 1)];
+    public virtual Sprite? At(int level) => Pick(sps, level);
+
+    protected static Sprite? Pick(List<Sprite?> pictures, int level) =>
+        pictures.Count == 0 ? null : pictures[Math.Clamp(level, 0, pictures.Count - 1)];
 }

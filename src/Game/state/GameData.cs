@@ -75,6 +75,7 @@ public static partial class GameData
     public static event Action<int> OnRoomShowUpgradeAnim { add => S.Events.OnRoomShowUpgradeAnim.Add(value); remove => S.Events.OnRoomShowUpgradeAnim.Remove(value); }
     public static event Action OnRoomReset { add => S.Events.OnRoomReset.Add(value); remove => S.Events.OnRoomReset.Remove(value); }
     public static event Action OnFireworkFired { add => S.Events.OnFireworkFired.Add(value); remove => S.Events.OnFireworkFired.Remove(value); }
+    public static event Action OnPatienceRenewed { add => S.Events.OnPatienceRenewed.Add(value); remove => S.Events.OnPatienceRenewed.Remove(value); }
     public static event Action OnLampUsed { add => S.Events.OnLampUsed.Add(value); remove => S.Events.OnLampUsed.Remove(value); }
 
     public static void RegisterReqSign(ReqEnum reqType, Sprite? sprite) => S.ReqSignSettingDict[reqType] = sprite;

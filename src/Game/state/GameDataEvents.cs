@@ -25,5 +25,7 @@ public sealed partial class GameDataEvents
     public readonly GameEvent<int> OnRoomShowUpgradeAnim = new();
     public readonly GameEvent OnRoomReset = new();
     public readonly GameEvent OnFireworkFired = new();
+    /// <summary>The waiting guests' patience starts afresh (a bought second chance; the fireworks do the same).</summary>
+    public readonly GameEvent OnPatienceRenewed = new();
     public readonly GameEvent OnLampUsed = new();
 }

@@ -21,7 +21,7 @@ public sealed class SaveManager
     private SaveManager(World world)
     {
         this.world = world;
-        world.Log.Info($"persistentDataPath: {world.DataPath ?? "(none, the save is kept in memory)"}");
+        world.Log.Info(world.DataPath is { } path ? $"Saves: kept in {path}." : "Saves: kept in memory only, for this run.");
     }
 
     private SettingsStore Store => world.Settings;

@@ -39,8 +39,9 @@ public static class TutorialTargets
         switch (target)
         {
             case "guest": return Figure(Guest.Current, GuestRing, out ring);
-            // The line asks for a tap on the desk or the guest at it: the ring takes in the guest's place as well.
-            case "ServiceCenter": return Hotel(ServiceCenter.Instance, out ring, ServiceCenter.Instance.node.Find("Spot"));
+            // The line asks for a tap on the desk or the guest at it: the ring takes in the guest's place as well, and
+            // the receptionist standing behind the counter, whom a ring round the counter alone would cut in half.
+            case "ServiceCenter": return Hotel(ServiceCenter.Instance, out ring, ServiceCenter.Instance.node.Find("Spot"), Boss.Instance);
             case "room1": return Hotel(view.Room1, out ring);
             case "CleanMachine": return Hotel(view.CleanMachine ?? CleanMachine.Instance, out ring);
             case "DrinkMachine": return Hotel(DrinkMachine.Instance, out ring);
@@ -81,9 +82,9 @@ public static class TutorialTargets
 
     /// <summary>
     /// A hotel actor: its rect's corners through the camera onto the screen, widened to take in a guest standing at
-    /// <paramref name="guestSpot"/> when one is given.
+    /// <paramref name="guestSpot"/> and the figure <paramref name="standing"/> when given.
     /// </summary>
-    private static bool Hotel(Component? actor, out Ring ring, Node? guestSpot = null)
+    private static bool Hotel(Component? actor, out Ring ring, Node? guestSpot = null, Component? standing = null)
     {
         ring = default;
         if (!Present(actor)) return false;
@@ -97,6 +98,14 @@ public static class TutorialTargets
             float half = GuestHalfWidth * HotelLayout.HotelScale;
             lo.X = MathF.Min(lo.X, at.X - half);
             hi.X = MathF.Max(hi.X, at.X + half);
+        }
+        if (Obj.Alive(standing) && !standing!.IsStandIn())
+        {
+            // A figure's position is at its feet; it stands the height of a guest, a head more with its cap.
+            var feet = standing!.node.position;
+            float half = GuestHalfWidth * HotelLayout.HotelScale, tall = FigureHeight * 1.2f * HotelLayout.HotelScale;
+            lo = Vector3.Min(lo, feet - new Vector3(half, 0, 0));
+            hi = Vector3.Max(hi, feet + new Vector3(half, tall, 0));
         }
         ring = Around(OnScreen(lo), OnScreen(hi));
         return true;

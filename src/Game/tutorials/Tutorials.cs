@@ -39,6 +39,13 @@ public sealed class Tutorials : Component, ITutorialGate
     public Tween? txtTween;
     public Node? hook;
     public RectTransform? circle;
+    /// <summary>
+    /// The highlighted place, lit through the dimming on every line from its highlight on; the ring and the hand join
+    /// it only on the line that asks for the tap there.
+    /// </summary>
+    public RectTransform? spot;
+    /// <summary>"Tap to continue" in the dialog's corner, on a line that only explains.</summary>
+    public Node? continueCue;
     public Node? dark;
     /// <summary>The dialog's pointer towards the host.</summary>
     public Node? dialogTail;
@@ -66,6 +73,15 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
     public bool HoldsKeys => State == TutorialState.Running;
+
+    /// <summary>A line is on the screen and the level is frozen under it.</summary>
+    public bool Talking => GameFreeze.Of(World).IsHeld(FreezeHold.LessonDialog) && State == TutorialState.Running && contentRoot is { activeInHierarchy: true };
+
+    /// <summary>A line that only explains is up: any tap, Enter or Space goes on.</summary>
+    public bool Explaining => State == TutorialState.Running && clickAll && current is TxtTutorial && contentRoot is { activeInHierarchy: true };
+
+    /// <summary>A line that asks for the tap on the ring is up, with the ring and the hand on its target.</summary>
+    public bool AsksForTap => State == TutorialState.Running && !clickAll && current is TxtTutorial && circle is { node.activeInHierarchy: true };
 
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
@@ -298,7 +314,9 @@ public sealed class Tutorials : Component, ITutorialGate
         startRoutine = null;
         State = TutorialState.Idle;
         highlighted = "";
-        dialogPinned = false;
+        circle?.node.SetActive(false);
+        spot?.node.SetActive(false);
+        dialogPinned = null;
         FreePurchases.Instance.ForFree = false;
         ShowOverlay(false);
         if (panel != null) panel.SetActive(false);
@@ -347,7 +365,7 @@ public sealed class Tutorials : Component, ITutorialGate
         if (!units.isChinese)
         {
             if (TutorialsTranslation.Main.Translation.TryGetValue(txt, out var english)) txt = english;
-            else Log.Error("缺少录入教程文字:\n" + txt);
+            else Log.Error($"tutorial: no English for the line \"{txt}\"; it shows as written.");
         }
         if (contentRoot != null) contentRoot.SetActive(true);
         clickAll = fullscreen;
@@ -365,26 +383,52 @@ public sealed class Tutorials : Component, ITutorialGate
             boss.SetActive(true);
             boss.GetComponent<HostFigure>()?.Talk(txt.Length * TypeSecondsPerChar);
         }
+        CollectButtons();
+        // The ring and the hand say "tap here": only on the line that asks for that tap.
+        bool ringUp = !fullscreen && SpotShown;
+        if (circle != null) circle.node.SetActive(ringUp);
+        if (continueCue != null) continueCue.SetActive(fullscreen);
         PlaceDialog();
-        if (!fullscreen && hand != null && circle != null)
+        if (ringUp && hand != null && circle != null)
         {
             hand.position = circle.node.position + new Vector3(handOffset, 0);
             hand.SetActive(true);
         }
     }
 
-    /// <summary>A script put the dialog somewhere itself: it stays there until the script ends.</summary>
-    private bool dialogPinned;
+    private bool SpotShown => spot != null ? spot.node.activeSelf : circle != null && circle.node.activeSelf;
 
-    /// <summary>The host and her dialog move out of the ring's way (<see cref="TutorialDialogPlaces"/>).</summary>
+    /// <summary>Where the script put the dialog itself: its first choice until the script ends, while it covers nothing.</summary>
+    private Vector2? dialogPinned;
+
+    private readonly List<Button> shownButtons = new();
+    /// <summary>The panel whose buttons were collected (none: the screens with no panel open).</summary>
+    private Node? buttonsOf;
+
+    private static Node? TopPanel => PanelKeys.Open.open is { Count: > 0 } open ? open[^1].node : null;
+    private readonly List<Rect> buttonRects = new();
+    /// <summary>A sum of the button rects last placed against, to see when a screen under the lesson moved.</summary>
+    private float buttonsLaidOut;
+    private readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>
+    /// The host and her dialog move out of the way of the lit place and of the screen's buttons
+    /// (<see cref="TutorialDialogPlaces"/>); the tail points at the host, or is not drawn when she has no room.
+    /// </summary>
     private void PlaceDialog()
     {
-        if (dialogPinned || dialog == null) return;
-        var place = circle != null && circle.node.activeInHierarchy
-            ? TutorialDialogPlaces.ClearOf(new Vector2(circle.node.localPosition.X, circle.node.localPosition.Y), circle.sizeDelta)
-            : TutorialDialogPlaces.Home;
+        if (dialog == null) return;
+        Rect? ring = null;
+        if (circle != null && SpotShown)
+        {
+            var at = circle.node.localPosition;
+            var size = circle.sizeDelta;
+            ring = new Rect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
+        }
+        var place = TutorialDialogPlaces.Choose(ring, dialogPinned, buttonRects);
         MoveDialog(place.dialogAt);
         if (boss == null) return;
+        boss.SetActive(place.hostShown);
         boss.localPosition = new Vector3(place.hostAt, 0);
         if (boss.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = place.hostAt;
         float s = MathF.Abs(boss.localScale.Y);
@@ -392,10 +436,67 @@ public sealed class Tutorials : Component, ITutorialGate
         PointTailAtHost();
     }
 
-    /// <summary>The dialog's tail goes to the side of the dialog the host stands on.</summary>
+    /// <summary>
+    /// The buttons a player sees on the screen now, in the overlay's space: those of the panel opened last, or with no
+    /// panel open those of the screens over the hotel; the hotel's own taps and a panel's full-screen backdrop aside.
+    /// </summary>
+    private void CollectButtons()
+    {
+        shownButtons.Clear();
+        var top = TopPanel;
+        buttonsOf = top;
+        foreach (var root in World.RootNodes)
+        {
+            // Hidden ones too: a panel that opens with the line shows its buttons a frame later.
+            foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                var n = button.node;
+                if (panel != null && IsUnder(n, panel)) continue;
+                if (top != null && !IsUnder(n, top)) continue;
+                if (n.GetComponentInParent<Canvas>() is not { renderMode: not RenderMode.WorldSpace }) continue;
+                shownButtons.Add(button);
+            }
+        }
+        MeasureButtons();
+    }
+
+    /// <summary>The rects of the buttons collected for this line as they are now (a panel may still be opening); false when unchanged.</summary>
+    private bool MeasureButtons()
+    {
+        buttonRects.Clear();
+        if (contentRoot == null) return false;
+        float screenArea = ScreenInfo.ReferenceWidth * ScreenInfo.ReferenceHeight, sum = 0;
+        foreach (var button in shownButtons)
+        {
+            if (!Obj.Alive(button) || !button.node.activeInHierarchy || button.node.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.GetWorldCorners(corners);
+            var a = contentRoot.InverseTransformPoint(new Vector2(corners[0].X, corners[0].Y));
+            var b = contentRoot.InverseTransformPoint(new Vector2(corners[2].X, corners[2].Y));
+            var lo = Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            var hi = Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            var size = hi - lo;
+            // A panel's full-screen backdrop closes it when tapped beside it: the lesson's dialog may stand on it.
+            if (size.X * size.Y <= 1 || size.X * size.Y > screenArea * 0.4f) continue;
+            buttonRects.Add(new Rect(lo.X, lo.Y, size.X, size.Y));
+            sum += lo.X * 3 + lo.Y * 5 + hi.X * 7 + hi.Y * 11;
+        }
+        bool changed = MathF.Abs(sum - buttonsLaidOut) > 0.5f;
+        buttonsLaidOut = sum;
+        return changed;
+    }
+
+    private static bool IsUnder(Node n, Node root)
+    {
+        for (var p = n; p != null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
+    }
+
+    /// <summary>The dialog's tail goes to the side of the dialog the host stands on; without her it is not drawn.</summary>
     private void PointTailAtHost()
     {
         if (dialogTail == null || dialog == null || boss == null) return;
+        dialogTail.SetActive(boss.activeSelf);
         bool hostLeft = boss.localPosition.X < dialog.node.localPosition.X;
         var at = TutorialOverlayBuilder.DialogTailAt;
         dialogTail.localPosition = new Vector3(hostLeft ? -at.X : at.X, at.Y, 0);
@@ -417,7 +518,7 @@ public sealed class Tutorials : Component, ITutorialGate
         float px = float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : 0;
         float py = float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var b) ? b : 0;
         MoveDialog(new Vector2(px, py));
-        dialogPinned = true;
+        dialogPinned = new Vector2(px, py);
     }
 
     /// <summary>Freezes the level (time scale 0) during a talk; the level's phase stays, so the talk's tap still acts.</summary>
@@ -439,42 +540,70 @@ public sealed class Tutorials : Component, ITutorialGate
         if (contentRoot != null) contentRoot.SetActive(true);
         if (dark != null) dark.SetActive(true);
         if (circle == null) return;
-        circle.node.SetActive(true);
         if (target == "remove")
         {
             circle.node.SetActive(false);
+            spot?.node.SetActive(false);
             highlighted = "";
             return;
         }
+        // The ring itself waits for the line that asks for the tap.
+        circle.node.SetActive(false);
+        spot?.node.SetActive(true);
         if (Place(target)) highlighted = target;
     }
 
     /// <summary>The name the circle follows, or empty.</summary>
     private string highlighted = "";
 
+    /// <summary>The highlight name the lit place and the ring follow, or empty when nothing is highlighted.</summary>
+    public string Highlighted => highlighted;
+
     private bool Place(string target)
     {
         if (circle == null || !TutorialTargets.TryFind(target, contentRoot, out var ring)) return false;
         circle.node.position = new Vector3(ring.centre, 0);
         circle.sizeDelta = ring.size;
+        if (spot != null)
+        {
+            spot.node.position = circle.node.position;
+            spot.sizeDelta = ring.size;
+        }
         return true;
     }
 
     protected override void LateUpdate()
     {
-        if (highlighted.Length == 0 || circle == null || !circle.node.activeInHierarchy) return;
-        var before = circle.node.position;
-        if (!Place(highlighted))
+        if (State != TutorialState.Running || contentRoot is not { activeInHierarchy: true }) return;
+        // A panel opened or closed under the line: its buttons are the ones to keep clear of now.
+        if (!ReferenceEquals(TopPanel, buttonsOf)) CollectButtons();
+        bool moved = MeasureButtons();
+        if (highlighted.Length > 0 && circle != null && SpotShown)
         {
-            highlighted = "";
-            return;
+            var before = circle.node.position;
+            if (!Place(highlighted)) highlighted = "";
+            else if (circle.node.position != before)
+            {
+                if (hand != null && hand.activeSelf) hand.position += circle.node.position - before;
+                moved = true;
+            }
         }
-        if (circle.node.position == before) return;
-        if (hand != null && hand.activeSelf) hand.position += circle.node.position - before;
-        PlaceDialog();
+        if (moved) PlaceDialog();
     }
 
-    // ---- taps ----
+    // ---- taps and keys ----
+
+    protected override void Update()
+    {
+        if (!Explaining) return;
+        var keys = PanelKeys.Open;
+        // Alt+Enter belongs to the window (fullscreen).
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (keys.KeyUsedThisFrame || alt || !(Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))) return;
+        // Used here, so a screen that takes the key once the lesson lets go does not see it in the same frame.
+        keys.usedFrame = Time.frameCount;
+        OnHookDown();
+    }
 
     private void OnCircleDown()
     {

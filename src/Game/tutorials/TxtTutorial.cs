@@ -1,6 +1,9 @@
 namespace Quorvel;
 
-/// <summary>A talk block: its lines one after another, each tap the next; a targeted talk's last tap does the target's action.</summary>
+/// <summary>
+/// A talk block: its lines one after another, each tap the next; a targeted talk's last line asks for the tap on its
+/// target, and that tap does the target's action.
+/// </summary>
 public sealed class TxtTutorial : Tutorial
 {
     public readonly Queue<string> talks = new();
@@ -21,7 +24,10 @@ public sealed class TxtTutorial : Tutorial
         if (runner == null) return;
         if (talks.Count > 0)
         {
-            runner.ShowTalk(talks.Dequeue(), clickFullScreen);
+            var talk = talks.Dequeue();
+            // Only a targeted talk's last line asks for the tap on its target; the lines before it explain, and go on
+            // on any tap, so the ring's one tap is the one that does the move.
+            runner.ShowTalk(talk, clickFullScreen || talks.Count > 0);
             runner.PauseGame(true);
             return;
         }

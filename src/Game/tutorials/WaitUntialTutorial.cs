@@ -129,12 +129,7 @@ public sealed class WaitUntialTutorial : Tutorial
             Log.Error("tutorial: no current guest to wait for; the wait never ends");
             return;
         }
-        Action showed = null!;
-        showed = () =>
-        {
-            Log.Info("onguest req showed");
-            Done();
-        };
+        Action showed = Done;
         guest!.OnReqShowed += showed;
         unsubscribe = () => guest.OnReqShowed -= showed;
     }

@@ -128,6 +128,61 @@ public class SelectableTests
         Assert.Equal(Vector3.One, s.button.node.localScale);
     }
 
+    /// <summary>The smallest scale and darkest tint seen over the frames after a press, and the state once it settled.</summary>
+    private static (float minScale, float darkest, Vector3 endScale, Color endTint) WatchPress(Scene s, int frames)
+    {
+        float minScale = 1f, darkest = 1f;
+        for (int i = 0; i < frames; i++)
+        {
+            s.t.Step();
+            minScale = MathF.Min(minScale, s.button.node.localScale.X);
+            darkest = MathF.Min(darkest, s.button.targetGraphic!.drawnColor.r);
+        }
+        return (minScale, darkest, s.button.node.localScale, s.button.targetGraphic!.drawnColor);
+    }
+
+    [Theory]
+    [InlineData("tap within one step")]
+    [InlineData("press held a step")]
+    [InlineData("press held half a second")]
+    public void Every_press_shows_a_squash_and_a_darker_face_then_springs_back(string how)
+    {
+        using var s = new Scene();
+        var input = s.t.World.Input;
+        input.mousePosition = Centre;
+        input.SetMouseButton(0, true);
+        if (how == "tap within one step") input.SetMouseButton(0, false);
+        s.t.Step();
+        if (how == "press held half a second") s.t.RunFor(0.5f);
+        if (how != "tap within one step") { input.SetMouseButton(0, false); s.t.Step(); }
+
+        var (minScale, darkest, endScale, endTint) = WatchPress(s, 30);
+
+        Assert.Equal(1, s.clicks);
+        Assert.True(minScale < 0.97f, $"the press was never seen (smallest scale {minScale})");
+        Assert.True(darkest < 0.95f, $"the face never darkened (darkest red {darkest})");
+        Assert.Equal(Vector3.One, endScale);
+        Assert.Equal(Color.white, endTint);
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_that_is_not_interactable_shows_no_press()
+    {
+        using var s = new Scene();
+        s.button.interactable = false;
+        s.t.Step();
+        var input = s.t.World.Input;
+        input.mousePosition = Centre;
+        input.SetMouseButton(0, true);
+        input.SetMouseButton(0, false);
+        s.t.Step();
+
+        var (minScale, _, _, endTint) = WatchPress(s, 10);
+
+        Assert.Equal(1f, minScale);
+        Assert.Equal(s.button.disabledTint, endTint);
+    }
+
     [Fact]
     public void Squashing_keeps_a_scale_set_by_other_code()
     {

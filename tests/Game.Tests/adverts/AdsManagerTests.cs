@@ -137,7 +137,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(1, host.Audio.MasterVolume);
         Assert.Empty(m.rewardedAds);
         Assert.Equal(1, ads.RewardedLoads);
-        Assert.True(host.Log.Contains("激励视频没显示出来 with error : no fill"));
+        Assert.True(host.Log.Contains("Adverts: a video could not be shown: no fill"));
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public sealed class AdsManagerTests : IDisposable
         var m = Started();
         Assert.Empty(m.rewardedAds);
         Assert.Empty(m.interstitialAds);
-        Assert.True(host.Log.Contains("激励视频加载失败 with error : offline"));
-        Assert.True(host.Log.Contains("---插屏加载失败 with error : offline"));
+        Assert.True(host.Log.Contains("Adverts: a video could not be loaded: offline"));
+        Assert.True(host.Log.Contains("Adverts: an interstitial could not be loaded: offline"));
 
         ads.LoadError = null;
         ads.HoldLoads = true;

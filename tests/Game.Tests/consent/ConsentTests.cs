@@ -149,7 +149,7 @@ public sealed class ConsentTests : IDisposable
 
         Assert.False(sdk.Request!.TagForUnderAgeOfConsent);
         Assert.Equal(debug, sdk.Request.ConsentDebugSettings != null);
-        Assert.Equal(debug, host.Log.Contains("set debug ump"));
+        Assert.Equal(debug, host.Log.Contains("Privacy: asking as in the EEA"));
         if (debug)
         {
             Assert.Equal(DebugGeography.EEA, sdk.Request.ConsentDebugSettings!.DebugGeography);
@@ -173,8 +173,8 @@ public sealed class ConsentTests : IDisposable
         ConsentController.Instance.Start("");
 
         Assert.Equal(0, completes);
-        Assert.Contains(updateFails ? "3: offline" : "4: dismissed badly", host.Log.Errors);
-        Assert.Equal(!updateFails, host.Log.Contains("ConsentInfoUpdated!"));
+        Assert.Single(host.Log.Errors, e => e.Contains(updateFails ? "(3: offline)" : "(4: dismissed badly)", StringComparison.Ordinal));
+        Assert.Equal(!updateFails, host.Log.Contains(ConsentController.AnswerReadLine));
     }
 
     [Fact]

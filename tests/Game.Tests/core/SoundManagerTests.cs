@@ -187,7 +187,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(-1, sound.Play("checkout"));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Equal(new[] { "无法播放 checkout", "无法播放 GOT_COIN" }, tw.Host.Log.Errors);
+        Assert.Equal(new[] { SoundManager.MissingEffectLine("checkout"), SoundManager.MissingEffectLine("GOT_COIN") }, tw.Host.Log.Errors);
         Assert.Empty(sound.playedItems);
 
         tw.WriteWav("fx/checkout", 0.5f);
@@ -258,7 +258,7 @@ public sealed class SoundManagerTests : IDisposable
         sound.UnRegister("bell", clip);
         Assert.False(sound.dict2.ContainsKey("bell"));
         Assert.Equal(-1, sound.Play("bell"));
-        Assert.Contains("无法播放 bell", tw.Host.Log.Errors);
+        Assert.Contains(SoundManager.MissingEffectLine("bell"), tw.Host.Log.Errors);
     }
 
     [Fact]
@@ -267,7 +267,7 @@ public sealed class SoundManagerTests : IDisposable
         var a = new AudioClip("coin a", 0.5f, false, null);
         var b = new AudioClip("coin b", 0.5f, false, null);
         Assert.Equal(-1, sound.Play(FxType.GOT_COIN));
-        Assert.Contains("无法播放 GOT_COIN", tw.Host.Log.Errors);
+        Assert.Contains(SoundManager.MissingEffectLine("GOT_COIN"), tw.Host.Log.Errors);
 
         var list = new Node("CommonAudio").AddComponent<CommonAudio>();
         list.audioDatas = new[] { new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, a), new AudioData(FxType.GOT_COIN, b) };

@@ -180,6 +180,26 @@ public sealed class TouchManagerTests : IDisposable
         Assert.Null(manager.touches);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tap_pressed_and_released_within_one_frame_begins_its_finger_and_ends_it_the_next(int button)
+    {
+        Parser(new FullScreenArea());
+        var input = tw.Host.Input;
+        input.mousePosition = new Vector2(200, 200);
+        input.SetMouseButton(button, true);
+        input.SetMouseButton(button, false);
+        tw.Host.Step();
+        Assert.Equal(new[] { $"p begin {button}" }, journal);
+
+        tw.Host.Step();
+        tw.Host.Step();
+
+        Assert.Equal(new[] { $"p begin {button}", $"p finish {button}" }, journal);
+        Assert.False(TouchManager.Instance.hasMouseTouch);
+    }
+
     [Fact]
     public void The_right_button_is_finger_one()
     {

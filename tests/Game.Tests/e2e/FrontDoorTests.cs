@@ -95,5 +95,9 @@ public sealed class FrontDoorTests : IDisposable
         host.RunUntil(() => view.Flow.CanPause, 15, "level 2 started again");
         Assert.Equal(2, GameData.Level.Value);
         Assert.Empty(host.Log.Errors);
+        // A player pointed at the log reads plain English, not the developers' shorthand.
+        Assert.DoesNotContain(host.Log.Lines, l => l.message.Any(c => c >= '\u4e00' && c <= '\u9fff'));
+        foreach (var shorthand in new[] { "attReady", "EndAnimation", "ConsentInfoUpdated", "persistentDataPath" })
+            Assert.False(host.Log.Contains(shorthand), shorthand);
     }
 }

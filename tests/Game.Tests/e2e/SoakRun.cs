@@ -80,6 +80,8 @@ public sealed class SoakRun : IDisposable
             {
                 leftLevel = false;
                 Quits++;
+                // An advert that follows a level is waited out and closed before the count: it is not left behind.
+                if (player != null) host.PlayWhile(player, () => GameFreeze.Of(world).IsHeld(FreezeHold.Advert), 60 * 60);
                 player?.LetGo();
                 host.RunUntil(() => !view!.levelRunning && !view.gameViewShowed, 30, "the hotel between levels");
                 host.RunFor(1);

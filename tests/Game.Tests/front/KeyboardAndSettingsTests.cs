@@ -100,4 +100,35 @@ public sealed class KeyboardAndSettingsTests
         PopupManager.Instance.ShowSetting();
         Assert.Same(page, PopupManager.Instance.settingPage!.GetComponent<SettingPage>());
     }
+
+    [Theory]
+    [InlineData("the window key while the page is open")]
+    [InlineData("the window key while the page is closed")]
+    [InlineData("the page's own switch")]
+    public void The_settings_pages_fullscreen_switch_always_shows_the_window_as_it_is(string how)
+    {
+        using var rig = new LevelRig(level: 3);
+        var window = rig.Host.World.Window;
+        PopupManager.Instance!.ShowSetting();
+        var page = PopupManager.Instance.settingPage!.GetComponent<SettingPage>()!;
+        rig.Settle();
+        var icon = page.fullscreenBtn!.node.Find("Icon")!.GetComponent<Image>()!;
+        Assert.Same(page.fullscreenSigns[1], icon.sprite);
+
+        for (int round = 0; round < 2; round++)
+        {
+            if (how == "the page's own switch") rig.Press(page.fullscreenBtn);
+            else
+            {
+                if (how == "the window key while the page is closed") page.OnQuit();
+                window.ToggleFullscreen();
+                rig.Host.Step();
+                if (!page.IsShown) { PopupManager.Instance.ShowSetting(); rig.Settle(); }
+            }
+            rig.Host.Step();
+
+            Assert.Same(page.fullscreenSigns[window.IsFullscreen ? 0 : 1], icon.sprite);
+            Assert.Equal(round == 0, window.IsFullscreen);
+        }
+    }
 }

@@ -180,4 +180,27 @@ public sealed class MainMenuTests
         if (opens) Assert.Equal(new[] { EquipmentType.ROOM }, screen!.shown);
         else Assert.Null(screen);
     }
+
+    [Theory]
+    [InlineData("upgrade")]
+    [InlineData("settings")]
+    [InlineData("start")]
+    public void A_quick_tap_with_press_and_release_in_one_step_presses_a_main_menu_button(string button)
+    {
+        using var rig = new LevelRig(level: 3);
+        var target = button switch { "upgrade" => Menu.btnUpgrade, "settings" => Menu.btnSetting, _ => Menu.btnStart };
+        var input = rig.Host.World.Input;
+        input.mousePosition = UiPoints.ScreenPointOf(target.node);
+        input.SetMouseButton(0, true);
+        input.SetMouseButton(0, false);
+        rig.Host.Step();
+
+        var popups = PopupManager.Instance!;
+        switch (button)
+        {
+            case "upgrade": Assert.True(popups.upgradeView is { activeInHierarchy: true }); break;
+            case "settings": Assert.True(popups.settingPage is { activeInHierarchy: true }); break;
+            default: Assert.Equal(1, rig.StartLevels); break;
+        }
+    }
 }

@@ -52,7 +52,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(Page.activeSelf);
         Assert.False(logo.node.activeSelf);
         Assert.True(shownAtEnd); // shown by the clip's own end, not a frame later
-        Assert.True(host.Log.Contains("EndAnimation"));
+        Assert.True(host.Log.Contains(StartLogo.StartPageShownLine));
         Assert.Empty(host.Log.Errors);
     }
 
@@ -118,5 +118,32 @@ public sealed class StartSceneTests : IDisposable
         host.RunFrames(3);
         Assert.False(MainUI.Instance.IsStandIn());
         Assert.False(GameView.Instance.IsStandIn());
+    }
+
+    /// <summary>A press and a release that both fall between two frames: one step sees both, at one position.</summary>
+    private static void QuickTap(HeadlessHost host, Node node)
+    {
+        host.World.Input.mousePosition = UiPoints.ScreenPointOf(node);
+        host.World.Input.SetMouseButton(0, true);
+        host.World.Input.SetMouseButton(0, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void Quick_taps_answer_the_privacy_question_and_press_play()
+    {
+        var logo = Open();
+        host.RunUntil(() => logo.Ended, 5, "the start page");
+        var page = Page.GetComponent<StartPage>()!;
+        host.RunFor(0.6f);
+        var form = host.World.FindObjectOfType<PrivacyForm>()!;
+        Assert.True(form.IsShown);
+
+        QuickTap(host, form.agreeBtn.node);
+        Assert.False(form.IsShown);
+        QuickTap(host, page.btnPlay.node);
+
+        Assert.False(page.btnPlay.node.activeSelf);
+        Assert.True(page.fill.node.Parent!.activeSelf);
     }
 }

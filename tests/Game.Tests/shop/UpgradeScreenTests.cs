@@ -110,17 +110,18 @@ public sealed class UpgradeScreenTests
     public static TheoryData<EquipmentType, int, bool, int, string, float?, float?, float?> Bars => new()
     {
         // track, claimed, complete, row, current, lastValue, addValue, getAll
-        { EquipmentType.ROOM, 0, false, 0, "4", null, 0.8f, null },
-        { EquipmentType.ROOM, 0, false, 1, "14", null, 2 / 3f, null },
-        { EquipmentType.ROOM, 1, false, 0, "5", 0.8f, 1f, null },
-        { EquipmentType.ROOM, 2, true, 2, "15", null, null, 1f },
-        { EquipmentType.CLEAN_MACHINE, 0, false, 0, "3", null, 0.5f, null },
-        { EquipmentType.CLEAN_MACHINE, 1, false, 0, "2", 0.5f, 1f, null },
-        { EquipmentType.SERVICE_CENTER, 1, false, 0, "8", 0.5f, 1f, null },
-        { EquipmentType.DRINK_MACHINE, 0, false, 1, "1", null, 0f, null },
-        { EquipmentType.DRINK, 1, false, 0, "15", 0.4f, 1f, null },
-        { EquipmentType.BREAD_MACHINE, 2, true, 0, "4", null, null, 2 / 3f },
-        { EquipmentType.BREAD, 0, false, 0, "16", null, 0.5f, null },
+        { EquipmentType.ROOM, 0, false, 0, "+4 s", null, 0.8f, null },
+        { EquipmentType.ROOM, 0, false, 1, "14 coins", null, 2 / 3f, null },
+        { EquipmentType.ROOM, 1, false, 0, "+5 s", 0.8f, 1f, null },
+        { EquipmentType.ROOM, 2, true, 2, "15 coins", null, null, 1f },
+        { EquipmentType.CLEAN_MACHINE, 0, false, 0, "3 s", null, 0.5f, null },
+        { EquipmentType.CLEAN_MACHINE, 1, false, 0, "2 s", 0.5f, 1f, null },
+        { EquipmentType.SERVICE_CENTER, 1, false, 0, "+8 s", 0.5f, 1f, null },
+        { EquipmentType.DRINK_MACHINE, 0, false, 1, "1 cup", null, 0f, null },
+        { EquipmentType.DRINK_MACHINE, 1, false, 1, "2 cups", 0f, 1f, null },
+        { EquipmentType.DRINK, 1, false, 0, "15 coins", 0.4f, 1f, null },
+        { EquipmentType.BREAD_MACHINE, 2, true, 0, "4 s", null, null, 2 / 3f },
+        { EquipmentType.BREAD, 0, false, 0, "16 coins", null, 0.5f, null },
     };
 
     [Theory]
@@ -206,9 +207,10 @@ public sealed class UpgradeScreenTests
     [Fact]
     public void Claiming_from_the_shop_goes_through_the_arrival_popup_and_comes_back_re_rendered()
     {
-        using var rig = new ShopRig(coins: 300);
-        rig.Open(EquipmentType.ROOM);
+        using var rig = new ShopRig(coins: 70, diamonds: 16);
+        rig.Open(EquipmentType.CLEAN_MACHINE);
         rig.Press(rig.Detail.btnBuy);
+        rig.Press(rig.Detail.accBtn);
         Assert.True(ShopRig.Shown(rig.Detail.claimBtn.node));
 
         rig.Press(rig.Detail.claimBtn);
@@ -219,16 +221,16 @@ public sealed class UpgradeScreenTests
         var claim = arrival.btnClaim;
         rig.Press(claim);
 
-        var room = Track(EquipmentType.ROOM);
-        Assert.Equal(1, room.currentLevel);
+        var clean = Track(EquipmentType.CLEAN_MACHINE);
+        Assert.Equal(1, clean.currentLevel);
         Assert.False(arrival.IsShown);
         Assert.True(rig.View.IsShown);
-        Assert.Equal("1500", rig.Detail.coinsTxt.text);
-        Assert.Equal(new[] { "ui/icon_star", "ui/star_empty" }, rig.Intro(EquipmentType.ROOM).stars.Take(2).Select(s => s.sprite!.name));
+        Assert.Equal("1340", rig.Detail.coinsTxt.text);
+        Assert.Equal(new[] { "ui/icon_star", "ui/star_empty" }, rig.Intro(EquipmentType.CLEAN_MACHINE).stars.Take(2).Select(s => s.sprite!.name));
 
         // A second tap on the gone popup's claim does nothing.
         arrival.DoClaim();
-        Assert.Equal(1, room.currentLevel);
+        Assert.Equal(1, clean.currentLevel);
     }
 
     [Fact]

@@ -41,8 +41,8 @@ public sealed class BoosterLessonTests : IDisposable
     /// <param name="name">The label under a booster button, which its ring takes in too.</param>
     private static void AssertRings(LessonTalk talk, Node target, Node? name = null)
     {
-        Assert.True(talk.Ring.HasValue, $"a ring is up for \"{talk.Text}\"");
-        var ring = talk.Ring!.Value;
+        Assert.True(talk.Spot.HasValue, $"a place is lit for \"{talk.Text}\"");
+        var ring = talk.Spot!.Value;
         var half = Runner.circle!.sizeDelta / 2;
         if (name == null)
             Assert.True(Math.Abs(ring.X - target.position.X) < 5 && Math.Abs(ring.Y - target.position.Y) < 5,
@@ -169,11 +169,12 @@ public sealed class BoosterLessonTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, KeyCode.Enter)]
-    [InlineData(7, KeyCode.Space)]
-    [InlineData(7, KeyCode.Escape)]
-    [InlineData(10, KeyCode.Escape)]
-    public void The_keys_wait_while_a_lesson_talks(int level, KeyCode key)
+    [InlineData(7, KeyCode.Enter, true)]
+    [InlineData(7, KeyCode.Space, true)]
+    [InlineData(7, KeyCode.Escape, false)]
+    [InlineData(10, KeyCode.Escape, false)]
+    [InlineData(10, KeyCode.Enter, true)]
+    public void The_keys_wait_while_a_lesson_talks(int level, KeyCode key, bool goesOn)
     {
         var view = OpenHotel(level);
         OpenConfirmation();
@@ -194,7 +195,8 @@ public sealed class BoosterLessonTests : IDisposable
         Assert.Equal(level == 10, view.levelRunning);
         Assert.False(view.pausePanel!.IsShown);
         Assert.Equal(TutorialState.Running, Runner.State);
-        Assert.Equal(line, Runner.text.text);
+        // Enter and Space go on from a line that explains, Esc does not.
+        Assert.Equal(goesOn, line != Runner.text.text);
         host.FollowLesson(60);
         AssertShiftPlays(view);
         // With the lesson over, the keys work again.

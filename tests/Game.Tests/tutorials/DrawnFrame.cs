@@ -56,6 +56,17 @@ public sealed class DrawnFrame : IRenderer
         return x1 < x0 ? default : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>The node that drew last over <paramref name="p"/>, leaving out what is drawn under <paramref name="skip"/>.</summary>
+    public Node? TopAt(Vector2 p, Node? skip = null)
+    {
+        for (int i = Math.Min(drawn.Count, Calls.Count) - 1; i >= 0; i--)
+        {
+            if (skip != null && IsUnder(drawn[i].node, skip)) continue;
+            if (Calls[i].tint.a > 0.05f && Calls[i].Covers(p)) return drawn[i].node;
+        }
+        return null;
+    }
+
     public void BeginFrame(Color clear) { Calls.Clear(); drawn.Clear(); attributed = 0; }
     public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vertex> vertices, Color tint) => Calls.Add(new Call(sprite, vertices.ToArray(), tint));
     public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color) { }

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Quorvel.Engine;
 using Quorvel.Engine.Headless;
 
 namespace Quorvel.Game.Tests.Tutorials;
 
-/// <summary>One line of a lesson as the player saw it just before tapping it.</summary>
-public sealed record LessonTalk(string Text, bool Targeted, Vector3? Ring);
+/// <summary>
+/// One line of a lesson as the player saw it just before tapping it: the ring when it asks for a tap there, the lit
+/// place (the highlight, with or without the ring) when it points at something.
+/// </summary>
+public sealed record LessonTalk(string Text, bool Targeted, Vector3? Ring, Vector3? Spot);
 
 /// <summary>A player taking the host's lessons: the hotel opened on a save, and each line read and tapped.</summary>
 public static class LessonSteps
@@ -28,12 +32,13 @@ public static class LessonSteps
 
     /// <summary>
     /// Follows the lesson as a player reads it: each line is tapped once it has typed out, on the ring under the hand
-    /// when the line points at something, anywhere otherwise; while the lesson waits for the hotel the player only
-    /// watches. <paramref name="beforeTap"/> sees each line just before its tap; the lesson must end within
+    /// when the line asks for that tap, and as <paramref name="goOn"/> says on a line that only explains (which shows
+    /// neither ring nor hand but its "Tap to continue"); while the lesson waits for the hotel the player only watches.
+    /// <paramref name="beforeTap"/> sees each line just before its tap, <paramref name="afterTap"/> just after it; the lesson must end within
     /// <paramref name="limitSeconds"/> unless <paramref name="stopAt"/> holds first.
     /// </summary>
     public static List<LessonTalk> FollowLesson(this HeadlessHost host, float limitSeconds, Action<LessonTalk>? beforeTap = null,
-        Func<bool>? stopAt = null)
+        Func<bool>? stopAt = null, LessonGoOn goOn = LessonGoOn.Tap, Action<LessonTalk>? afterTap = null)
     {
         host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the lesson");
         var shown = new List<LessonTalk>();
@@ -47,15 +52,20 @@ public static class LessonSteps
                 continue;
             }
             var circle = Runner.circle!.node;
-            var talk = new LessonTalk(Runner.text.text, !Runner.clickAll, circle.activeInHierarchy ? circle.position : null);
+            var spot = Runner.spot!.node;
+            var talk = new LessonTalk(Runner.text.text, !Runner.clickAll, circle.activeInHierarchy ? circle.position : null,
+                spot.activeInHierarchy ? spot.position : null);
             shown.Add(talk);
             beforeTap?.Invoke(talk);
-            if (talk.Targeted)
-            {
-                Assert.True(Runner.hand!.activeInHierarchy, $"the hand points at the target of \"{talk.Text}\"");
-                host.Press(circle);
-            }
+            Assert.True(talk.Targeted == Runner.hand!.activeInHierarchy, $"the hand shows only on a line asking for a tap: \"{talk.Text}\"");
+            Assert.True(talk.Targeted == talk.Ring.HasValue, $"the ring shows only on a line asking for a tap: \"{talk.Text}\"");
+            Assert.True(talk.Targeted != Runner.continueCue!.activeInHierarchy, $"\"Tap to continue\" shows only on a line that explains: \"{talk.Text}\"");
+            if (talk.Targeted) host.Press(circle);
+            else if (goOn == LessonGoOn.Space) host.PressKey(KeyCode.Space);
+            else if (goOn == LessonGoOn.Enter) host.PressKey(KeyCode.Enter);
+            else if (goOn == LessonGoOn.TapOnLitPlace && talk.Spot is { } lit) host.PressAt(new Vector2(lit.X, lit.Y));
             else host.Press(Runner.hook!);
+            afterTap?.Invoke(talk);
         }
         Assert.True(Runner.State == TutorialState.Idle, $"the lesson still plays at {Runner.current?.GetType().Name} after \"{Runner.text?.text}\"");
         return shown;

@@ -12,6 +12,12 @@ public sealed class TutorialOverlayTests
 
     private static Vector2 Centre(Rect r) => new(r.x + r.width / 2, r.y + r.height / 2);
 
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x0 = MathF.Min(a.x, b.x), y0 = MathF.Min(a.y, b.y);
+        return new Rect(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
+
     private static float Area(Rect r) => MathF.Max(0, r.width) * MathF.Max(0, r.height);
 
     private static float Overlap(Rect a, Rect b) =>
@@ -23,7 +29,7 @@ public sealed class TutorialOverlayTests
         var frame = new DrawnFrame();
         using var rig = new LevelRig(level: 1, tutorials: true, renderer: frame);
         // Through the first lines as the player taps them, up to the one asking for the desk.
-        for (int i = 0; i < 60 * 120 && Runner.current is not TxtTutorial { clickTarget: "ServiceCenter" }; i++)
+        for (int i = 0; i < 60 * 120 && !(Runner.AsksForTap && Runner.current is TxtTutorial { clickTarget: "ServiceCenter" }); i++)
         {
             if (Runner.current is TxtTutorial && Runner.contentRoot!.activeInHierarchy && Runner.clickAll) rig.Host.Press(Runner.hook!);
             else rig.Host.Step();
@@ -76,22 +82,32 @@ public sealed class TutorialOverlayTests
         Assert.True(veil[0].Covers(new Vector2(960, 540)) && veil[0].Covers(new Vector2(2, 2)) && veil[0].Covers(new Vector2(1918, 1078)));
     }
 
-    [Fact]
-    public void A_dialog_a_script_places_stays_there_even_over_the_ring()
+    [Theory]
+    // The desk sits at the lower left: a dialog put there would cover it, one put at the top covers nothing.
+    [InlineData(-500, -350, false)]
+    [InlineData(-150, 260, true)]
+    public void A_dialog_a_script_places_stays_there_unless_it_would_cover_the_ring(int x, int y, bool stays)
     {
         using var rig = new LevelRig(level: 4, tutorials: false);
-        // The desk sits at the lower left, where the dialog is put.
-        Assert.True(Runner.Play("placed", "#dialog -x -500 -y -350\n#highlight ServiceCenter\n#txt click nothing\n点击前台或者客人\n", TutorialKind.Level));
+        Assert.True(Runner.Play("placed", $"#dialog -x {x} -y {y}\n#highlight ServiceCenter\n#txt click nothing\n点击前台或者客人\n", TutorialKind.Level));
         rig.Host.Step();
-        Assert.Equal(new Vector3(-500, -350, 0), Runner.dialog!.node.localPosition);
+        Assert.Equal(stays, new Vector3(x, y, 0) == Runner.dialog!.node.localPosition);
+        var at = Runner.circle!.node.localPosition;
+        var size = Runner.circle.sizeDelta;
+        var ring = new Rect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
+        var place = new TutorialDialogPlaces.Place(new Vector2(Runner.dialog.node.localPosition.X, Runner.dialog.node.localPosition.Y),
+            new Vector2(Runner.boss!.localPosition.X, Runner.boss.localPosition.Y), Runner.boss.localScale.X < 0, Runner.boss.activeSelf);
+        Assert.False(TutorialDialogPlaces.CoversEllipse(TutorialDialogPlaces.DialogBox(place), ring), "the dialog covers the ring");
     }
 
     [Theory]
-    [InlineData("btnBuy", 2, "", true)]
-    [InlineData("room1", 4, "", false)]
-    [InlineData("ServiceCenter", 4, "#dialog -x -500 -y -350\n", false)]
-    [InlineData("ServiceCenter", 4, "#dialog -x 900 -y -350\n", true)]
-    public void The_dialog_tail_points_at_the_host_on_her_side(string target, int level, string placing, bool hostLeft)
+    [InlineData("btnUpgrade", 2, "", null)]
+    [InlineData("room1", 4, "", null)]
+    [InlineData("ServiceCenter", 4, "", null)]
+    // Placed by the script: where she has room only on one side, she stands there.
+    [InlineData("ServiceCenter", 4, "#dialog -x -150 -y 260\n", false)]
+    [InlineData("ServiceCenter", 4, "#dialog -x 400 -y 260\n", true)]
+    public void The_dialog_tail_points_at_the_host_on_her_side(string target, int level, string placing, bool? placedLeft)
     {
         using var rig = new LevelRig(level: level, tutorials: false);
         Open(rig, target);
@@ -101,7 +117,9 @@ public sealed class TutorialOverlayTests
         var dialog = Runner.dialog!.node.position;
         var host = Runner.boss!.position;
         var tail = Runner.dialogTail!;
-        Assert.Equal(hostLeft, host.X < dialog.X);
+        Assert.True(Runner.boss.activeInHierarchy && tail.activeInHierarchy, "the host and the tail show");
+        bool hostLeft = host.X < dialog.X;
+        if (placedLeft is { } left) Assert.Equal(left, hostLeft);
         // The tail sits on the dialog's edge towards her, its point turned her way.
         Assert.Equal(hostLeft, tail.position.X < dialog.X);
         Assert.True(MathF.Abs(tail.position.X - dialog.X) > TutorialOverlayBuilder.DialogSize.X * 0.4f);
@@ -184,26 +202,27 @@ public sealed class TutorialOverlayTests
     }
 
     [Theory]
-    [InlineData("guest", 30)]
-    [InlineData("ServiceCenter", 30)]
-    [InlineData("room1", 30)]
-    [InlineData("CleanMachine", 30)]
-    [InlineData("DrinkMachine", 30)]
-    [InlineData("BreadMachine", 30)]
-    [InlineData("btnUpgrade", 30)]
-    [InlineData("leftHand", 30)]
-    [InlineData("propFirework", 30)]
-    [InlineData("btnBuy", 30)]
-    [InlineData("btnAcc", 30)]
-    [InlineData("btnClaim", 30)]
-    [InlineData("btnGoodClaim", 30)]
-    [InlineData("propAccShoes", 30)]
-    [InlineData("propAccClock", 30)]
-    [InlineData("confirmLevelStart", 30)]
-    [InlineData("noLostKey", 13)]
-    [InlineData("noDrop", 16)]
-    [InlineData("noTimeout", 27)]
-    public void The_ring_and_the_hand_are_on_the_target_as_drawn_and_the_dialog_is_not(string target, int level)
+    [InlineData("guest", 30, true)]
+    [InlineData("ServiceCenter", 30, true)]
+    [InlineData("room1", 30, true)]
+    [InlineData("CleanMachine", 30, true)]
+    [InlineData("DrinkMachine", 30, true)]
+    [InlineData("BreadMachine", 30, true)]
+    [InlineData("btnUpgrade", 30, true)]
+    [InlineData("leftHand", 30, true)]
+    [InlineData("propFirework", 30, true)]
+    // The shop fills the screen with its buttons: the host steps away rather than stand on one.
+    [InlineData("btnBuy", 30, false)]
+    [InlineData("btnAcc", 30, false)]
+    [InlineData("btnClaim", 30, false)]
+    [InlineData("btnGoodClaim", 30, true)]
+    [InlineData("propAccShoes", 30, true)]
+    [InlineData("propAccClock", 30, true)]
+    [InlineData("confirmLevelStart", 30, true)]
+    [InlineData("noLostKey", 13, true)]
+    [InlineData("noDrop", 16, true)]
+    [InlineData("noTimeout", 27, true)]
+    public void The_ring_and_the_hand_are_on_the_target_as_drawn_and_the_dialog_is_not(string target, int level, bool hostFits)
     {
         var frame = new DrawnFrame();
         // No lesson of the game's own gets in the way of the one played here.
@@ -214,6 +233,8 @@ public sealed class TutorialOverlayTests
         rig.Host.Step();
 
         var want = frame.Under(thing);
+        // The desk's ring takes in the receptionist behind the counter as well.
+        if (target == "ServiceCenter") want = Union(want, frame.Under(Boss.Instance!.node));
         Assert.True(Area(want) > 0, $"{target} is drawn");
         var ring = frame.Under(Runner.circle!.node);
         // The target's middle is well inside the ring's inner edge, and the ring takes in nearly all of it.
@@ -227,7 +248,9 @@ public sealed class TutorialOverlayTests
         Assert.True(Overlap(frame.Under(Runner.hand), want) > 0, $"{target}: the hand is beside it");
         Assert.True(Overlap(frame.Under(Runner.dialog!.node), want) == 0, $"{target}: the dialog covers it");
         var host = frame.Under(Runner.boss!);
-        Assert.True(Area(host) > 0, "the host is drawn");
+        Assert.True(Area(host) > 0 == hostFits, hostFits ? "the host is drawn" : "the host stands on a button");
+        // Without the host the dialog's tail points at nobody: it is not drawn.
+        Assert.Equal(hostFits, Area(frame.Under(Runner.dialogTail!)) > 0);
         Assert.True(Overlap(host, want) == 0, $"{target}: the host stands over it ({host} on {want})");
     }
 }

@@ -83,20 +83,33 @@ public sealed class TutorialRunnerTests
     }
 
     [Fact]
-    public void A_full_screen_talk_goes_on_anywhere_and_a_targeted_one_only_on_the_circle()
+    public void A_line_that_explains_goes_on_anywhere_and_only_the_targeted_talks_last_line_waits_for_the_ring()
     {
         using var rig = new LevelRig(level: 4, tutorials: true);
-        Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click nothing\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
+        GameData.Events.StartLevel.Raise();
+        rig.Host.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Playing, 20, "the shift");
+        Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click CleanMachine\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
         // Taps hit what the last frame drew.
         rig.Host.Step();
         rig.Host.Press(Runner.hook!);
+        // The targeted talk's first line explains: the station is lit but neither ringed nor pointed at.
         Assert.Equal("Just tap where the hand points!", Runner.text!.text);
+        Assert.True(Runner.spot!.node.activeInHierarchy);
+        Assert.False(Runner.circle!.node.activeInHierarchy);
+        Assert.False(Runner.hand!.activeInHierarchy);
+        Assert.True(Runner.continueCue!.activeInHierarchy);
         rig.Host.Press(Runner.hook!);
-        Assert.Equal("Just tap where the hand points!", Runner.text!.text);
-        rig.Host.Press(Runner.circle!.node);
+        // Its last line asks for the tap: ring and hand, no cue, and a tap beside the ring does nothing.
         Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
-        rig.Host.Press(Runner.circle!.node);
+        Assert.True(Runner.circle.node.activeInHierarchy && Runner.hand.activeInHierarchy);
+        Assert.False(Runner.continueCue.activeInHierarchy);
+        rig.Host.Press(Runner.hook!);
+        Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
+        Assert.Empty(Waitor.Instance!.waitorActionList);
+        // One tap on the ring sends the worker to the station and ends the talk.
+        rig.Host.Press(Runner.circle.node);
         Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Single(Waitor.Instance.waitorActionList);
     }
 
     [Fact]
@@ -139,9 +152,10 @@ public sealed class TutorialRunnerTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Enter)]
-    [InlineData(KeyCode.Escape)]
-    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key)
+    [InlineData(KeyCode.Enter, true)]
+    [InlineData(KeyCode.Space, true)]
+    [InlineData(KeyCode.Escape, false)]
+    public void The_main_menu_keys_wait_while_the_upgrade_lesson_talks_over_it(KeyCode key, bool goesOn)
     {
         using var rig = new LevelRig(level: 2, tutorials: true);
         rig.Host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 5, "the lesson's first line");
@@ -152,7 +166,8 @@ public sealed class TutorialRunnerTests
         Assert.Equal(0, rig.StartLevels);
         Assert.False(PanelKeys.AnyOpen, "no panel opened under the lesson");
         Assert.Equal(TutorialState.Running, Runner.State);
-        Assert.Equal(line, Runner.text.text);
+        // Enter and Space go on from a line that explains; Esc does nothing.
+        Assert.Equal(goesOn, line != Runner.text.text);
     }
 
     [Fact]

@@ -302,6 +302,8 @@ def main():
     button("ui/button_coral", CORAL)
     button("ui/button_gold", GOLD)
     button("ui/button_blue", BLUE)
+    # An order the wallets cannot pay: the same button, greyed, so it still reads as a button.
+    button("ui/button_grey", "#b3a596")
     button_round()
     icons()
     hud_pill()

@@ -41,6 +41,8 @@ public static class HouseAdBuilder
         view.closeBtn = OverlayUi.Round(frame.node, "CloseBtn", "ui/icon_close", new Vector2(596, 340));
         view.skipBtn = OverlayUi.TextButton(frame.node, "SkipBtn", "ads/skip", "Skip", new Vector2(-556, 340), 30);
         Ui.Image(frame.node, "Badge", "ads/badge", new Vector2(-574, -318));
+        // Esc closes the advert once its close button shows and does nothing while it counts down.
+        PanelsBuilder.Keys(root).closeButton = view.closeBtn;
         root.SetActive(false);
     }
 

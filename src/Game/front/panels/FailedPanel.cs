@@ -6,8 +6,9 @@ using VintorFMK.AdModule;
 namespace Quorvel;
 
 /// <summary>
-/// After a failed level: what was missed, a hint, and retry or the upgrade screen. In its second-chance form, opened
-/// while the level waits frozen, it offers to go on for a rewarded video instead of the upgrade screen.
+/// After a failed level: what was missed, a hint, and retry, the upgrade screen or the main menu (Esc), with what the
+/// fail cost. In its second-chance form, opened while the level waits frozen, it offers to go on for a rewarded video
+/// instead of leaving.
 /// </summary>
 public sealed class FailedPanel : Component
 {
@@ -23,14 +24,31 @@ public sealed class FailedPanel : Component
         "",
     };
 
+    /// <summary>What broke, by goal type, said before the hint; the main goals are missed, not broken.</summary>
+    public static readonly string[] Broken =
+    {
+        "", "", "", "",
+        "A guest was lost.",
+        "An item was dropped.",
+        "A request was late.",
+    };
+
+    /// <summary>The decided fail has spent its life; leaving spends no other, and a retry none at all.</summary>
+    public const string CostText = "You lost 1 life. A retry costs none.";
+    /// <summary>The same where the fail took no life (unlimited lives, or none left to take).</summary>
+    public const string NoCostText = "No life lost. A retry costs none.";
+    public const string GoalCaptionText = "Goal";
+
     public const string FailVoice = "关卡失败";
 
     /// <summary>The widths the row of signs gives the goal and each captioned condition; all four fit the inner frame.</summary>
     public const float GoalCell = 150, ConditionCell = 226;
 
-    public Button btnRetry = null!, btnUpgrade = null!, AdBtn = null!;
+    public Button btnRetry = null!, btnUpgrade = null!, AdBtn = null!, btnMenu = null!;
     public Node content = null!;
     public Text text = null!;
+    /// <summary>The main goal's caption (how far it got) and the line that says what the fail cost.</summary>
+    public Text goalCaption = null!, costText = null!;
     public Image normalGoalSign = null!;
     /// <summary>Main goal pictures by goal type (key, coin, good job, smile).</summary>
     public Sprite?[] normalGoalSp = Array.Empty<Sprite?>();
@@ -38,6 +56,8 @@ public sealed class FailedPanel : Component
     public Node lostGuestSign = null!, dropObjSign = null!, timeOutSign = null!;
     /// <summary>True: retry; false: leave for the upgrade screen.</summary>
     public Action<bool>? OnComplete;
+    /// <summary>Leave for the main menu.</summary>
+    public Action? OnMenu;
     /// <summary>The second chance was taken: the video was watched and the level goes on.</summary>
     public Action? OnContinued;
     /// <summary>One answer per showing.</summary>
@@ -51,24 +71,39 @@ public sealed class FailedPanel : Component
     {
         btnRetry.onClick.AddListener(OnRetry);
         btnUpgrade.onClick.AddListener(OnUpgrade);
+        btnMenu.onClick.AddListener(OnMenuPressed);
         AdBtn.onClick.AddListener(WatchAd);
     }
 
     public bool IsShown => node.activeInHierarchy;
 
-    /// <summary>The hint shown for these results: the last missed goal or condition that has one.</summary>
+    /// <summary>
+    /// The hint shown for these results, in English: of the last missed goal or broken condition, a broken
+    /// condition named first.
+    /// </summary>
     public static string HintFor(IReadOnlyList<ResultGoalData> results)
     {
-        string hint = "";
+        int last = -1;
         foreach (var r in results)
-            if (!r.Complete && Hints[(int)r.GoalType].Length > 0) hint = Hints[(int)r.GoalType];
-        return hint;
+        {
+            int type = (int)r.GoalType;
+            if (!r.Complete && (Hints[type].Length > 0 || Broken[type].Length > 0)) last = type;
+        }
+        if (last < 0) return "";
+        string advice = Hints[last].Length > 0 ? LabelText.Of(Hints[last]) : "";
+        if (Broken[last].Length == 0) return advice;
+        return advice.Length == 0 ? Broken[last] : Broken[last] + " " + advice;
     }
 
-    /// <summary>A decided fail.</summary>
-    public void Show(List<ResultGoalData> results)
+    /// <summary>"Goal 2/5": how far the main goal got; just "Goal" where the count is not known.</summary>
+    public static string GoalCaption(ResultGoalData goal) =>
+        goal.Target > 0 ? $"{GoalCaptionText} {Math.Min(goal.Reached, goal.Target)}/{goal.Target}" : GoalCaptionText;
+
+    /// <summary>A decided fail; <paramref name="lifeSpent"/> tells whether it took a life.</summary>
+    public void Show(List<ResultGoalData> results, bool lifeSpent = true)
     {
         Open(results, secondChance: false);
+        costText.text = lifeSpent ? CostText : NoCostText;
         openTween?.Kill();
         content.localScale = Vector3.Zero;
         openTween = content.DOScale(1f, 0.5f).SetEase(Ease.Linear).SetUpdate(true);
@@ -88,6 +123,9 @@ public sealed class FailedPanel : Component
         this.secondChance = secondChance;
         canTouch = true;
         btnUpgrade.node.SetActive(!secondChance && GameData.Level.Value > 1);
+        // Only a decided fail leaves: the second chance is answered by the video or a retry.
+        btnMenu.node.SetActive(!secondChance);
+        costText.node.SetActive(!secondChance);
         // A decided fail has already spent its life and a second chance spends none, so a retry is never refused.
         btnRetry.interactable = true;
         AdBtn.node.SetActive(secondChance);
@@ -101,15 +139,16 @@ public sealed class FailedPanel : Component
                 case GoalType.KEY or GoalType.COIN or GoalType.GOOD_JOB or GoalType.SMILE:
                     normalGoalSign.sprite = normalGoalSp[(int)r.GoalType];
                     Mark(normalGoalSign.node, r.Complete);
+                    goalCaption.text = GoalCaption(r);
                     break;
                 case GoalType.LOST_GUEST: ShowRow(lostGuestSign, r.Complete); break;
                 case GoalType.DROP_OBJ: ShowRow(dropObjSign, r.Complete); break;
                 case GoalType.TIMEOUT: ShowRow(timeOutSign, r.Complete); break;
             }
         }
-        text.text = LabelText.Of(HintFor(results));
+        text.text = HintFor(results);
         LayOutSigns();
-        PanelButtons.Centre(btnRetry, btnUpgrade, AdBtn);
+        PanelButtons.Centre(btnRetry, btnUpgrade, btnMenu, AdBtn);
         node.SetActive(true);
         node.SetAsLastSibling();
     }
@@ -156,12 +195,25 @@ public sealed class FailedPanel : Component
 
     public void OnUpgrade() => Answer(false);
 
+    /// <summary>Back to the main menu, as the upgrade screen leaves, without opening it.</summary>
+    public void OnMenuPressed()
+    {
+        if (!TakeAnswer()) return;
+        OnMenu?.Invoke();
+    }
+
     private void Answer(bool retry)
     {
-        if (!canTouch) return;
+        if (!TakeAnswer()) return;
+        OnComplete?.Invoke(retry);
+    }
+
+    private bool TakeAnswer()
+    {
+        if (!canTouch) return false;
         canTouch = false;
         SoundManager.Instance.Play("click");
-        OnComplete?.Invoke(retry);
+        return true;
     }
 
     /// <summary>

@@ -3,8 +3,9 @@ using Quorvel.Engine;
 namespace Quorvel;
 
 /// <summary>
-/// The keyboard on an open panel: Enter or Space presses its main button, Esc its close button. Only the panel
-/// opened last listens, and a key it used is not seen again by the screen under it in the same frame.
+/// The keyboard on an open panel: Enter or Space presses its main button, Esc its close button once that shows (a
+/// hidden close button, as on an advert that is still counting down, makes Esc do nothing). Only the panel drawn in
+/// front listens, and a key it was sent is not seen again by the screen under it in the same frame.
 /// </summary>
 public sealed class PanelKeys : Component
 {
@@ -17,9 +18,67 @@ public sealed class PanelKeys : Component
     {
         public readonly List<PanelKeys> open = new();
         public int usedFrame = -1;
+        // Worked out once a frame, again when a panel opens or closes in between.
+        private int topFrame = -1, topCount = -1;
+        private PanelKeys? top;
 
         public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
+
+        /// <summary>The open panel drawn in front of the others: the highest canvas, then the last in the tree; null when none is open.</summary>
+        public PanelKeys? Top
+        {
+            get
+            {
+                if (topFrame == Time.frameCount && topCount == open.Count && (top == null || open.Contains(top))) return top;
+                top = null;
+                for (int i = 0; i < open.Count; i++)
+                    if (top == null || DrawnAfter(open[i].node, top.node)) top = open[i];
+                topFrame = Time.frameCount;
+                topCount = open.Count;
+                return top;
+            }
+        }
     }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>.</summary>
+    internal static bool DrawnAfter(Node a, Node b)
+    {
+        int ca = CanvasOrder(a), cb = CanvasOrder(b);
+        if (ca != cb) return ca > cb;
+        return TreeOrder(a, b) > 0;
+    }
+
+    private static int CanvasOrder(Node n)
+    {
+        Canvas? root = null;
+        for (var x = n; x != null; x = x.Parent)
+        {
+            var c = x.GetComponent<Canvas>();
+            if (c != null) root = c;
+        }
+        return root?.sortingOrder ?? int.MinValue;
+    }
+
+    /// <summary>Positive when <paramref name="a"/> comes after <paramref name="b"/> in a depth-first walk of the scene.</summary>
+    private static int TreeOrder(Node a, Node b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { if (x.Parent == y) return 1; x = x.Parent!; da--; }
+        while (db > da) { if (y.Parent == x) return -1; y = y.Parent!; db--; }
+        while (x.Parent != y.Parent && x.Parent != null && y.Parent != null) { x = x.Parent; y = y.Parent; }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Node n)
+    {
+        int d = 0;
+        for (var x = n.Parent; x != null; x = x.Parent) d++;
+        return d;
+    }
+
 
     public static Stack Open => World.Current.Services.Get(() => new Stack());
 
@@ -37,10 +96,12 @@ public sealed class PanelKeys : Component
     protected override void Update()
     {
         var stack = Open;
-        if (stack.KeyUsedThisFrame || stack.open.Count == 0 || stack.open[^1] != this || TutorialGate.HoldsKeys) return;
+        if (stack.KeyUsedThisFrame || stack.Top != this || TutorialGate.HoldsKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (Press(closeButton)) stack.usedFrame = Time.frameCount;
+            // Sent to this panel even when its close button is hidden, so nothing behind it answers instead.
+            stack.usedFrame = Time.frameCount;
+            Press(closeButton);
             return;
         }
         // Alt+Enter belongs to the window (fullscreen).

@@ -221,27 +221,41 @@ public static class PanelsBuilder
         panel.uncompleteSp = Resources.Load<Sprite>("ui/icon_close");
         panel.normalGoalSp = GoalIcons();
         // The panel places the signs it shows side by side, centred (FailedPanel.LayOutSigns).
-        panel.normalGoalSign = MarkedSign(content, "NormalGoal", new Vector2(0, 120), "items/key", 96);
-        panel.lostGuestSign = Captioned(MarkedSign(content, "LostGuest", new Vector2(0, 120), "items/heart", 80), PassPanel.NoGuestLostLabel);
-        panel.dropObjSign = Captioned(MarkedSign(content, "DropObj", new Vector2(0, 120), "items/hand_full", 80), PassPanel.NothingDroppedLabel);
-        panel.timeOutSign = Captioned(MarkedSign(content, "TimeOut", new Vector2(0, 120), "ui/clock_face", 80), PassPanel.NoTimeoutLabel);
+        panel.normalGoalSign = MarkedSign(content, "NormalGoal", new Vector2(0, 120), "items/key", GoalSignBox);
+        // Below its own larger box, clear of its mark.
+        panel.goalCaption = Caption(panel.normalGoalSign, FailedPanel.GoalCaptionText, FailedPanel.GoalCell - 6, GoalSignBox);
+        panel.lostGuestSign = Captioned(MarkedSign(content, "LostGuest", new Vector2(0, 120), "items/heart", ConditionSignBox), PassPanel.NoGuestLostLabel);
+        panel.dropObjSign = Captioned(MarkedSign(content, "DropObj", new Vector2(0, 120), "items/hand_full", ConditionSignBox), PassPanel.NothingDroppedLabel);
+        panel.timeOutSign = Captioned(MarkedSign(content, "TimeOut", new Vector2(0, 120), "ui/clock_face", ConditionSignBox), PassPanel.NoTimeoutLabel);
 
-        panel.text = Ui.Label(content, "Hint", "", 34, new Vector2(0, -40), new Vector2(760, 130));
+        panel.text = Ui.Label(content, "Hint", "", 34, new Vector2(0, -45), new Vector2(760, 120));
+        panel.costText = Ui.Label(content, "Cost", FailedPanel.CostText, CaptionSize, new Vector2(0, -130), new Vector2(760, 36), color: CaptionColor);
 
-        panel.btnRetry = IconButton(content, "BtnRetry", "ui/button_green", "ui/icon_retry", "重试", new Vector2(-160, -220));
-        panel.btnUpgrade = IconButton(content, "BtnUpgrade", "ui/button_blue", "ui/icon_settings", "升级", new Vector2(160, -220));
-        panel.AdBtn = IconButton(content, "AdBtn", "ui/button_gold", "ui/icon_ad", "看广告继续", new Vector2(160, -220));
-        Keys(root, panel.btnRetry);
+        // Three buttons side by side are a size smaller, to fit the inner frame.
+        var size = new Vector2(240, 88);
+        panel.btnRetry = IconButton(content, "BtnRetry", "ui/button_green", "ui/icon_retry", "重试", new Vector2(-160, -220), size: size);
+        panel.btnUpgrade = IconButton(content, "BtnUpgrade", "ui/button_blue", "ui/icon_settings", "升级", new Vector2(160, -220), size: size);
+        panel.btnMenu = IconButton(content, "BtnMenu", "ui/button_coral", "ui/icon_home", "Menu", new Vector2(160, -220), translate: false, size: size);
+        panel.AdBtn = IconButton(content, "AdBtn", "ui/button_gold", "ui/icon_ad", "看广告继续", new Vector2(160, -220), size: size);
+        // Esc goes back to the main menu; it does nothing while that way is not offered (the second chance).
+        Keys(root, panel.btnRetry).closeButton = panel.btnMenu;
         root.SetActive(false);
     }
 
     /// <summary>What a condition's sign stands for, under it (after its mark, which stays the first child).</summary>
     private static Node Captioned(Image sign, string caption)
     {
-        float below = -sign.rectTransform.sizeDelta.Y / 2 - 26;
-        Ui.Label(sign.node, "Caption", LabelText.Of(caption), CaptionSize - 4, new Vector2(0, below), new Vector2(FailedPanel.ConditionCell - 6, 34),
-            color: CaptionColor);
+        Caption(sign, LabelText.Of(caption), FailedPanel.ConditionCell - 6, ConditionSignBox);
         return sign.node;
+    }
+
+    private const float ConditionSignBox = 80, GoalSignBox = 96;
+
+    /// <summary>A caption under a sign of the row, below its box of <paramref name="rowBox"/> pixels.</summary>
+    private static Text Caption(Image sign, string caption, float width, float rowBox)
+    {
+        float below = -rowBox / 2 - 26;
+        return Ui.Label(sign.node, "Caption", caption, CaptionSize - 4, new Vector2(0, below), new Vector2(width, 34), color: CaptionColor);
     }
 
     /// <summary>A picture with its complete / not-complete mark as its first child.</summary>
@@ -274,8 +288,8 @@ public static class PanelsBuilder
         panel.continueBtn = IconButton(content, "ContinueBtn", "ui/button_green", "ui/icon_play", "Continue", new Vector2(140, -112), translate: false, size: small);
         // The close button is the continue button in another place.
         panel.closeBtn.onClick.AddListener(panel.OnContinue);
-        // Esc is the level's own key (back one step); Enter goes on playing.
-        Keys(root, panel.continueBtn);
+        // Esc and Enter both go on playing.
+        Keys(root, panel.continueBtn).closeButton = panel.continueBtn;
         root.SetActive(false);
     }
 
@@ -289,7 +303,7 @@ public static class PanelsBuilder
         Translated(Ui.Label(content, "Message", QuitPanel.MessageText, 32, new Vector2(40, 30), new Vector2(400, 150)));
         panel.btnClose = RoundButton(content, "BtnClose", "ui/icon_close", new Vector2(262, 162));
         panel.btnConfirm = IconButton(content, "BtnConfirm", "ui/button_coral", "ui/icon_home", "退出", new Vector2(0, -118));
-        Keys(root, panel.btnConfirm);
+        Keys(root, panel.btnConfirm).closeButton = panel.btnClose;
         root.SetActive(false);
     }
 

@@ -213,10 +213,12 @@ public sealed class PassPanel : Component
         ps.Clear();
     }
 
-    /// <summary>Continue, then an interstitial from the second passed level on (the level number has moved on already).</summary>
+    /// <summary>Continue, then an interstitial if the pace of adverts allows one after this level.</summary>
     public void ShowInterstitialContinue()
     {
         if (!OnContinue()) return;
-        if (GameData.Level.Value > 2) AdsManager.Main.ShowInterstitial();
+        // The level number has moved on already: the level passed is the one before.
+        var pace = InterstitialPace.Of(World);
+        if (pace.AllowsAfterPass(GameData.Level.Value - 1) && AdsManager.Main.ShowInterstitial()) pace.Shown();
     }
 }

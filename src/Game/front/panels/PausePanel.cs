@@ -35,6 +35,8 @@ public sealed class PausePanel : Component
         node.SetActive(true);
         node.SetAsLastSibling();
         canTouch = false;
+        // The settings page may have switched music or effects since this menu was last open.
+        SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         // Level 1 is the first lesson: there is no leaving it.
         quitBtn.node.SetActive(GameData.Level.Value > 1);
         PanelButtons.Centre(quitBtn, continueBtn);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quorvel.Engine;
 using TamskCore.Core;
-using VintorFMK.AdModule;
 
 namespace Quorvel;
 
@@ -43,9 +42,9 @@ public sealed class QuitPanel : Component
     public void OnConfirmed()
     {
         SoundManager.Instance.Play("click");
+        // No advert follows a quit: leaving costs the player enough.
         OnComplete?.Invoke(true);
         Hide();
-        AdsManager.Main.ShowInterstitial();
     }
 
     public void OnClosed()

@@ -18,6 +18,8 @@ namespace Quorvel;
 public sealed class DragAndResize : Component
 {
     public const float MaxScale = 1.3f;
+    /// <summary>The main menu's view of the hotel, against the level's zoom of 1: the building fills the middle of the screen between the menu's bars.</summary>
+    public const float OverviewZoom = 0.65f;
     /// <summary>The smallest zoom still lets the background fill this many pixels across and down.</summary>
     public const float CoverWidth = 5529.6f, CoverHeight = 3048.3f;
     /// <summary>The interior opens at this share of the level zoom.</summary>
@@ -96,7 +98,7 @@ public sealed class DragAndResize : Component
         offset = ToOffset(node.position);
 
         float w = Screen.width, h = Screen.height;
-        gameMinScale = 0.5f * MathF.Max(w / 1920f, h / 1080f);
+        gameMinScale = OverviewZoom * MathF.Max(w / 1920f, h / 1080f);
         gameMaxScale = w / 1920f;
         CanvasScale = gameMinScale;
 

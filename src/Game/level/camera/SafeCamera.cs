@@ -44,10 +44,13 @@ public sealed class SafeCamera : Component
         if (needHandle)
         {
             ca.rect = new Rect(x / w, 0, width / w, 1);
-            World.Log.Info(string.Format(" safe area {0},width {1},SafeWidth {2}", x, w, width));
+            World.Log.Info(SafeAreaLine(x, w, width));
         }
         else ca.rect = new Rect(0, 0, 1, 1);
     }
+
+    public static string SafeAreaLine(float x, float screenWidth, float safeWidth) =>
+        $"Camera: the screen's safe area is {safeWidth} of {screenWidth} pixels wide from x {x}; the view fits inside it.";
 
     // A strip on the left shows as a safe area starting right of 0; one on the right as a safe area ending short of the width.
     private static bool Inset(out float x, out float width)

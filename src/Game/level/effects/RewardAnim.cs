@@ -60,4 +60,10 @@ public sealed class RewardAnim : Component
         }
         return rise.Done;
     }
+
+    protected override void Update()
+    {
+        // A lesson's line freezes the level: a label caught in mid-rise would hang over it through all her lines.
+        if (TutorialGate.Talking) Obj.Destroy(node);
+    }
 }

@@ -304,6 +304,7 @@ public sealed class LevelFlow
     {
         if (attemptEnded) return;
         attemptEnded = true;
+        InterstitialPace.Of(view.World).CountLevelEnd();
         StopAttemptRoutines();
         view.goalView?.Abort();
         ClearGameData();
@@ -401,6 +402,9 @@ public sealed class LevelFlow
         DetachFailPanel();
         Freeze.Release(FreezeHold.SecondChance);
         Goals.BuyBackConditions();
+        // Paid for with a video, it gives what the fireworks give: the guests still waiting start afresh, or the
+        // same red bubbles would break the condition again moments later.
+        GameData.Events.OnPatienceRenewed.Raise();
         if (ShiftOver || Goals.LastGuestGone || Goals.resultData.reqTimeout) CheckResult();
     }
 
@@ -409,6 +413,7 @@ public sealed class LevelFlow
         var panel = view.failedPanel;
         if (panel == null) return;
         panel.OnComplete -= OnFailComplete;
+        panel.OnMenu -= OnFailMenu;
         panel.OnContinued -= OnSecondChanceTaken;
     }
 
@@ -450,10 +455,14 @@ public sealed class LevelFlow
             {
                 failedPanel.OnComplete -= OnFailComplete;
                 failedPanel.OnComplete += OnFailComplete;
+                failedPanel.OnMenu -= OnFailMenu;
+                failedPanel.OnMenu += OnFailMenu;
             }
-            GameData.userHP.UsePower();
+            var lives = GameData.userHP;
+            int before = lives.Value.Value;
+            bool spent = !lives.isInfinity && lives.UsePower() && lives.Value.Value < before;
             view.RaiseLevelDecided(false);
-            if (failedPanel != null) failedPanel.Show(Goals.resultGoalDatas);
+            if (failedPanel != null) failedPanel.Show(Goals.resultGoalDatas, spent);
             else OnFailComplete(false);
         }
     }
@@ -462,18 +471,25 @@ public sealed class LevelFlow
     /// The fail panel's answer: true retries the level, false leaves it for the upgrade screen. Neither spends a
     /// life: a decided fail has paid in the result routine, and the second chance is an offer, not a fail.
     /// </summary>
-    public void OnFailComplete(bool restart)
+    public void OnFailComplete(bool restart) => AnswerFail(restart ? FailAnswer.Retry : FailAnswer.Shop);
+
+    /// <summary>The fail panel's way back to the main menu: it leaves as the upgrade screen's does, at the same cost.</summary>
+    public void OnFailMenu() => AnswerFail(FailAnswer.Menu);
+
+    private enum FailAnswer { Retry, Shop, Menu }
+
+    private void AnswerFail(FailAnswer answer)
     {
         if (!Take(LevelMove.AnswerFail)) return;
         DetachFailPanel();
         EndAttempt();
         view.failedPanel?.Hide();
-        if (restart)
+        if (answer == FailAnswer.Retry)
         {
             view.StartCoroutine(RestartGame());
             return;
         }
         Leave(LevelMove.Leave, spendLife: false);
-        PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
+        if (answer == FailAnswer.Shop) PopupManager.Instance.ShowEqUpgradeView(EquipmentType.NONE);
     }
 }

@@ -164,7 +164,7 @@ public sealed class LevelGoals
     public bool Judge(out bool secondChance)
     {
         var s = Setting;
-        resultGoalDatas = new List<ResultGoalData> { new(s.MainGoal, realScore >= s.GoalNumber) };
+        resultGoalDatas = new List<ResultGoalData> { new(s.MainGoal, realScore >= s.GoalNumber, realScore, s.GoalNumber) };
         bool passed = resultGoalDatas[0].Complete;
         secondChance = false;
         if (s.Has(ExtraCondition.NO_LOST_GUEST))

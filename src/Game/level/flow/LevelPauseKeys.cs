@@ -11,7 +11,10 @@ public sealed class LevelPauseKeys : Component
 
     protected override void Update()
     {
-        // A lesson's talk freezes the level itself and waits for its tap.
-        if (Input.GetKeyDown(KeyCode.Escape) && !TutorialGate.HoldsKeys) view.OnEscape();
+        // A lesson's talk freezes the level itself and waits for its tap; a panel in front takes Esc itself.
+        if (!Input.GetKeyDown(KeyCode.Escape) || TutorialGate.HoldsKeys) return;
+        var panels = PanelKeys.Open;
+        if (panels.KeyUsedThisFrame || panels.Top != null) return;
+        view.OnEscape();
     }
 }

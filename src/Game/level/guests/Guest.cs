@@ -157,7 +157,8 @@ public sealed class Guest : Component
         nextReq = ReqEnum.CHECK_IN;
         GameData.QuitLevel += OnQuitLevel;
         GameData.GameComplete += OnGameComplete;
-        GameData.OnFireworkFired += OnFireworkFired;
+        GameData.OnFireworkFired += OnPatienceRenewed;
+        GameData.OnPatienceRenewed += OnPatienceRenewed;
         EventSystemManager.Main.AddEvent(node, "GameOver", OnGameOver);
     }
 
@@ -175,7 +176,8 @@ public sealed class Guest : Component
         if (!World.HasCurrent) return;
         GameData.QuitLevel -= OnQuitLevel;
         GameData.GameComplete -= OnGameComplete;
-        GameData.OnFireworkFired -= OnFireworkFired;
+        GameData.OnFireworkFired -= OnPatienceRenewed;
+        GameData.OnPatienceRenewed -= OnPatienceRenewed;
         EventSystemManager.Main.RemoveEvent(node);
         // Its walks would wait in the walker's list for the next ClearAll; they can go now.
         WalkByPath.Instance.RemoveByTarget(node);
@@ -528,7 +530,8 @@ public sealed class Guest : Component
 
     private void OnGameComplete() => Obj.Destroy(node);
 
-    private void OnFireworkFired() => isAllGreen = true;
+    /// <summary>The fireworks or a bought second chance: the visit may earn its smile again.</summary>
+    private void OnPatienceRenewed() => isAllGreen = true;
 
     private void OnGameOver()
     {

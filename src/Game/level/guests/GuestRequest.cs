@@ -73,7 +73,8 @@ public sealed class GuestRequest : Component
         onTick = OnTick;
         onStageEnd = OnStageEnd;
         // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
-        GameData.OnFireworkFired += OnFireworkFired;
+        GameData.OnFireworkFired += OnPatienceRenewed;
+        GameData.OnPatienceRenewed += OnPatienceRenewed;
         GameData.GameComplete += OnGameComplete;
     }
 
@@ -86,7 +87,8 @@ public sealed class GuestRequest : Component
             timer.OnComplete = null;
         }
         if (!World.HasCurrent) return;
-        GameData.OnFireworkFired -= OnFireworkFired;
+        GameData.OnFireworkFired -= OnPatienceRenewed;
+        GameData.OnPatienceRenewed -= OnPatienceRenewed;
         GameData.GameComplete -= OnGameComplete;
     }
 
@@ -252,7 +254,8 @@ public sealed class GuestRequest : Component
         view.localRotation = FigureMotion.Shake(shakeClock, 9f, ShakeDegrees, ShakeLength);
     }
 
-    private void OnFireworkFired()
+    /// <summary>The fireworks or a bought second chance: patience starts afresh.</summary>
+    private void OnPatienceRenewed()
     {
         if (IsShown) StartTimer();
     }

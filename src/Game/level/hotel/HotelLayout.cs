@@ -128,6 +128,10 @@ public static class HotelLayout
     /// <summary>The clock hand's pivot in hand-local px; it sits on the clock's centre.</summary>
     public static readonly Vector2 StationClockHandPivot = new(5, 25);
     public const string StationSlotArt = "hotel/station_slot";
+    /// <summary>"{0}" is the drink track's level, "{1}" the drink station's: the station's level picks the cup, the drink's what is in it.</summary>
+    public const string CoffeeArt = "items/coffee_{0}_{1}";
+    /// <summary>"{0}" is the bread track's level.</summary>
+    public const string BreadArt = "items/bread_{0}";
     /// <summary>A ready item is drawn this far (y down) from its slot's centre.</summary>
     public const float ItemOnSlotDy = -30f;
 

@@ -21,6 +21,7 @@ public static class LevelHudBuilder
         public RectTransform goal = null!, clockView = null!, guestsView = null!;
         public WaitorHands? hands;
         public GameUI gameUI = null!;
+        public BoosterBadges boosters = null!;
     }
 
     /// <summary>Under the guests counter: the number is the guests still to come.</summary>
@@ -28,7 +29,7 @@ public static class LevelHudBuilder
 
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
-    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104;
+    private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104, BoostersY = -186;
 
     /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
     public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
@@ -92,6 +93,8 @@ public static class LevelHudBuilder
             Color.FromHex("#7a5a44"));
         hud.guestRemain = Ui.Label(guests.node, "GuestRemainTxt", "0", 40, new Vector2(90, 2), new Vector2(80, 56));
 
+        hud.boosters = BuildBoosterBadges(group);
+
         hud.hands = WaitorBuilder.BuildHandsPanel(group);
         if (hud.hands.node.GetComponent<RectTransform>() is { } hands)
         {
@@ -105,6 +108,23 @@ public static class LevelHudBuilder
         hud.gameUI.handsView = hud.hands.node.GetComponent<RectTransform>();
         hud.gameUI.additionView = hud.addition;
         return hud;
+    }
+
+    /// <summary>Under the shift clock: the boosters chosen for this attempt.</summary>
+    private static BoosterBadges BuildBoosterBadges(Node group)
+    {
+        var row = Ui.Rect(group, "Boosters", new Vector2(0, BoostersY), new Vector2(260, 80), Top);
+        var badges = row.node.AddComponent<BoosterBadges>();
+        badges.badges = new Node[BoosterBadges.Kinds.Length];
+        for (int i = 0; i < badges.badges.Length; i++)
+        {
+            var kind = BoosterBadges.Kinds[i];
+            var back = Ui.Image(row.node, "Badge" + kind, "ui/booster_button", Vector2.Zero, size: new Vector2(76, 76));
+            Ui.Image(back.node, "Icon", BoosterTemplates.Icons[(int)kind], new Vector2(0, 2), size: new Vector2(58, 58)).preserveAspect = true;
+            back.node.SetActive(false);
+            badges.badges[i] = back.node;
+        }
+        return badges;
     }
 
     private static Node Condition(Node parent, string name, string icon, string text, int slot)

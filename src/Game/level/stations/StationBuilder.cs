@@ -34,8 +34,8 @@ public static class StationBuilder
 
         Ui.Image(look.node, "Plate1", HotelLayout.StationSlotArt, Offset(l, l.Slots[0]));
         var plate2 = Ui.Image(look.node, "Plate2", HotelLayout.StationSlotArt, Offset(l, l.Slots[1]));
-        var slot1 = Ui.Image(look.node, "Slot1", "items/coffee_0_0", OnSlot(l, l.Slots[0]));
-        var slot2 = Ui.Image(look.node, "Slot2", "items/coffee_0_0", OnSlot(l, l.Slots[1]));
+        var slot1 = Ui.Image(look.node, "Slot1", string.Format(HotelLayout.CoffeeArt, 0, 0), OnSlot(l, l.Slots[0]));
+        var slot2 = Ui.Image(look.node, "Slot2", string.Format(HotelLayout.CoffeeArt, 0, 0), OnSlot(l, l.Slots[1]));
         slot1.node.SetActive(false);
         slot2.node.SetActive(false);
 
@@ -48,9 +48,9 @@ public static class StationBuilder
         machine.clock = clock;
         for (int station = 0; station < Levels; station++)
         {
-            machine.lv_1_drinkSprite.Add(Resources.Load<Sprite>($"items/coffee_0_{station}"));
-            machine.lv_2_drinkSprite.Add(Resources.Load<Sprite>($"items/coffee_1_{station}"));
-            machine.lv_3_drinkSprite.Add(Resources.Load<Sprite>($"items/coffee_2_{station}"));
+            machine.lv_1_drinkSprite.Add(Resources.Load<Sprite>(string.Format(HotelLayout.CoffeeArt, 0, station)));
+            machine.lv_2_drinkSprite.Add(Resources.Load<Sprite>(string.Format(HotelLayout.CoffeeArt, 1, station)));
+            machine.lv_3_drinkSprite.Add(Resources.Load<Sprite>(string.Format(HotelLayout.CoffeeArt, 2, station)));
         }
         return machine;
     }
@@ -62,14 +62,14 @@ public static class StationBuilder
         var root = StationNode("BreadMachine", stations, l);
         var (look, button) = TapLook(root, l);
         Ui.Image(look.node, "Plate", HotelLayout.StationSlotArt, Offset(l, l.Slots[0]));
-        var bread = Ui.Image(look.node, "Bread", "items/bread_0", OnSlot(l, l.Slots[0]));
+        var bread = Ui.Image(look.node, "Bread", string.Format(HotelLayout.BreadArt, 0), OnSlot(l, l.Slots[0]));
 
         var clock = BuildLittleClock(root, Offset(l, l.Clock), HotelLayout.StationClockArt);
         var machine = root.AddComponent<BreadMachine>();
         Common(machine, root, l, look, button);
         machine.bread = bread;
         machine.clock = clock;
-        for (int level = 0; level < Levels; level++) machine.objectSps.Add(Resources.Load<Sprite>("items/bread_" + level));
+        for (int level = 0; level < Levels; level++) machine.objectSps.Add(Resources.Load<Sprite>(string.Format(HotelLayout.BreadArt, level)));
         return machine;
     }
 

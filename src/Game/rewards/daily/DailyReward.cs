@@ -26,6 +26,7 @@ public sealed class DailyReward : Component
     public int completed, count;
 
     private int index;
+    private readonly List<int> coinSounds = new();
 
     protected override void Awake()
     {
@@ -52,7 +53,14 @@ public sealed class DailyReward : Component
         }
     }
 
-    protected override void OnDestroy() => seq?.Kill();
+    protected override void OnDestroy()
+    {
+        seq?.Kill();
+        // A popup that goes before its icons have landed takes its sounds with it.
+        if (!World.HasCurrent) return;
+        foreach (int sound in coinSounds) SoundManager.Instance.Stop(sound);
+        coinSounds.Clear();
+    }
 
     private void OnWatchAd()
     {
@@ -101,7 +109,10 @@ public sealed class DailyReward : Component
     /// <summary>Icons fly from today's tile to the wallet in pieces of 1 (up to 100) or 50, one every 0.2 s.</summary>
     public IEnumerator ShowEffect(bool isCoin, int total, Vector3 target)
     {
-        SoundManager.Instance.Play("gotcoin");
+        // The sound lasts while this flight's icons are in the air, however many there are.
+        int sound = SoundManager.Instance.Play("gotcoin", -1);
+        if (sound >= 0) coinSounds.Add(sound);
+        int landedHere = 0;
         int piece = total <= 100 ? 1 : BigPiece;
         int sent = 0;
         var start = selectedObj?.position ?? node.position;
@@ -121,10 +132,18 @@ public sealed class DailyReward : Component
             {
                 Obj.Destroy(icon.node);
                 count += landed;
+                landedHere += landed;
+                if (landedHere >= total) StopSound(sound);
                 CheckComplete();
             });
             yield return new WaitForSeconds(FlightGap);
         }
+    }
+
+    private void StopSound(int sound)
+    {
+        if (!coinSounds.Remove(sound)) return;
+        SoundManager.Instance.Stop(sound);
     }
 
     /// <summary>Every icon has landed: the popup goes and the chain moves on.</summary>

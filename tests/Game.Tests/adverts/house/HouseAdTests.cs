@@ -183,7 +183,7 @@ public sealed class HouseAdTests : IDisposable
 
         Assert.Equal(new[] { false }, answers);
         Assert.Equal(1, host.Audio.MasterVolume);
-        Assert.True(host.Log.Contains("激励视频没显示出来 with error : the house ad overlay is missing"));
+        Assert.True(host.Log.Contains("Adverts: a video could not be shown: the house ad overlay is missing"));
     }
 
     [Fact]

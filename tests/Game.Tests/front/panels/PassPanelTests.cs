@@ -116,11 +116,13 @@ public sealed class PassPanelTests
     }
 
     [Theory]
-    // the level number once passed: from the second passed level on, leaving shows an interstitial
+    // the level number once passed: only past the first ten levels may leaving show an interstitial
     [InlineData(2, 0)]
-    [InlineData(3, 1)]
-    [InlineData(9, 1)]
-    public void Leaving_goes_back_to_the_main_screen_once_with_an_interstitial_from_the_second_level(int level, int interstitials)
+    [InlineData(3, 0)]
+    [InlineData(11, 0)]
+    [InlineData(12, 1)]
+    [InlineData(30, 1)]
+    public void Leaving_goes_back_to_the_main_screen_once_with_an_interstitial_only_past_the_first_ten_levels(int level, int interstitials)
     {
         using var rig = new LevelRig(ads: true);
         GameData.Level.Value = level;

@@ -124,7 +124,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Confirming_the_quit_leaves_the_level_for_a_life_and_asks_for_an_interstitial()
+    public void Confirming_the_quit_leaves_the_level_for_a_life_and_no_advert()
     {
         using var rig = new LevelRig(ads: true);
         rig.Play();
@@ -139,7 +139,8 @@ public sealed class PauseTests
         Assert.Equal(lives - 1, rig.Lives);
         Assert.Equal(coins, GameData.Coins.Value);
         Assert.Equal(1, rig.TimeScale);
-        Assert.Equal(1, rig.Ads!.InterstitialShown);
+        rig.Host.RunFor(1);
+        Assert.Equal(0, rig.Ads!.InterstitialShown);
         Assert.False(rig.QuitMenu.IsShown);
         Assert.False(rig.View.levelRunning);
         rig.Host.PressKey(KeyCode.Escape);

@@ -6,26 +6,26 @@ namespace Quorvel.Game.Tests.PanZoom;
 public sealed class PanZoomTests
 {
     [Fact]
-    public void On_a_1920_by_1080_screen_the_overview_is_half_size_the_level_full_size_and_the_pinch_spans_0_354_to_1_3()
+    public void On_a_1920_by_1080_screen_the_overview_is_at_0_65_the_level_full_size_and_the_pinch_spans_0_354_to_1_3()
     {
         using var r = new CameraRig();
         var p = r.Pan;
-        Assert.Equal(0.5f, p.gameMinScale, 5);
+        Assert.Equal(0.65f, p.gameMinScale, 5);
         Assert.Equal(1f, p.gameMaxScale, 5);
         Assert.Equal(MathF.Max(1920 / 5529.6f, 1080 / 3048.3f), p.minScale, 5);
         Assert.Equal(0.3543f, p.minScale, 4);
         Assert.Equal(1.3f, p.maxScale, 5);
         Assert.Equal(1.3f - p.minScale, p.scaleFactor, 5);
-        Assert.Equal(0.5f, p.CanvasScale, 5);
-        Assert.Equal(HotelLayout.HotelScale * 0.5f, r.Hotel.localScale.X, 6);
+        Assert.Equal(0.65f, p.CanvasScale, 5);
+        Assert.Equal(HotelLayout.HotelScale * 0.65f, r.Hotel.localScale.X, 6);
         Assert.True(p.TouchEnabled);
     }
 
     [Theory]
-    // fingers apart at first, spread by, zoom afterwards (from the overview's 0.5)
-    [InlineData(200, 480, 0.5f + 0.25f * (1.3f - 0.354297f))]
+    // fingers apart at first, spread by, zoom afterwards (from the overview's 0.65)
+    [InlineData(200, 480, 0.65f + 0.25f * (1.3f - 0.354297f))]
     [InlineData(200, 1920, 1.3f)]
-    [InlineData(1900, -240, 0.5f - 0.125f * (1.3f - 0.354297f))]
+    [InlineData(1900, -240, 0.65f - 0.125f * (1.3f - 0.354297f))]
     [InlineData(1900, -1800, 0.354297f)]
     public void Spreading_two_fingers_by_the_screen_width_adds_the_pinch_range_within_its_limits(float apart, float spread, float zoom)
     {
@@ -176,9 +176,9 @@ public sealed class PanZoomTests
         Assert.False(r.Pan.TouchEnabled);
         r.Host.RunFor(0.3f);
         Assert.True(r.Pan.TouchEnabled);
-        Assert.Equal(0.5f, r.Pan.CanvasScale, 5);
+        Assert.Equal(0.65f, r.Pan.CanvasScale, 5);
         Assert.Equal(new Vector3(0, -100, 0), r.Pan.LocalPosition);
-        Assert.Equal(-0.5f, r.Hotel.position.Y, 4);
+        Assert.Equal(-0.65f, r.Hotel.position.Y, 4);
         r.AssertCovered();
 
         var before = r.Hotel.position;
@@ -195,7 +195,7 @@ public sealed class PanZoomTests
         r.Host.RunFor(0.2f);
         GameData.Events.QuitLevel.Raise(false);
         r.Host.RunFor(0.6f);
-        Assert.Equal(0.5f, r.Pan.CanvasScale, 5);
+        Assert.Equal(0.65f, r.Pan.CanvasScale, 5);
         Assert.True(r.Pan.TouchEnabled);
     }
 
@@ -206,7 +206,7 @@ public sealed class PanZoomTests
         r.Host.Input.mousePosition = new Vector2(960, 540);
         r.Host.Input.mouseScrollDelta = 2;
         r.Host.Step();
-        float expected = 0.5f + 2 * DragAndResize.WheelPixels / 1920f * r.Pan.scaleFactor;
+        float expected = 0.65f + 2 * DragAndResize.WheelPixels / 1920f * r.Pan.scaleFactor;
         Assert.Equal(expected, r.Pan.CanvasScale, 4);
 
         var ui = new Node("Menu");

@@ -33,7 +33,7 @@ public sealed class SafeCameraTests
         Assert.Equal(1f, cam.rect.height);
         Assert.Equal(logged, safe.needHandle);
         Assert.False(safe.isDirty);
-        Assert.Equal(logged, host.Log.Contains($" safe area {x},width 1920,SafeWidth {width}"));
+        Assert.Equal(logged, host.Log.Contains(SafeCamera.SafeAreaLine(x, 1920, width)));
     }
 
     [Fact]

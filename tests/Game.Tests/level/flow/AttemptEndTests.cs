@@ -8,7 +8,7 @@ namespace Quorvel.Game.Tests.Flow;
 /// <summary>Every way an attempt ends tells the hotel so once: listeners need not put up with repeats.</summary>
 public sealed class AttemptEndTests
 {
-    public enum WayOut { Pass, FailThenRetry, FailThenLeave, SecondChanceRefused, Quit }
+    public enum WayOut { Pass, FailThenRetry, FailThenLeave, FailThenMenu, FailThenMenuByEsc, SecondChanceRefused, Quit }
 
     private sealed class Counts
     {
@@ -49,9 +49,21 @@ public sealed class AttemptEndTests
                 break;
             case WayOut.FailThenRetry:
             case WayOut.FailThenLeave:
+            case WayOut.FailThenMenu:
+            case WayOut.FailThenMenuByEsc:
                 GameData.Events.OnReqTimeout.Raise();
                 rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
-                rig.PressWhenOpen(way == WayOut.FailThenRetry ? rig.Fail.btnRetry : rig.Fail.btnUpgrade);
+                if (way == WayOut.FailThenMenuByEsc)
+                {
+                    rig.Settle();
+                    rig.Host.PressKey(KeyCode.Escape);
+                }
+                else rig.PressWhenOpen(way switch
+                {
+                    WayOut.FailThenRetry => rig.Fail.btnRetry,
+                    WayOut.FailThenMenu => rig.Fail.btnMenu,
+                    _ => rig.Fail.btnUpgrade,
+                });
                 if (way == WayOut.FailThenRetry) rig.RunUntil(() => rig.Playing, "the retried shift");
                 else rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
                 break;
@@ -77,6 +89,8 @@ public sealed class AttemptEndTests
     [InlineData(WayOut.Pass, 1, 1, 1, 1, 0, 0)]
     [InlineData(WayOut.FailThenRetry, 1, 1, 1, 0, 1, 1)]
     [InlineData(WayOut.FailThenLeave, 1, 1, 1, 1, 0, 1)]
+    [InlineData(WayOut.FailThenMenu, 1, 1, 1, 1, 0, 1)]
+    [InlineData(WayOut.FailThenMenuByEsc, 1, 1, 1, 1, 0, 1)]
     [InlineData(WayOut.SecondChanceRefused, 1, 1, 1, 0, 1, 0)]
     [InlineData(WayOut.Quit, 1, 1, 1, 1, 0, 1)]
     public void Each_way_out_of_an_attempt_raises_each_end_of_attempt_event_once(WayOut way,

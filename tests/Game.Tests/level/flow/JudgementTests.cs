@@ -148,8 +148,10 @@ public sealed class JudgementTests
         Assert.Empty(rig.QuitLevels);
     }
 
-    [Fact]
-    public void Leaving_a_decided_fail_opens_the_upgrade_screen_and_charges_only_the_fail()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_decided_fail_for_the_upgrade_screen_or_the_menu_charges_only_the_fail(bool toMenu)
     {
         using var rig = new LevelRig();
         var opened = UpgradeScreenProbe.Register(rig.Host.World);
@@ -157,14 +159,36 @@ public sealed class JudgementTests
         int lives = rig.Lives;
         GameData.Events.OnReqTimeout.Raise();
         rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
-        Assert.True(rig.Fail.btnUpgrade.node.activeSelf);
+        Assert.True(rig.Fail.btnUpgrade.node.activeSelf && rig.Fail.btnMenu.node.activeSelf);
 
-        rig.PressWhenOpen(rig.Fail.btnUpgrade);
+        rig.PressWhenOpen(toMenu ? rig.Fail.btnMenu : rig.Fail.btnUpgrade);
 
         Assert.Equal(lives - 1, rig.Lives);
         Assert.Equal(new[] { false }, rig.QuitLevels);
-        Assert.Equal(new[] { EquipmentType.NONE }, opened);
+        Assert.Equal(toMenu ? Array.Empty<EquipmentType>() : new[] { EquipmentType.NONE }, opened);
         Assert.False(rig.View.levelRunning);
+        Assert.False(rig.Fail.IsShown);
+        rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.BetweenLevels, "the main menu");
+    }
+
+    [Theory]
+    // lives before the fail, unlimited lives; what the panel says it cost
+    [InlineData(5, false, FailedPanel.CostText)]
+    [InlineData(1, false, FailedPanel.CostText)]
+    [InlineData(0, false, FailedPanel.NoCostText)]
+    [InlineData(5, true, FailedPanel.NoCostText)]
+    public void The_fail_panel_says_what_the_fail_cost(int lives, bool unlimited, string said)
+    {
+        using var rig = new LevelRig();
+        rig.Play(goal: 1, addConditions: 3);
+        GameData.HP.Value = lives;
+        if (unlimited) GameData.userHP.SetInfinity(600);
+
+        GameData.Events.OnReqTimeout.Raise();
+        rig.RunUntil(() => rig.Fail.IsShown, "the fail panel");
+
+        Assert.Equal(said, rig.Fail.costText.text);
+        Assert.Equal(said == FailedPanel.CostText ? lives - 1 : lives, rig.Lives);
     }
 
     [Fact]
@@ -288,6 +312,34 @@ public sealed class JudgementTests
 
         Assert.True(rig.View.isGameOver);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+    }
+
+    [Theory]
+    [InlineData(1, Break.LostGuest, "A guest was lost.")]
+    [InlineData(2, Break.Drop, "An item was dropped.")]
+    public void A_second_chance_bought_with_a_video_gives_the_waiting_guests_fresh_patience(int add, Break what, string named)
+    {
+        using var rig = new LevelRig(ads: true);
+        rig.Play(goal: 1, goalNumber: 5, addConditions: add, totalTime: 120);
+        UnitManager.Main.CanGuset = -1;
+        rig.RunUntil(() => ServiceCenter.Instance.guests.Count > 0 && ServiceCenter.Instance.guests[0].guest.requestView.IsShown, "a guest waiting at the desk");
+        var guest = ServiceCenter.Instance.guests[0].guest;
+        // Its bubble has run into its amber stage, and an earlier slow service cost its smile.
+        rig.Host.RunFor(guest.requestView.timer!.times + 1);
+        Assert.Equal(1, guest.requestView.Degree);
+        guest.isAllGreen = false;
+
+        Raise(what);
+        rig.Host.Step();
+        Assert.StartsWith(named, rig.Fail.text.text, StringComparison.Ordinal);
+        rig.PressWhenOpen(rig.Fail.AdBtn);
+        rig.Ads!.CloseVideo(earned: true);
+        rig.Host.Step();
+
+        Assert.True(rig.Playing);
+        Assert.Equal(0, guest.requestView.Degree);
+        Assert.True(guest.requestView.timer!.time < 0.1f);
+        Assert.True(guest.isAllGreen);
     }
 
     [Fact]

@@ -145,6 +145,33 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(popup.completed, popup.count);
     }
 
+    private static bool CoinSoundPlaying(LevelRig rig) =>
+        SoundManager.Instance!.playedItems.Any(i => i.clip.name == "fx/gotcoin" && i.isPlaying && !i.isDone);
+
+    [Fact]
+    public void The_coin_sound_lasts_while_the_icons_fly_and_stops_when_the_last_has_landed()
+    {
+        using var rig = new LevelRig(level: 12, rewardsDue: true);
+        var popup = Popup(rig)!;
+        rig.Host.RunFor(DailyReward.PlainClaimDelay + 0.1f);
+        rig.Press(popup.getRewardBtn);
+
+        int flyingSteps = 0, silentSteps = 0;
+        while (Obj.Alive(popup.node) && flyingSteps < 600)
+        {
+            rig.Host.Step();
+            if (!popup.node.Children.Any(c => c.name == "Coin")) continue;
+            flyingSteps++;
+            if (!CoinSoundPlaying(rig)) silentSteps++;
+        }
+
+        // Four icons a fifth of a second apart, each a second in the air.
+        Assert.InRange(flyingSteps, 90, 120);
+        Assert.Equal(0, silentSteps);
+        rig.Host.Step();
+        Assert.False(CoinSoundPlaying(rig));
+    }
+
     [Fact]
     public void A_video_closed_without_reward_leaves_both_claims_open_and_a_watched_one_doubles_the_day()
     {

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Reflection;
+using Quorvel.Engine;
+using Quorvel.Engine.Raylib.Rendering;
+using Quorvel.Game.Tests.Goals;
+
+namespace Quorvel.Game.Tests.Scenes;
+
+/// <summary>Every character the game can show has a glyph in the face that draws it, so none comes out as "?".</summary>
+public sealed class GameTextGlyphsTests
+{
+    private static readonly string FontDir = Path.Combine(HotelFixture.RepoAssets, "fonts");
+    private static readonly SortedSet<int> UiLoaded = GameFonts.UiCharacters();
+    private static readonly HashSet<int> UiMapped = TrueTypeCharacters.Read(Path.Combine(FontDir, GameFonts.UiFile)).ToHashSet();
+    private static readonly SortedSet<int> CjkLoaded = GameFonts.CjkCharacters(FontDir);
+
+    /// <summary>Keeps every text run drawn, with no pictures.</summary>
+    private sealed class TextCollector : IRenderer
+    {
+        public readonly HashSet<string> Texts = new(StringComparer.Ordinal);
+        public IFontMetrics Fonts { get; } = new ApproximateFontMetrics();
+        public void BeginFrame(Color clear) { }
+        public void DrawTriangles(Sprite? sprite, ReadOnlySpan<Vertex> vertices, Color tint) { }
+        public void DrawText(FontHandle font, string text, int start, int length, Vector2 topLeft, float size, Color color) =>
+            Texts.Add(text.Substring(start, length));
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
+    /// <summary>Each character without a glyph, with the first text it was seen in.</summary>
+    private static List<string> Missing(IEnumerable<string?> texts)
+    {
+        var missing = new Dictionary<int, string>();
+        foreach (var text in texts)
+        {
+            if (text == null) continue;
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+                if (cp < 32 || missing.ContainsKey(cp) || GameFonts.Covers(UiLoaded, UiMapped, CjkLoaded, cp)) continue;
+                missing[cp] = text;
+            }
+        }
+        return missing.Select(m => $"U+{m.Key:X4} '{char.ConvertFromUtf32(m.Key)}' in \"{m.Value}\"").ToList();
+    }
+
+    [Theory]
+    [InlineData("∞", true)]
+    [InlineData("Café × 2 – “done”…", true)]
+    [InlineData("退出", true)]
+    [InlineData("☃", false)]
+    [InlineData("→", false)]
+    public void The_check_knows_which_characters_have_glyphs(string text, bool covered) =>
+        Assert.Equal(covered, Missing(new[] { text }).Count == 0);
+
+    [Fact]
+    public void Every_label_translation_lesson_line_and_shop_text_has_its_glyphs()
+    {
+        using var rig = new LevelRig(level: 3);
+        var texts = new List<string?>(UnitManager.Main.changeText.Values);
+        // A label goes through the label table on its way to the screen: what is shown is its English.
+        texts.AddRange(StringsOf(typeof(GameView).Assembly).Select(s => s == null ? null : LabelText.Of(s)));
+        foreach (var file in Directory.GetFiles(Path.Combine(HotelFixture.RepoAssets, "text"), "*.txt")) texts.Add(File.ReadAllText(file));
+
+        Assert.Empty(Missing(texts));
+    }
+
+    [Fact]
+    public void Every_text_drawn_on_the_menus_panels_and_in_a_level_has_its_glyphs()
+    {
+        var drawn = new TextCollector();
+        using (var rig = new LevelRig(level: 8, houseAds: true, renderer: drawn))
+        {
+            var popups = PopupManager.Instance!;
+            GameData.userHP.SetInfinity(600);
+            rig.Settle();
+            Assert.Contains(drawn.Texts, t => t.Contains(HPView.InfinityText, StringComparison.Ordinal));
+            foreach (HPAlert.AlertType kind in Enum.GetValues<HPAlert.AlertType>())
+            {
+                popups.ShowDataAlert(kind);
+                rig.Settle();
+            }
+            popups.ShowSetting();
+            rig.Settle();
+            popups.ShowEqUpgradeView(EquipmentType.NONE);
+            rig.Settle();
+            popups.ShowWatchAd();
+            rig.Settle();
+            popups.ShowExitGame();
+            rig.Settle();
+            popups.ShowConfirmLevel();
+            rig.Settle();
+            popups.ShowBuyMp(MagicPropView.PropType.FIREWORK, null);
+            rig.Settle();
+            rig.Host.RunFor(1);
+            VintorFMK.AdModule.AdsManager.Main.ShowInterstitial();
+            rig.Settle();
+        }
+
+        using var level = new LevelRig(level: 8, renderer: drawn);
+        level.Play();
+        level.RunFor(2);
+        level.Press(level.View.btnPause!);
+        level.Settle();
+        level.Press(level.PauseMenu.quitBtn);
+        level.Settle();
+        var goals = new List<ResultGoalData>
+        {
+            new(GoalType.KEY, false), new(GoalType.LOST_GUEST, true), new(GoalType.DROP_OBJ, true), new(GoalType.TIMEOUT, false),
+        };
+        level.Fail.ShowAdPlane(goals);
+        level.Settle();
+        level.Fail.Show(goals);
+        level.Settle();
+        level.Pass.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+        level.Settle();
+        PopupManager.Instance!.ShowDailyReward();
+        level.Settle();
+
+        Assert.True(drawn.Texts.Count > 50, $"only {drawn.Texts.Count} texts were drawn");
+        Assert.Empty(Missing(drawn.Texts));
+    }
+
+    /// <summary>The string constants and static strings of every type, and the shown texts of its static label lists.</summary>
+    private static IEnumerable<string?> StringsOf(Assembly assembly)
+    {
+        const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var field in type.GetFields(all))
+            {
+                if (field.FieldType == typeof(string))
+                {
+                    if ((field.IsLiteral ? field.GetRawConstantValue() : StaticValue(field)) is string s) yield return s;
+                }
+                else if (field.FieldType == typeof(string[]) && StaticValue(field) is string[] list) foreach (var s in list) yield return s;
+                else if (typeof(IEnumerable<LocalStr>).IsAssignableFrom(field.FieldType) && StaticValue(field) is IEnumerable<LocalStr> labels)
+                    foreach (var label in labels) foreach (var s in TextsOf(label)) yield return s;
+                else if (field.FieldType == typeof(LocalStr) && StaticValue(field) is LocalStr one)
+                    foreach (var s in TextsOf(one)) yield return s;
+            }
+        }
+    }
+
+    private static object? StaticValue(FieldInfo field) => field.IsLiteral ? null : field.GetValue(null);
+
+    // The game runs in English: a label's other languages are never shown.
+    private static IEnumerable<string> TextsOf(LocalStr label) => new[] { label.ToString() };
+}
