@@ -53,9 +53,10 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
-                               "Check:Confirm", "Check:Daily", "Check:Settings", "Check:Lives",
-                               "Check:Coins", "Check:Quit", "Check:Unlimited", "Check:Tutorial",
-                               "Check:UpgradeLesson", "Check:Lesson7" (also 10, 13, 16, 27, 28),
+                               "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
+                               "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
+                               "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)

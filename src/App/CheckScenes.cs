@@ -9,7 +9,8 @@ namespace Quorvel.App;
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
-/// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
+/// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
+/// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
 /// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
@@ -20,6 +21,7 @@ namespace Quorvel.App;
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
+        Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
         UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
@@ -35,7 +37,7 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
@@ -45,6 +47,8 @@ public static class CheckScenes
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
                 GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
+                // A level with a gift box: the saved one when it has one, else the first.
+                if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
                 {
                     GameData.AccShoe.Value.Value = Math.Max(GameData.AccShoe.Value.Value, 2);
@@ -188,6 +192,13 @@ public static class CheckScenes
                 daily.DoClaim(false);
                 return;
             }
+            if (goal == Chapter && World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } opened)
+            {
+                // Opened as a player would, then left up to be looked at.
+                if (opened.clickBox.node.activeSelf) opened.ClickBox();
+                done = true;
+                return;
+            }
             if (World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } box)
             {
                 box.DoClaim();
@@ -208,9 +219,11 @@ public static class CheckScenes
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
             {
                 if (goal != Confirm) confirm.OnStartGame();
-                else if (!confirm.accShoe.Selected && frames > 90)
+                else if (!confirm.accShoe.Selected && frames > 90) confirm.SelectShoe();
+                else if (confirm.accShoe.Selected && !confirm.doubleCoin.Selected && frames > 120)
                 {
-                    confirm.SelectShoe();
+                    // Two boosters chosen, as a player stocking up for a late level would.
+                    confirm.doubleCoin.DoSelected();
                     done = true;
                 }
                 return;
