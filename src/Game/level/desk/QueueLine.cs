@@ -20,6 +20,8 @@ public static class QueueLine
     public const int Rows = 6;
     /// <summary>How much higher than its head a guest behind the front row holds its bubble: above the bubbles in front.</summary>
     public const float BehindBubbleLift = 62f;
+    /// <summary>How much higher a guest just behind the front one holds its bubble: above the front guest's big one.</summary>
+    public const float BesideFrontBubbleLift = 140f;
 
     // The gaps a row behind fills, in places of the front row: between places 1 and 2, 2 and 3, then 0 and 1.
     private static readonly float[] GapsBehind = { 1.5f, 2.5f, 0.5f };
@@ -36,5 +38,6 @@ public static class QueueLine
     }
 
     /// <summary>How much higher than its head the bubble of the guest at place <paramref name="index"/> floats.</summary>
-    public static float BubbleLift(int index) => index < FrontRow ? 0f : BehindBubbleLift;
+    public static float BubbleLift(int index) =>
+        index < FrontRow ? 0f : Offset(index).X < Gap ? BesideFrontBubbleLift : BehindBubbleLift;
 }

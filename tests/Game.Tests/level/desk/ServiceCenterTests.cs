@@ -276,10 +276,12 @@ public sealed class ServiceCenterTests : IDisposable
         Assert.Equal(feet.Count, feet.Select(f => (MathF.Round(f.X), MathF.Round(f.Y))).Distinct().Count());
     }
 
-    [Fact]
-    public void Six_guests_wait_four_in_front_and_two_just_behind_and_no_bubble_covers_what_another_guest_wants()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Waiting_guests_stand_four_in_front_and_the_rest_just_behind_and_no_bubble_covers_what_another_guest_wants(int waiting)
     {
-        var q = Queue(6);
+        var q = Queue(waiting);
         rig.Settle(6f);
 
         float row = FeetInHotel(q[0]).Y;
