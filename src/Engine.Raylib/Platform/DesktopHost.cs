@@ -66,10 +66,10 @@ public sealed class DesktopHost : IDisposable
             RandomSeed = options.Seed != 0 ? options.Seed : null,
             Clock = options.Clock ?? new SystemWallClock(),
             Timers = options.Timers ?? new ThreadPoolTimerFactory(),
+            FirstLogLine = $"{options.Title} {ProgramVersion.Text} starting; data folder {options.DataPath}",
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
-        log.Info($"{options.Title} starting; data folder {options.DataPath}");
         if (tapsProblem != null) log.Warning($"input: a click shorter than a frame may be missed here ({tapsProblem}).");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
@@ -183,16 +183,21 @@ public sealed class DesktopHost : IDisposable
         catch (System.ComponentModel.Win32Exception) { return 0; }
     }
 
+    /// <summary>The folder of the assets that holds the atlases built with the release.</summary>
+    public const string ShippedAtlasFolder = "atlas";
+
     // Its own method, so nothing keeps the decoded pages alive once they are textures.
     private static AtlasTextures LoadArt(DesktopOptions options, Logger log, Stopwatch watch)
     {
         var artRoot = Path.Combine(options.AssetsRoot, "art");
         var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
         float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
-        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), Path.Combine(options.AssetsRoot, ShippedAtlasFolder), log.Error);
         var textures = new AtlasTextures(atlas, log);
-        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
-                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {watch.ElapsedMilliseconds} ms");
+        string source = atlas.Shipped ? "shipped atlas" : atlas.LoadedFromCache ? "warm cache" : "cold build";
+        bool rasteriserLoaded = AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia");
+        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##} " +
+                 $"for {rasterScale:0.###}, {source} in {watch.ElapsedMilliseconds} ms; SVG rasteriser {(rasteriserLoaded ? "loaded" : "not loaded")}");
         return textures;
     }
 
@@ -289,7 +294,7 @@ public sealed class DesktopHost : IDisposable
             FirstFrameMs = sinceStart.ElapsedMilliseconds;
             var parts = string.Join(", ", startup.Select(s => $"{s.step} {s.ms} ms"));
             World.Log.Info($"startup: runtime {runtimeMs} ms before the host; {parts}");
-            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
+            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms; RSS {Environment.WorkingSet / (1024 * 1024)} MB");
         }
         return steps;
     }

@@ -85,8 +85,8 @@ public static class PopupTemplates
         page.content = content;
         PanelsBuilder.Title(content, "设置", 255);
         page.closeBtn = PanelsBuilder.RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(375, 264));
-        page.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
-        page.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
+        page.musicSigns = SoundSwitches.MusicSigns();
+        page.fxSigns = SoundSwitches.FxSigns();
         page.fullscreenSigns = new[] { Resources.Load<Sprite>("ui/icon_window"), Resources.Load<Sprite>("ui/icon_fullscreen") };
         page.adsSigns = new[] { Resources.Load<Sprite>("ui/icon_ad"), Resources.Load<Sprite>("ui/icon_ad_off") };
         page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -270);
@@ -95,6 +95,7 @@ public static class PopupTemplates
         page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), 270);
         page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
             LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -170), translate: false);
+        page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -250), new Vector2(400, 32));
         PanelsBuilder.Keys(root).closeButton = page.closeBtn;
         root.SetActive(false);
     }
