@@ -145,7 +145,7 @@ public sealed class SettingPage : Component
 
     private void ShowRelaxedSign()
     {
-        if (relaxedBtn != null) PausePanel.SetSign(relaxedBtn, relaxedSigns, RelaxedMode.Of(World).On);
+        if (relaxedBtn != null) SoundSwitches.ShowSign(relaxedBtn, relaxedSigns, RelaxedMode.Of(World).On);
     }
 
     public void OnPrivacy()
