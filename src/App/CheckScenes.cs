@@ -243,7 +243,13 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Pass:
-                    view.passPanel!.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+                    // Three stars, earned with the count of the third.
+                    var stars = StarThresholds.Of(view.Flow.levelSetting);
+                    view.passPanel!.Show(new ResultData
+                    {
+                        Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true,
+                        Stars = 3, Goal = view.Flow.levelSetting.MainGoal, GoalReached = stars.Three, StarThresholds = stars,
+                    });
                     done = true;
                     break;
                 case Fail:

@@ -113,25 +113,25 @@ public static class BoosterTemplates
         dark.transition = Selectable.Transition.None;
         dark.targetGraphic = darkImage;
 
-        var content = Ui.Image(root, "Content", "ui/panel", Vector2.Zero, size: new Vector2(900, 780));
+        var content = Ui.Image(root, "Content", "ui/panel", Vector2.Zero, size: new Vector2(900, 680));
         content.raycastTarget = true;
         var panel = root.AddComponent<ConfirmLevel>();
         panel.content = content.node;
-        Ui.Image(content.node, "Header", "ui/title_board", new Vector2(0, 342), size: new Vector2(460, 96));
-        panel.levelTxt = Ui.Label(content.node, "LevelTxt", "Level 7", 50, new Vector2(0, 346), new Vector2(420, 70), color: Color.white);
+        Ui.Image(content.node, "Header", "ui/title_board", new Vector2(0, 292), size: new Vector2(460, 96));
+        panel.levelTxt = Ui.Label(content.node, "LevelTxt", "Level 7", 50, new Vector2(0, 296), new Vector2(420, 70), color: Color.white);
         panel.levelTxt.outline = true;
         panel.levelTxt.outlineColor = Ui.DarkText;
         panel.levelTxt.outlineWidth = 3;
-        panel.btnClose = PanelsBuilder.RoundButton(content.node, "BtnClose", "ui/icon_close", new Vector2(412, 352));
+        panel.btnClose = PanelsBuilder.RoundButton(content.node, "BtnClose", "ui/icon_close", new Vector2(412, 302));
 
-        // Top to bottom inside the inner frame (y 269 to -358): the goal, its star marks, the boosters with their names, the start button.
+        // Top to bottom inside the inner frame (y 219 to -308): the goal, the boosters with their names, the start button.
         // The lessons ring the goal row, the boosters and the start button at these places (Tutorials.Highlight).
         // A band of 28 px between the frame's top and the goal row: the word's letters fit, its line height does not,
         // so the line may overflow the band rather than shrink the word or be cut.
-        var goalCaption = Ui.Label(content.node, "GoalCaption", "Goal", 28, new Vector2(0, 255), new Vector2(400, 28));
+        var goalCaption = Ui.Label(content.node, "GoalCaption", "Goal", 28, new Vector2(0, 205), new Vector2(400, 28));
         goalCaption.resizeTextForBestFit = false;
         goalCaption.verticalOverflow = VerticalWrapMode.Overflow;
-        panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 174), size: new Vector2(760, 132)).node;
+        panel.contentList = Ui.Image(content.node, "ContentList", "ui/goal_row", new Vector2(0, 124), size: new Vector2(760, 132)).node;
         panel.keyTarget = GoalIcon(panel.contentList, "KeyTarget", "items/key");
         panel.coinTarget = GoalIcon(panel.contentList, "CoinTarget", "items/coin");
         panel.goodJobTarget = GoalIcon(panel.contentList, "GoodJobTarget", "items/good_job");
@@ -141,14 +141,15 @@ public static class BoosterTemplates
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No request late");
         // Not a rule to keep, so no ring: the pace of the level's guests.
         panel.rushHour = ConditionIcon(panel.contentList, "RushHour", "items/rush_hour", GoalView.RushHourCaption, ring: false);
+        // Last in the row: the counts of the goal that earn one, two and three stars.
+        panel.starMarks = StarMarksBuilder.Build(panel.contentList, new Vector2(0, 20), 34, 48, withCounts: true, withWhy: false, textSize: 26);
 
-        panel.starMarks = StarMarksBuilder.Build(content.node, new Vector2(0, 62), 44, 120, withCounts: true, withWhy: false, textSize: 28);
-        Ui.Label(content.node, "BoosterCaption", "Boosters for this level", 30, new Vector2(0, -26), new Vector2(700, 40));
+        Ui.Label(content.node, "BoosterCaption", "Boosters for this level", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
         panel.accClock = PreLevel(content.node, PropType.ACC_CLOCK, 0);
         panel.doubleCoin = PreLevel(content.node, PropType.DOUBLE_COIN, 240);
 
-        panel.btnStart = PanelsBuilder.IconButton(content.node, "BtnStart", "ui/button_green", "ui/icon_play", "Start", new Vector2(0, -312),
+        panel.btnStart = PanelsBuilder.IconButton(content.node, "BtnStart", "ui/button_green", "ui/icon_play", "Start", new Vector2(0, -262),
             translate: false, size: new Vector2(320, 88));
         PanelsBuilder.Keys(root, panel.btnStart).closeButton = panel.btnClose;
         root.SetActive(false);
@@ -156,9 +157,9 @@ public static class BoosterTemplates
 
     private static MagicPropView PreLevel(Node parent, PropType type, float x)
     {
-        var view = Button(parent, "Prop" + type, type, new Vector2(x, -132), isBox: false, isDeng: false, hideOnDisabled: false, size: 140);
+        var view = Button(parent, "Prop" + type, type, new Vector2(x, -82), isBox: false, isDeng: false, hideOnDisabled: false, size: 140);
         // Below the count badge, which hangs under the button's corner.
-        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -228), new Vector2(220, 36));
+        Ui.Label(parent, "Name" + type, Names[(int)type], 26, new Vector2(x, -178), new Vector2(220, 36));
         Ui.Image(view.node, MagicPropView.LockChild, "ui/icon_lock", new Vector2(0, 4), size: new Vector2(64, 64)).node.SetActive(false);
         return view;
     }

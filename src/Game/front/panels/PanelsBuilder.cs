@@ -81,7 +81,7 @@ public static class PanelsBuilder
             Ui.Image(view.changeShow2, "Star" + i, "ui/icon_star", new Vector2(-110 + i * 110, i == 1 ? 16 : 0), size: new Vector2(84, 84));
 
         // Under the title, clear of the goal row in both of its places.
-        view.starMarks = StarMarksBuilder.Build(root, new Vector2(0, 200), 40, 130, withCounts: true, withWhy: false, textSize: 26);
+        view.starMarks = StarMarksBuilder.Build(root, new Vector2(0, 186), 44, 130, withCounts: true, withWhy: false, textSize: 26);
 
         view.changePos = Ui.Rect(root, "Goal", GoalView.RowWithConditions, new Vector2(700, 120));
         var row = view.changePos.node;
@@ -122,7 +122,7 @@ public static class PanelsBuilder
     /// <summary>The pass panel's body: taller than the art's own 640, so the coin row at (−96, 184) sits inside the frame.</summary>
     public static readonly Vector2 PassPanelSize = new(900, 880);
     /// <summary>How far the pass panel's rows stand under the star row above them.</summary>
-    private const float UnderStars = 34;
+    private const float UnderStars = 44;
 
     private static void BuildPassPanel(Node root)
     {
@@ -130,7 +130,7 @@ public static class PanelsBuilder
         var panel = root.AddComponent<PassPanel>();
         panel.content = content;
         Title(content, "通关成功", 380);
-        panel.starMarks = StarMarksBuilder.Build(content, new Vector2(0, 282), 60, 96, withCounts: false, withWhy: true, textSize: 28);
+        panel.starMarks = StarMarksBuilder.Build(content, new Vector2(0, 244), 56, 96, withCounts: false, withWhy: true, textSize: 28);
 
         panel.coinPoint = Ui.Rect(content, "CoinPoint", new Vector2(-96, 184 - UnderStars), new Vector2(64, 64)).node;
         Ui.Image(panel.coinPoint, "Coin", "items/coin", Vector2.Zero);
