@@ -35,9 +35,6 @@ public sealed class BestStars
 
     public int Relaxed(int level) => Cell(level) / RelaxedWeight;
 
-    /// <summary>The saved text as it stands (for the save's checks).</summary>
-    public string Saved => levels.ToString();
-
     private int Cell(int level) => level >= 1 && level <= levels.Length ? Digits.IndexOf(levels[level - 1]) : 0;
 
     /// <summary>Keeps <paramref name="stars"/> for a won <paramref name="level"/> if it beats that mode's best; true when it did.</summary>
