@@ -15,6 +15,13 @@ public readonly record struct StarThresholds(int One, int Two, int Three)
         int one = Math.Max(1, setting.GoalNumber);
         int two = setting.Star2 > one ? setting.Star2 : Math.Max(one + 1, PercentOf(one, SecondStarPercent));
         int three = setting.Star3 > two ? setting.Star3 : Math.Max(two + 1, PercentOf(one, ThirdStarPercent));
+        // Keys count check-ins, and no shift checks in more guests than it sends: every guest checked in earns the
+        // third star, and where the goal leaves no room between, the second star needs them all as well.
+        if (setting.MainGoal == GoalType.KEY && setting.Guests >= one && three > setting.Guests)
+        {
+            three = setting.Guests;
+            two = Math.Clamp(Math.Min(two, three - 1), Math.Min(one + 1, three), three);
+        }
         return new StarThresholds(one, two, three);
     }
 

@@ -241,4 +241,21 @@ public sealed class StarsTests
         Assert.Equal((normalAfter, relaxedAfter), (best.Normal(4), best.Relaxed(4)));
         Assert.Equal((0, 0), (best.Normal(3), best.Normal(5)));
     }
+
+    [Fact]
+    public void Every_star_of_every_level_of_the_table_can_be_earned_in_its_shift()
+    {
+        using var rig = new LevelRig(level: 1);
+        var unreachable = new List<string>();
+        foreach (var setting in LevelSettings.Load().data)
+        {
+            var stars = StarThresholds.Of(setting);
+            if (!(stars.One < stars.Two || stars.Two == stars.Three) || stars.Two > stars.Three)
+                unreachable.Add($"level {setting.Level}: {stars} do not rise");
+            // A key is a check-in, so a shift's keys stop at the guests it sends.
+            if (setting.MainGoal == GoalType.KEY && stars.Three > setting.Guests)
+                unreachable.Add($"level {setting.Level}: {stars.Three} keys for 3 stars, {setting.Guests} guests");
+        }
+        Assert.Empty(unreachable);
+    }
 }
