@@ -39,6 +39,7 @@ public sealed class Waitor : Component
     public WaitorAction? currentAction;
     /// <summary>Index 0 is the left hand, 1 the right hand.</summary>
     public WaitorHand?[] hands = new WaitorHand?[2];
+    private readonly Dictionary<ReqEnum, WaitorHand> carried = new();
     public WaitorHands? handsView;
     public WaitorBubble? bubble;
     public Node? initSpot;
@@ -137,12 +138,25 @@ public sealed class Waitor : Component
     public void GotoRoom(Room room)
     {
         if (this.IsStandIn()) return;
+        // A tap on a room already queued only adds an order: no visit is made for it.
+        foreach (var queued in waitorActionList)
+            if (queued.target == ActionTarget.ROOM && ReferenceEquals(queued.room, room))
+            {
+                queued.AppendOrder(ref orderID);
+                return;
+            }
         AddAction(new WaitorAction { target = ActionTarget.ROOM, room = room, forClean = room.state == RoomState.NEED_CLEAN });
     }
 
     public void GotoMachine(Machine machine)
     {
         if (this.IsStandIn()) return;
+        foreach (var queued in waitorActionList)
+            if (queued.target == ActionTarget.MACHINE && ReferenceEquals(queued.machine, machine))
+            {
+                queued.AppendOrder(ref orderID);
+                return;
+            }
         AddAction(new WaitorAction { target = ActionTarget.MACHINE, machine = machine });
     }
 
@@ -245,7 +259,7 @@ public sealed class Waitor : Component
 
     public void Add2Hand(ReqEnum objType)
     {
-        var hand = new WaitorHand(objType, GameData.GetReqSign(objType));
+        var hand = HandOf(objType);
         if (hands[0] == null) hands[0] = hand;
         else hands[1] = hand;
         RenderPanel();
@@ -256,6 +270,15 @@ public sealed class Waitor : Component
             case ReqEnum.COFFEE: OnGetDrinkObj?.Invoke(); break;
             case ReqEnum.CLEAN_OBJ: OnGetCleanObj?.Invoke(); break;
         }
+    }
+
+    // One carried item per kind, made the first time it is carried: an item changes hands at almost every order.
+    private WaitorHand HandOf(ReqEnum objType)
+    {
+        var sprite = GameData.GetReqSign(objType);
+        if (!carried.TryGetValue(objType, out var hand)) carried[objType] = hand = new WaitorHand(objType, sprite);
+        hand.sprite = sprite;
+        return hand;
     }
 
     public void UseObj(ReqEnum objType)
