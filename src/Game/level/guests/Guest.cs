@@ -17,7 +17,6 @@ public sealed class Guest : Component
     private const float SleepMin = 3f;
     private const float SleepMax = 4f;
     private const float ReqShowedDelay = 1f;
-    private static readonly WaitForSeconds ReqShowedWait = new(ReqShowedDelay);
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
@@ -128,6 +127,7 @@ public sealed class Guest : Component
     private Action onReachStandSpot = null!, onReachServiceCenter = null!, onReachRoom = null!, onReachExit = null!;
     private Action onReachQueuePlace = null!, leaveDesk = null!, afterServed = null!, afterTimeout = null!;
     private Action<Guest>? queuePlaceReached;
+    private readonly List<double> reqShowedDue = new(4);
 
     /// <summary>Patience points for the next requests (the desk's or the room's).</summary>
     public float ExtraPatience { set => requestView.extraTime = value; }
@@ -204,6 +204,7 @@ public sealed class Guest : Component
         awaitedClip = null;
         afterClip = null;
         queuePlaceReached = null;
+        reqShowedDue.Clear();
         if (timer != null)
         {
             timer.Stop();
@@ -366,7 +367,7 @@ public sealed class Guest : Component
         if (doneAtDesk) return;
         currentReqType = nextReq;
         requestView.ShowReq(currentReqType, first);
-        if (first) StartCoroutine(ReqShowedAfterDelay());
+        if (first) ReqShowedAfterDelay();
     }
 
     /// <summary>Check-in: pays the check-in fee and walks to <paramref name="room"/>.</summary>
@@ -497,7 +498,7 @@ public sealed class Guest : Component
         if (Obj.Alive(room)) room!.ShowRequest();
         status = GuestStatus.NORMAL;
         requestView.ShowReq(req, true);
-        StartCoroutine(ReqShowedAfterDelay());
+        ReqShowedAfterDelay();
     }
 
     /// <summary>The worker handed over what the guest asked for (the room has set itself to HANDLING).</summary>
@@ -606,11 +607,22 @@ public sealed class Guest : Component
     /// <summary>Turns the current request red.</summary>
     public void ShowRedReq() => requestView.SetRed();
 
-    private IEnumerator ReqShowedAfterDelay()
+    // A second after each full showing, in game time. Kept as due times rather than a routine per request: a request
+    // is shown at almost every event of a shift. Like a routine, the waits end when the guest is deactivated.
+    private void ReqShowedAfterDelay() => reqShowedDue.Add(Time.time + ReqShowedDelay);
+
+    protected override void Update()
     {
-        yield return ReqShowedWait;
-        OnReqShowed?.Invoke();
+        if (reqShowedDue.Count == 0) return;
+        double now = Time.time;
+        while (reqShowedDue.Count > 0 && now >= reqShowedDue[0] - 1e-9)
+        {
+            reqShowedDue.RemoveAt(0);
+            OnReqShowed?.Invoke();
+        }
     }
+
+    protected override void OnDisable() => reqShowedDue.Clear();
 
     // ---- level events ----
 

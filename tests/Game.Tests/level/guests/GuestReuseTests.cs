@@ -85,6 +85,34 @@ public sealed class GuestReuseTests
         Assert.Empty(hotel.Host.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("playing", 0.9f, 0)]
+    [InlineData("playing", 1.05f, 1)]
+    [InlineData("playing", 3f, 1)]
+    [InlineData("frozen", 3f, 0)]
+    [InlineData("left before, then let in again", 3f, 0)]
+    public void A_request_shown_in_full_is_reported_once_a_second_later_in_game_time_while_the_guest_is_in(string how, float after, int reports)
+    {
+        using var hotel = new HotelFixture(Options);
+        var pool = GuestPool.Under(hotel.Container.Parent!);
+        var g = Arrive(hotel, pool);
+        int reported = 0;
+        g.OnReqShowed = () => reported++;
+        g.ShowReq(first: true);
+        if (how == "frozen") GameFreeze.Of(hotel.Host.World).Set(FreezeHold.PauseMenu, true);
+        if (how.StartsWith("left", StringComparison.Ordinal))
+        {
+            g.LeaveHotel();
+            hotel.Host.Step();
+            Assert.Same(g, Arrive(hotel, pool));
+            g.OnReqShowed = () => reported++;
+        }
+
+        hotel.Host.RunFor(after);
+
+        Assert.Equal(reports, reported);
+    }
+
     // As the spawner lets a guest in: from the pool when it keeps one, else made from the template.
     private static Guest Arrive(HotelFixture hotel, GuestPool pool)
     {
