@@ -8,7 +8,9 @@ namespace Quorvel.Bench;
 
 /// <summary>
 /// In a real window (run under Xvfb in CI): the cost of drawing 300 atlas sprites and 50 texts at 1920 x 1080, and
-/// the app's start-up time to its first drawn frame with a cold and then a warm art cache.
+/// the app's start-up time to its first drawn frame with a cold and then a warm art cache. With
+/// <c>--app PATH</c> only the start-up of that program (an installed build, e.g. /usr/bin/quorvel-hotel) is measured:
+/// its first start with a fresh data folder, then a second.
 /// </summary>
 public static partial class WindowBench
 {
@@ -17,8 +19,14 @@ public static partial class WindowBench
         if (!DisplayCheck.HasDisplay(out var why)) { Console.Error.WriteLine(why); return 3; }
         var assets = AssetPaths.FindRepoAssets() ?? throw new DirectoryNotFoundException("assets");
         var data = Directory.CreateTempSubdirectory("quorvel-bench-").FullName;
+        int at = Array.IndexOf(args, "--app");
         try
         {
+            if (at >= 0 && at + 1 < args.Length)
+            {
+                InstalledStartUp(args[at + 1], Path.Combine(data, "installed"));
+                return 0;
+            }
             DrawCost(assets, Path.Combine(data, "draw"));
             StartUp(Path.Combine(data, "start"));
         }
@@ -75,7 +83,7 @@ public static partial class WindowBench
         if (!File.Exists(app)) throw new FileNotFoundException("build the app first: dotnet build -c Release src/App", app);
         foreach (var label in new[] { "cold", "warm" })
         {
-            var (ms, wall, steps) = RunOnce(app, data);
+            var (ms, wall, steps, _) = RunOnce(app, data);
             Console.WriteLine($"window.startup.{label}: {ms} ms to first frame");
             Console.WriteLine($"window.startup.{label}.process: {wall} ms including runtime start");
             // The first interactive scene is the one the app starts in (the hotel today; the start page once it exists).
@@ -99,10 +107,22 @@ public static partial class WindowBench
         }
     }
 
+    private static void InstalledStartUp(string app, string data)
+    {
+        foreach (var label in new[] { "first", "second" })
+        {
+            var (ms, wall, steps, rss) = RunOnce(app, data);
+            Console.WriteLine($"window.installed.{label}: {ms} ms to first frame, RSS {rss} MB");
+            Console.WriteLine($"window.installed.{label}.process: {wall} ms including runtime start");
+            foreach (var (step, stepMs) in steps)
+                Console.WriteLine($"window.installed.{label}.{step.Replace(' ', '-')}: {stepMs} ms");
+        }
+    }
+
     [GeneratedRegex(@"startup: start page interactive after (\d+) ms, frame (\d+)")]
     private static partial Regex StartPage();
 
-    private static (long firstFrame, long wall, List<(string step, long ms)> steps) RunOnce(string app, string data)
+    private static (long firstFrame, long wall, List<(string step, long ms)> steps, long rss) RunOnce(string app, string data)
     {
         var psi = new ProcessStartInfo(app);
         foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
@@ -123,7 +143,7 @@ public static partial class WindowBench
             foreach (Match part in StartupStep().Matches(line.Groups[2].Value))
                 steps.Add((part.Groups[1].Value.Trim(), long.Parse(part.Groups[2].Value)));
         }
-        return (long.Parse(m.Groups[1].Value), sw.ElapsedMilliseconds, steps);
+        return (long.Parse(m.Groups[1].Value), sw.ElapsedMilliseconds, steps, m.Groups[2].Success ? long.Parse(m.Groups[2].Value) : -1);
     }
 
     [GeneratedRegex(@"startup: runtime (\d+) ms before the host; (.*)")]
@@ -132,6 +152,6 @@ public static partial class WindowBench
     [GeneratedRegex(@"([a-z ]+) (\d+) ms")]
     private static partial Regex StartupStep();
 
-    [GeneratedRegex(@"startup: first frame drawn after (\d+) ms")]
+    [GeneratedRegex(@"startup: first frame drawn after (\d+) ms(?:; RSS (\d+) MB)?")]
     private static partial Regex FirstFrame();
 }

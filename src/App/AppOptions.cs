@@ -9,7 +9,7 @@ public sealed class AppOptions
 {
     public string? DataDir;
     public int Width, Height;
-    public bool Fullscreen, Mute, Help;
+    public bool Fullscreen, Mute, Help, Version;
     public string? Screenshot;
     public int Frames;
     /// <summary>Logic steps to run, one per frame without a frame cap (--steps); 0 when not given.</summary>
@@ -34,6 +34,7 @@ public sealed class AppOptions
         Usage: quorvel-hotel [options]
 
           --help               show this text
+          --version            print the game's version and exit
           --data-dir DIR       keep saves, settings and logs in DIR
                                (default: $XDG_DATA_HOME/quorvel-hotel or ~/.local/share/quorvel-hotel)
           --size WxH           window size, e.g. 1280x720 (default: fits the screen)
@@ -52,8 +53,9 @@ public sealed class AppOptions
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Settings", "Check:Lives", "Check:Coins",
-                               "Check:Quit", "Check:Unlimited", "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Daily", "Check:Chapter", "Check:Settings", "Check:Lives",
+                               "Check:Coins", "Check:Quit", "Check:Unlimited", "Check:Tutorial",
+                               "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
@@ -124,6 +126,7 @@ public sealed class AppOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--data-dir":

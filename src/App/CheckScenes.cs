@@ -8,7 +8,8 @@ namespace Quorvel.App;
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
-/// screen, the level confirmation with its boosters ("Check:Confirm"), the daily reward ("Check:Daily"), the settings
+/// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
+/// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
 /// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
@@ -19,6 +20,7 @@ namespace Quorvel.App;
 public static class CheckScenes
 {
     public const string Pause = "Check:Pause", Pass = "Check:Pass", Desk = "Check:Desk", Confirm = "Check:Confirm", Daily = "Check:Daily",
+        Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
         UpgradeLesson = "Check:UpgradeLesson";
@@ -31,7 +33,7 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
@@ -41,6 +43,8 @@ public static class CheckScenes
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
                 GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm => 30, _ => 2 });
+                // A level with a gift box: the saved one when it has one, else the first.
+                if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
                 {
                     GameData.AccShoe.Value.Value = Math.Max(GameData.AccShoe.Value.Value, 2);
@@ -184,6 +188,13 @@ public static class CheckScenes
                 daily.DoClaim(false);
                 return;
             }
+            if (goal == Chapter && World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } opened)
+            {
+                // Opened as a player would, then left up to be looked at.
+                if (opened.clickBox.node.activeSelf) opened.ClickBox();
+                done = true;
+                return;
+            }
             if (World.FindObjectOfType<ChapterReward>() is { IsShown: true, canTouch: true } box)
             {
                 box.DoClaim();
@@ -204,9 +215,11 @@ public static class CheckScenes
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
             {
                 if (goal != Confirm) confirm.OnStartGame();
-                else if (!confirm.accShoe.Selected && frames > 90)
+                else if (!confirm.accShoe.Selected && frames > 90) confirm.SelectShoe();
+                else if (confirm.accShoe.Selected && !confirm.doubleCoin.Selected && frames > 120)
                 {
-                    confirm.SelectShoe();
+                    // Two boosters chosen, as a player stocking up for a late level would.
+                    confirm.doubleCoin.DoSelected();
                     done = true;
                 }
                 return;

@@ -15,6 +15,11 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"{GameName.Identity.FolderName} {ProgramVersion.Text}");
+    return 0;
+}
 // Files named on the command line are checked before anything else happens: a replay file is untrusted input, and a
 // recording's target must take the recording once the whole session has been played.
 InputRecording? replayed = null;

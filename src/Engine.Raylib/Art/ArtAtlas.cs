@@ -106,6 +106,9 @@ public sealed class ArtAtlas
     public string CacheKey { get; }
     public bool LoadedFromCache { get; }
 
+    /// <summary>True for an atlas that came built with the release (and so was not rasterised or cached here).</summary>
+    public bool Shipped { get; internal set; }
+
     public AtlasRegion Missing => Regions[MissingName];
 
     public bool TryGet(string name, out AtlasRegion region) => Regions.TryGetValue(name, out region);

@@ -49,6 +49,15 @@ public static class ArtAtlasBuilder
     /// <see cref="ArtAtlas.GetOrMissing"/>).
     /// </summary>
     public static ArtAtlas Build(IReadOnlyList<ArtEntry> entries, float rasterScale, string? cacheDir, Action<string> logError,
+        AtlasPackerSettings? settings = null) => Build(entries, rasterScale, cacheDir, shippedDir: null, logError, settings);
+
+    /// <summary>
+    /// As <see cref="Build(IReadOnlyList{ArtEntry}, float, string?, Action{string}, AtlasPackerSettings?)"/>, looking
+    /// first in <paramref name="shippedDir"/>, the atlases built with the release (read only): one made from exactly
+    /// these files at the wanted raster scale, or else at the smallest shipped scale above it that is less than
+    /// twice as large, is used as it is and nothing is rasterised. Anything else comes from the cache or is built.
+    /// </summary>
+    public static ArtAtlas Build(IReadOnlyList<ArtEntry> entries, float rasterScale, string? cacheDir, string? shippedDir, Action<string> logError,
         AtlasPackerSettings? settings = null)
     {
         settings ??= AtlasPackerSettings.Default;
@@ -63,6 +72,9 @@ public static class ArtAtlasBuilder
         var readErrors = new string?[n];
         ReadAll(accepted, contents, readErrors);
         string key = AtlasCache.ComputeKey(accepted, contents, rasterScale, settings);
+
+        if (shippedDir is not null && Shipped(shippedDir, accepted, contents, rasterScale, settings, logError) is { } shipped)
+            return shipped;
 
         string? cachePath = cacheDir is null ? null : CachePath(cacheDir, key);
         if (cachePath is not null)
@@ -94,6 +106,47 @@ public static class ArtAtlasBuilder
             }
         }
         return atlas;
+    }
+
+    /// <summary>The raster scales a shipped atlas may serve <paramref name="wanted"/> at, best first.</summary>
+    public static IEnumerable<float> ShippedScalesFor(float wanted, IEnumerable<float> shipped) =>
+        shipped.Where(s => s >= wanted && s < 2 * wanted).Distinct().Order();
+
+    private static ArtAtlas? Shipped(string shippedDir, List<ArtEntry> accepted, byte[]?[] contents, float rasterScale,
+        AtlasPackerSettings settings, Action<string> logError)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.Exists(shippedDir) ? Directory.GetFiles(shippedDir, "atlas-*.bin") : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            logError($"Shipped art '{shippedDir}' cannot be listed: {ex.Message}");
+            return null;
+        }
+        var byScale = new Dictionary<float, List<string>>();
+        foreach (var file in files)
+            if (AtlasCache.PeekRasterScale(file) is { } scale)
+                (byScale.TryGetValue(scale, out var list) ? list : byScale[scale] = new List<string>()).Add(file);
+        foreach (float scale in ShippedScalesFor(rasterScale, byScale.Keys))
+        {
+            string key = AtlasCache.ComputeKey(accepted, contents, scale, settings);
+            string path = CachePath(shippedDir, key);
+            if (!byScale[scale].Contains(path))
+                continue;
+            var atlas = AtlasCache.TryLoad(path, key, out string? problem, logError);
+            if (atlas is null)
+            {
+                logError($"Shipped art '{path}' is unusable ({problem}); the art is built instead.");
+                continue;
+            }
+            foreach (var f in atlas.Failures)
+                logError(f);
+            atlas.Shipped = true;
+            return atlas;
+        }
+        return null;
     }
 
     private static ArtAtlas BuildFresh(List<ArtEntry> entries, byte[]?[] contents, string?[] readErrors, float rasterScale,

@@ -1,8 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace Quorvel.Engine.Raylib.Art;
 
@@ -33,6 +31,30 @@ internal static class AtlasCache
 
     public static string FileName(string key) => $"atlas-{key}.bin";
 
+    private static string RendererVersion(string assembly) =>
+        typeof(AtlasCache).Assembly.GetReferencedAssemblies().FirstOrDefault(a => a.Name == assembly)?.Version?.ToString() ?? "";
+
+    /// <summary>
+    /// The raster scale a cache file holds, read from its first payload bytes without checking the rest; null for a
+    /// file too short or not an atlas. <see cref="TryLoad"/> still checks the whole file before it is used.
+    /// </summary>
+    public static float? PeekRasterScale(string path)
+    {
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64);
+            Span<byte> head = stackalloc byte[HeaderLength + 4];
+            if (fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) != head.Length || !head[..8].SequenceEqual(Magic))
+                return null;
+            float scale = BinaryPrimitives.ReadSingleLittleEndian(head[HeaderLength..]);
+            return float.IsFinite(scale) && scale > 0 ? scale : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public static string ComputeKey(IReadOnlyList<ArtEntry> entries, IReadOnlyList<byte[]?> contents, float rasterScale, AtlasPackerSettings settings)
     {
         var hash = new Fnv1a64();
@@ -54,9 +76,10 @@ internal static class AtlasCache
         Int(FormatVersion);
         // An atlas built before a rule for refusing art existed may hold a sprite the rule now refuses.
         Int(SvgSafety.RulesVersion);
-        // A renderer upgrade may change pixels even when nothing else did.
-        Str(typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "");
-        Str(typeof(SKCanvas).Assembly.GetName().Version?.ToString() ?? "");
+        // A renderer upgrade may change pixels even when nothing else did. The versions are read from what this
+        // assembly was built against, which is what ships beside it, so checking a key never loads the renderer.
+        Str(RendererVersion("Svg.Skia"));
+        Str(RendererVersion("SkiaSharp"));
         Int(BitConverter.SingleToInt32Bits(rasterScale));
         Int(settings.MaxPageWidth);
         Int(settings.MaxPageHeight);

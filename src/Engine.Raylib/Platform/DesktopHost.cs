@@ -66,10 +66,10 @@ public sealed class DesktopHost : IDisposable
             RandomSeed = options.Seed != 0 ? options.Seed : null,
             Clock = options.Clock ?? new SystemWallClock(),
             Timers = options.Timers ?? new ThreadPoolTimerFactory(),
+            FirstLogLine = $"{options.Title} {ProgramVersion.Text} starting; data folder {options.DataPath}",
         });
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
-        log.Info($"{options.Title} starting; data folder {options.DataPath}");
         if (tapsProblem != null) log.Warning($"input: a click shorter than a frame may be missed here ({tapsProblem}).");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
@@ -116,8 +116,9 @@ public sealed class DesktopHost : IDisposable
         renderer.BeforePresent = () =>
         {
             var image = RL.LoadImageFromScreen();
-            ok = RL.ExportImage(image, path);
+            ok = PngFile.TryWrite(image, path, out var problem);
             RL.UnloadImage(image);
+            if (!ok) World.Log.Error($"screenshot: could not write {path} ({problem}).");
         };
         try { drawFrame(); }
         finally { renderer.BeforePresent = previous; }
@@ -182,16 +183,21 @@ public sealed class DesktopHost : IDisposable
         catch (System.ComponentModel.Win32Exception) { return 0; }
     }
 
+    /// <summary>The folder of the assets that holds the atlases built with the release.</summary>
+    public const string ShippedAtlasFolder = "atlas";
+
     // Its own method, so nothing keeps the decoded pages alive once they are textures.
     private static AtlasTextures LoadArt(DesktopOptions options, Logger log, Stopwatch watch)
     {
         var artRoot = Path.Combine(options.AssetsRoot, "art");
         var entries = Directory.Exists(artRoot) ? ArtCatalog.Scan(artRoot, log.Error) : Array.Empty<ArtEntry>();
         float rasterScale = ArtAtlasBuilder.RasterScaleFor(RL.GetRenderWidth(), RL.GetRenderHeight());
-        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), log.Error);
+        var atlas = ArtAtlasBuilder.Build(entries, rasterScale, Path.Combine(options.DataPath, "cache"), Path.Combine(options.AssetsRoot, ShippedAtlasFolder), log.Error);
         var textures = new AtlasTextures(atlas, log);
-        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##}, " +
-                 $"{(atlas.LoadedFromCache ? "warm cache" : "cold build")} in {watch.ElapsedMilliseconds} ms");
+        string source = atlas.Shipped ? "shipped atlas" : atlas.LoadedFromCache ? "warm cache" : "cold build";
+        bool rasteriserLoaded = AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia");
+        log.Info($"art: {entries.Count} sprites on {textures.PageCount} atlas page(s) at raster scale {atlas.RasterScale:0.##} " +
+                 $"for {rasterScale:0.###}, {source} in {watch.ElapsedMilliseconds} ms; SVG rasteriser {(rasteriserLoaded ? "loaded" : "not loaded")}");
         return textures;
     }
 
@@ -238,9 +244,9 @@ public sealed class DesktopHost : IDisposable
             if (when != null ? !when(World) : frames + 1 != shotFrame) return;
             shotTaken = true;
             var image = RL.LoadImageFromScreen();
-            shotFailed = !RL.ExportImage(image, options.ScreenshotPath!);
+            shotFailed = !PngFile.TryWrite(image, options.ScreenshotPath!, out var problem);
             RL.UnloadImage(image);
-            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath}; exiting with status 1.");
+            if (shotFailed) World.Log.Error($"screenshot: could not write {options.ScreenshotPath} ({problem}); exiting with status 1.");
             else World.Log.Info($"screenshot: saved {options.ScreenshotPath}");
         };
         while (!RL.WindowShouldClose() && !World.QuitRequested)
@@ -288,7 +294,7 @@ public sealed class DesktopHost : IDisposable
             FirstFrameMs = sinceStart.ElapsedMilliseconds;
             var parts = string.Join(", ", startup.Select(s => $"{s.step} {s.ms} ms"));
             World.Log.Info($"startup: runtime {runtimeMs} ms before the host; {parts}");
-            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms");
+            World.Log.Info($"startup: first frame drawn after {FirstFrameMs} ms; RSS {Environment.WorkingSet / (1024 * 1024)} MB");
         }
         return steps;
     }

@@ -27,6 +27,8 @@ public sealed class World : IDisposable
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         DataPath = options.DataPath;
+        string? logProblem = null;
+        bool logFileOpen = true;
         if (DataPath != null)
         {
             try { Directory.CreateDirectory(DataPath); }
@@ -36,9 +38,12 @@ public sealed class World : IDisposable
                 var f = new FileLogSink(DataPath);
                 Log.AddSink(f);
                 owned.Add(f);
-                if (f.Problem != null) Log.Write(f.FilePath == null ? LogLevel.Error : LogLevel.Warning, "Log: " + f.Problem);
+                logProblem = f.Problem;
+                logFileOpen = f.FilePath != null;
             }
         }
+        if (options.FirstLogLine != null) Log.Info(options.FirstLogLine);
+        if (logProblem != null) Log.Write(logFileOpen ? LogLevel.Warning : LogLevel.Error, "Log: " + logProblem);
         RethrowComponentErrors = options.RethrowComponentErrors;
         Time = new FrameTime();
         Lifecycle = new Lifecycle(this);

@@ -21,6 +21,8 @@ public sealed class WorldOptions
     public bool LogToFile = true;
     /// <summary>Sinks attached before anything is built, so they hear what the settings store says while it loads.</summary>
     public List<ILogSink> LogSinks = new();
+    /// <summary>The line the log opens with (the program, its version, the data folder), before anything is loaded.</summary>
+    public string? FirstLogLine;
     /// <summary>Tests set this so a failing callback fails the test instead of only being logged.</summary>
     public bool RethrowComponentErrors;
 }

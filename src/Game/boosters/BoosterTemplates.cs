@@ -139,6 +139,8 @@ public static class BoosterTemplates
         panel.noLostGuest = ConditionIcon(panel.contentList, "NoLostGuest", "items/heart", "No guest lost");
         panel.noDrop = ConditionIcon(panel.contentList, "NoDrop", "items/hand_full", "No item dropped");
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No request late");
+        // Not a rule to keep, so no ring: the pace of the level's guests.
+        panel.rushHour = ConditionIcon(panel.contentList, "RushHour", "items/rush_hour", GoalView.RushHourCaption, ring: false);
 
         Ui.Label(content.node, "BoosterCaption", "Boosters for this level", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);
@@ -166,18 +168,15 @@ public static class BoosterTemplates
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
         // The number under the icon, clear of it, as the condition icons' captions are.
         var image = Ui.Image(cell, "Image", icon, new Vector2(0, 14), size: new Vector2(76, 76));
-        var text = Ui.Label(image.node, "Text", "0", 34, new Vector2(0, -60), new Vector2(120, 40), color: Color.white);
-        text.outline = true;
-        text.outlineColor = Ui.DarkText;
-        text.outlineWidth = 3;
+        // Dark on the light goal row and not outlined: an outline this small reads as a doubled number.
+        Ui.Label(image.node, "Text", "0", 40, new Vector2(0, -62), new Vector2(140, 46));
         return cell;
     }
 
-    private static Node ConditionIcon(Node list, string name, string icon, string caption)
+    private static Node ConditionIcon(Node list, string name, string icon, string caption, bool ring = true)
     {
         var cell = Ui.Rect(list, name, Vector2.Zero, new Vector2(150, 120)).node;
-        var ring = Ui.Image(cell, "Ring", "fx/ring", new Vector2(0, 14), size: new Vector2(84, 84));
-        ring.color = Color.FromHex("#ef6f5e");
+        if (ring) Ui.Image(cell, "Ring", "fx/ring", new Vector2(0, 14), size: new Vector2(84, 84)).color = Color.FromHex("#ef6f5e");
         Ui.Image(cell, "Image", icon, new Vector2(0, 14), size: new Vector2(60, 60));
         Ui.Label(cell, "Caption", caption, 20, new Vector2(0, -44), new Vector2(150, 30));
         return cell;
@@ -201,12 +200,12 @@ public static class BoosterTemplates
 
         popup.openReward = Ui.Rect(root, "OpenReward", new Vector2(0, 120), new Vector2(1000, 220)).node;
         popup.listView = Ui.Image(popup.openReward, "ListView", "ui/panel_small", Vector2.Zero, size: new Vector2(1000, 220)).node;
-        popup.accShoe = RewardView(popup.listView, "AccShoe", Icons[0], 0);
-        popup.accClock = RewardView(popup.listView, "AccClock", Icons[1], 1);
-        popup.firework = RewardView(popup.listView, "Firework", Icons[3], 2);
-        popup.lamp = RewardView(popup.listView, "Lamp", Icons[4], 3);
-        popup.diamon = RewardView(popup.listView, "Diamon", "items/diamond", 4);
-        popup.hp = RewardView(popup.listView, "Hp", "ui/heart_big", 5);
+        popup.accShoe = RewardView(popup.listView, "AccShoe", Icons[0]);
+        popup.accClock = RewardView(popup.listView, "AccClock", Icons[1]);
+        popup.firework = RewardView(popup.listView, "Firework", Icons[3]);
+        popup.lamp = RewardView(popup.listView, "Lamp", Icons[4]);
+        popup.diamon = RewardView(popup.listView, "Diamon", "items/diamond");
+        popup.hp = RewardView(popup.listView, "Hp", "ui/heart_big");
         popup.hp.Find("Text")!.GetComponent<Text>()!.text = "30 min";
 
         var boxNode = Ui.Rect(root, "Box", ChapterReward.BoxHome, new Vector2(300, 300)).node;
@@ -234,15 +233,14 @@ public static class BoosterTemplates
     }
 
     /// <summary>An item of a reward: its picture and "+n" under it (the infinite lives say "30 Min").</summary>
-    private static Node RewardView(Node list, string name, string icon, int slot)
+    private static Node RewardView(Node list, string name, string icon)
     {
-        var cell = Ui.Rect(list, name, new Vector2(-400 + slot * 160, 10), new Vector2(150, 190)).node;
+        // Placed side by side when the popup shows what it holds.
+        var cell = Ui.Rect(list, name, new Vector2(0, 10), new Vector2(150, 190)).node;
         Ui.Image(cell, "Back", "ui/booster_button", new Vector2(0, 22), size: new Vector2(124, 124));
         Ui.Image(cell, "Icon", icon, new Vector2(0, 24), size: new Vector2(84, 84));
-        var text = Ui.Label(cell, "Text", "+1", 34, new Vector2(0, -64), new Vector2(150, 44), color: Color.white);
-        text.outline = true;
-        text.outlineColor = Ui.DarkText;
-        text.outlineWidth = 3;
+        // Dark on the light panel, large, with no outline: the count reads at any window size.
+        Ui.Label(cell, "Text", "+1", 40, new Vector2(0, -66), new Vector2(160, 48));
         return cell;
     }
 
@@ -292,6 +290,12 @@ public static class BoosterTemplates
         }
         var claimed = Ui.Image(tile.node, "claimed", "ui/claimed_check", new Vector2(0, -20), size: new Vector2(120, 120));
         claimed.node.SetActive(false);
+        // Today's mark: a gold frame round the tile and a tag under it, shown on one tile only.
+        var today = Ui.Rect(tile.node, DailyReward.TodayChild, Vector2.Zero, new Vector2(212, 292)).node;
+        Ui.Image(today, "Frame", "ui/day_today_frame", Vector2.Zero, size: new Vector2(212, 292));
+        var tag = Ui.Image(today, "Tag", "ui/day_today_tag", new Vector2(0, -156), size: new Vector2(150, 46));
+        Ui.Label(tag.node, "Text", "Today", 28, new Vector2(0, 1), new Vector2(130, 38));
+        today.SetActive(false);
     }
 
     // ---- chapter bar ----

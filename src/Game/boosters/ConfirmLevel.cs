@@ -21,6 +21,8 @@ public sealed class ConfirmLevel : Component, IPopupShow
     public Node contentList = null!;
     public Node keyTarget = null!, coinTarget = null!, goodJobTarget = null!, smileTarget = null!;
     public Node noLostGuest = null!, noDrop = null!, noTimeout = null!;
+    /// <summary>Shown beside the goal for a level whose guests come at the fast pace.</summary>
+    public Node? rushHour;
     public MagicPropView accShoe = null!, accClock = null!, doubleCoin = null!;
 
     private Tween? openTween;
@@ -62,6 +64,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
         noLostGuest.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
         noDrop.SetActive(setting.Has(ExtraCondition.NO_DROP));
         noTimeout.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
+        rushHour?.SetActive(setting.FastPace);
         LayOutIcons();
         accShoe.Show();
         accClock.Show();

@@ -95,6 +95,7 @@ public static class PopupTemplates
         page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), 270);
         page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
             LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -170), translate: false);
+        page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -250), new Vector2(400, 32));
         PanelsBuilder.Keys(root).closeButton = page.closeBtn;
         root.SetActive(false);
     }

@@ -19,6 +19,8 @@ public sealed class SettingPage : Component
     /// <summary>Opens the privacy form again to change the answer.</summary>
     public Button? privacyBtn;
     public Node content = null!;
+    /// <summary>The build's version, small under the switches, for a player reporting a problem.</summary>
+    public Text? versionText;
     /// <summary>[0] the "on" look, [1] the "off" look.</summary>
     public Sprite?[] musicSigns = Array.Empty<Sprite?>(), fxSigns = Array.Empty<Sprite?>(), fullscreenSigns = Array.Empty<Sprite?>(),
         adsSigns = Array.Empty<Sprite?>();
@@ -26,6 +28,8 @@ public sealed class SettingPage : Component
 
     /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
     public const string AdsLabel = "广告", PrivacyLabel = "隐私";
+
+    public static string VersionCaption() => "Version " + ProgramVersion.Text;
 
     private Tween? openTween;
     private Action? opened;

@@ -114,14 +114,21 @@ public static class Ui
         return t;
     }
 
-    /// <summary>The number on an order badge: white, and "1+2+3" still fits the badge.</summary>
-    public static Text BadgeText(Node badge)
+    /// <summary>
+    /// An order stamp over a room or a station at <paramref name="at"/>: its white numbers, and the capsule it draws
+    /// out into for more than one order, growing to the left when <paramref name="growLeft"/>, else to the right.
+    /// </summary>
+    public static OrderStamp OrderStamp(Node parent, Vector2 at, bool growLeft)
     {
-        var t = SignText(badge, "Text", new Vector2(50, 36), 28, Color.white);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = 28;
-        return t;
+        var image = Image(parent, "Stamp", HotelLayout.OrderStampArt, at);
+        var size = image.rectTransform.sizeDelta;
+        var t = SignText(image.node, "Text", new Vector2(size.X - 2 * Quorvel.OrderStamp.Rim, 36), Quorvel.OrderStamp.NumberSize, Color.white);
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var stamp = image.node.AddComponent<OrderStamp>();
+        stamp.image = image;
+        stamp.text = t;
+        stamp.growLeft = growLeft ? 1f : -1f;
+        return stamp;
     }
 
     /// <summary>A big rounded button with a label; art "ui/button_green" and friends.</summary>

@@ -55,4 +55,18 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Contains(lines, l => l.EndsWith("run number three"));
         Assert.Contains("game.log", Assert.Single(lines, l => l.Contains("[warn]")));
     }
+
+    [Fact]
+    public void The_log_opens_with_the_programs_line_before_what_loading_the_save_says()
+    {
+        File.WriteAllText(In("save.dat"), "not a save at all");
+
+        using (new World(new WorldOptions { DataPath = folder, LogToConsole = false, LogToFile = true, FirstLogLine = "Pocket Lighthouse 3.1.4 starting" }))
+        {
+        }
+
+        var lines = Lines(In("game.log"));
+        Assert.EndsWith("Pocket Lighthouse 3.1.4 starting", lines[0]);
+        Assert.Contains(lines.Skip(1), l => l.Contains("save.dat"));
+    }
 }

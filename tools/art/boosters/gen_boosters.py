@@ -153,6 +153,16 @@ svg("ui/day_tile_big", 180, 260, f'''
 <path d="M4 26 Q4 4 26 4 L154 4 Q176 4 176 26 L176 60 L4 60 Z" fill="#ef6f5e" {O}/>
 <polygon points="{star(150, 230, 16, 7)}" fill="#f4b942" {O}/>
 ''')
+# Today's tile: a gold frame round it and a tag under it.
+svg("ui/day_today_frame", 212, 292, f'''
+<rect x="6" y="6" width="200" height="280" rx="30" fill="none" stroke="#f4b942" stroke-width="12" opacity="0.45"/>
+<rect x="10" y="10" width="192" height="272" rx="26" fill="none" stroke="#4a3428" stroke-width="9"/>
+<rect x="10" y="10" width="192" height="272" rx="26" fill="none" stroke="#f4b942" stroke-width="5"/>
+''')
+svg("ui/day_today_tag", 150, 46, f'''
+<rect x="3" y="3" width="144" height="40" rx="20" fill="#f4b942" {O}/>
+<rect x="16" y="9" width="118" height="8" rx="4" fill="#ffffff" opacity="0.45"/>
+''')
 svg("ui/goal_row", 760, 132, f'''
 <rect x="4" y="4" width="752" height="124" rx="40" fill="#f6e7c8" {O}/>
 <rect x="24" y="14" width="712" height="18" rx="9" fill="#ffffff" opacity="0.5"/>

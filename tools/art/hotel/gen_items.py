@@ -312,6 +312,16 @@ def hand_full():
     doc.save("items/hand_full")
 
 
+def rush_hour():
+    """Fast forward on a coral disc: guests come at the fast pace."""
+    doc = Doc(SMALL, SMALL)
+    doc.add(circle(32, 32, 28, CORAL))
+    for x in (16, 32):
+        doc.add(path("M%d 19 L%d 32 L%d 45 Z" % (x, x + 15, x), WHITE, OUT, 2.5))
+    doc.add(path("M14 20 q6 -8 16 -9", "none", WHITE, 3, opacity=0.7))
+    doc.save("items/rush_hour")
+
+
 def main():
     check_in()
     check_out()
@@ -330,6 +340,7 @@ def main():
     good_job()
     smile()
     hand_full()
+    rush_hour()
 
 
 if __name__ == "__main__":

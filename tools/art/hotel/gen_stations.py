@@ -284,6 +284,22 @@ def order_stamp():
     doc.save("hotel/order_stamp")
 
 
+ORDER_STAMP_GROWTH = 32  # px wider per order after the first, so "1+2+3+4" fits at the size "1" has
+
+
+def order_stamp_wide(orders):
+    """The stamp of a room or station holding several orders: the round stamp drawn out into a capsule."""
+    S = 60
+    W = S + (orders - 1) * ORDER_STAMP_GROWTH
+    doc = Doc(W, S)
+    c = S / 2
+    doc.add(rrect(3, 5, W - 6, S - 6, c - 3, OUT, None, 0, opacity=0.25))
+    doc.add(rrect(3, 3, W - 6, S - 6, c - 3, WHITE))
+    doc.add(rrect(9, 9, W - 18, S - 18, c - 9, CORAL, None, 0))
+    doc.add(rrect(13, 13, W - 26, S - 26, c - 13, "none", tint(CORAL, 0.35), 2))
+    doc.save("hotel/order_stamp_%d" % orders)
+
+
 def main():
     for lv in range(3):
         drink(lv)
@@ -293,6 +309,8 @@ def main():
     clock_face("hotel/station_clock", 64)
     clock_hand("hotel/clock_hand", 10, 30)
     order_stamp()
+    for orders in (2, 3, 4):
+        order_stamp_wide(orders)
 
 
 if __name__ == "__main__":

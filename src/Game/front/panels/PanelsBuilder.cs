@@ -93,6 +93,13 @@ public static class PanelsBuilder
         (view.addtion1, view.addtionIcon1, view.addtionTxt1) = ConditionRow(view.changeShow, "Addtion1", -70);
         (view.addtion2, view.addtionIcon2, view.addtionTxt2) = ConditionRow(view.changeShow, "Addtion2", -175);
         view.addtionIcons = ConditionIcons();
+
+        // Under the goal and the conditions, for a level whose guests come at the fast pace.
+        var rush = Ui.Image(root, "RushHour", "ui/hud_pill", new Vector2(0, -250), size: new Vector2(560, 64));
+        Ui.Image(rush.node, "Icon", "items/rush_hour", new Vector2(-230, 0), size: new Vector2(52, 52));
+        Ui.Label(rush.node, "Text", GoalView.RushHourText, 30, new Vector2(30, 0), new Vector2(450, 50), TextAnchor.MiddleLeft);
+        view.rushHour = rush.node;
+        rush.node.SetActive(false);
         root.SetActive(false);
     }
 

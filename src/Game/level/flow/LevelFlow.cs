@@ -126,16 +126,18 @@ public sealed class LevelFlow
             gameTimer.OnUpdate = RefreshClock;
             gameTimer.OnComplete = OnGameTimerComplete;
         }
-        ResetShiftClock();
+        // The clock is set for the level now in the table but not shown: after a pass the display behind the panel
+        // still tells the time the finished shift had left; the next attempt's start shows the new time.
+        ResetShiftClock(show: false);
         Spawner.Prepare();
     }
 
-    private void ResetShiftClock()
+    private void ResetShiftClock(bool show = true)
     {
         if (gameTimer == null) return;
         gameTimer.time = 0;
         gameTimer.times = levelSetting.TotalTime;
-        RefreshClock();
+        if (show) RefreshClock();
     }
 
     private void RefreshClock() => Display.ShowClock(gameTimer == null ? 0 : gameTimer.RemainedTime);

@@ -17,6 +17,9 @@ public sealed class GoalView : Component
     /// <summary>Texts by goal type: help guests check in, earn coins, get good jobs, get smiles.</summary>
     public static readonly string[] GoalTexts = { "帮客人入住", "赚取金币", "获得点赞", "获得笑脸" };
     public const string NoLostGuestText = "不失去任何一个客人", NoDropText = "不扔掉任何物品", NoTimeoutText = "不要超时";
+    public const string RushHourText = "Rush hour: guests come fast", RushHourCaption = "Rush hour";
+    /// <summary>Where the rush-hour line stands with no, one or two condition rows above it.</summary>
+    public static readonly float[] RushHourHeights = { -250, -175, -265 };
 
     public Image type1 = null!;
     public Text typeTxt1 = null!, amountTxt1 = null!;
@@ -28,6 +31,8 @@ public sealed class GoalView : Component
     public Text addtionTxt1 = null!, addtionTxt2 = null!;
     /// <summary>Lose no guest, drop no item, no time-out.</summary>
     public Sprite?[] addtionIcons = Array.Empty<Sprite?>();
+    /// <summary>The line that says the guests of this level come at the fast pace; shown for such a level only.</summary>
+    public Node? rushHour;
     public RectTransform changePos = null!;
     public Node changeShow = null!, changeShow2 = null!;
     /// <summary>The row icons fit this box; the clock art is larger than the others.</summary>
@@ -47,6 +52,7 @@ public sealed class GoalView : Component
         changePos.anchoredPosition = withConditions ? RowWithConditions : RowAlone;
         changeShow.SetActive(withConditions);
         changeShow2.SetActive(!withConditions);
+        rushHour?.SetActive(setting.FastPace);
 
         // A goal number outside 1 to 4 is judged as a smile goal, so it is presented as one instead of failing here.
         int goal = (int)setting.MainGoal;
@@ -65,7 +71,10 @@ public sealed class GoalView : Component
         int row = 0;
         if (setting.Has(ExtraCondition.NO_LOST_GUEST)) FillRow(row++, 0, NoLostGuestText, circle: true);
         if (setting.Has(ExtraCondition.NO_DROP)) FillRow(row++, 1, NoDropText, circle: false);
-        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row, 2, NoTimeoutText, circle: false);
+        if (setting.Has(ExtraCondition.NO_TIMEOUT)) FillRow(row++, 2, NoTimeoutText, circle: false);
+        // The rush-hour line takes the first free place under the goal and its conditions.
+        if (rushHour?.GetComponent<RectTransform>() is { } rush)
+            rush.anchoredPosition = rush.anchoredPosition with { Y = RushHourHeights[Math.Min(row, RushHourHeights.Length - 1)] };
 
         yield return new WaitForSeconds(2f);
 

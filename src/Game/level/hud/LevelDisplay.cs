@@ -58,6 +58,21 @@ public sealed class LevelDisplay
         additionGuest?.SetActive(setting.Has(ExtraCondition.NO_LOST_GUEST));
         additionNoDrop?.SetActive(setting.Has(ExtraCondition.NO_DROP));
         additionNoTimeout?.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
+        // The shown chips side by side, centred on their row's place.
+        int shown = Shown(additionGuest) + Shown(additionNoDrop) + Shown(additionNoTimeout);
+        float x = LevelHudBuilder.ConditionX - (shown - 1) * LevelHudBuilder.ConditionSpacing / 2f;
+        Place(additionGuest, ref x);
+        Place(additionNoDrop, ref x);
+        Place(additionNoTimeout, ref x);
+    }
+
+    private static int Shown(Node? chip) => chip is { activeSelf: true } ? 1 : 0;
+
+    private static void Place(Node? chip, ref float x)
+    {
+        if (chip is not { activeSelf: true } || chip.GetComponent<RectTransform>() is not { } rt) return;
+        rt.anchoredPosition = rt.anchoredPosition with { X = x };
+        x += LevelHudBuilder.ConditionSpacing;
     }
 
     /// <summary>The goal count <paramref name="n"/> of <paramref name="goalNumber"/>: number, bar, and the star once reached.</summary>

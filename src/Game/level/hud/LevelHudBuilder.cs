@@ -30,6 +30,13 @@ public static class LevelHudBuilder
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
     // Where the pieces stand while a level runs; the display's slides take them off the screen's edges in between.
     private const float GoalY = -110, ClockY = -102.5f, GuestsY = -110, HandsY = -104, BoostersY = -186;
+    /// <summary>
+    /// The condition chips: their size, where their row's middle stands (on the wall between the left window and the
+    /// picture, under the in-level boosters), and centre to centre of two.
+    /// </summary>
+    public const float ConditionChip = 72, ConditionX = -343, ConditionY = -196, ConditionSpacing = 80;
+    /// <summary>The star of a reached goal stands right after the count, where the slash was.</summary>
+    public const float StarX = 40;
 
     /// <summary>The icon of a goal code of the level table (any code past 3 is a smile goal).</summary>
     public static Sprite? GoalIcon(int goal) => GoalIcon(LevelSetting.GoalTypeOf(goal));
@@ -55,8 +62,9 @@ public static class LevelHudBuilder
         hud.goal = goal.rectTransform;
         hud.goalIcon = Ui.Image(goal.node, "GoalType", "items/key", new Vector2(-128, 2), size: new Vector2(60, 60));
         hud.goalText = Ui.Label(goal.node, "GoalText", "0", 34, new Vector2(-40, 12), new Vector2(100, 44), TextAnchor.MiddleRight);
-        Ui.Label(goal.node, "Slash", "/", 30, new Vector2(22, 12), new Vector2(24, 44));
         hud.goalTarget = Ui.Label(goal.node, "GoalTargetTxt", "0", 30, new Vector2(84, 12), new Vector2(96, 44), TextAnchor.MiddleLeft);
+        // The slash belongs to the target: once the goal is reached both give way to the star, so no "3/" is left.
+        Ui.Label(hud.goalTarget.node, "Slash", "/", 30, new Vector2(22 - 84, 0), new Vector2(24, 44));
         var barBg = Ui.Image(goal.node, "ProgressBg", "ui/progress_bar_bg", new Vector2(30, -20), size: new Vector2(220, 16));
         var bar = Ui.Image(barBg.node, "Progress", "ui/progress_bar_fill", Vector2.Zero, size: new Vector2(216, 12));
         bar.color = Color.FromHex("#5cc45a");
@@ -64,14 +72,15 @@ public static class LevelHudBuilder
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0;
         hud.progressBar = bar;
-        hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(100, 12), size: new Vector2(48, 48)).node;
+        hud.goalComplete = Ui.Image(goal.node, "GoalComplete", "ui/icon_star", new Vector2(StarX, 12), size: new Vector2(48, 48)).node;
         hud.goalComplete.SetActive(false);
 
-        // The extra conditions the level adds, as a row of icons under the goal.
+        // The extra conditions the level adds, as ringed chips on the stretch of wall between the left window and the
+        // picture: clear of the entrance, the rooms and the other pieces of the display.
         hud.addition = Ui.Rect(group, "Addition", Vector2.Zero, new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight)).node;
-        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart", "No guest lost", 0);
-        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full", "No item dropped", 1);
-        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face", "No request late", 2);
+        hud.additionGuest = Condition(hud.addition, "AdditionGuest", "items/heart");
+        hud.additionNoDrop = Condition(hud.addition, "AdditionNoDrop", "items/hand_full");
+        hud.additionNoTimeout = Condition(hud.addition, "AdditionNoTimeout", "ui/clock_face");
 
         // Shift clock at the top centre.
         var clockFace = Ui.Image(group, "Clock", "ui/hud_pill", new Vector2(0, ClockY), Top, new Vector2(240, 80));
@@ -127,12 +136,13 @@ public static class LevelHudBuilder
         return badges;
     }
 
-    private static Node Condition(Node parent, string name, string icon, string text, int slot)
+    /// <summary>A condition's chip: its icon in the coral ring the confirmation and the goal panel give it.</summary>
+    private static Node Condition(Node parent, string name, string icon)
     {
-        var row = Ui.Image(parent, name, "ui/hud_pill", new Vector2(150, GoalY - 80 - slot * 64), TopLeft, new Vector2(260, 56));
-        Ui.Image(row.node, "Icon", icon, new Vector2(-96, 0), size: new Vector2(40, 40));
-        Ui.Label(row.node, "Text", text, 24, new Vector2(20, 0), new Vector2(180, 44), TextAnchor.MiddleLeft);
-        row.node.SetActive(false);
-        return row.node;
+        var chip = Ui.Image(parent, name, "ui/booster_button", new Vector2(ConditionX, ConditionY), Top, new Vector2(ConditionChip, ConditionChip));
+        Ui.Image(chip.node, "Ring", "fx/ring", Vector2.Zero, size: new Vector2(ConditionChip - 4, ConditionChip - 4)).color = Color.FromHex("#ef6f5e");
+        Ui.Image(chip.node, "Icon", icon, Vector2.Zero, size: new Vector2(46, 46));
+        chip.node.SetActive(false);
+        return chip.node;
     }
 }

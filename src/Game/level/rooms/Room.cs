@@ -254,6 +254,11 @@ public sealed class Room : Component
             HideStamp();
             return;
         }
+        if (tampIcon.GetComponent<OrderStamp>() is { } stamp)
+        {
+            stamp.Show(waitorAction.orders, waitorAction.OrdersString);
+            return;
+        }
         tampIcon.SetActive(true);
         tampTxt.text = waitorAction.OrdersString;
     }

@@ -46,8 +46,9 @@ public static class RoomBuilder
         var arrowIcon = Ui.Image(arrow, "Icon", HotelLayout.RoomArrowArt, Vector2.Zero);
         arrowIcon.node.DOLocalMoveY(HotelLayout.RoomArrowBounce, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var stamp = Ui.Image(root, "Stamp", HotelLayout.OrderStampArt, At(l.OrderStamp));
-        var stampText = Ui.BadgeText(stamp.node);
+        // At the room's right corner: more orders draw the stamp out to the left, over the room.
+        var stamp = Ui.OrderStamp(root, At(l.OrderStamp), growLeft: true);
+        var stampText = stamp.text;
 
         var sleepNode = Ui.Spot(root, "SleepZ", At(l.SleepZ));
         var sleep = sleepNode.AddComponent<ParticleSystem>();

@@ -87,6 +87,11 @@ public abstract class Machine : Component
             HideStamp();
             return;
         }
+        if (tampIcon?.GetComponent<OrderStamp>() is { } stamp)
+        {
+            stamp.Show(waitorAction.orders, waitorAction.OrdersString);
+            return;
+        }
         tampIcon?.SetActive(true);
         if (tampTxt != null) tampTxt.text = waitorAction.OrdersString;
     }

@@ -126,8 +126,9 @@ public static class StationBuilder
         machine.button = button;
         for (int level = 0; level < Levels; level++) machine.sps.Add(Resources.Load<Sprite>(Art(l, level)));
         machine.WaitorSpot = Ui.Spot(root, "WaitorSpot", Offset(l, l.WorkerSpot));
-        var stamp = Ui.Image(root, "Stamp", HotelLayout.OrderStampArt, Offset(l, l.OrderStamp));
-        var text = Ui.BadgeText(stamp.node);
+        // At the station's left corner: more orders draw the stamp out to the right, over the station.
+        var stamp = Ui.OrderStamp(root, Offset(l, l.OrderStamp), growLeft: false);
+        var text = stamp.text;
         stamp.node.SetActive(false);
         machine.tampIcon = stamp.node;
         machine.tampTxt = text;

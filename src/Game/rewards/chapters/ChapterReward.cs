@@ -12,6 +12,8 @@ namespace Quorvel;
 public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
 {
     public const float RevealAt = 1f, MoveAwayAt = 2f, ClaimAt = 2.5f, RevealTime = 0.25f, MoveTime = 0.5f, ClaimGrowTime = 0.5f;
+    /// <summary>Centre to centre of two shown rewards, and the panel's margin beyond the outer ones.</summary>
+    public const float ItemSpacing = 180f, ListMargin = 60f, CellWidth = 150f;
     public static readonly Vector2 BoxHome = new(0, 100), BoxAside = new(0, -500);
 
     public Node accShoe = null!, firework = null!, accClock = null!, lamp = null!, diamon = null!, hp = null!;
@@ -64,9 +66,26 @@ public sealed class ChapterReward : Component, IPopupShow<List<RewardItem>>
             if (item.rewardType != RewardType.INF_HP && view.Find("Text")?.GetComponent<Text>() is { } count)
                 count.text = "+" + item.count.ToString(CultureInfo.InvariantCulture);
         }
+        LayOutItems();
         claimTween?.Kill();
         btnClaim.node.localScale = Vector3.Zero;
         claimTween = btnClaim.node.DOScale(1f, ClaimGrowTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>The shown rewards side by side in the middle, on a panel as wide as they need.</summary>
+    private void LayOutItems()
+    {
+        var shown = new List<RectTransform>();
+        for (int i = 0; i < listView.ChildCount; i++)
+            if (listView.GetChild(i) is { activeSelf: true } child && child.GetComponent<RectTransform>() is { } rt) shown.Add(rt);
+        float x = -(shown.Count - 1) * ItemSpacing / 2f;
+        foreach (var rt in shown)
+        {
+            rt.anchoredPosition = rt.anchoredPosition with { X = x };
+            x += ItemSpacing;
+        }
+        if (listView.GetComponent<RectTransform>() is { } list)
+            list.sizeDelta = list.sizeDelta with { X = Math.Max(0, shown.Count - 1) * ItemSpacing + CellWidth + 2 * ListMargin };
     }
 
     public void ClickBox()

@@ -15,6 +15,8 @@ public sealed class DailyReward : Component
 {
     public const float PlainClaimDelay = 2f, PulseScale = 1.1f, PulseHalf = 0.5f, FlightTime = 1f, FlightGap = 0.2f, ArcHeight = 2f;
     public const int BigPiece = 50, FlightPoints = 20;
+    /// <summary>The child of a day's tile that marks it as today's: its frame and its tag.</summary>
+    public const string TodayChild = "today";
 
     public Button watchAdbtn = null!, getRewardBtn = null!;
     public Node content = null!;
@@ -35,16 +37,22 @@ public sealed class DailyReward : Component
         watchAdbtn.node.SetActive(AdsManager.Main.CanOfferRewards);
         watchAdbtn.onClick.AddListener(OnWatchAd);
         getRewardBtn.onClick.AddListener(() => DoClaim(false));
+        // The plain claim comes late, but its place is kept from the start: nothing moves under a pointer aimed at
+        // the doubled claim when it appears.
+        getRewardBtn.node.SetActive(true);
+        PanelButtons.Centre(getRewardBtn, watchAdbtn);
         getRewardBtn.node.SetActive(false);
         UnitManager.Main.Wait(PlainClaimDelay, () =>
         {
             if (!Obj.Alive(getRewardBtn.node) || !canTouch) return;
             getRewardBtn.node.SetActive(true);
-            PanelButtons.Centre(getRewardBtn, watchAdbtn);
         });
-        PanelButtons.Centre(getRewardBtn, watchAdbtn);
         for (int i = 0; i < content.ChildCount; i++)
-            if (i >= index) content.GetChild(i).Find("claimed")?.SetActive(false);
+        {
+            var tile = content.GetChild(i);
+            if (i >= index) tile.Find("claimed")?.SetActive(false);
+            tile.Find(TodayChild)?.SetActive(i == index);
+        }
         if (index < content.ChildCount)
         {
             selectedObj = content.GetChild(index);

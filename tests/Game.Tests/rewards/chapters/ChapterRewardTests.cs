@@ -130,4 +130,28 @@ public sealed class ChapterRewardTests
         Assert.Equal(4, rig.Host.World.Settings.GetInt(ChapterProgress.ChapterKey, 0));
         Assert.False(bar.node.activeSelf);
     }
+
+    public static TheoryData<int> RewardLevels => new(ChapterRewardTable.Rewards.Select(r => r.Level));
+
+    [Theory]
+    [MemberData(nameof(RewardLevels))]
+    public void A_gift_boxs_items_stand_side_by_side_in_the_middle_of_a_panel_as_wide_as_they_need(int level)
+    {
+        using var rig = new LevelRig(level: level, rewardsDue: true);
+        Assert.True(ChapterRewardManager.Instance.Check());
+        var popup = PopupManager.Instance!.chapterReward!.GetComponent<ChapterReward>()!;
+        var list = popup.listView.GetComponent<RectTransform>()!;
+        var shown = Enumerable.Range(0, popup.listView.ChildCount).Select(popup.listView.GetChild)
+            .Where(c => c.activeSelf).Select(c => c.GetComponent<RectTransform>()!).OrderBy(r => r.anchoredPosition.X).ToList();
+
+        Assert.Equal(ChapterRewardManager.Instance.GetReward(level)!.RewardItems.Count, shown.Count);
+        // Centred: the outer items are as far from the middle on either side.
+        Assert.Equal(-shown[0].anchoredPosition.X, shown[^1].anchoredPosition.X, 1);
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(shown[i].anchoredPosition.X - shown[i - 1].anchoredPosition.X >= shown[i].sizeDelta.X);
+        // Inside the panel, with no more than a margin of it to spare.
+        float halfWidth = list.sizeDelta.X / 2;
+        float outer = shown[^1].anchoredPosition.X + shown[^1].sizeDelta.X / 2;
+        Assert.InRange(halfWidth - outer, 0f, 100f);
+    }
 }

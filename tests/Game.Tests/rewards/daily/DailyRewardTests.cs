@@ -210,4 +210,76 @@ public sealed class DailyRewardTests : IDisposable
         Assert.NotNull(Popup(rig));
         Assert.Equal(1, DailyRewardController.Instance.CurrentIndex);
     }
+
+    /// <summary>A button's rect on the screen (lower-left and upper-right corners).</summary>
+    private static (System.Numerics.Vector2 lo, System.Numerics.Vector2 hi) ScreenRect(Button button)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        button.node.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
+    }
+
+    [Fact]
+    public void Neither_claim_moves_while_the_popup_opens_and_the_late_one_takes_the_place_kept_for_it()
+    {
+        using var rig = new LevelRig(level: 8, ads: true, rewardsDue: true);
+        var popup = Popup(rig)!;
+        var doubled = ScreenRect(popup.watchAdbtn);
+        var plainPlace = ScreenRect(popup.getRewardBtn);
+        Assert.True(popup.watchAdbtn.node.activeInHierarchy);
+        Assert.False(popup.getRewardBtn.node.activeInHierarchy);
+
+        var moved = new List<string>();
+        for (float t = 0; t < DailyReward.PlainClaimDelay + 0.5f; t += rig.Host.Options.FixedStep)
+        {
+            rig.Host.Step();
+            if (ScreenRect(popup.watchAdbtn) != doubled) moved.Add("Claim x2 at " + t);
+            if (popup.getRewardBtn.node.activeInHierarchy && ScreenRect(popup.getRewardBtn) != plainPlace) moved.Add("Claim at " + t);
+        }
+
+        Assert.True(popup.getRewardBtn.node.activeInHierarchy);
+        Assert.Empty(moved);
+        // Side by side, apart: a tap on one is never on the other.
+        Assert.True(plainPlace.hi.X < doubled.lo.X || doubled.hi.X < plainPlace.lo.X);
+    }
+
+    [Fact]
+    public void Without_a_video_to_offer_the_plain_claim_appears_in_the_middle()
+    {
+        using var rig = new LevelRig(level: 8, rewardsDue: true);
+        var popup = Popup(rig)!;
+        rig.Host.RunFor(DailyReward.PlainClaimDelay + 0.1f);
+
+        var (lo, hi) = ScreenRect(popup.getRewardBtn);
+        var panel = popup.node.GetComponentsInChildren<RectTransform>().First(r => r.node.name == "Days");
+        var corners = new System.Numerics.Vector3[4];
+        panel.GetWorldCorners(corners);
+        Assert.Equal((corners[0].X + corners[2].X) / 2, (lo.X + hi.X) / 2, 1);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Only_todays_tile_carries_the_today_mark(int today)
+    {
+        var yesterday = Day.AddDays(-1);
+        using var rig = new HotelFixture(HotelOptions.GameScene(9) with
+        {
+            RewardsDue = true,
+            Clock = Day,
+            Before = () =>
+            {
+                if (today == 0) return;
+                World.Current.Settings.SetString(DailyRewardController.KEY1, DailyRewardController.DateText(yesterday));
+                World.Current.Settings.SetInt(DailyRewardController.KEY2, today - 1);
+            },
+        });
+        var popup = rig.Host.World.FindObjectOfType<DailyReward>()!;
+        Assert.Equal(today, DailyRewardController.Instance.CurrentIndex);
+
+        var marked = Enumerable.Range(0, popup.content.ChildCount)
+            .Where(i => popup.content.GetChild(i).Find(DailyReward.TodayChild)!.activeInHierarchy);
+        Assert.Equal(new[] { today }, marked);
+    }
 }

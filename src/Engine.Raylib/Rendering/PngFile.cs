@@ -1,0 +1,57 @@
+using RL = Raylib_cs.Raylib;
+
+namespace Quorvel.Engine.Raylib;
+
+/// <summary>
+/// Writes a picture as a PNG file. raylib's own export reports success when the disk fills part way (the bytes go
+/// through a buffered C stream whose failure it never sees), which left empty pictures behind a "saved" line. Here
+/// the PNG is encoded in memory, written to a temp file with every write and the flush checked, and renamed into
+/// place; only a regular file or a new name is ever written, and no folder is made.
+/// </summary>
+public static class PngFile
+{
+    /// <summary>Writes <paramref name="image"/> to <paramref name="path"/>; false, with the reason, when any of it could not be written.</summary>
+    public static unsafe bool TryWrite(Raylib_cs.Image image, string path, out string problem)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* kind = ".png\0"u8) png = (byte*)RL.ExportImageToMemory(image, (sbyte*)kind, &size);
+        if (png == null || size <= 0)
+        {
+            problem = "the picture could not be encoded";
+            return false;
+        }
+        try { return TryWrite(new ReadOnlySpan<byte>(png, size), path, out problem); }
+        finally { RL.MemFree(png); }
+    }
+
+    /// <summary>Writes encoded bytes to <paramref name="path"/>; nothing is left behind when the write fails.</summary>
+    public static bool TryWrite(ReadOnlySpan<byte> bytes, string path, out string problem)
+    {
+        if (WriteTarget.Problem(path) is { } refused)
+        {
+            problem = refused;
+            return false;
+        }
+        var full = Path.GetFullPath(path);
+        var temp = AtomicFile.TempPath(full);
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(true);
+            }
+            File.Move(temp, full, overwrite: true);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            problem = e.Message.ReplaceLineEndings(" ");
+            return false;
+        }
+    }
+}
