@@ -14,8 +14,10 @@ public sealed class ShiftAllocationTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Measured: 10,984 bytes in 101 of 5,400 steps (147,672 when every guest is made anew).
-    private const long MostInAStep = 2048, MostInTheStretch = 16 * 1024;
+    // Measured: 10,984 bytes in 101 of 5,400 steps run alone, up to 18,176 (one step of 7,224) beside the other tests
+    // in parallel; 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
+    // makes a lambda at every step.
+    private const long MostInAStep = 10 * 1024, MostInTheStretch = 32 * 1024;
 
     [Fact]
     public void A_busy_shift_after_a_warm_up_shift_allocates_no_guest_and_almost_nothing_else()
