@@ -57,7 +57,7 @@ public sealed class Waitor : Component
     public Node? left, right;
 
     private Image? leftImage, rightImage;
-    private WaitorAction? notReadyVisit;
+    private VisitMark notReadyVisit;
     private bool cleaning;
     private Action reachTarget = null!;
     private Action walkStep = null!;
@@ -145,7 +145,10 @@ public sealed class Waitor : Component
                 queued.AppendOrder(ref orderID);
                 return;
             }
-        AddAction(new WaitorAction { target = ActionTarget.ROOM, room = room, forClean = room.state == RoomState.NEED_CLEAN });
+        var visit = NewVisit(ActionTarget.ROOM);
+        visit.room = room;
+        visit.forClean = room.state == RoomState.NEED_CLEAN;
+        AddAction(visit);
     }
 
     public void GotoMachine(Machine machine)
@@ -157,8 +160,35 @@ public sealed class Waitor : Component
                 queued.AppendOrder(ref orderID);
                 return;
             }
-        AddAction(new WaitorAction { target = ActionTarget.MACHINE, machine = machine });
+        var visit = NewVisit(ActionTarget.MACHINE);
+        visit.machine = machine;
+        AddAction(visit);
     }
+
+    // Visits that ended, used again: the player taps a room or a station at almost every event.
+    private WaitorAction NewVisit(ActionTarget target)
+    {
+        var visit = spareVisits.Count > 0 ? spareVisits.Pop() : new WaitorAction();
+        visit.use++;
+        visit.target = target;
+        visit.room = null;
+        visit.machine = null;
+        visit.forClean = false;
+        visit.orders.Clear();
+        return visit;
+    }
+
+    private void EndVisit(WaitorAction visit)
+    {
+        visit.Destroy();
+        visit.orders.Clear();
+        // Counted on at once, so a mark of the ended visit no longer matches even before the object is used again.
+        visit.use++;
+        if (spareVisits.Count < MaxSpareVisits) spareVisits.Push(visit);
+    }
+
+    private const int MaxSpareVisits = 8;
+    private readonly Stack<WaitorAction> spareVisits = new();
 
     public void AddAction(WaitorAction action)
     {
@@ -244,15 +274,15 @@ public sealed class Waitor : Component
             }
             waitorActionList.Insert(at, action);
         }
-        else action.Destroy();
+        else EndVisit(action);
         currentAction = null;
         HandleAction();
     }
 
     /// <summary>Ends a visit from a display that was started for it; a display outlived by a reset ends nothing.</summary>
-    internal void FinishVisit(WaitorAction? visit)
+    internal void FinishVisit(VisitMark visit)
     {
-        if (visit != null && ReferenceEquals(visit, currentAction)) OnCurrentActionComplete();
+        if (visit.Is(currentAction)) OnCurrentActionComplete();
     }
 
     // ---- hands ----
@@ -389,7 +419,7 @@ public sealed class Waitor : Component
 
     public void ShowNotCompleteError()
     {
-        notReadyVisit = currentAction;
+        notReadyVisit = currentAction?.Mark ?? default;
         lastAnimName = NotReadyAnim;
         frontView.Play(NotReadyAnim, false);
         frontView.AddAnimation(StandAnim, true);
@@ -401,7 +431,7 @@ public sealed class Waitor : Component
         lastAnimName = StandAnim;
         RenderHand();
         var visit = notReadyVisit;
-        notReadyVisit = null;
+        notReadyVisit = default;
         FinishVisit(visit);
     }
 
@@ -444,11 +474,11 @@ public sealed class Waitor : Component
             // The stamps must not keep numbers of a queue that no longer exists.
             action.orders.Clear();
             action.Render();
-            action.Destroy();
+            EndVisit(action);
         }
         waitorActionList.Clear();
         currentAction = null;
-        notReadyVisit = null;
+        notReadyVisit = default;
         hands[0] = null;
         hands[1] = null;
         handsView?.Render(null, null);
