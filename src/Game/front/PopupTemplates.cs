@@ -85,8 +85,8 @@ public static class PopupTemplates
         page.content = content;
         PanelsBuilder.Title(content, "设置", 255);
         page.closeBtn = PanelsBuilder.RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(375, 264));
-        page.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
-        page.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
+        page.musicSigns = SoundSwitches.MusicSigns();
+        page.fxSigns = SoundSwitches.FxSigns();
         page.fullscreenSigns = new[] { Resources.Load<Sprite>("ui/icon_window"), Resources.Load<Sprite>("ui/icon_fullscreen") };
         page.adsSigns = new[] { Resources.Load<Sprite>("ui/icon_ad"), Resources.Load<Sprite>("ui/icon_ad_off") };
         page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -270);

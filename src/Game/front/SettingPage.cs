@@ -113,7 +113,7 @@ public sealed class SettingPage : Component
     {
         if (fullscreenBtn == null) return;
         fullscreenShown = World.Window.IsFullscreen;
-        PausePanel.SetSign(fullscreenBtn, fullscreenSigns, fullscreenShown);
+        SoundSwitches.ShowSign(fullscreenBtn, fullscreenSigns, fullscreenShown);
     }
 
     public void ToggleAds()
@@ -137,7 +137,7 @@ public sealed class SettingPage : Component
 
     private void ShowAdsSign()
     {
-        if (adsBtn != null) PausePanel.SetSign(adsBtn, adsSigns, AdsChoice.Read(World.Settings) == AdsKind.House);
+        if (adsBtn != null) SoundSwitches.ShowSign(adsBtn, adsSigns, AdsChoice.Read(World.Settings) == AdsKind.House);
     }
 
     private void ShowPrivacyButton(bool required) => privacyBtn?.node.SetActive(required);

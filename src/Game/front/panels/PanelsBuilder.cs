@@ -283,8 +283,8 @@ public static class PanelsBuilder
         panel.content = content;
         Title(content, "暂停", 160);
         panel.closeBtn = RoundButton(content, "CloseBtn", "ui/icon_close", new Vector2(262, 162));
-        panel.musicSigns = new[] { Resources.Load<Sprite>("ui/icon_music"), Resources.Load<Sprite>("ui/icon_music_off") };
-        panel.fxSigns = new[] { Resources.Load<Sprite>("ui/icon_sound"), Resources.Load<Sprite>("ui/icon_sound_off") };
+        panel.musicSigns = SoundSwitches.MusicSigns();
+        panel.fxSigns = SoundSwitches.FxSigns();
         panel.musicBtn = RoundButton(content, "MusicBtn", "ui/icon_music", new Vector2(-90, 40));
         Ui.Label(content, "MusicLabel", "Music", 26, new Vector2(-90, -26), new Vector2(160, 36));
         panel.fxBtn = RoundButton(content, "FxBtn", "ui/icon_sound", new Vector2(90, 40));

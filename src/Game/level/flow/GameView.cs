@@ -138,7 +138,7 @@ public sealed class GameView : Component
         zoom.ZoomedOut += onZoomedOut;
     }
 
-    // ---- the design's operations, kept for their callers ----
+    // ---- the operations other features call by name ----
 
     public void NeedResort() => needResort = true;
 

@@ -375,7 +375,7 @@ public sealed class Guest : Component
     {
         this.room = room;
         MoveUnderContainer();
-        room.ChangeState(RoomState.TOOKEN);
+        room.AwaitGuest(this);
         CheckGoodJob(GameData.CheckInFee);
         GameData.Events.OnGuestCheckInSucceed.Raise(BubblePosition);
         status = GuestStatus.NOT_AVAILABLE;

@@ -21,7 +21,8 @@ public sealed class GuestRequest : Component
     private const float StageShortening = 2f;
     private const float PopDuration = 0.3f;
     private const float GrowDuration = 0.1f;
-    private const float SmallScale = 0.8f;
+    // Behind the front guest the queue stands close: a small bubble, still with its icon, fits between neighbours.
+    public const float SmallScale = 0.55f;
     // Icons fit into this box, keeping their proportions.
     private const float IconFitWidth = 75f;
     private const float IconFitHeight = 62f;
@@ -61,6 +62,11 @@ public sealed class GuestRequest : Component
     private bool restKept;
     private Vector3 restScale;
     private Vector2 restIconSize;
+    // Where the bubble's tail sits over the head, and how much higher a small one floats.
+    private Vector3? restPosition;
+    private float lift;
+
+    private Vector3 Rest => restPosition ??= view.localPosition;
 
     public bool IsGreen => index == 0;
     public int Degree => index;
@@ -97,11 +103,13 @@ public sealed class GuestRequest : Component
 
     /// <summary>
     /// Shows <paramref name="req"/>. <paramref name="first"/>: the front guest at the desk or a guest in its room
-    /// (full bubble with icon); otherwise a small bubble without icon whose patience runs all the same.
+    /// (full bubble); otherwise a small bubble, whose patience runs all the same. Both show what the guest wants.
     /// </summary>
     public void ShowReq(ReqEnum req, bool first)
     {
         if (first) SoundManager.Instance.Play("reqbubble");
+        if (first) lift = 0;
+        if (Obj.Alive(view)) view.localPosition = Rest + new Vector3(0, lift, 0);
         if (!IsShown)
         {
             bg.sprite = bgSps[0];
@@ -111,7 +119,7 @@ public sealed class GuestRequest : Component
             view.localScale = new Vector3(0, 0, 1);
             view.SetActive(true);
             SetIcon(req);
-            reqSign.node.SetActive(first && reqSign.sprite != null);
+            reqSign.node.SetActive(reqSign.sprite != null);
             tween = Scale(ref pop, first ? 1f : SmallScale, PopDuration, Ease.OutBack);
             StartTimer();
         }
@@ -122,9 +130,18 @@ public sealed class GuestRequest : Component
         }
     }
 
-    /// <summary>Grows a small bubble to full size and shows its icon; the gauge keeps running.</summary>
+    /// <summary>How much higher than usual a small bubble floats (a queue staggers its neighbours); a full one never does.</summary>
+    public void SetLift(float height)
+    {
+        lift = height;
+        if (IsShown && view.localScale.X < 1f) view.localPosition = Rest + new Vector3(0, lift, 0);
+    }
+
+    /// <summary>Grows a small bubble to full size; the gauge keeps running.</summary>
     public void SetFirst()
     {
+        lift = 0;
+        view.localPosition = Rest;
         // A pop-up still running would fight the grow; it is stopped where it is and the grow takes over from there.
         tween?.Pause();
         tween = null;
@@ -205,6 +222,8 @@ public sealed class GuestRequest : Component
         index = 0;
         extraTime = 0;
         ApplyStage();
+        lift = 0;
+        view.localPosition = Rest;
         view.localScale = restScale;
         reqSign.sprite = null;
         reqSign.rectTransform.sizeDelta = restIconSize;

@@ -242,7 +242,7 @@ public sealed class GuestReuseTests
             $"green {g.isAllGreen} bubbles {g.bubbles} last {g.isLast} plain {g.NoSpecialReq} forced {g.forceReqs.Count} showed {g.OnReqShowed != null} gone {g.destroied}",
             $"current {Guest.Current == g} male {g.isMale} look {g.Look} timer {g.timer?.times}/{g.timer?.time} {g.timer?.paused}",
             $"clip {f.CurrentClip} {f.CurrentTime.ToString("F3", inv)} queued {f.QueuedCount} pose {poseSum.ToString("F3", inv)} sparks {sparks}",
-            $"bubble {r.IsShown} {r.view.localScale} {r.view.localRotation.ToString("F3", inv)} degree {r.Degree} extra {r.extraTime}",
+            $"bubble {r.IsShown} at {r.view.localPosition} {r.view.localScale} {r.view.localRotation.ToString("F3", inv)} degree {r.Degree} extra {r.extraTime}",
             $"fill {r.fill.fillAmount.ToString("F3", inv)} {r.fill.color} {r.fill.sprite?.name} bg {r.bg.sprite?.name}",
             $"icon {r.reqSign.node.activeSelf} {r.reqSign.sprite?.name} {r.reqSign.rectTransform.sizeDelta}",
             $"walks {WalkByPath.Instance.WalkedItems.Count(w => w.Target == g.node && !w.isDone)} events {string.Join(",", hotel.VisitEvents.All)}");
