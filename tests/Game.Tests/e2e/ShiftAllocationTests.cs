@@ -4,8 +4,8 @@ namespace Quorvel.Game.Tests.E2E;
 
 /// <summary>
 /// Once a shift has shown every kind of event, the next busy shift makes next to nothing: its guests, bubbles, walks,
-/// carried items, effects and sounds are kept from before. What is left are a few small objects at some events (a new
-/// visit of the worker, a few callbacks), about 11 KB in 90 s; a guest made anew instead of let in again costs 13 KB
+/// carried items, effects and sounds are kept from before. What is left are a few small objects at some events (the
+/// desk's queue entries, a few callbacks, button presses), about 9 KB in 90 s; a guest made anew instead of let in again costs 13 KB
 /// at each arrival.
 /// </summary>
 public sealed class ShiftAllocationTests : IDisposable
@@ -14,7 +14,7 @@ public sealed class ShiftAllocationTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Measured: 10,984 bytes in 101 of 5,400 steps run alone, up to 18,176 (one step of 7,224) beside the other tests
+    // Measured: 8,880 bytes in 101 of 5,400 steps (at most 1,232 in one) run alone, up to 18,176 (one step of 7,224) beside the other tests
     // in parallel; 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
     // makes a lambda at every step.
     private const long MostInAStep = 10 * 1024, MostInTheStretch = 32 * 1024;
