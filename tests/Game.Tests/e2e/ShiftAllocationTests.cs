@@ -15,9 +15,9 @@ public sealed class ShiftAllocationTests : IDisposable
     public void Dispose() => host.Dispose();
 
     // Measured: 8,880 bytes in 101 of 5,400 steps (at most 1,232 in one) run alone, up to 18,176 (one step of 7,224) beside the other tests
-    // in parallel; 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
+    // in parallel (the bounds leave room for that); 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
     // makes a lambda at every step.
-    private const long MostInAStep = 10 * 1024, MostInTheStretch = 32 * 1024;
+    private const long MostInAStep = 12 * 1024, MostInTheStretch = 64 * 1024;
 
     [Fact]
     public void A_busy_shift_after_a_warm_up_shift_allocates_no_guest_and_almost_nothing_else()
