@@ -116,5 +116,7 @@ public static class RoomBuilder
         ps.sizeOverLifetimeStart = 0.6f;
         ps.sizeOverLifetimeEnd = 1.4f;
         ps.endColor = new Color(1, 1, 1, 0);
+        // Made with the room rather than at the first guest who falls asleep in it.
+        ps.Reserve();
     }
 }

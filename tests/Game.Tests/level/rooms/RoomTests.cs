@@ -53,6 +53,20 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
+    public void A_rooms_first_sleep_Zs_take_no_new_memory()
+    {
+        var zs = Room1.sleepSign;
+        Assert.Equal(0, zs.particleCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        zs.Emit(zs.maxParticles);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(zs.maxParticles, zs.particleCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_door_stays_open_while_the_checked_in_guest_walks_in_and_closes_once_she_is_inside()
     {
         var g = rig.GuestAtDesk();
