@@ -19,6 +19,8 @@ public sealed class ServiceCenter : Component
     private static readonly Vector2 UpgradeAnimSize = new(730, 395);
 
     public List<WaitGuest> guests = new();
+    // Places given up, kept for the next guests: a guest reaching the desk takes one instead of a new one.
+    private readonly Stack<WaitGuest> sparePlaces = new();
     /// <summary>The desk's look per upgrade level.</summary>
     public List<Sprite?> sps = new();
     /// <summary>Distance between the places of guests waiting behind the front one, in the desk's local units.</summary>
@@ -94,7 +96,7 @@ public sealed class ServiceCenter : Component
         guest.node.SetParent(container, worldPositionStays: true);
         guest.node.SetAsFirstSibling();
         int index = guests.Count;
-        guests.Add(new WaitGuest(guest, index, true));
+        guests.Add(Place(guest, index, true));
         guest.WalkToServiceCenterWait(PlacePosition(index, guest), subWalkComplete);
     }
 
@@ -110,7 +112,7 @@ public sealed class ServiceCenter : Component
             guest.node.SetParent(container, worldPositionStays: true);
             guest.node.SetAsFirstSibling();
             guest.node.position = PlacePosition(0, guest);
-            entry = new WaitGuest(guest, 0, false);
+            entry = Place(guest, 0, false);
             guests.Add(entry);
             // Its real place: 0 in an empty queue, as the tutorial has it. Behind others it walks on to the end
             // (the branch below) instead of being treated as the front while another guest stands there.
@@ -153,7 +155,7 @@ public sealed class ServiceCenter : Component
             if (!Obj.Alive(e.guest))
             {
                 // A guest destroyed out of turn is no one; its place is given up.
-                guests.RemoveAt(i--);
+                GiveUpPlace(i--);
                 continue;
             }
             if (e.walking) continue;
@@ -196,7 +198,7 @@ public sealed class ServiceCenter : Component
         GameData.Events.OnRoomShowCheckIn.Raise(false);
         // The front guest's own entry, which is the front entry whenever a front guest exists.
         int i = IndexOf(g);
-        if (i >= 0) guests.RemoveAt(i);
+        if (i >= 0) GiveUpPlace(i);
         firstGuest = null;
         HandleOtherGuest();
     }
@@ -206,7 +208,7 @@ public sealed class ServiceCenter : Component
     {
         if (this.IsStandIn()) return;
         int i = IndexOf(guest);
-        if (i >= 0) guests.RemoveAt(i);
+        if (i >= 0) GiveUpPlace(i);
         // Guests behind the front wait with their patience running and may give up too. Only the front guest can
         // have asked for the room highlights or be the one a tap handles, so only its leaving touches them.
         bool wasFront = firstGuest == guest;
@@ -274,7 +276,24 @@ public sealed class ServiceCenter : Component
     private void OnGameComplete()
     {
         // firstGuest is left as it is: the guest object is destroyed at the same moment and then counts as none.
-        guests.Clear();
+        for (int i = guests.Count - 1; i >= 0; i--) GiveUpPlace(i);
+    }
+
+    private WaitGuest Place(Guest guest, int targetIndex, bool walking)
+    {
+        if (!sparePlaces.TryPop(out var place)) return new WaitGuest(guest, targetIndex, walking);
+        place.guest = guest;
+        place.targetIndex = targetIndex;
+        place.walking = walking;
+        return place;
+    }
+
+    private void GiveUpPlace(int index)
+    {
+        var place = guests[index];
+        guests.RemoveAt(index);
+        place.guest = null!;
+        sparePlaces.Push(place);
     }
 
     private void SetLook(int level)

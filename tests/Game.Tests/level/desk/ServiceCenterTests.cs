@@ -72,6 +72,30 @@ public sealed class ServiceCenterTests : IDisposable
     }
 
     [Fact]
+    public void A_guest_taking_a_place_another_gave_up_queues_like_the_first_guest_in_it()
+    {
+        var (a, b) = (Queue(2)[0], Desk.guests[1].guest);
+        var givenUp = Desk.guests[0];
+        CheckInFrontTo(rig.Room1);
+        rig.Settle(0.5f);
+
+        var d = rig.ArriveAtDesk();
+        Assert.Same(givenUp, Desk.guests[1]);
+        Assert.Equal((d, 1, true), (Desk.guests[1].guest, Desk.guests[1].targetIndex, Desk.guests[1].walking));
+        rig.Settle();
+
+        Assert.Equal(new[] { b, d }, Desk.guests.Select(e => e.guest));
+        Assert.Equal(new[] { 0, 1 }, Desk.guests.Select(e => e.targetIndex));
+        Assert.All(Desk.guests, e => Assert.False(e.walking));
+        AssertAtPlace(b, 0);
+        AssertAtPlace(d, 1);
+        Assert.Same(b, Desk.firstGuest);
+        Assert.True(FullBubble(b));
+        Assert.True(SmallBubble(d));
+        Assert.Same(rig.Room1, a.room);
+    }
+
+    [Fact]
     public void A_guest_arriving_while_the_queue_moves_up_takes_the_place_after_the_last_entry()
     {
         var q = Queue(3);
