@@ -75,7 +75,8 @@ public sealed class GuestSpawner
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
         var guest = node.GetComponent<Guest>()!;
-        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), Guest.PickLook(view.guestViewTpls));
+        var look = ChapterLooks.Dress(Guest.PickLook(view.guestViewTpls), GameData.Level.Value, Goals.guestCount);
+        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), look);
         Guest.Current = guest;
         return guest;
     }
