@@ -49,6 +49,11 @@ public static class HotelSceneBuilder
         foreach (var chapter in ChapterLooks.Table)
         {
             var holder = Layer(chapterDecor, "Chapter" + chapter.Number);
+            if (chapter.WindowView is { } view)
+            {
+                foreach (var at in ChapterLooks.ArchWindows) Ui.Image(holder, "ArchWindow", $"hotel/window_{view}_arch", Ui.Local(at));
+                Ui.Image(holder, "TallWindow", $"hotel/window_{view}_tall", Ui.Local(ChapterLooks.TallWindow));
+            }
             foreach (var d in chapter.Props) Ui.Image(holder, NameOf(d.Art), d.Art, Ui.Local(d.At));
         }
         scene.chapterScenery = chapterDecor.AddComponent<ChapterScenery>();

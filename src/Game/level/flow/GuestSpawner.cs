@@ -75,8 +75,7 @@ public sealed class GuestSpawner
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
         var guest = node.GetComponent<Guest>()!;
-        var look = ChapterLooks.Dress(Guest.PickLook(view.guestViewTpls), GameData.Level.Value, Goals.guestCount);
-        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), look);
+        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), Guest.PickLook(view.guestViewTpls));
         Guest.Current = guest;
         return guest;
     }
