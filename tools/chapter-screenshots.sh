@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Pictures one busy shift of each of the eight chapters at 1920 x 1080 into docs/screenshots/chapter-<n>.png: a data
-# folder saved at the chapter's first level, the built-in player playing, the picture taken at the first busy moment
+# folder saved at the chapter's last level (level 1 has no items to carry, so it never gets busy enough), the built-in player playing, the picture taken at the first busy moment
 # (guests queuing, a dirty room, the worker's hands full). Recorded plays step on their own clock, so every run of
 # one build gives the same pictures. Needs xvfb-run without a display.
 set -euo pipefail
@@ -15,7 +15,7 @@ only=("$@")
 [ ${#only[@]} -eq 0 ] && only=(1 2 3 4 5 6 7 8)
 
 shot() {
-    local chapter=$1 level=$(( ($1 - 1) * 5 + 1 ))
+    local chapter=$1 level=$(( $1 * 5 ))
     local dir="$work/chapter-$chapter"
     mkdir -p "$dir"
     : > "$dir/quorvel-hotel.folder"
