@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes the README's screenshots in docs/screenshots: the start page, the main menu, a busy shift (guests queuing
-# at the desk, a dirty room among others, the worker carrying two items), the pass panel, and three lesson steps
+# at the desk, a dirty room among others, the worker carrying two items), a late shift with six guests waiting at
+# the desk, the pass panel, and three lesson steps
 # (level 1's first line, its first tap on the desk, the shop lesson's order).
 # The built-in player plays (--autoplay) and the play is recorded (--record), which steps the game once per drawn
 # frame on a clock of its own, so every run of one build plays the same. The shift's pictures wait for their moment
@@ -49,6 +50,7 @@ lesson() {
 save start-page 1
 save main-menu 2
 save busy-shift 12
+save long-queue 30
 save pass-panel 1
 save tutorial-level1 1
 save tutorial-level1-desk 1
@@ -57,6 +59,7 @@ pids=()
 shot start-page --frames 400 & pids+=($!)
 shot main-menu --frames 150 --scene Game & pids+=($!)
 shot busy-shift --screenshot-when busy-shift --frames 15000 --scene Game --autoplay average & pids+=($!)
+shot long-queue --screenshot-when six-waiting --frames 30000 --scene Game --autoplay careless & pids+=($!)
 shot pass-panel --screenshot-when pass-panel --frames 15000 --scene Game --autoplay expert & pids+=($!)
 lesson tutorial-level1 --frames 900 --scene Game & pids+=($!)
 lesson tutorial-level1-desk --frames 2400 --scene Check:Tutorial & pids+=($!)

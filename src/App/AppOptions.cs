@@ -47,15 +47,16 @@ public sealed class AppOptions
           --screenshot-when MOMENT
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
-                               worker carrying two items) or "pass-panel" (the panel settled);
+                               worker carrying two items), "pass-panel" (the panel settled) or
+                               "six-waiting" (6 guests standing in the desk's queue);
                                --frames is then the limit (default 18000), exit status 8 past it
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
                                "Showcase", "HouseAd", "WatchAd", "Check:Pause", "Check:Pass",
-                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Confirm",
-                               "Check:Daily", "Check:Chapter", "Check:Settings", "Check:Lives",
-                               "Check:Coins", "Check:Quit", "Check:Unlimited", "Check:Tutorial",
-                               "Check:UpgradeLesson",
+                               "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
+                               "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
+                               "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
+                               "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
@@ -159,7 +160,7 @@ public sealed class AppOptions
                     var moment = Next();
                     o.ShotWhen = ShotMoments.Parse(moment);
                     if (o.ShotWhen == null)
-                        return (o, $"--screenshot-when takes {ShotMoments.BusyShiftName} or {ShotMoments.PassPanelName}, got \"{moment}\"");
+                        return (o, $"--screenshot-when takes {string.Join(", ", ShotMoments.Names)}, got \"{moment}\"");
                     break;
                 case "--scene":
                     var scene = Next();

@@ -6,8 +6,9 @@ namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
-/// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
-/// second chance ("Check:SecondChance") or a queue at the desk with the rooms offered ("Check:Desk"); or, on the main
+/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the fail panel ("Check:Fail"), the
+/// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
+/// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
 /// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
@@ -23,7 +24,10 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
+
+    /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
+    public const int QueueLength = 6;
 
     /// <summary>The levels with a lesson about a booster or a condition.</summary>
     public static readonly int[] LessonLevels = { 7, 10, 13, 16, 27, 28 };
@@ -33,7 +37,7 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
@@ -42,7 +46,7 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -239,7 +243,13 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Pass:
-                    view.passPanel!.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+                    // Three stars, earned with the count of the third.
+                    var stars = StarThresholds.Of(view.Flow.levelSetting);
+                    view.passPanel!.Show(new ResultData
+                    {
+                        Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true,
+                        Stars = 3, Goal = view.Flow.levelSetting.MainGoal, GoalReached = stars.Three, StarThresholds = stars,
+                    });
                     done = true;
                     break;
                 case Fail:
@@ -249,6 +259,15 @@ public static class CheckScenes
                 case SecondChance:
                     view.failedPanel!.ShowAdPlane(FailedGoals(guestLost: true));
                     done = true;
+                    break;
+                case Queue:
+                    // Guests come one after another, much faster than the level's pace, and nobody serves them.
+                    if (ServiceCenter.Instance.guests.Count(g => !g.walking) >= QueueLength)
+                    {
+                        done = true;
+                        break;
+                    }
+                    if (frames % 75 == 0 && view.Goals.guestCount < QueueLength) view.CreateGuest();
                     break;
                 case Desk:
                     UnitManager.Main.CanGuset = -1;

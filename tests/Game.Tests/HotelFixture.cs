@@ -124,6 +124,7 @@ public partial class HotelFixture : IDisposable
             Bread = StationBuilder.BuildBread(stations);
         }
         Container = Layer("Container");
+        if (o.Desk) Desk.container = Container;
         if (o.Worker) Waitor = WaitorBuilder.Build(Container);
         if (o.Hands)
         {
@@ -244,7 +245,7 @@ public partial class HotelFixture : IDisposable
     }
 
     /// <summary>The world x of queue place <paramref name="i"/>.</summary>
-    public float PlaceX(int i) => Desk.node.TransformPoint(new Vector2(Desk.startX + Desk.hGap * i, 0)).X;
+    public float PlaceX(int i) => Desk.PlaceWorld(i).X;
 
     // ---- the worker and the stations ----
 

@@ -4,7 +4,7 @@
 #   fonts-wqy-microhei  -> Chinese font, cut down to the characters the game uses
 #   fonttools           -> does the cutting
 # Usage: tools/fonts/make-fonts.sh [DOCS_DIR]
-#   DOCS_DIR (default /work/shared) holds the design documents that quote every
+#   DOCS_DIR (default /work/shared) holds the texts that quote every
 #   Chinese string of the game. When it is missing, the committed cjk-chars.txt
 #   is used as is, so the build stays reproducible from the repo alone.
 set -euo pipefail

@@ -5,8 +5,8 @@ namespace Quorvel.Engine.Raylib;
 /// <summary>
 /// Writes a picture as a PNG file. raylib's own export reports success when the disk fills part way (the bytes go
 /// through a buffered C stream whose failure it never sees), which left empty pictures behind a "saved" line. Here
-/// the PNG is encoded in memory, written to a temp file with every write and the flush checked, and renamed into
-/// place; only a regular file or a new name is ever written, and no folder is made.
+/// the PNG is encoded in memory and written with <see cref="AtomicFile"/> (a temp file, every write and the flush
+/// checked, renamed into place); only a regular file or a new name is ever written, and no folder is made.
 /// </summary>
 public static class PngFile
 {
@@ -34,21 +34,17 @@ public static class PngFile
             return false;
         }
         var full = Path.GetFullPath(path);
-        var temp = AtomicFile.TempPath(full);
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(true);
-            }
-            File.Move(temp, full, overwrite: true);
+            // The target's folder exists (the check asks for it), so the atomic write makes none.
+            AtomicFile.Write(full, bytes);
             problem = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
+            // The write removes its temp file when a write or the flush fails; a failed rename leaves it to us.
+            try { File.Delete(AtomicFile.TempPath(full)); }
             catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
             problem = e.Message.ReplaceLineEndings(" ");
             return false;

@@ -20,6 +20,8 @@ internal enum ComponentTraits
     RaycastGroup = 32,
     Drawable = 64,
     Graphic = 128,
+    OnTop = 256,
+    OnTopScope = 512,
 }
 
 internal static class ComponentTraitsOf
@@ -39,6 +41,8 @@ internal static class ComponentTraitsOf
         if (typeof(IRaycastGroup).IsAssignableFrom(type)) t |= ComponentTraits.RaycastGroup;
         if (typeof(IDrawable).IsAssignableFrom(type)) t |= ComponentTraits.Drawable;
         if (typeof(Graphic).IsAssignableFrom(type)) t |= ComponentTraits.Graphic;
+        if (type == typeof(DrawOnTop)) t |= ComponentTraits.OnTop;
+        if (type == typeof(DrawOnTopScope)) t |= ComponentTraits.OnTopScope;
         return t;
     }
 

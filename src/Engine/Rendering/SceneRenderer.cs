@@ -39,6 +39,11 @@ public sealed class SceneRenderer
     private Rect? currentClip;
     private bool raycastsBlocked;
 
+    // Subtrees under a DrawOnTop, held back until their scope has drawn the rest.
+    private OnTopEntry[] onTop = new OnTopEntry[16];
+    private int onTopCount;
+    private bool drawingOnTop;
+
     internal Camera? ActiveCamera => mainCamera is { } m && Obj.Alive(m) && m.isActiveAndEnabled ? m : null;
 
     /// <summary>World units to canvas pixels (y down) as the world pass draws them: the main camera's, or 100 px per unit centred.</summary>
@@ -66,6 +71,7 @@ public sealed class SceneRenderer
             currentClip = null;
             raycastsBlocked = false;
             Walk(roots[i], camMatrix, 1f, false);
+            DrawOnTopSince(0);
         }
         // Stable insertion sort by sorting order: no allocation, few canvases.
         for (int i = 1; i < overlays.Count; i++)
@@ -82,6 +88,7 @@ public sealed class SceneRenderer
             currentClip = null;
             raycastsBlocked = false;
             WalkNode(overlays[i].node, flip, 1f, true);
+            DrawOnTopSince(0);
         }
         renderer.EndFrame();
         FramesDrawn++;
@@ -111,11 +118,21 @@ public sealed class SceneRenderer
         var comps = node.components;
         IClipper? clipper = null;
         bool blockedBefore = raycastsBlocked;
+        bool scope = false;
+        float alphaIn = alpha;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             var t = c.traits;
             if (c.IsDestroyed || (t & WalkRoles) == 0) continue;
+            if ((t & ComponentTraits.OnTop) != 0)
+            {
+                if (!c.enabled || drawingOnTop) continue;
+                HoldBack(node, parentMatrix, alphaIn, inCanvas, blockedBefore);
+                raycastsBlocked = blockedBefore;
+                return;
+            }
+            if ((t & ComponentTraits.OnTopScope) != 0) { scope = c.enabled; continue; }
             if ((t & ComponentTraits.Layout) != 0) { ((RectTransform)c).LayoutInWalk(); continue; }
             if (!c.enabled) continue;
             if ((t & ComponentTraits.AlphaGroup) != 0) alpha *= ((IAlphaGroup)c).GroupAlpha;
@@ -148,12 +165,14 @@ public sealed class SceneRenderer
             }
             if ((c.traits & ComponentTraits.Graphic) != 0 && !raycastsBlocked && c is Graphic { raycastTarget: true } gr) AddRecord(gr, matrix);
         }
+        int onTopMark = onTopCount;
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             if (inCanvas) WalkNode(children[i], matrix, alpha, true);
             else Walk(children[i], matrix, alpha, false);
         }
+        if (scope) DrawOnTopSince(onTopMark);
         if (clipper != null)
         {
             if (visible) ctx.renderer.PopClip();
@@ -162,7 +181,41 @@ public sealed class SceneRenderer
         raycastsBlocked = blockedBefore;
     }
 
-    private const ComponentTraits WalkRoles = ComponentTraits.Layout | ComponentTraits.AlphaGroup | ComponentTraits.Clipper | ComponentTraits.RaycastGroup;
+    private const ComponentTraits WalkRoles = ComponentTraits.Layout | ComponentTraits.AlphaGroup | ComponentTraits.Clipper
+        | ComponentTraits.RaycastGroup | ComponentTraits.OnTop | ComponentTraits.OnTopScope;
+
+    private void HoldBack(Node node, in Affine2D parentMatrix, float alpha, bool inCanvas, bool blocked)
+    {
+        if (onTopCount == onTop.Length) Array.Resize(ref onTop, onTop.Length * 2);
+        onTop[onTopCount++] = new OnTopEntry(node, parentMatrix, alpha, inCanvas, currentClip, blocked);
+    }
+
+    /// <summary>Draws the held-back subtrees from <paramref name="mark"/> on, each under the clip it was found under.</summary>
+    private void DrawOnTopSince(int mark)
+    {
+        if (onTopCount <= mark) return;
+        var savedClip = currentClip;
+        bool savedBlocked = raycastsBlocked;
+        drawingOnTop = true;
+        for (int i = mark; i < onTopCount; i++)
+        {
+            var e = onTop[i];
+            onTop[i] = default;
+            currentClip = e.clip;
+            raycastsBlocked = e.blocked;
+            bool clip = e.clip.HasValue && e.alpha > 0.001f;
+            if (clip) ctx.renderer.PushClip(e.clip!.Value);
+            if (e.inCanvas) WalkNode(e.node, e.parentMatrix, e.alpha, true);
+            else Walk(e.node, e.parentMatrix, e.alpha, false);
+            if (clip) ctx.renderer.PopClip();
+        }
+        drawingOnTop = false;
+        onTopCount = mark;
+        currentClip = savedClip;
+        raycastsBlocked = savedBlocked;
+    }
+
+    private readonly record struct OnTopEntry(Node node, Affine2D parentMatrix, float alpha, bool inCanvas, Rect? clip, bool blocked);
 
     private void AddRecord(Graphic g, in Affine2D matrix)
     {

@@ -96,19 +96,15 @@ public sealed class InputRecording
                 error = $"it holds {length} bytes, more than a recording may ({MaxFileBytes})";
                 return null;
             }
-            using var fs = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-            // Read no more than the cap even if the file grows while it is read.
-            var buffer = new byte[length];
-            int read = 0, n;
-            while (read < buffer.Length && (n = fs.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-            if (read == 0)
+            if (length == 0)
             {
                 error = "the file is empty";
                 return null;
             }
-            return read == buffer.Length ? buffer : buffer[..read];
+            // The saved-file reader reads no more than the cap even if the file grows while it is read.
+            return DataFileReader.ReadRegularFile(target, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = e.Message.ReplaceLineEndings(" ");
             return null;

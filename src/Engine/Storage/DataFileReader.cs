@@ -14,15 +14,15 @@ public class DataFileReader
     public virtual byte[] ReadAllBytes(string path) => ReadRegularFile(path, MaxFileBytes);
 
     /// <summary>Why <paramref name="info"/> is not a file the game may read or append to, or null when it is one.</summary>
-    public static string? NotRegular(FileInfo info)
+    public static string? NotRegular(FileInfo info) => PathInspector.KindOf(info.FullName) switch
     {
-        if (info.LinkTarget is { } target) return $"a link to {target}, not a regular file";
-        if (Directory.Exists(info.FullName)) return "a folder, not a file";
-        if (!info.Exists) return null;
-        // A pipe, a device or a socket reports no length; a file the game wrote is never empty.
-        if (info.Length == 0) return "empty, or a pipe or device instead of a regular file";
-        return null;
-    }
+        PathKind.Link => $"a link to {info.LinkTarget}, not a regular file",
+        PathKind.Folder => "a folder, not a file",
+        PathKind.Special => "a pipe, a device or a socket, not a regular file",
+        // A file the game wrote is never empty.
+        PathKind.RegularFile when info.Length == 0 => "empty",
+        _ => null,
+    };
 
     public static byte[] ReadRegularFile(string path, int maxBytes)
     {

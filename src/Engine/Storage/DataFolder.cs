@@ -38,7 +38,7 @@ public static class DataFolder
                 return UnixJoin(home, "Library", "Application Support", TitledFolder(app));
             default:
                 var xdg = environment("XDG_DATA_HOME");
-                // The base directory specification ignores a relative path.
+                // A relative XDG_DATA_HOME is to be ignored, as the XDG base directory rules say.
                 return !string.IsNullOrWhiteSpace(xdg) && xdg.StartsWith('/')
                     ? UnixJoin(xdg, app.FolderName)
                     : UnixJoin(home, ".local", "share", app.FolderName);

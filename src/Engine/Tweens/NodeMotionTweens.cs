@@ -83,36 +83,13 @@ internal sealed class PathTween : Tween
     private protected override void OnBegin()
     {
         way[0] = local ? node.localPosition : node.position;
-        for (int i = 1; i < way.Length; i++) distance[i] = distance[i - 1] + Vector3.Distance(way[i - 1], way[i]);
+        EvenPath.Measure(way, distance);
     }
 
     private protected override void Render(int loop, double localTime, bool fire)
     {
-        var p = PointAt(Eased(loop, localTime));
+        var p = EvenPath.At(way, distance, Eased(loop, localTime));
         if (loopType == LoopType.Incremental) p += (way[^1] - way[0]) * loop;
         if (local) node.localPosition = p; else node.position = p;
-    }
-
-    private Vector3 PointAt(float progress)
-    {
-        int last = way.Length - 1;
-        double total = distance[last];
-        if (last == 0 || total <= 0) return way[0];
-        if (progress == 0) return way[0];
-        if (progress == 1) return way[last];
-        double d = progress * total;
-        int seg;
-        // Overshooting eases run on along the first or last segment.
-        if (d <= 0) seg = 0;
-        else if (d >= total) seg = last - 1;
-        else
-        {
-            int hit = Array.BinarySearch(distance, d);
-            seg = hit >= 0 ? Math.Min(hit, last - 1) : ~hit - 1;
-        }
-        double len = distance[seg + 1] - distance[seg];
-        if (len <= 0) return way[seg];
-        float u = (float)((d - distance[seg]) / len);
-        return way[seg] * (1f - u) + way[seg + 1] * u;
     }
 }

@@ -147,13 +147,12 @@ public sealed class MainUI : Component
         if (inLevel || keys.open.Count > 0 || keys.KeyUsedThisFrame || TutorialGate.HoldsKeys) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            keys.usedFrame = Time.frameCount;
+            keys.UseKey();
             PopupManager.Instance.ShowExitGame();
             return;
         }
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (!alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) && PanelKeys.Press(btnStart))
-            keys.usedFrame = Time.frameCount;
+        if (PanelKeys.ConfirmKeyDown() && PanelKeys.Press(btnStart))
+            keys.UseKey();
     }
 
     private void Park(Node? anchor)

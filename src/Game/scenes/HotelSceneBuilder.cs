@@ -79,6 +79,7 @@ public static class HotelSceneBuilder
         scene.standSpot = Ui.Spot(scene.spotsNode, "StandSpot", Ui.Local(HotelLayout.StandSpot));
         scene.pathsNode = Layer(hotel, "Paths");
         scene.container = Layer(hotel, "Container");
+        scene.serviceCenter.container = scene.container;
         scene.waitor = WaitorBuilder.Build(scene.container);
 
         GuestTemplates.Register(world);

@@ -7,4 +7,6 @@ public enum ShotMoment
     BusyShift,
     /// <summary>The pass panel with its bonus paid and its buttons out.</summary>
     PassPanel,
+    /// <summary>Six guests standing in the desk's queue.</summary>
+    SixWaiting,
 }

@@ -8,23 +8,43 @@ public static class ShotMoments
     /// <summary>Guests standing in the desk's queue (not still walking to their places) that make it look busy.</summary>
     public const int BusyQueue = 3;
 
-    public const string BusyShiftName = "busy-shift", PassPanelName = "pass-panel";
+    /// <summary>The queue a busy late shift is judged readable at.</summary>
+    public const int LongQueue = 6;
+
+    public const string BusyShiftName = "busy-shift", PassPanelName = "pass-panel", SixWaitingName = "six-waiting";
+
+    /// <summary>Every name, for the command line's help and its complaint about an unknown one.</summary>
+    public static readonly string[] Names = { BusyShiftName, PassPanelName, SixWaitingName };
 
     public static ShotMoment? Parse(string? name) => name switch
     {
         BusyShiftName => ShotMoment.BusyShift,
         PassPanelName => ShotMoment.PassPanel,
+        SixWaitingName => ShotMoment.SixWaiting,
         _ => null,
     };
 
-    public static string NameOf(ShotMoment moment) => moment == ShotMoment.BusyShift ? BusyShiftName : PassPanelName;
+    public static string NameOf(ShotMoment moment) => moment switch
+    {
+        ShotMoment.BusyShift => BusyShiftName,
+        ShotMoment.PassPanel => PassPanelName,
+        _ => SixWaitingName,
+    };
 
     /// <summary>What the moment needs, in words, for the message when it does not come.</summary>
-    public static string Describe(ShotMoment moment) => moment == ShotMoment.BusyShift
-        ? $"at least {BusyQueue} guests queuing at the desk, a dirty room and a room in another state, the worker carrying two items"
-        : "the pass panel open with its buttons out";
+    public static string Describe(ShotMoment moment) => moment switch
+    {
+        ShotMoment.BusyShift => $"at least {BusyQueue} guests queuing at the desk, a dirty room and a room in another state, the worker carrying two items",
+        ShotMoment.PassPanel => "the pass panel open with its buttons out",
+        _ => $"at least {LongQueue} guests standing in the desk's queue",
+    };
 
-    public static bool Holds(World world, ShotMoment moment) => moment == ShotMoment.BusyShift ? IsBusyShift(world) : IsPassPanelSettled(world);
+    public static bool Holds(World world, ShotMoment moment) => moment switch
+    {
+        ShotMoment.BusyShift => IsBusyShift(world),
+        ShotMoment.PassPanel => IsPassPanelSettled(world),
+        _ => StandingInQueue(ServiceCenter.Instance) >= LongQueue,
+    };
 
     /// <summary>Whether a shift in <paramref name="world"/> shows all that makes it busy at once.</summary>
     public static bool IsBusyShift(World world)

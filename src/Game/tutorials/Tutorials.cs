@@ -53,7 +53,7 @@ public sealed class Tutorials : Component, ITutorialGate
     public Text? text;
     public Node? boss;
     public Node? hand;
-    /// <summary>The overlay's top node, shown only while a script plays (the runner's own object in the design).</summary>
+    /// <summary>The overlay's top node, shown only while a script plays.</summary>
     public Node? panel;
     public Node? contentRoot;
     public Queue<Tutorial> tutorials = new();
@@ -597,11 +597,9 @@ public sealed class Tutorials : Component, ITutorialGate
     {
         if (!Explaining) return;
         var keys = PanelKeys.Open;
-        // Alt+Enter belongs to the window (fullscreen).
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (keys.KeyUsedThisFrame || alt || !(Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))) return;
+        if (keys.KeyUsedThisFrame || !PanelKeys.ConfirmKeyDown()) return;
         // Used here, so a screen that takes the key once the lesson lets go does not see it in the same frame.
-        keys.usedFrame = Time.frameCount;
+        keys.UseKey();
         OnHookDown();
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Engine.Tests.Replay;
 
 public sealed class SaveSnapshotTests : IDisposable
@@ -43,7 +41,7 @@ public sealed class SaveSnapshotTests : IDisposable
         File.WriteAllText(Path.Combine(root, "cache", "atlas"), "art");
         File.WriteAllText(Path.Combine(root, "settings.json.tmp"), "half");
         // A pipe where a record belongs would hang a read.
-        using (var p = Process.Start("mkfifo", Path.Combine(root, "records", "lives"))) p.WaitForExit();
+        Fifo.Make(Path.Combine(root, "records", "lives"));
 
         var snap = SaveSnapshot.Read(root, Layout);
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Engine.Tests.Storage;
 
 public sealed class PathInspectorTests : IDisposable
@@ -33,7 +31,7 @@ public sealed class PathInspectorTests : IDisposable
             case "a folder": Directory.CreateDirectory(path); break;
             case "a link to a file": File.WriteAllText(path + ".t", "x"); File.CreateSymbolicLink(path, path + ".t"); break;
             case "a dangling link": File.CreateSymbolicLink(path, path + ".gone"); break;
-            case "a pipe": using (var p = Process.Start("mkfifo", path)) p.WaitForExit(); break;
+            case "a pipe": Fifo.Make(path); break;
             case "nothing": break;
             default: path = what; break;
         }

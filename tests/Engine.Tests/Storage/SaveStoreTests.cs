@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Engine.Tests.Storage;
 
 public sealed class SaveStoreTests : IDisposable
@@ -115,13 +113,6 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(dir, SaveStore.FileName + ".corrupt-*"));
     }
 
-    private static void MakeFifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
-
     public static TheoryData<string, string> NotRegularFiles => new()
     {
         { SaveStore.FileName, "a link to /dev/zero" },
@@ -141,7 +132,7 @@ public sealed class SaveStoreTests : IDisposable
         File.Delete(path);
         switch (what)
         {
-            case "a pipe": MakeFifo(path); break;
+            case "a pipe": Fifo.Make(path); break;
             case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             default: File.CreateSymbolicLink(path, Path.Combine(dir, SaveStore.GoodCopyName)); break;
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Engine.Tests.Storage;
 
 public sealed class WriteTargetTests : IDisposable
@@ -34,7 +32,7 @@ public sealed class WriteTargetTests : IDisposable
             case "an empty regular file": File.WriteAllBytes(path, Array.Empty<byte>()); break;
             case "a folder": Directory.CreateDirectory(path); break;
             case "a link": File.WriteAllText(path + ".t", "x"); File.CreateSymbolicLink(path, path + ".t"); break;
-            case "a pipe": using (var p = Process.Start("mkfifo", path)) p.WaitForExit(); break;
+            case "a pipe": Fifo.Make(path); break;
             case "a name in a missing folder": path = Path.Combine(root, "gone", "play.qrec"); break;
             case "a folder where its temp file goes": Directory.CreateDirectory(AtomicFile.TempPath(path)); break;
             case "a new name": break;

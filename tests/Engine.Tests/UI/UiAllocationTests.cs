@@ -17,7 +17,10 @@ public class UiAllocationTests
             var img = Ui.Box(i < 25 ? panel.node : list.node, "img" + i, new Vector2(-700 + 28 * i, (i % 5) * 60 - 120), new Vector2(60, 60));
             if (i % 3 == 0) { img.type = Image.Type.Filled; img.fillMethod = Image.FillMethod.Radial360; img.fillAmount = 0.37f; }
             if (i % 7 == 0) img.node.AddComponent<Button>();
+            // Drawn on top: of the list (a scope) or of the whole canvas.
+            if (i % 6 == 1) img.node.AddComponent<DrawOnTop>();
         }
+        list.node.AddComponent<DrawOnTopScope>();
         string[] texts = { "Coins: 1200", "<color=#ffcc00>Gold</color> <b>room</b> ready", "欢迎光临 Quorvel", "A longer line that has to wrap over a few lines", "<size=30>big</size> small" };
         for (int i = 0; i < 20; i++)
         {

@@ -90,11 +90,7 @@ public sealed class AnalyticsTests : IDisposable
     public void An_analytics_file_that_is_not_a_regular_file_is_set_aside_once_and_a_new_one_started(string what)
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (what == "a pipe")
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath);
-            mkfifo.WaitForExit();
-        }
+        if (what == "a pipe") Fifo.Make(FilePath);
         else File.CreateSymbolicLink(FilePath, "/dev/null");
 
         UnitManager.Main.SendAnalytics(Analytics.UsedLamp);

@@ -57,6 +57,29 @@ public sealed class KeyboardAndSettingsTests
     }
 
     [Fact]
+    public void Alt_and_enter_is_left_to_the_window_and_presses_no_button()
+    {
+        using var rig = new LevelRig(level: 3);
+        GameData.HP.Value = 0;
+        GameData.Diamons.Value = 10;
+        var input = rig.Host.World.Input;
+
+        input.SetKey(KeyCode.LeftAlt, true);
+        rig.Host.PressKey(KeyCode.Enter); // on the main screen: not the start button
+        Assert.Null(PopupManager.Instance!.hpAlert);
+
+        input.SetKey(KeyCode.LeftAlt, false);
+        rig.Host.PressKey(KeyCode.Enter);
+        var alert = PopupManager.Instance!.hpAlert!.GetComponent<HPAlert>()!;
+        rig.Settle();
+        input.SetKey(KeyCode.RightAlt, true);
+        rig.Host.PressKey(KeyCode.Enter); // on the alert: not its main button
+
+        Assert.True(alert.IsShown);
+        Assert.Equal(0, GameData.HP.Value);
+    }
+
+    [Fact]
     public void Esc_closes_a_panel_only_once_its_close_button_shows()
     {
         using var rig = new LevelRig(level: 3);

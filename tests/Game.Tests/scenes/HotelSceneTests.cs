@@ -28,7 +28,6 @@ public sealed class HotelSceneTests : IDisposable
     [InlineData("Hotel/Rooms/Room2/WaitorSpot")]
     [InlineData("Hotel/Rooms/Room4/GuestSpot")]
     [InlineData("Hotel/ServiceCenter/Spot")]
-    [InlineData("Hotel/ServiceCenter/Queue")]
     [InlineData("Hotel/Stations/CleanMachine/Btn")]
     [InlineData("Hotel/Stations/DrinkMachine")]
     [InlineData("Hotel/Stations/BreadMachine")]

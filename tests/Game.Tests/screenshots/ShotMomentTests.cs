@@ -44,6 +44,18 @@ public sealed class ShotMomentTests
         Assert.Equal(busy, ShotMoments.Holds(rig.Host.World, ShotMoment.BusyShift));
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(8, true)]
+    public void Six_guests_standing_in_the_queue_make_the_long_queue_moment(int queue, bool holds)
+    {
+        using var rig = Shift(queue, new[] { Free }, Array.Empty<ReqEnum>());
+        rig.Settle(3f);
+
+        Assert.Equal(holds, ShotMoments.Holds(rig.Host.World, ShotMoment.SixWaiting));
+    }
+
     [Fact]
     public void Guests_still_walking_to_their_places_in_the_queue_do_not_make_it_busy_until_they_stand_there()
     {
@@ -63,6 +75,7 @@ public sealed class ShotMomentTests
 
         Assert.False(ShotMoments.Holds(rig.Host.World, ShotMoment.BusyShift));
         Assert.False(ShotMoments.Holds(rig.Host.World, ShotMoment.PassPanel));
+        Assert.False(ShotMoments.Holds(rig.Host.World, ShotMoment.SixWaiting));
     }
 
     [Fact]
@@ -83,6 +96,7 @@ public sealed class ShotMomentTests
     [Theory]
     [InlineData("busy-shift", ShotMoment.BusyShift)]
     [InlineData("pass-panel", ShotMoment.PassPanel)]
+    [InlineData("six-waiting", ShotMoment.SixWaiting)]
     [InlineData("Busy-Shift", null)]
     [InlineData("busy", null)]
     [InlineData("", null)]

@@ -104,12 +104,10 @@ public sealed class CrashAtEveryWriteTests
         var after = Saved(whole);
         Assert.NotEqual(before, after);
 
-        int stoppedBefore = 0, stoppedAfter = 0;
-        for (int k = 1; ; k++)
+        StopAtEveryOperation(step, before, after, (k, files) =>
         {
             var folder = root.Combine("stop-" + k);
             CopyFolder(prepared, folder);
-            var files = new StoppingFileSystem(k);
             using (var host = Open(folder, files, clock))
             {
                 files.Armed = true;
@@ -117,7 +115,21 @@ public sealed class CrashAtEveryWriteTests
                 try { host.Step(); }
                 catch (ProcessStopped) { }
             }
-            var found = Saved(folder);
+            return Saved(folder);
+        });
+    }
+
+    /// <summary>
+    /// Runs the step stopped at its k-th write, flush or rename for k = 1, 2, … until it needs fewer: every stop finds
+    /// the save wholly before or wholly after the step, and both are met.
+    /// </summary>
+    private static void StopAtEveryOperation(string step, string before, string after, Func<int, StoppingFileSystem, string> savedAfterStop)
+    {
+        int stoppedBefore = 0, stoppedAfter = 0;
+        for (int k = 1; ; k++)
+        {
+            var files = new StoppingFileSystem(k);
+            var found = savedAfterStop(k, files);
             if (!files.Stopped)
             {
                 // The step made fewer than k writes: it is complete.
@@ -127,7 +139,7 @@ public sealed class CrashAtEveryWriteTests
             Assert.True(found == before || found == after, $"stopped at operation {k} of {step}: the save is neither before nor after it");
             if (found == before) stoppedBefore++;
             else stoppedAfter++;
-            Assert.True(k < 50, "the step never finished saving");
+            Assert.True(k < 50, $"{step} never finished saving");
         }
         // Both outcomes were met: the stop points reach from before the rename to after it.
         Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
@@ -156,7 +168,7 @@ public sealed class CrashAtEveryWriteTests
         return shop;
     }
 
-    /// <summary>The pass panel's coins and the next level; the booster's price and the booster.</summary>
+    /// <summary>The pass panel's coins, the level's stars and the next level; the booster's price and the booster.</summary>
     private static void Take(string step, LevelRig rig)
     {
         if (step == "a level passed") rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
@@ -178,12 +190,16 @@ public sealed class CrashAtEveryWriteTests
         }
         Assert.NotEqual(before, after);
         Assert.Contains(step == "a level passed" ? "hotel_level=7|" : "Quorvel_coins=50|", after);
+        if (step == "a level passed")
+        {
+            // Level 6's one star is saved with its coins and the next level: before or after, never apart.
+            Assert.DoesNotContain(BestStars.Key + "=", before);
+            Assert.Contains(BestStars.Key + "=0|000001\n", after);
+        }
 
-        int stoppedBefore = 0, stoppedAfter = 0;
-        for (int k = 1; ; k++)
+        StopAtEveryOperation(step, before, after, (k, files) =>
         {
             var folder = root.Combine("stop-" + k);
-            var files = new StoppingFileSystem(k);
             using (var rig = Prepare(step, folder, files))
             {
                 Assert.Equal(before, Saved(folder));
@@ -191,17 +207,7 @@ public sealed class CrashAtEveryWriteTests
                 try { Take(step, rig); }
                 catch (ProcessStopped) { }
             }
-            var found = Saved(folder);
-            if (!files.Stopped)
-            {
-                Assert.Equal(after, found);
-                break;
-            }
-            Assert.True(found == before || found == after, $"stopped at operation {k} of {step}: the save is neither before nor after it");
-            if (found == before) stoppedBefore++;
-            else stoppedAfter++;
-            Assert.True(k < 50, $"{step} never finished saving");
-        }
-        Assert.True(stoppedBefore > 0 && stoppedAfter > 0, $"{stoppedBefore} stops before, {stoppedAfter} after");
+            return Saved(folder);
+        });
     }
 }

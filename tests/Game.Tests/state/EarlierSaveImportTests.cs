@@ -7,12 +7,6 @@ namespace Quorvel.Game.Tests.State;
 /// <summary>The earlier version kept "settings.json" and a folder of records; the first start imports them once.</summary>
 public sealed class EarlierSaveImportTests
 {
-    private sealed class RefusingReader(string refused) : DataFileReader
-    {
-        public override byte[] ReadAllBytes(string path) =>
-            path == refused ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : base.ReadAllBytes(path);
-    }
-
     private static byte[] LivesRecord(double times, DateTime last)
     {
         using var ms = new MemoryStream();
@@ -145,11 +139,7 @@ public sealed class EarlierSaveImportTests
         WriteEarlierSave(folder);
         var room = folder.Combine(SaveManager.DIR, "upgrade_ROOM");
         File.Delete(room);
-        if (what == "a pipe")
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", room);
-            mkfifo.WaitForExit();
-        }
+        if (what == "a pipe") Fifo.Make(room);
         else File.CreateSymbolicLink(room, "/dev/zero");
 
         using var host = Open(folder, StateHosts.Start);

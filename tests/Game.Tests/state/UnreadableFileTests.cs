@@ -10,18 +10,6 @@ namespace Quorvel.Game.Tests.State;
 /// </summary>
 public sealed class UnreadableFileTests
 {
-    private sealed class RefusingReader(string refused) : DataFileReader
-    {
-        public int Refusals;
-
-        public override byte[] ReadAllBytes(string path)
-        {
-            if (path != refused) return base.ReadAllBytes(path);
-            Refusals++;
-            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        }
-    }
-
     private static HeadlessHost Open(string folder, DataFileReader? reader = null) => new(new HeadlessOptions
     {
         DataPath = folder,

@@ -17,24 +17,39 @@ public sealed class PanelKeys : Component
     public sealed class Stack
     {
         public readonly List<PanelKeys> open = new();
-        public int usedFrame = -1;
-        // Worked out once a frame, again when a panel opens or closes in between.
-        private int topFrame = -1, topCount = -1;
+        private int usedFrame = -1;
+        // Worked out once a frame, and again whenever a panel opens or closes.
+        private int topFrame = -1;
         private PanelKeys? top;
 
+        internal void Opened(PanelKeys panel)
+        {
+            open.Remove(panel);
+            open.Add(panel);
+            topFrame = -1;
+        }
+
+        internal void Closed(PanelKeys panel)
+        {
+            open.Remove(panel);
+            topFrame = -1;
+        }
+
         public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
+
+        /// <summary>The key of this frame is taken: no other screen acts on it.</summary>
+        public void UseKey() => usedFrame = Time.frameCount;
 
         /// <summary>The open panel drawn in front of the others: the highest canvas, then the last in the tree; null when none is open.</summary>
         public PanelKeys? Top
         {
             get
             {
-                if (topFrame == Time.frameCount && topCount == open.Count && (top == null || open.Contains(top))) return top;
+                if (topFrame == Time.frameCount) return top;
                 top = null;
                 for (int i = 0; i < open.Count; i++)
                     if (top == null || DrawnAfter(open[i].node, top.node)) top = open[i];
                 topFrame = Time.frameCount;
-                topCount = open.Count;
                 return top;
             }
         }
@@ -79,19 +94,20 @@ public sealed class PanelKeys : Component
         return d;
     }
 
-
     public static Stack Open => World.Current.Services.Get(() => new Stack());
 
     public static bool AnyOpen => Open.open.Count > 0;
 
-    protected override void OnEnable()
+    /// <summary>Enter or Space went down in this frame, not with Alt: Alt+Enter belongs to the window (fullscreen).</summary>
+    public static bool ConfirmKeyDown()
     {
-        var stack = Open;
-        stack.open.Remove(this);
-        stack.open.Add(this);
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        return !alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space));
     }
 
-    protected override void OnDisable() => Open.open.Remove(this);
+    protected override void OnEnable() => Open.Opened(this);
+
+    protected override void OnDisable() => Open.Closed(this);
 
     protected override void Update()
     {
@@ -100,18 +116,16 @@ public sealed class PanelKeys : Component
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             // Sent to this panel even when its close button is hidden, so nothing behind it answers instead.
-            stack.usedFrame = Time.frameCount;
+            stack.UseKey();
             Press(closeButton);
             return;
         }
-        // Alt+Enter belongs to the window (fullscreen).
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (alt || !(Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))) return;
+        if (!ConfirmKeyDown()) return;
         foreach (var b in mainButtons)
         {
             if (Press(b))
             {
-                stack.usedFrame = Time.frameCount;
+                stack.UseKey();
                 return;
             }
         }

@@ -79,11 +79,4 @@ public sealed class PausePanel : Component
         Hide();
         GameView.Instance.QuitGame();
     }
-
-    /// <summary>The sign is the button's icon, its child "Icon".</summary>
-    internal static void SetSign(Button button, Sprite?[] signs, bool on)
-    {
-        var icon = button.node.Find("Icon")?.GetComponent<Image>();
-        if (icon != null && signs.Length > 1) icon.sprite = signs[on ? 0 : 1];
-    }
 }

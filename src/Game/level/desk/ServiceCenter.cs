@@ -5,8 +5,9 @@ using TamskCore.Core;
 namespace Quorvel;
 
 /// <summary>
-/// The reception desk and its queue. Guests line up sideways from <see cref="startX"/>, <see cref="hGap"/> apart; only
-/// the one standing at place 0 is handled: a tap offers it the free rooms (check-in) or takes its payment (check-out).
+/// The reception desk and its queue. Guests line up from the desk's spot along the <see cref="QueueLine"/>; only the
+/// one standing at place 0 is handled: a tap on the desk or on that guest offers it the free rooms (check-in) or takes
+/// its payment (check-out). Queued guests stand among the other actors, so one depth order holds for everyone.
 /// </summary>
 public sealed class ServiceCenter : Component
 {
@@ -20,13 +21,13 @@ public sealed class ServiceCenter : Component
     public List<WaitGuest> guests = new();
     /// <summary>The desk's look per upgrade level.</summary>
     public List<Sprite?> sps = new();
-    /// <summary>Distance between queue places, in the desk's local units.</summary>
-    public float hGap = 30;
+    /// <summary>Distance between the places of guests waiting behind the front one, in the desk's local units.</summary>
+    public float hGap = QueueLine.Gap;
     /// <summary>Where guests come to the desk and leave it from.</summary>
     public Node spot = null!;
     /// <summary>Local x of queue place 0.</summary>
     public float startX;
-    /// <summary>Holds the queued guests.</summary>
+    /// <summary>Holds the queued guests: the actors' layer, where walking guests and the worker are sorted by height too.</summary>
     public Node container = null!;
     public Guest? firstGuest;
     public Image decoView = null!;
@@ -106,9 +107,9 @@ public sealed class ServiceCenter : Component
         if (index < 0)
         {
             // The tutorial puts a guest straight at the desk this way.
-            guest.node.SetParent(container, worldPositionStays: false);
+            guest.node.SetParent(container, worldPositionStays: true);
             guest.node.SetAsFirstSibling();
-            guest.node.localPosition = new Vector3(startX, -80, 0);
+            guest.node.position = PlacePosition(0, guest);
             entry = new WaitGuest(guest, 0, false);
             guests.Add(entry);
             // Its real place: 0 in an empty queue, as the tutorial has it. Behind others it walks on to the end
@@ -123,6 +124,7 @@ public sealed class ServiceCenter : Component
 
         if (entry.targetIndex == 0 && index == 0)
         {
+            guest.requestView.SetLift(0);
             guest.ShowReq(true);
             firstGuest = guest;
             GameData.Events.OnGuestReachServiceCenter.Raise(guest);
@@ -130,6 +132,7 @@ public sealed class ServiceCenter : Component
         else if (entry.targetIndex == index)
         {
             // Behind others: a small bubble, patience already running.
+            guest.requestView.SetLift(QueueLine.BubbleLift(index));
             guest.ShowReq(false);
         }
         else
@@ -216,13 +219,20 @@ public sealed class ServiceCenter : Component
         HandleOtherGuest();
     }
 
-    /// <summary>Queue place <paramref name="index"/>: only its x counts; the guest keeps its own height and depth.</summary>
-    private Vector3 PlacePosition(int index, Guest guest)
+    /// <summary>Queue place <paramref name="index"/> in the desk's own units: place 0 is the desk's spot.</summary>
+    public Vector2 PlaceLocal(int index)
     {
-        var world = node.TransformPoint(new Vector2(startX + hGap * index, 0));
-        var own = guest.node.position;
-        return new Vector3(world.X, own.Y, own.Z);
+        var front = spot != null ? spot.localPosition : new Vector3(startX, 0, 0);
+        return new Vector2(startX, front.Y) + QueueLine.Offset(index, hGap);
     }
+
+    /// <summary>Queue place <paramref name="index"/> in world units.</summary>
+    public Vector2 PlaceWorld(int index) => node.TransformPoint(PlaceLocal(index));
+
+    private Vector3 PlacePosition(int index, Guest guest) => new(PlaceWorld(index), guest.node.position.Z);
+
+    /// <summary>Whether <paramref name="guest"/> is the one a tap on the desk would serve.</summary>
+    public bool IsFront(Guest guest) => firstGuest == guest && Obj.Alive(guest);
 
     private int IndexOf(Guest guest)
     {

@@ -7,11 +7,11 @@ namespace Quorvel;
 public static class ServiceCenterBuilder
 {
     private const int Levels = 3;
-    // The desk's spot is queue place 0; a guest the tutorial drops at the desk is put at (startX, -80) in the queue
-    // layer, so the layer sits 80 px above the queue line to land it there.
-    private const float TutorialDropY = -80f;
 
-    /// <summary>"ServiceCenter" under <paramref name="hotel"/>, laid out in hotel canvas px.</summary>
+    /// <summary>
+    /// "ServiceCenter" under <paramref name="hotel"/>, laid out in hotel canvas px. Its queue stands in the actors'
+    /// layer, which is made after the desk: whoever makes it sets <see cref="ServiceCenter.container"/>.
+    /// </summary>
     public static ServiceCenter Build(Node hotel)
     {
         var centre = Ui.Local(HotelLayout.Desk);
@@ -24,7 +24,6 @@ public static class ServiceCenterBuilder
         var button = desk.node.AddComponent<Button>();
         button.pressedScale = 0.96f;
 
-        var queue = Ui.Spot(root, "Queue", new Vector2(0, spotAt.Y - TutorialDropY));
         var spot = Ui.Spot(root, "Spot", spotAt);
 
         var sc = root.AddComponent<ServiceCenter>();
@@ -33,9 +32,8 @@ public static class ServiceCenterBuilder
         sc.shake = root.AddComponent<TapShake>();
         sc.shake.targets = new[] { desk.node };
         sc.spot = spot;
-        sc.container = queue;
         sc.startX = spotAt.X;
-        sc.hGap = HotelLayout.QueueGap;
+        sc.hGap = QueueLine.Gap;
         for (int level = 0; level < Levels; level++)
             sc.sps.Add(Resources.Load<Sprite>(string.Format(HotelLayout.DeskArt, level)));
         return sc;

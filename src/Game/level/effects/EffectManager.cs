@@ -54,8 +54,7 @@ public sealed class EffectManager : Component
     private static readonly Vector3[] BumpWaypoints = Waypoints.Punch(BumpPunch, BumpTime, BumpVibrato, BumpElasticity);
 
     private bool started, goodJobAttached;
-    // Loops of the coin sound still running, so a manager that goes away mid-flight does not leave one playing forever.
-    private readonly List<int> coinSounds = new();
+    private readonly SoundLoops coinSounds = new();
     private TweenClock bump;
     private Vector3 goalIconScale = Vector3.One;
     private Node? bumpedIcon;
@@ -116,9 +115,7 @@ public sealed class EffectManager : Component
             GameData.OnSmileFaceEarned -= OnSmileFaceEarned;
             if (goodJobAttached) GameData.OnGoodJobEarned -= OnGoodJobEarned;
         }
-        var sounds = SoundManager.Instance;
-        foreach (var id in coinSounds) sounds.Stop(id);
-        coinSounds.Clear();
+        coinSounds.StopAll();
         Obj.Destroy(topLayer);
         World.SceneObjects.Unregister(this);
     }
@@ -153,8 +150,7 @@ public sealed class EffectManager : Component
         stream.at = at;
         stream.coins = coins;
         stream.launched = stream.landed = 0;
-        stream.soundId = SoundManager.Instance.Play("gotcoin", -1);
-        if (stream.soundId >= 0) coinSounds.Add(stream.soundId);
+        stream.soundId = coinSounds.Start("gotcoin");
         streams.Add(stream);
         if (coins > 0) LaunchCoin(stream);
         else stream.waitFrame = Time.frameCount;
@@ -190,11 +186,7 @@ public sealed class EffectManager : Component
                 continue;
             }
             if (s.landed < s.coins) continue;
-            if (s.soundId >= 0)
-            {
-                SoundManager.Instance.Stop(s.soundId);
-                coinSounds.Remove(s.soundId);
-            }
+            coinSounds.Stop(s.soundId);
             streams.RemoveAt(i);
             spareStreams.Push(s);
         }

@@ -19,9 +19,10 @@ public sealed class GoodJobEffect : Component
     /// <summary>A smile rather than a good job: which of the manager's spares it goes back to.</summary>
     internal bool smile;
 
-    private TweenClock pop, drift, fade;
-    private Vector3 popStart;
-    private float driftStart, driftEnd, fadeStart;
+    private PopClock pop;
+    private RiseClock drift;
+    private TweenClock fade;
+    private float fadeStart;
     private int shownFrame;
     private double endsAt;
 
@@ -30,8 +31,9 @@ public sealed class GoodJobEffect : Component
     {
         node.localScale = new Vector3(0f, 0f, 1f);
         if (group != null) group.alpha = 1f;
-        pop = new TweenClock(PopTime, Ease.OutBack);
-        drift = fade = default;
+        pop = new PopClock(PopTime, Ease.OutBack);
+        drift = default;
+        fade = default;
         shownFrame = Time.frameCount;
         endsAt = World.Time.time + LifeTime;
     }
@@ -43,23 +45,12 @@ public sealed class GoodJobEffect : Component
         // The drift and the fade start in the frame after the popup shows, once its place is set.
         if (!drift.Running && !drift.Done && frame > shownFrame)
         {
-            driftEnd = node.localPosition.Y + Drift;
-            drift = new TweenClock(LifeTime, Ease.Linear);
+            drift = new RiseClock(node.localPosition.Y + Drift, LifeTime, Ease.Linear);
             if (group != null) fade = new TweenClock(FadeTime, Ease.OutQuad, LifeTime - FadeTime);
         }
         bool over = frame > shownFrame && World.Time.time >= endsAt - 1e-9;
-        if (pop.Step(dt, out float p, out bool popBegan))
-        {
-            if (popBegan) popStart = node.localScale;
-            node.localScale = popStart * (1f - p) + Vector3.One * p;
-        }
-        if (drift.Step(dt, out float d, out bool driftBegan))
-        {
-            if (driftBegan) driftStart = node.localPosition.Y;
-            var at = node.localPosition;
-            at.Y = driftStart * (1f - d) + driftEnd * d;
-            node.localPosition = at;
-        }
+        pop.Step(node, dt);
+        drift.Step(node, dt);
         if (group != null && fade.Step(dt, out float f, out bool fadeBegan))
         {
             if (fadeBegan) fadeStart = group.alpha;

@@ -42,29 +42,9 @@ internal sealed class IconFlight
         if (began)
         {
             way[0] = icon.position;
-            for (int i = 1; i < way.Length; i++) distance[i] = distance[i - 1] + Vector3.Distance(way[i - 1], way[i]);
+            EvenPath.Measure(way, distance);
         }
-        icon.position = PointAt(progress);
+        icon.position = EvenPath.At(way, distance, progress);
         return clock.Done;
-    }
-
-    private Vector3 PointAt(float progress)
-    {
-        int last = way.Length - 1;
-        double total = distance[last];
-        if (total <= 0 || progress == 0) return way[0];
-        if (progress == 1) return way[last];
-        double d = progress * total;
-        int seg;
-        if (d >= total) seg = last - 1;
-        else
-        {
-            int hit = Array.BinarySearch(distance, d);
-            seg = hit >= 0 ? Math.Min(hit, last - 1) : ~hit - 1;
-        }
-        double len = distance[seg + 1] - distance[seg];
-        if (len <= 0) return way[seg];
-        float u = (float)((d - distance[seg]) / len);
-        return way[seg] * (1f - u) + way[seg + 1] * u;
     }
 }

@@ -22,9 +22,8 @@ public sealed class RewardAnim : Component
     /// <summary>Pictures by <see cref="RewardType"/>.</summary>
     public Sprite?[] sps = new Sprite?[3];
 
-    private TweenClock pop, rise;
-    private Vector3 popStart;
-    private float riseStart, riseEnd;
+    private PopClock pop;
+    private RiseClock rise;
 
     /// <summary>Shows <paramref name="text"/> ("+N") with the picture of <paramref name="type"/> and starts the pop and the rise.</summary>
     public void Show(RewardType type, int count, string? text = null)
@@ -38,26 +37,15 @@ public sealed class RewardAnim : Component
         if (numTxt != null) numTxt.text = text ?? EffectManager.PlusText(count);
         // A quick pop so the label reads as new, then the rise.
         node.localScale = new Vector3(PopFrom, PopFrom, 1f);
-        pop = new TweenClock(PopTime, Ease.OutBack);
-        riseEnd = node.localPosition.Y + RiseHeight;
-        rise = new TweenClock(RiseTime, Ease.OutQuad, RiseDelay);
+        pop = new PopClock(PopTime, Ease.OutBack);
+        rise = new RiseClock(node.localPosition.Y + RiseHeight, RiseTime, Ease.OutQuad, RiseDelay);
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds; true once the label has risen.</summary>
     public bool Step(float dt)
     {
-        if (pop.Step(dt, out float p, out bool popBegan))
-        {
-            if (popBegan) popStart = node.localScale;
-            node.localScale = popStart * (1f - p) + Vector3.One * p;
-        }
-        if (rise.Step(dt, out float r, out bool riseBegan))
-        {
-            if (riseBegan) riseStart = node.localPosition.Y;
-            var at = node.localPosition;
-            at.Y = riseStart * (1f - r) + riseEnd * r;
-            node.localPosition = at;
-        }
+        pop.Step(node, dt);
+        rise.Step(node, dt);
         return rise.Done;
     }
 

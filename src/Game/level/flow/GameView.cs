@@ -139,7 +139,7 @@ public sealed class GameView : Component
         zoom.ZoomedOut += onZoomedOut;
     }
 
-    // ---- the design's operations, kept for their callers ----
+    // ---- the operations other features call by name ----
 
     public void NeedResort() => needResort = true;
 
@@ -302,7 +302,9 @@ public sealed class GameView : Component
         for (int i = container.ChildCount - 1; i >= 0; i--)
         {
             var child = container.GetChild(i);
-            if (child.GetComponent<Waitor>() == null) Obj.Destroy(child);
+            if (child.GetComponent<Waitor>() != null) continue;
+            if (child.GetComponent<Guest>() is { } guest) guest.LeaveHotel();
+            else Obj.Destroy(child);
         }
     }
 }

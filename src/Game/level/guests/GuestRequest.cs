@@ -21,7 +21,8 @@ public sealed class GuestRequest : Component
     private const float StageShortening = 2f;
     private const float PopDuration = 0.3f;
     private const float GrowDuration = 0.1f;
-    private const float SmallScale = 0.8f;
+    // Behind the front guest the queue stands close: a small bubble, still with its icon, fits between neighbours.
+    public const float SmallScale = 0.55f;
     // Icons fit into this box, keeping their proportions.
     private const float IconFitWidth = 75f;
     private const float IconFitHeight = 62f;
@@ -57,6 +58,15 @@ public sealed class GuestRequest : Component
     private Action onTick = null!;
     private Action onStageEnd = null!;
     private float shakeClock;
+    // How the template made the bubble, for a guest let in again.
+    private bool restKept;
+    private Vector3 restScale;
+    private Vector2 restIconSize;
+    // Where the bubble's tail sits over the head, and how much higher a small one floats.
+    private Vector3? restPosition;
+    private float lift;
+
+    private Vector3 Rest => restPosition ??= view.localPosition;
 
     public bool IsGreen => index == 0;
     public int Degree => index;
@@ -66,6 +76,11 @@ public sealed class GuestRequest : Component
     {
         onTick = OnTick;
         onStageEnd = OnStageEnd;
+        // Both scalings are made with the guest, paused, and replayed for every request from then on.
+        pop = view.DOScale(Vector3.One, PopDuration).SetEase(Ease.OutBack).SetAutoKill(false);
+        pop.Pause();
+        grow = view.DOScale(Vector3.One, GrowDuration).SetEase(Ease.OutQuad).SetAutoKill(false);
+        grow.Pause();
         // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
         GameData.OnFireworkFired += OnPatienceRenewed;
         GameData.OnPatienceRenewed += OnPatienceRenewed;
@@ -88,11 +103,13 @@ public sealed class GuestRequest : Component
 
     /// <summary>
     /// Shows <paramref name="req"/>. <paramref name="first"/>: the front guest at the desk or a guest in its room
-    /// (full bubble with icon); otherwise a small bubble without icon whose patience runs all the same.
+    /// (full bubble); otherwise a small bubble, whose patience runs all the same. Both show what the guest wants.
     /// </summary>
     public void ShowReq(ReqEnum req, bool first)
     {
         if (first) SoundManager.Instance.Play("reqbubble");
+        if (first) lift = 0;
+        if (Obj.Alive(view)) view.localPosition = Rest + new Vector3(0, lift, 0);
         if (!IsShown)
         {
             bg.sprite = bgSps[0];
@@ -102,7 +119,7 @@ public sealed class GuestRequest : Component
             view.localScale = new Vector3(0, 0, 1);
             view.SetActive(true);
             SetIcon(req);
-            reqSign.node.SetActive(first && reqSign.sprite != null);
+            reqSign.node.SetActive(reqSign.sprite != null);
             tween = Scale(ref pop, first ? 1f : SmallScale, PopDuration, Ease.OutBack);
             StartTimer();
         }
@@ -113,9 +130,18 @@ public sealed class GuestRequest : Component
         }
     }
 
-    /// <summary>Grows a small bubble to full size and shows its icon; the gauge keeps running.</summary>
+    /// <summary>How much higher than usual a small bubble floats (a queue staggers its neighbours); a full one never does.</summary>
+    public void SetLift(float height)
+    {
+        lift = height;
+        if (IsShown && view.localScale.X < 1f) view.localPosition = Rest + new Vector3(0, lift, 0);
+    }
+
+    /// <summary>Grows a small bubble to full size; the gauge keeps running.</summary>
     public void SetFirst()
     {
+        lift = 0;
+        view.localPosition = Rest;
         // A pop-up still running would fight the grow; it is stopped where it is and the grow takes over from there.
         tween?.Pause();
         tween = null;
@@ -146,7 +172,7 @@ public sealed class GuestRequest : Component
     {
         index = 0;
         ApplyStage();
-        float length = extraTime / 3f + TIME;
+        float length = RelaxedMode.Of(World).Patience(extraTime / 3f + TIME);
         if (timer != null)
         {
             timer.times = length;
@@ -174,6 +200,36 @@ public sealed class GuestRequest : Component
         ApplyStage();
     }
 
+    /// <summary>
+    /// The bubble as a new guest has it: hidden, green and empty, no icon, no patience running or added. A guest let
+    /// in again from its pool starts from here.
+    /// </summary>
+    public void ResetForGuest()
+    {
+        if (!restKept)
+        {
+            restScale = view.localScale;
+            restIconSize = reqSign.rectTransform.sizeDelta;
+            restKept = true;
+        }
+        if (timer != null)
+        {
+            timer.Stop();
+            timer.time = 0;
+            timer.isCompleted = false;
+        }
+        Hide();
+        index = 0;
+        extraTime = 0;
+        ApplyStage();
+        lift = 0;
+        view.localPosition = Rest;
+        view.localScale = restScale;
+        reqSign.sprite = null;
+        reqSign.rectTransform.sizeDelta = restIconSize;
+        reqSign.node.SetActive(false);
+    }
+
     /// <summary>Hides the bubble without touching the gauge.</summary>
     public void Hide()
     {
@@ -195,7 +251,7 @@ public sealed class GuestRequest : Component
             return;
         }
         ApplyStage();
-        timer!.times -= StageShortening;
+        timer!.times -= RelaxedMode.Of(World).Patience(StageShortening);
         timer.Restart();
     }
 

@@ -21,10 +21,16 @@ public static class GuestTemplates
 
     // The bubble sits so that its tail points down at the top of the head (figures are about 150 px tall).
     private static readonly Vector3 BubblePos = new(16, 230, 0);
-    // Inside the bubble art (156 x 168): the gauge's track and the open area above it, from the bubble's centre.
-    private static readonly Vector3 GaugePos = new(-4, -26, 0);
+    // The bubble grows and shrinks about its tail, half the art's height (168) below its centre, so a small one
+    // still points at the head.
+    private static readonly Vector3 TailPos = new(0, -84, 0);
+    // Inside the bubble art (156 x 168): the gauge's track and the open area above it, from the tail.
+    private static readonly Vector3 BackgroundPos = new(0, 84, 0);
+    private static readonly Vector3 GaugePos = new(-4, 58, 0);
     private static readonly Vector2 GaugeSize = new(94, 10);
-    private static readonly Vector3 IconPos = new(-4, 25, 0);
+    private static readonly Vector3 IconPos = new(-4, 109, 0);
+    // The body's tap area: about a figure's width, feet to head.
+    private static readonly Vector2 BodySize = new(90, 150);
     private static readonly Vector3 StarsPos = new(0, 150, 0);
     private static readonly Vector3 PuffPos = new(-8, 140, 0);
 
@@ -91,11 +97,15 @@ public static class GuestTemplates
     private static void BuildGuest(Node root)
     {
         var container = new Node("container", root);
+        var body = Ui.Rect(root, "body", new Vector2(0, BodySize.Y / 2f), BodySize).node.AddComponent<GuestBody>();
 
         var requestNode = new Node("GuestRequest", root) { localPosition = BubblePos };
-        var view = new Node("bubble", requestNode);
+        // Over every actor, so a guest walking past never hides what another one wants.
+        requestNode.AddComponent<DrawOnTop>();
+        var view = new Node("bubble", requestNode) { localPosition = TailPos };
         var bg = Ui.Picture(view, "bg", "ui/bubble_1");
         bg.SetNativeSize();
+        bg.node.localPosition = BackgroundPos;
         var fill = Ui.Picture(view, "fill", "ui/bubble_fill");
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
@@ -123,13 +133,15 @@ public static class GuestTemplates
         }
 
         var guest = root.AddComponent<Guest>();
+        body.guest = guest;
         guest.container = container;
         guest.requestView = request;
     }
 
     private static void BuildLook(Node root, string rig, bool male)
     {
-        root.AddComponent<GuestLook>().male = male;
+        var look = root.AddComponent<GuestLook>();
+        look.male = male;
         var figure = root.AddComponent<Figure>();
         figure.library = GuestClips.Library;
         // Guests live in the hotel canvas: rig pixels are canvas pixels.
@@ -156,6 +168,7 @@ public static class GuestTemplates
         puff.sizeOverLifetimeStart = 0.6f;
         puff.sizeOverLifetimeEnd = 1.4f;
 
+        look.bursts = new[] { stars, puff };
         figure.Event += name =>
         {
             if (name == GuestClips.StarsEvent) stars.Emit(8);
@@ -172,6 +185,8 @@ public static class GuestTemplates
         ps.maxParticles = 12;
         ps.sprite = Resources.Load<Sprite>(sprite);
         ps.endColor = Color.white.WithAlpha(0f);
+        // Made with the look rather than at the figure's first star.
+        ps.Reserve();
         return ps;
     }
 }

@@ -31,6 +31,8 @@ public static class HotelFrontBuilder
         var sky = Ui.Image(hotel, "Sky", "hotel/sky", Vector2.Zero, size: new Vector2(5600, 3100));
         var mask = Ui.Rect(hotel, "Interior", Vector2.Zero, full);
         mask.node.AddComponent<RectMask>();
+        // Bubbles come out over everything inside, still under the facade and garden that close the interior.
+        mask.node.AddComponent<DrawOnTopScope>();
         // Everything the builder made goes inside the mask, in the same order.
         var inside = new List<Node>();
         for (int i = 0; i < hotel.ChildCount; i++)

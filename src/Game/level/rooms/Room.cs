@@ -32,6 +32,8 @@ public sealed class Room : Component
     public Node? dirty;
     public RoomState state;
     public Guest? guest;
+    /// <summary>The guest checked in here and still on its way: the door stays open until it is inside.</summary>
+    public Guest? incoming;
     public Node tampIcon = null!;
     public Text tampTxt = null!;
     /// <summary>Where the guest stands in the room; also where the worker goes to clean.</summary>
@@ -97,6 +99,16 @@ public sealed class Room : Component
 
     public void GuestRest() => ChangeState(RoomState.TOOKEN);
 
+    /// <summary>Taken at check-in by <paramref name="newGuest"/>, who walks here with the door still open.</summary>
+    public void AwaitGuest(Guest newGuest)
+    {
+        incoming = newGuest;
+        ChangeState(RoomState.TOOKEN);
+    }
+
+    /// <summary>A guest checked in here is on its way and not yet inside.</summary>
+    public bool GuestOnTheWay => state == RoomState.TOOKEN && Obj.Alive(incoming);
+
     public void ShowRequest() => ChangeState(RoomState.BUBBLE);
 
     public void SetSleep() => ChangeState(RoomState.SLEEPING);
@@ -128,8 +140,9 @@ public sealed class Room : Component
         switch (state)
         {
             case RoomState.TOOKEN:
-                door.node.SetActive(true);
-                doorCard.SetActive(true);
+                bool closed = !GuestOnTheWay;
+                door.node.SetActive(closed);
+                doorCard.SetActive(closed);
                 break;
             case RoomState.SLEEPING:
                 door.node.SetActive(true);
@@ -141,6 +154,10 @@ public sealed class Room : Component
                 break;
             case RoomState.NEED_CLEAN:
                 SetCleanHint(true);
+                break;
+            case RoomState.CLEANING:
+                // The mess stays until the worker is done; the sign asking for it goes as the work starts.
+                dirty?.SetActive(true);
                 break;
         }
     }
@@ -189,6 +206,7 @@ public sealed class Room : Component
     public void OnGuestArrived(Guest guest)
     {
         this.guest = guest;
+        if (incoming == guest) incoming = null;
         guest.ExtraPatience = extraPatience;
         guest.room = this;
         guest.currentSpot = GuestSpot;
@@ -206,7 +224,7 @@ public sealed class Room : Component
         {
             if (state == RoomState.NEED_CLEAN && waitor.CanClean())
             {
-                state = RoomState.CLEANING;
+                ChangeState(RoomState.CLEANING);
                 waitor.StartWorking();
                 return;
             }
@@ -316,12 +334,19 @@ public sealed class Room : Component
         HideStamp();
         if (Obj.Alive(guest) && guest!.room == this) guest.room = null;
         guest = null;
-        for (int i = container.ChildCount - 1; i >= 0; i--) Obj.Destroy(container.GetChild(i));
+        incoming = null;
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            var child = container.GetChild(i);
+            if (child.GetComponent<Guest>() is { } standing) standing.LeaveHotel();
+            else Obj.Destroy(child);
+        }
     }
 
     public void OnStartLevel()
     {
         HideStamp();
+        incoming = null;
         ChangeState(RoomState.AVAILABLE);
         var info = Track;
         if (info.currentLevel < 1)

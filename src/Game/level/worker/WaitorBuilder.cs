@@ -57,6 +57,7 @@ public static class WaitorBuilder
         bubbleImage.raycastTarget = false;
         // Icon centre (66, 56) of the 132 px cloud, y down.
         var icon = Ui.Image(bubbleNode, "Icon", "items/hand_full", new Vector2(0, 10));
+        bubbleNode.AddComponent<DrawOnTop>();
         var bubble = bubbleNode.AddComponent<WaitorBubble>();
         bubble.icon = icon;
         bubble.handFullSprite = Resources.Load<Sprite>("items/hand_full");

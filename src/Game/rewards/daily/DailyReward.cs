@@ -28,7 +28,7 @@ public sealed class DailyReward : Component
     public int completed, count;
 
     private int index;
-    private readonly List<int> coinSounds = new();
+    private readonly SoundLoops coinSounds = new();
 
     protected override void Awake()
     {
@@ -65,9 +65,7 @@ public sealed class DailyReward : Component
     {
         seq?.Kill();
         // A popup that goes before its icons have landed takes its sounds with it.
-        if (!World.HasCurrent) return;
-        foreach (int sound in coinSounds) SoundManager.Instance.Stop(sound);
-        coinSounds.Clear();
+        if (World.HasCurrent) coinSounds.StopAll();
     }
 
     private void OnWatchAd()
@@ -118,8 +116,7 @@ public sealed class DailyReward : Component
     public IEnumerator ShowEffect(bool isCoin, int total, Vector3 target)
     {
         // The sound lasts while this flight's icons are in the air, however many there are.
-        int sound = SoundManager.Instance.Play("gotcoin", -1);
-        if (sound >= 0) coinSounds.Add(sound);
+        int sound = coinSounds.Start("gotcoin");
         int landedHere = 0;
         int piece = total <= 100 ? 1 : BigPiece;
         int sent = 0;
@@ -141,17 +138,11 @@ public sealed class DailyReward : Component
                 Obj.Destroy(icon.node);
                 count += landed;
                 landedHere += landed;
-                if (landedHere >= total) StopSound(sound);
+                if (landedHere >= total) coinSounds.Stop(sound);
                 CheckComplete();
             });
             yield return new WaitForSeconds(FlightGap);
         }
-    }
-
-    private void StopSound(int sound)
-    {
-        if (!coinSounds.Remove(sound)) return;
-        SoundManager.Instance.Stop(sound);
     }
 
     /// <summary>Every icon has landed: the popup goes and the chain moves on.</summary>

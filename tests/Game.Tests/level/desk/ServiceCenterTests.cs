@@ -12,9 +12,12 @@ public sealed class ServiceCenterTests : IDisposable
 
     private ServiceCenter Desk => rig.Desk;
 
-    private static bool FullBubble(Guest g) => g.requestView.IsShown && g.requestView.reqSign.node.activeSelf;
+    // Both sizes show what the guest wants.
+    private static bool FullBubble(Guest g) => Bubble(g) && g.requestView.view.localScale.X > 0.99f;
 
-    private static bool SmallBubble(Guest g) => g.requestView.IsShown && !g.requestView.reqSign.node.activeSelf;
+    private static bool SmallBubble(Guest g) => Bubble(g) && g.requestView.view.localScale.X < 0.99f;
+
+    private static bool Bubble(Guest g) => g.requestView.IsShown && g.requestView.reqSign.node.activeSelf && g.requestView.reqSign.sprite != null;
 
     private Guest[] Queue(int n)
     {
@@ -199,7 +202,7 @@ public sealed class ServiceCenterTests : IDisposable
         Assert.Same(alreadyQueued == 0 ? g : q[0], Desk.firstGuest);
         Assert.Equal(alreadyQueued == 0, FullBubble(g));
         if (alreadyQueued == 0)
-            Assert.Equal(new Vector3(Desk.startX, -80, 0), g.node.localPosition);
+            Assert.Equal(Desk.GetWaitSpot().position.Y, g.node.position.Y, 3);
     }
 
     [Theory]
@@ -229,6 +232,114 @@ public sealed class ServiceCenterTests : IDisposable
 
         Assert.Empty(Desk.guests);
         Assert.False(Obj.Alive(Desk.firstGuest));
+    }
+
+    // A guest's footprint in hotel px: about a figure's width, feet to head.
+    private const float GuestHalfWidth = 36f, GuestHeight = 150f;
+
+    /// <summary>A node's rect in the hotel canvas' px (y up).</summary>
+    private Rect InHotel(Node node)
+    {
+        var r = node.GetComponent<RectTransform>()!.rect;
+        var a = rig.Hotel.InverseTransformPoint(node.TransformPoint(new Vector2(r.x, r.y)));
+        var b = rig.Hotel.InverseTransformPoint(node.TransformPoint(new Vector2(r.xMax, r.yMax)));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private Vector2 FeetInHotel(Guest g) => rig.Hotel.InverseTransformPoint(new Vector2(g.node.position.X, g.node.position.Y));
+
+    [Fact]
+    public void However_long_the_queue_grows_no_guest_stands_over_the_cleaning_cart_or_off_the_floor_below_the_runner()
+    {
+        // Every guest of the busiest shift at the desk at once: more than patience allows without fireworks.
+        int longest = LevelSettings.Load().data.Max(l => l.Guests);
+        Assert.True(longest >= 6, $"the table's busiest shift has {longest} guests");
+        var cart = InHotel(rig.Clean.node);
+        var floor = HotelLayout.ToLocalRect(0, HotelLayout.WalkBand.Y1, HotelLayout.CanvasWidth, HotelLayout.CanvasHeight);
+
+        var q = Queue(longest);
+        rig.Settle(12f);
+
+        var feet = new List<Vector2>();
+        for (int i = 0; i < q.Length; i++)
+        {
+            var g = Desk.guests[i].guest;
+            Assert.False(Desk.guests[i].walking, $"guest {i} still walks");
+            var at = FeetInHotel(g);
+            var body = new Rect(at.X - GuestHalfWidth, at.Y, 2 * GuestHalfWidth, GuestHeight);
+            Assert.False(body.Overlaps(cart), $"queue place {i} at ({at.X:0}, {at.Y:0}) stands over the cleaning cart {cart}");
+            Assert.True(floor.Contains(at), $"queue place {i} at ({at.X:0}, {at.Y:0}) is off the floor below the runner");
+            Assert.True(at.X - GuestHalfWidth >= InHotel(Desk.decoView.node).xMax, $"queue place {i} stands in the desk");
+            feet.Add(at);
+        }
+        // No two guests on one spot.
+        Assert.Equal(feet.Count, feet.Select(f => (MathF.Round(f.X), MathF.Round(f.Y))).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Waiting_guests_stand_four_in_front_and_the_rest_just_behind_and_no_bubble_covers_what_another_guest_wants(int waiting)
+    {
+        var q = Queue(waiting);
+        rig.Settle(6f);
+
+        float row = FeetInHotel(q[0]).Y;
+        var bubbles = q.Select(g => InHotel(g.requestView.bg.node)).ToArray();
+        for (int i = 0; i < q.Length; i++)
+        {
+            if (i < 4) Assert.Equal(row, FeetInHotel(q[i]).Y, 1);
+            else Assert.InRange(FeetInHotel(q[i]).Y, row + 1f, row + 60f);
+            Assert.True(i == 0 ? FullBubble(q[i]) : SmallBubble(q[i]), $"guest {i}'s bubble");
+            var icon = InHotel(q[i].requestView.reqSign.node);
+            for (int j = 0; j < q.Length; j++)
+                if (j != i) Assert.False(icon.Overlaps(bubbles[j]), $"guest {j}'s bubble {bubbles[j]} covers guest {i}'s icon {icon}");
+        }
+    }
+
+    [Fact]
+    public void A_guest_waiting_in_the_row_behind_steps_into_the_front_row_and_lowers_its_bubble_when_the_queue_moves_up()
+    {
+        var q = Queue(5);
+        rig.Settle(4f);
+        Assert.True(FeetInHotel(q[4]).Y > FeetInHotel(q[3]).Y + 1f, "the fifth guest waits in a row behind");
+        float lifted = InHotel(q[4].requestView.bg.node).y - FeetInHotel(q[4]).Y;
+
+        CheckInFrontTo(rig.Room1);
+        rig.Settle(4f);
+
+        for (int i = 1; i < q.Length; i++) AssertAtPlace(q[i], i - 1);
+        Assert.Equal(FeetInHotel(q[1]).Y, FeetInHotel(q[4]).Y, 1);
+        Assert.All(Desk.guests, e => Assert.False(e.walking));
+        float lowered = InHotel(q[4].requestView.bg.node).y - FeetInHotel(q[4]).Y;
+        Assert.Equal(InHotel(q[2].requestView.bg.node).y - FeetInHotel(q[2]).Y, lowered, 1);
+        Assert.True(lifted > lowered + 20f, $"the bubble behind stood {lifted:0} above its feet, in front {lowered:0}");
+    }
+
+    public static TheoryData<string, bool> BodyPresses => new()
+    {
+        { "the front guest checking in", true },
+        { "the front guest checking out", true },
+        { "the guest behind the front one", false },
+        { "the front guest while taps are off", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BodyPresses))]
+    public void A_press_on_the_front_guests_body_is_a_press_on_the_desk(string who, bool served)
+    {
+        var q = who.Contains("checking out", StringComparison.Ordinal) ? new[] { rig.GuestAtDesk(wants: ReqEnum.CHECK_OUT) } : Queue(2);
+        rig.Settle();
+        var pressed = who.Contains("behind", StringComparison.Ordinal) ? q[1] : q[0];
+        if (who.Contains("taps are off", StringComparison.Ordinal)) GameData.CanTouch = false;
+        int paid = 0;
+        GameData.OnCashEarned += (_, _) => paid++;
+
+        rig.Press(pressed.node.Find("body")!);
+
+        bool acted = pressed.currentReqType == ReqEnum.CHECK_OUT ? paid == 1 : rig.Room1.arrow.activeSelf;
+        Assert.Equal(served, acted);
+        Assert.Equal(served, Desk.IsSelected || paid == 1);
     }
 }
 

@@ -64,13 +64,14 @@ public sealed class GuestRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_small_waiting_bubble_keeps_its_running_gauge_when_its_guest_reaches_the_front()
+    public void A_small_waiting_bubble_shows_what_its_guest_wants_and_keeps_its_running_gauge_when_it_reaches_the_front()
     {
         var (_, bubble) = Standing();
         bubble.ShowReq(ReqEnum.CHECK_IN, false);
         hotel.RunFor(0.5f);
-        Assert.Equal(0.8f, bubble.view.localScale.X, 3);
-        Assert.False(bubble.reqSign.node.activeSelf);
+        Assert.Equal(GuestRequest.SmallScale, bubble.view.localScale.X, 3);
+        Assert.True(bubble.reqSign.node.activeSelf);
+        Assert.Same(GameData.GetReqSign(ReqEnum.CHECK_IN), bubble.reqSign.sprite);
 
         HotelFixture.Advance(21f);
         HotelFixture.Advance(5f);

@@ -52,6 +52,33 @@ public sealed class RoomTests : IDisposable
         Assert.False(Room1.arrow.activeSelf || Room1.highlightState.node.activeSelf || Room1.warnState.node.activeSelf);
     }
 
+    [Fact]
+    public void The_door_stays_open_while_the_checked_in_guest_walks_in_and_closes_once_she_is_inside()
+    {
+        var g = rig.GuestAtDesk();
+        rig.CheckIn(Room1);
+        Assert.Equal(RoomState.TOOKEN, Room1.state);
+
+        int walking = 0;
+        while (HotelFixture.Walks(g))
+        {
+            Assert.False(Room1.door.node.activeSelf, "the door closed before the guest was in");
+            Assert.False(Room1.doorCard.activeSelf);
+            walking++;
+            rig.Host.Step();
+        }
+        Assert.True(walking > 30, $"the walk took {walking} frames");
+        // Taken all the same: the next check-in finds it not free.
+        GameData.Events.OnRoomShowCheckIn.Raise(true);
+        Assert.True(Room1.warnState.node.activeSelf);
+        GameData.Events.OnRoomShowCheckIn.Raise(false);
+
+        rig.Host.Step();
+        Assert.Same(g, Room1.guest);
+        Assert.Equal(RoomState.TOOKEN, Room1.state);
+        Assert.True(Room1.door.node.activeSelf && Room1.doorCard.activeSelf);
+    }
+
     [Theory]
     [InlineData(RoomState.NEED_CLEAN)]
     [InlineData(RoomState.CLEANING)]
@@ -144,10 +171,15 @@ public sealed class RoomTests : IDisposable
         if (withKit)
         {
             Assert.Equal(RoomState.CLEANING, Room1.state);
-            Assert.True(Room1.cleanHint.activeSelf);
             Assert.False(Waitor.HasObj(ReqEnum.CLEAN_OBJ));
             Assert.Empty(hints);
-            rig.Host.RunFor(GameData.cleanTime - 0.1f);
+            // The sign asking for a clean goes as the work starts; the mess stays until it is done.
+            for (float t = 0; t < GameData.cleanTime - 0.1f; t += rig.Host.Options.FixedStep)
+            {
+                Assert.False(Room1.cleanHint.activeSelf, "the needs-cleaning sign is up while the room is being cleaned");
+                Assert.True(Room1.dirty!.activeSelf);
+                rig.Host.Step();
+            }
             Assert.Equal(RoomState.CLEANING, Room1.state);
             RunUntilWorkerIdle();
             Assert.Equal(RoomState.AVAILABLE, Room1.state);
