@@ -43,12 +43,15 @@ public static class GuestTemplates
     };
 
     /// <summary>The 17 look templates, for the level controller's random choice.</summary>
-    public static IReadOnlyList<string> Looks { get; } = MakeLooks();
+    public static IReadOnlyList<string> Looks { get; } = MakeLooks(LookCount);
 
-    private static string[] MakeLooks()
+    /// <summary>Every look, the chapters' too: the guest pool holds one guest of each from the first level on.</summary>
+    public static IReadOnlyList<string> AllLooks { get; } = MakeLooks(AllLookCount);
+
+    private static string[] MakeLooks(int count)
     {
-        var looks = new string[LookCount];
-        for (int i = 0; i < LookCount; i++) looks[i] = LookFolder + "g" + (i + 1);
+        var looks = new string[count];
+        for (int i = 0; i < count; i++) looks[i] = LookFolder + "g" + (i + 1);
         return looks;
     }
 
