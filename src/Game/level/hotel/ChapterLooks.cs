@@ -45,7 +45,7 @@ public static class ChapterLooks
             new Decoration[] { new("hotel/chapter_lanterns", WallRight, 0) },
             new[] { G + "g24" }),
         new(8, "Five-star hotel", "night", Color.FromHex("#cdd4ee"), "night",
-            new Decoration[] { new("hotel/chapter_star_garland", WallRight, 0), new("hotel/chapter_smiley", WallFar, 0) },
+            new Decoration[] { new("hotel/chapter_star_garland", WallRight, 0), new("hotel/chapter_wall_clock", WallFar, 0) },
             new[] { G + "g25" }),
     };
 
