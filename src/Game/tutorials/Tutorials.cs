@@ -160,6 +160,7 @@ public sealed class Tutorials : Component, ITutorialGate
             Log.Error($"tutorial script \"{name}\" not played: {error}");
             return false;
         }
+        if (kind == TutorialKind.Upgrade) steps = UpgradeLessonResume.From(steps, resumeAt);
         Begin(steps, kind, name);
         if (delay > 0)
         {
@@ -178,9 +179,26 @@ public sealed class Tutorials : Component, ITutorialGate
             tasks.CheckNext();
             return;
         }
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE);
+        var stage = track == null ? UpgradeLessonStage.Order
+            : UpgradeLessonResume.StageOf(track, SaveManager.Instance.GetBool(UpgradeLessonResume.LessonOrderKey));
+        if (stage == null)
+        {
+            // The game was closed after the lesson's upgrade was claimed, or the order is the player's own.
+            Log.Info("the upgrade lesson is skipped: the cleaning station's first upgrade is past what it teaches");
+            SaveManager.Instance.SetBool(UpgradeKey, true);
+            tasks.CheckNext();
+            return;
+        }
         var script = Load("Upgrade");
-        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f)) tasks.CheckNext();
+        resumeAt = stage.Value;
+        bool played = script != null && Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f);
+        resumeAt = UpgradeLessonStage.Order;
+        if (!played) tasks.CheckNext();
     }
+
+    /// <summary>Where the upgrade lesson about to play picks up (<see cref="UpgradeLessonResume"/>).</summary>
+    private UpgradeLessonStage resumeAt = UpgradeLessonStage.Order;
 
     public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
 
@@ -234,11 +252,13 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>
     /// The lesson's order is free only while the cleaning station has never been upgraded and nothing is on its way,
-    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing.
+    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing; its
+    /// speed-up stays free on a resume only for the order the lesson itself placed, still on its way.
     /// </summary>
     private static bool CleanTrackAtFirstOrder() =>
-        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 &&
-        info.buyProgress == EqBuyProgress.WAIT_BUY;
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 && !info.Completed &&
+        (info.buyProgress == EqBuyProgress.WAIT_BUY ||
+         (info.buyProgress == EqBuyProgress.WAIT_ARRIVE && !info.CanClaim && SaveManager.Instance.GetBool(UpgradeLessonResume.LessonOrderKey)));
 
     private IEnumerator HandleNextAfter(float seconds)
     {
@@ -615,6 +635,15 @@ public sealed class Tutorials : Component, ITutorialGate
         current.Handle();
     }
 
+    /// <summary>The lesson's free order; saved as the lesson's, so a resume after a restart speeds up only that one.</summary>
+    private static void OrderLessonUpgrade()
+    {
+        if (EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is not { } track) return;
+        bool free = FreePurchases.Instance.ForFree;
+        track.DoPurchase();
+        if (free && track.buyProgress != EqBuyProgress.WAIT_BUY) SaveManager.Instance.SetBool(UpgradeLessonResume.LessonOrderKey, true);
+    }
+
     /// <summary>The last tap of a targeted talk does what the highlighted thing does when tapped.</summary>
     internal void DoTargetAction(string target)
     {
@@ -628,7 +657,7 @@ public sealed class Tutorials : Component, ITutorialGate
             case "DrinkMachine": DrinkMachine.Instance.OnClicked(); break;
             case "btnUpgrade": PopupManager.Instance.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
             case "leftHand": Waitor.Instance.RemoveHandObj(true); break;
-            case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
+            case "btnBuy": OrderLessonUpgrade(); break;
             case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
             case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
             case "btnGoodClaim": GoodArrived.Instance.DoClaim(); break;
