@@ -632,8 +632,17 @@ public sealed class Tutorials : Component, ITutorialGate
     {
         if (!clickAll || current is not TxtTutorial) return;
         SoundManager.Instance.Play("click");
+        // A line still typing is shown whole first, so a quick tap never skips a line unread.
+        if (StillTyping)
+        {
+            txtTween!.Complete();
+            return;
+        }
         current.Handle();
     }
+
+    /// <summary>The line on the dialog is still being typed out.</summary>
+    public bool StillTyping => txtTween is { } typing && !typing.IsComplete() && text is { maxVisibleCharacters: >= 0 };
 
     /// <summary>The lesson's free order; saved as the lesson's, so a resume after a restart speeds up only that one.</summary>
     private static void OrderLessonUpgrade()
