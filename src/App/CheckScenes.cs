@@ -6,7 +6,7 @@ namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
-/// itself, then the pause menu ("Check:Pause"), the pass panel ("Check:Pass"), the fail panel ("Check:Fail"), the
+/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
@@ -243,7 +243,13 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Pass:
-                    view.passPanel!.Show(new ResultData { Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true });
+                    // Three stars, earned with the count of the third.
+                    var stars = StarThresholds.Of(view.Flow.levelSetting);
+                    view.passPanel!.Show(new ResultData
+                    {
+                        Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true,
+                        Stars = 3, Goal = view.Flow.levelSetting.MainGoal, GoalReached = stars.Three, StarThresholds = stars,
+                    });
                     done = true;
                     break;
                 case Fail:

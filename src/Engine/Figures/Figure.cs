@@ -236,6 +236,26 @@ public sealed class Figure : Component, IAnimated, IAlphaGroup, IParentChangedHa
         generation++;
     }
 
+    /// <summary>
+    /// Back to how the figure was built: nothing playing or queued and the rest pose, with nothing to blend from, so
+    /// the next clip starts as it would on a new figure.
+    /// </summary>
+    public void Rewind()
+    {
+        queue.Clear();
+        current = null;
+        currentLoop = false;
+        holding = false;
+        mixTime = 0;
+        loopsDone = 0;
+        clipTime = 0;
+        waitElapsed = 0;
+        poseFailed = false;
+        generation++;
+        for (int i = 0; i < applied.Length; i++) applied[i] = mixFrom[i] = PartPose.Rest;
+        if (rig != null) ApplyPose(1f);
+    }
+
     private void Enqueue(FigureClip clip, bool loop, float delay) =>
         queue.Add(new Queued { clip = clip, loop = loop, delay = float.IsFinite(delay) ? MathF.Max(0f, delay) : 0f });
 

@@ -166,6 +166,9 @@ public sealed class ParticleSystem : Component, IDrawable, IAnimated
         playing = false;
     }
 
+    /// <summary>Makes room for <see cref="maxParticles"/> now, so the first burst allocates nothing.</summary>
+    public void Reserve() => EnsurePool();
+
     private void EnsurePool()
     {
         int cap = Math.Max(0, maxParticles);

@@ -141,6 +141,8 @@ public static class BoosterTemplates
         panel.noTimeout = ConditionIcon(panel.contentList, "NoTimeout", "ui/clock_face", "No request late");
         // Not a rule to keep, so no ring: the pace of the level's guests.
         panel.rushHour = ConditionIcon(panel.contentList, "RushHour", "items/rush_hour", GoalView.RushHourCaption, ring: false);
+        // Last in the row: the counts of the goal that earn one, two and three stars.
+        panel.starMarks = StarMarksBuilder.Build(panel.contentList, new Vector2(0, 20), 34, 48, withCounts: true, withWhy: false, textSize: 26);
 
         Ui.Label(content.node, "BoosterCaption", "Boosters for this level", 30, new Vector2(0, 24), new Vector2(700, 40));
         panel.accShoe = PreLevel(content.node, PropType.ACC_SHOE, -240);

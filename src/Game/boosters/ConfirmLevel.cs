@@ -12,6 +12,8 @@ namespace Quorvel;
 public sealed class ConfirmLevel : Component, IPopupShow
 {
     public const float OpenTime = 0.5f, IconSpacing = 180f;
+    /// <summary>The goal row's width: a full row (the goal, two conditions, the pace and the stars) closes up to fit.</summary>
+    public const float RowWidth = 760f;
 
     public static ConfirmLevel Instance => StandIn.Find<ConfirmLevel>();
 
@@ -24,6 +26,8 @@ public sealed class ConfirmLevel : Component, IPopupShow
     /// <summary>Shown beside the goal for a level whose guests come at the fast pace.</summary>
     public Node? rushHour;
     public MagicPropView accShoe = null!, accClock = null!, doubleCoin = null!;
+    /// <summary>The counts of the goal that earn one, two and three stars.</summary>
+    public StarMarks? starMarks;
 
     private Tween? openTween;
 
@@ -65,6 +69,7 @@ public sealed class ConfirmLevel : Component, IPopupShow
         noDrop.SetActive(setting.Has(ExtraCondition.NO_DROP));
         noTimeout.SetActive(setting.Has(ExtraCondition.NO_TIMEOUT));
         rushHour?.SetActive(setting.FastPace);
+        starMarks?.ShowThresholds(StarThresholds.Of(setting));
         LayOutIcons();
         accShoe.Show();
         accClock.Show();
@@ -79,13 +84,14 @@ public sealed class ConfirmLevel : Component, IPopupShow
     {
         int shown = 0;
         for (int i = 0; i < contentList.ChildCount; i++) if (contentList.GetChild(i).activeSelf) shown++;
-        float x = -(shown - 1) * IconSpacing / 2f;
+        float spacing = MathF.Min(IconSpacing, RowWidth / Math.Max(1, shown));
+        float x = -(shown - 1) * spacing / 2f;
         for (int i = 0; i < contentList.ChildCount; i++)
         {
             var child = contentList.GetChild(i);
             if (!child.activeSelf || child.GetComponent<RectTransform>() is not { } rt) continue;
             rt.anchoredPosition = rt.anchoredPosition with { X = x };
-            x += IconSpacing;
+            x += spacing;
         }
     }
 

@@ -21,7 +21,10 @@ public sealed class ForwardClock
     private double runningAtLatest;
     private bool behindReported;
 
-    public static ForwardClock Of(World world) => world.Services.Get(() => new ForwardClock(world));
+    // Looked up at every step: the lambda capturing the world would be made at every call, found or not.
+    public static ForwardClock Of(World world) => world.Services.Find<ForwardClock>() ?? Make(world);
+
+    private static ForwardClock Make(World world) => world.Services.Get(() => new ForwardClock(world));
 
     private ForwardClock(World world)
     {

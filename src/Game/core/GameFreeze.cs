@@ -18,7 +18,10 @@ public sealed class GameFreeze
 
     private GameFreeze(FrameTime time) => this.time = time;
 
-    public static GameFreeze Of(World world) => world.Services.Get(() => new GameFreeze(world.Time));
+    // Looked up at every step: the lambda capturing the world would be made at every call, found or not.
+    public static GameFreeze Of(World world) => world.Services.Find<GameFreeze>() ?? Make(world);
+
+    private static GameFreeze Make(World world) => world.Services.Get(() => new GameFreeze(world.Time));
 
     public bool Frozen => holds > 0;
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Quorvel.Engine;
 
 namespace TamskCore.Core;
@@ -53,13 +52,26 @@ public sealed class TimeManager
     /// other than their own: the pass works on a copy taken when it starts, skips items that have left the queue
     /// (or left and come back) since then, so no item is ticked twice or past the end of the list.
     /// </summary>
+    private TimeItem[] passCopy = new TimeItem[64];
+    private bool ticking;
+
+    private TimeItem[] TakeSnapshot(int n)
+    {
+        if (passCopy.Length < n) passCopy = new TimeItem[Math.Max(n, passCopy.Length * 2)];
+        return passCopy;
+    }
+
     public void Tick(float deltaTime)
     {
         if (paused) return;
         int n = items.Count;
         if (n == 0) return;
         long passStart = queueStamp;
-        var snapshot = ArrayPool<TimeItem>.Shared.Rent(n);
+        // The pass's own copy, kept from pass to pass (a shared pool's arrays go when the runtime trims it); a pass
+        // started from a callback of another gets a copy of its own.
+        var snapshot = ticking ? new TimeItem[n] : TakeSnapshot(n);
+        bool outer = !ticking;
+        ticking = true;
         try
         {
             items.CopyTo(snapshot);
@@ -72,7 +84,7 @@ public sealed class TimeManager
         finally
         {
             Array.Clear(snapshot, 0, n);
-            ArrayPool<TimeItem>.Shared.Return(snapshot);
+            if (outer) ticking = false;
         }
     }
 

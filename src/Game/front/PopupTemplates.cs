@@ -91,10 +91,12 @@ public static class PopupTemplates
         page.fxSigns = SoundSwitches.FxSigns();
         page.fullscreenSigns = new[] { Resources.Load<Sprite>("ui/icon_window"), Resources.Load<Sprite>("ui/icon_fullscreen") };
         page.adsSigns = new[] { Resources.Load<Sprite>("ui/icon_ad"), Resources.Load<Sprite>("ui/icon_ad_off") };
-        page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -270);
-        page.fxBtn = Switch(content, "FxBtn", "ui/icon_sound", "Sound", -90);
-        page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 90);
-        page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), 270);
+        page.relaxedSigns = new[] { Resources.Load<Sprite>("ui/icon_relaxed"), Resources.Load<Sprite>("ui/icon_relaxed_off") };
+        page.musicBtn = Switch(content, "MusicBtn", "ui/icon_music", "Music", -2 * SwitchSpacing);
+        page.fxBtn = Switch(content, "FxBtn", "ui/icon_sound", "Sound", -SwitchSpacing);
+        page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 0);
+        page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), SwitchSpacing);
+        page.relaxedBtn = Switch(content, "RelaxedBtn", "ui/icon_relaxed_off", SettingPage.RelaxedLabel, 2 * SwitchSpacing);
         page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
             LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -170), translate: false);
         page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -250), new Vector2(400, 32));
@@ -102,11 +104,13 @@ public static class PopupTemplates
         root.SetActive(false);
     }
 
+    private const float SwitchSpacing = 150;
+
     private static Button Switch(Node parent, string name, string icon, string label, float x)
     {
         var button = PanelsBuilder.RoundButton(parent, name, icon, new Vector2(x, 70));
         button.node.localScale = new Vector3(1.25f, 1.25f, 1);
-        Ui.Label(parent, name + "Label", label, 28, new Vector2(x, -30), new Vector2(180, 40));
+        Ui.Label(parent, name + "Label", label, 28, new Vector2(x, -30), new Vector2(SwitchSpacing, 40));
         return button;
     }
 

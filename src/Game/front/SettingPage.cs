@@ -18,16 +18,19 @@ public sealed class SettingPage : Component
     public Button? adsBtn;
     /// <summary>Opens the privacy form again to change the answer.</summary>
     public Button? privacyBtn;
+    /// <summary>The relaxed mode: guests wait longer and shifts last longer.</summary>
+    public Button? relaxedBtn;
     public Node content = null!;
     /// <summary>The build's version, small under the switches, for a player reporting a problem.</summary>
     public Text? versionText;
     /// <summary>[0] the "on" look, [1] the "off" look.</summary>
     public Sprite?[] musicSigns = Array.Empty<Sprite?>(), fxSigns = Array.Empty<Sprite?>(), fullscreenSigns = Array.Empty<Sprite?>(),
-        adsSigns = Array.Empty<Sprite?>();
+        adsSigns = Array.Empty<Sprite?>(), relaxedSigns = Array.Empty<Sprite?>();
     public bool canTouch;
 
     /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
     public const string AdsLabel = "广告", PrivacyLabel = "隐私";
+    public const string RelaxedLabel = "Relaxed";
 
     public static string VersionCaption() => "Version " + ProgramVersion.Text;
 
@@ -43,10 +46,12 @@ public sealed class SettingPage : Component
         closeBtn.onClick.AddListener(OnQuit);
         fullscreenBtn?.onClick.AddListener(ToggleFullscreen);
         adsBtn?.onClick.AddListener(ToggleAds);
+        relaxedBtn?.onClick.AddListener(ToggleRelaxed);
         opened = () => canTouch = true;
         SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         ShowFullscreenSign();
         ShowAdsSign();
+        ShowRelaxedSign();
         if (privacyBtn != null)
         {
             privacyBtn.onClick.AddListener(OnPrivacy);
@@ -72,6 +77,7 @@ public sealed class SettingPage : Component
         SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         ShowFullscreenSign();
         ShowAdsSign();
+        ShowRelaxedSign();
         openTween?.Kill();
         content.localScale = Vector3.Zero;
         openTween = content.DOScale(1f, 0.5f).SetEase(Ease.OutElastic).SetUpdate(true).OnComplete(opened);
@@ -126,6 +132,20 @@ public sealed class SettingPage : Component
         ShowAdsSign();
         // The main menu behind the page decides on its watch-ad button once; tell it the answer changed.
         MainUI.Instance.ShowAdButton(ads.CanOfferRewards);
+    }
+
+    public void ToggleRelaxed()
+    {
+        if (!canTouch || relaxedBtn == null) return;
+        SoundManager.Instance.Play("click");
+        var relaxed = RelaxedMode.Of(World);
+        relaxed.On = !relaxed.On;
+        ShowRelaxedSign();
+    }
+
+    private void ShowRelaxedSign()
+    {
+        if (relaxedBtn != null) SoundSwitches.ShowSign(relaxedBtn, relaxedSigns, RelaxedMode.Of(World).On);
     }
 
     public void OnPrivacy()

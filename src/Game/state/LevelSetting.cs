@@ -43,6 +43,9 @@ public sealed class LevelSetting
     public int Difficulty;
     public int CreatedBubbles;
 
+    /// <summary>The main goal's counts for the second and third star; 0 leaves them to <see cref="StarThresholds"/>' default rule.</summary>
+    public int Star2, Star3;
+
     /// <summary>The main goal, decoded from <see cref="Goal"/>.</summary>
     public GoalType MainGoal { get; private set; } = GoalTypeOf(0);
 
@@ -77,7 +80,7 @@ public sealed class LevelSetting
     internal static readonly string[] Keys =
     {
         "Level", "TotalTime", "Guests", "Goal", "GoalNumber", "BubblesNumber",
-        "AddConditions", "BeforeGame", "AfterGame", "Difficulty", "CreatedBubbles",
+        "AddConditions", "BeforeGame", "AfterGame", "Difficulty", "CreatedBubbles", "Star2", "Star3",
     };
 
     internal void Set(string key, int value)
@@ -95,6 +98,8 @@ public sealed class LevelSetting
             case "AfterGame": AfterGame = value; break;
             case "Difficulty": Difficulty = value; break;
             case "CreatedBubbles": CreatedBubbles = value; break;
+            case "Star2": Star2 = value; break;
+            case "Star3": Star3 = value; break;
         }
     }
 }

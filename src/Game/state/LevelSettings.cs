@@ -156,6 +156,12 @@ public sealed class LevelSettings
             string what = present.Contains(key) ? $"is {v}" : "is missing";
             return $"\"{key}\" {what} (allowed {min} to {max})";
         }
+        // A star threshold, where given, lies above the one before it; one at or under it is a typing error.
+        if (entry.Star2 != 0 && (entry.Star2 <= entry.GoalNumber || entry.Star2 > MaxGoalNumber))
+            return $"\"Star2\" is {entry.Star2} (allowed 0, or {entry.GoalNumber + 1} to {MaxGoalNumber})";
+        int second = StarThresholds.Of(entry).Two;
+        if (entry.Star3 != 0 && (entry.Star3 <= second || entry.Star3 > MaxGoalNumber))
+            return $"\"Star3\" is {entry.Star3} (allowed 0, or {second + 1} to {MaxGoalNumber})";
         return null;
     }
 

@@ -82,6 +82,39 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(loaded.EndSave.Differences(replayed));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_replay_plays_in_the_relaxed_mode_its_recording_was_made_in(bool relaxed)
+    {
+        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
+        Directory.CreateDirectory(recordedData);
+        Directory.CreateDirectory(replayedData);
+        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
+        {
+            RelaxedMode.Of(earlier.World).On = relaxed;
+            earlier.Step();
+        }
+        var recording = new InputRecording
+        {
+            Seed = 9091, ClockStartTicks = new DateTime(2026, 5, 1, 20, 15, 0, DateTimeKind.Local).Ticks, Steps = 1,
+            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
+        };
+        recording.EndSave = recording.StartSave;
+        string file = Path.Combine(folder, "relaxed.qrec");
+        recording.Save(file);
+
+        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
+        Assert.Null(error);
+        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
+        using var host = new HeadlessHost(Options(replayedData, loaded));
+        StartTheGame(host);
+        host.RunFrames(2);
+
+        Assert.Equal(relaxed, RelaxedMode.Of(host.World).On);
+        Assert.Equal(relaxed ? 150 : 120, RelaxedMode.Of(host.World).ShiftSeconds(120));
+    }
+
     // The clock a recording may start at is range-checked; at either end of that range the game plays a level.
     [Theory]
     [InlineData(1970)]

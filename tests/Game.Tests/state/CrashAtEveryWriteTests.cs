@@ -168,7 +168,7 @@ public sealed class CrashAtEveryWriteTests
         return shop;
     }
 
-    /// <summary>The pass panel's coins and the next level; the booster's price and the booster.</summary>
+    /// <summary>The pass panel's coins, the level's stars and the next level; the booster's price and the booster.</summary>
     private static void Take(string step, LevelRig rig)
     {
         if (step == "a level passed") rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
@@ -190,6 +190,12 @@ public sealed class CrashAtEveryWriteTests
         }
         Assert.NotEqual(before, after);
         Assert.Contains(step == "a level passed" ? "hotel_level=7|" : "Quorvel_coins=50|", after);
+        if (step == "a level passed")
+        {
+            // Level 6's one star is saved with its coins and the next level: before or after, never apart.
+            Assert.DoesNotContain(BestStars.Key + "=", before);
+            Assert.Contains(BestStars.Key + "=0|000001\n", after);
+        }
 
         StopAtEveryOperation(step, before, after, (k, files) =>
         {

@@ -175,6 +175,16 @@ def slash():
     return g(line(8, 8, 48, 48, OUT, 11), line(8, 8, 48, 48, CORAL, 5))
 
 
+def cup():
+    steam = g(path("M22 16 Q18 11 22 6", "none", OUT, 7), path("M32 16 Q28 11 32 6", "none", OUT, 7),
+              path("M22 16 Q18 11 22 6", "none", WHITE, 3), path("M32 16 Q28 11 32 6", "none", WHITE, 3))
+    handle = g(path("M41 26 Q52 27 48 36 Q45 41 39 40", "none", OUT, 9), path("M41 26 Q52 27 48 36 Q45 41 39 40", "none", WHITE, 3.5))
+    body = rpoly([(9, 21), (45, 21), (41, 42), (13, 42)], 5, WHITE)
+    tea = rrect(13, 24, 28, 5, 2.5, tint(TEAL, 0.35), None, 0)
+    saucer = rrect(5, 43, 46, 7, 3.5, WHITE)
+    return steam, handle, body, tea, saucer
+
+
 def gear():
     c = I / 2
     pts = []
@@ -229,6 +239,9 @@ def icons():
     icon("icon_lock", path("M17 26 V18 A11 11 0 0 1 39 18 V26", "none", OUT, 11), path("M17 26 V18 A11 11 0 0 1 39 18 V26", "none", SILVER, 5),
          rrect(9, 24, 38, 28, 7, GOLD), circle(28, 36, 4.5, OUT, None, 0), rect(26, 37, 4, 8, 2, OUT, None, 0))
     icon("icon_star", rpoly(star_pts(c, c + 2, 26, 12), 3, GOLD), shine(17, 20, 8, 4, 0.7))
+    # the relaxed mode: a cup of tea with its steam; off, struck through like the sound
+    icon("icon_relaxed", *cup())
+    icon("icon_relaxed_off", *cup(), slash())
 
 
 # ------------------------------------------------------------------ HUD

@@ -80,6 +80,9 @@ public static class PanelsBuilder
         for (int i = 0; i < 3; i++)
             Ui.Image(view.changeShow2, "Star" + i, "ui/icon_star", new Vector2(-110 + i * 110, i == 1 ? 16 : 0), size: new Vector2(84, 84));
 
+        // Under the title, clear of the goal row in both of its places.
+        view.starMarks = StarMarksBuilder.Build(root, new Vector2(0, 186), 44, 130, withCounts: true, withWhy: false, textSize: 26);
+
         view.changePos = Ui.Rect(root, "Goal", GoalView.RowWithConditions, new Vector2(700, 120));
         var row = view.changePos.node;
         view.type1 = Ui.Image(row, "Icon", "items/key", GoalView.IconHome);
@@ -117,18 +120,21 @@ public static class PanelsBuilder
     // ---- pass panel ----
 
     /// <summary>The pass panel's body: taller than the art's own 640, so the coin row at (−96, 184) sits inside the frame.</summary>
-    public static readonly Vector2 PassPanelSize = new(900, 760);
+    public static readonly Vector2 PassPanelSize = new(900, 880);
+    /// <summary>How far the pass panel's rows stand under the star row above them.</summary>
+    private const float UnderStars = 44;
 
     private static void BuildPassPanel(Node root)
     {
         var content = Modal(root, "ui/panel", PassPanelSize);
         var panel = root.AddComponent<PassPanel>();
         panel.content = content;
-        Title(content, "通关成功", 320);
+        Title(content, "通关成功", 380);
+        panel.starMarks = StarMarksBuilder.Build(content, new Vector2(0, 244), 56, 96, withCounts: false, withWhy: true, textSize: 28);
 
-        panel.coinPoint = Ui.Rect(content, "CoinPoint", new Vector2(-96, 184), new Vector2(64, 64)).node;
+        panel.coinPoint = Ui.Rect(content, "CoinPoint", new Vector2(-96, 184 - UnderStars), new Vector2(64, 64)).node;
         Ui.Image(panel.coinPoint, "Coin", "items/coin", Vector2.Zero);
-        panel.coinTxt = Ui.Label(content, "Coins", "0", 52, new Vector2(60, 184), new Vector2(220, 70), TextAnchor.MiddleLeft);
+        panel.coinTxt = Ui.Label(content, "Coins", "0", 52, new Vector2(60, 184 - UnderStars), new Vector2(220, 70), TextAnchor.MiddleLeft);
 
         var locked = Resources.Load<Sprite>("ui/icon_lock");
         (panel.goodJobSign, panel.goodJobCounts, panel.goodJobTxt) =
@@ -139,7 +145,7 @@ public static class PanelsBuilder
         panel.smileSps = new[] { locked, Resources.Load<Sprite>("items/smile") };
         (_, _, panel.keyTxt) = Counter(content, "Key", 270, "items/key", PassPanel.DeparturesLabel, 0);
 
-        Ui.Image(content, "Divider", "ui/white", new Vector2(0, -40), size: new Vector2(760, 4)).color = Color.FromHex("#dcccb0");
+        Ui.Image(content, "Divider", "ui/white", new Vector2(0, -40 - UnderStars), size: new Vector2(760, 4)).color = Color.FromHex("#dcccb0");
         var kept = Resources.Load<Sprite>("ui/icon_star");
         var broken = Resources.Load<Sprite>("ui/icon_close");
         panel.lostGuestSign = ConditionSign(content, "LostGuest", -270, "items/heart", PassPanel.NoGuestLostLabel);
@@ -147,9 +153,9 @@ public static class PanelsBuilder
         panel.timeOutSign = ConditionSign(content, "TimeOut", 270, "ui/clock_face", PassPanel.NoTimeoutLabel);
         panel.lostGuestSps = panel.dropObjSps = panel.timeOutSps = new[] { kept, broken };
 
-        panel.watchVideo = IconButton(content, "WatchVideo", "ui/button_gold", "ui/icon_ad", "双倍领取", new Vector2(-160, -272));
-        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_green", "ui/icon_play", "直接领取", new Vector2(160, -272));
-        panel.btnContinue = IconButton(content, "BtnContinue", "ui/button_green", "ui/icon_play", "Continue", new Vector2(0, -272), translate: false);
+        panel.watchVideo = IconButton(content, "WatchVideo", "ui/button_gold", "ui/icon_ad", "双倍领取", new Vector2(-160, -332));
+        panel.quitBtn = IconButton(content, "QuitBtn", "ui/button_green", "ui/icon_play", "直接领取", new Vector2(160, -332));
+        panel.btnContinue = IconButton(content, "BtnContinue", "ui/button_green", "ui/icon_play", "Continue", new Vector2(0, -332), translate: false);
 
         panel.winEffect = Confetti(root, "WinEffect", "fx/confetti", new Vector2(0, 400));
         panel.win2 = Confetti(root, "Win2", "fx/star", new Vector2(0, 300));
@@ -167,14 +173,14 @@ public static class PanelsBuilder
     private static (Image sign, Node counter, Text text) Counter(Node parent, string name, float x, string icon, string caption, int fromLevel,
         Action<Node>? locked = null)
     {
-        var sign = Ui.Image(parent, name + "Sign", icon, new Vector2(x, 100), size: new Vector2(72, 72));
+        var sign = Ui.Image(parent, name + "Sign", icon, new Vector2(x, 100 - UnderStars), size: new Vector2(72, 72));
         sign.preserveAspect = true;
-        var counter = Ui.Rect(parent, name + "Counts", new Vector2(x, 38), new Vector2(200, 50)).node;
+        var counter = Ui.Rect(parent, name + "Counts", new Vector2(x, 38 - UnderStars), new Vector2(200, 50)).node;
         var text = Ui.Label(counter, "Text", "0", 40, Vector2.Zero, new Vector2(200, 50));
-        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -4), new Vector2(240, 34), color: CaptionColor);
+        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -4 - UnderStars), new Vector2(240, 34), color: CaptionColor);
         if (fromLevel > 0)
         {
-            var note = Ui.Label(parent, name + "Locked", PassPanel.FromLevel(fromLevel), CaptionSize - 2, new Vector2(x, 38), new Vector2(220, 40), color: CaptionColor);
+            var note = Ui.Label(parent, name + "Locked", PassPanel.FromLevel(fromLevel), CaptionSize - 2, new Vector2(x, 38 - UnderStars), new Vector2(220, 40), color: CaptionColor);
             note.node.SetActive(false);
             locked?.Invoke(note.node);
         }
@@ -184,9 +190,9 @@ public static class PanelsBuilder
     /// <summary>A condition's icon with its kept (star) or broken (cross) mark, and what the condition is under it.</summary>
     private static Image ConditionSign(Node parent, string name, float x, string icon, string caption)
     {
-        var cell = Ui.Image(parent, name, icon, new Vector2(x, -110), size: new Vector2(64, 64));
+        var cell = Ui.Image(parent, name, icon, new Vector2(x, -110 - UnderStars), size: new Vector2(64, 64));
         cell.preserveAspect = true;
-        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -170), new Vector2(250, 34), color: CaptionColor);
+        Ui.Label(parent, name + "Caption", LabelText.Of(caption), CaptionSize, new Vector2(x, -170 - UnderStars), new Vector2(250, 34), color: CaptionColor);
         return Ui.Image(cell.node, "Sign", "ui/icon_star", new Vector2(30, -26), size: new Vector2(40, 40));
     }
 

@@ -41,6 +41,8 @@ public sealed class PassPanel : Component
     /// <summary>Where the bonus coins land: the coin counter.</summary>
     public Node coinPoint = null!;
     public ParticleSystem? winEffect, win2;
+    /// <summary>The stars the shift won, and why.</summary>
+    public StarMarks? starMarks;
 
     public ResultData resultData = new();
     public bool canTouch;
@@ -90,6 +92,11 @@ public sealed class PassPanel : Component
         lostGuestSign.sprite = lostGuestSps[data.guestLost ? 1 : 0];
         dropObjSign.sprite = dropObjSps[data.objDropped ? 1 : 0];
         timeOutSign.sprite = timeOutSps[data.reqTimeout ? 1 : 0];
+        if (starMarks != null)
+        {
+            starMarks.node.SetActive(data.Stars > 0);
+            if (data.Stars > 0) starMarks.ShowEarned(data.StarThresholds, data.Stars, data.StarsWhy);
+        }
 
         content.localScale = Vector3.Zero;
         GameData.Coins.Add(data.Coins);

@@ -301,7 +301,9 @@ public sealed class GameView : Component
         for (int i = container.ChildCount - 1; i >= 0; i--)
         {
             var child = container.GetChild(i);
-            if (child.GetComponent<Waitor>() == null) Obj.Destroy(child);
+            if (child.GetComponent<Waitor>() != null) continue;
+            if (child.GetComponent<Guest>() is { } guest) guest.LeaveHotel();
+            else Obj.Destroy(child);
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class GuestSpawner
         }
         timer.times = SpawnPace.FirstGuestDelay;
         timer.time = 0;
+        Pool.Fill(view.guestTpl, view.guestViewTpls, view.container, new GuestPlaces(view.burnSpot, view.standSpot, view.container));
         Guest.LoadVoices();
     }
 
@@ -67,15 +68,32 @@ public sealed class GuestSpawner
         if (guest != null) GuestWalk2StandSpot(guest);
     }
 
+    /// <summary>Where guests that left wait to be let in again; made with the level.</summary>
+    public GuestPool Pool => pool is { IsDestroyed: false } ? pool : pool = GuestPool.Under(view.node);
+
+    private GuestPool? pool;
+
     public Guest? CreateGuestOnly()
     {
-        var node = view.World.Instantiate(view.guestTpl, view.container);
-        if (node == null) return null;
+        // The look comes first: a guest that left wearing it is let in again before a new one is made.
+        var look = Guest.PickLook(view.guestViewTpls);
+        var guest = Pool.Let(look, view.container);
+        if (guest == null)
+        {
+            var made = view.World.Instantiate(view.guestTpl, view.container);
+            guest = made?.GetComponent<Guest>();
+            if (guest == null)
+            {
+                if (made != null) Obj.Destroy(made);
+                return null;
+            }
+            Pool.Adopt(guest, look);
+        }
+        var node = guest.node;
         node.position = view.burnSpot.position with { Z = node.position.Z };
         Goals.guestCount++;
         view.Display.ShowGuestsToCome(Setting.Guests - Goals.guestCount);
-        var guest = node.GetComponent<Guest>()!;
-        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), Guest.PickLook(view.guestViewTpls));
+        guest.Enter(new GuestPlaces(view.burnSpot, view.standSpot, view.container), look);
         Guest.Current = guest;
         return guest;
     }

@@ -122,7 +122,7 @@ public sealed class LevelFlow
         GameData.levelSetting = levelSettings.GetSetting(GameData.Level.Value);
         if (gameTimer == null)
         {
-            gameTimer = TimeManager.Instance.Create(levelSetting.TotalTime);
+            gameTimer = TimeManager.Instance.Create(ShiftSeconds);
             gameTimer.OnUpdate = RefreshClock;
             gameTimer.OnComplete = OnGameTimerComplete;
         }
@@ -136,9 +136,12 @@ public sealed class LevelFlow
     {
         if (gameTimer == null) return;
         gameTimer.time = 0;
-        gameTimer.times = levelSetting.TotalTime;
+        gameTimer.times = ShiftSeconds;
         if (show) RefreshClock();
     }
+
+    /// <summary>The shift's length: the table's, longer in the relaxed mode.</summary>
+    public int ShiftSeconds => RelaxedMode.Of(view.World).ShiftSeconds(levelSetting.TotalTime);
 
     private void RefreshClock() => Display.ShowClock(gameTimer == null ? 0 : gameTimer.RemainedTime);
 
@@ -184,7 +187,7 @@ public sealed class LevelFlow
         gameTimer?.Pause();
         Spawner.Pause();
         ResetShiftClock();
-        Display.ShowAttempt(levelSetting, levelSetting.TotalTime);
+        Display.ShowAttempt(levelSetting, ShiftSeconds);
         view.OpenInterior();
         Waitor.Instance.node.localPosition = view.waitorStart;
     }
@@ -218,7 +221,7 @@ public sealed class LevelFlow
         if (!Take(LevelMove.StartGame)) return;
         if (gameTimer != null)
         {
-            gameTimer.times = levelSetting.TotalTime;
+            gameTimer.times = ShiftSeconds;
             gameTimer.Restart();
         }
         Spawner.Begin();
@@ -442,6 +445,8 @@ public sealed class LevelFlow
         {
             UnitManager.Main.SendAnalytics(Analytics.LevelPassed(level));
             Goals.FinishResult(level);
+            // Saved with the pass's coins and the next level, in this frame.
+            BestStars.Of(view.World).Record(level, Goals.resultData.Stars, Goals.resultData.Relaxed);
             if (passPanel != null) passPanel.Show(Goals.resultData);
             else GameData.Coins.Add(Goals.resultData.Coins);
             GameData.Level.Add(1);

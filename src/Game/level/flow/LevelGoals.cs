@@ -200,6 +200,12 @@ public sealed class LevelGoals
     /// <summary>The good jobs and smiles of the attempt go into its result where the level counts them.</summary>
     public void FinishResult(int level)
     {
+        var s = Setting;
+        resultData.Goal = s.MainGoal;
+        resultData.GoalReached = realScore;
+        resultData.StarThresholds = StarThresholds.Of(s);
+        resultData.Stars = resultData.StarThresholds.StarsFor(realScore);
+        resultData.Relaxed = RelaxedMode.Of(view.World).On;
         if (level >= GOOD_JOB_LEVEL) resultData.GoodJobs = goodJobCounts;
         if (level >= SMILE_LEVEL) resultData.Smiles = smileCounts;
     }

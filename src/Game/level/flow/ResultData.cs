@@ -11,6 +11,15 @@ public sealed class ResultData
     /// <summary>Guests that left the hotel for good, checked out or gave up at the desk.</summary>
     public int Keys;
     public bool objDropped, guestLost, reqTimeout;
+    /// <summary>The stars a won shift earned (0 until then), the main goal's count that earned them and its thresholds.</summary>
+    public int Stars, GoalReached;
+    public GoalType Goal;
+    public StarThresholds StarThresholds;
+    /// <summary>Won in the relaxed mode.</summary>
+    public bool Relaxed;
+
+    /// <summary>"22 good jobs: 2 stars; 29 for 3".</summary>
+    public string StarsWhy => StarTexts.Why(Goal, GoalReached, Stars, StarThresholds);
 
     public static ResultData ForLevel(int level) => new()
     {

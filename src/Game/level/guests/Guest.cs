@@ -17,7 +17,6 @@ public sealed class Guest : Component
     private const float SleepMin = 3f;
     private const float SleepMax = 4f;
     private const float ReqShowedDelay = 1f;
-    private static readonly WaitForSeconds ReqShowedWait = new(ReqShowedDelay);
     private const string AngryMale = "男客人生气离开";
     private const string AngryFemale = "女客人生气离开";
 
@@ -82,6 +81,7 @@ public sealed class Guest : Component
     /// <summary>The figure, made from one of the looks.</summary>
     public Node? anim;
     public Figure? view;
+    private GuestLook? lookParts;
     /// <summary>Holds the figure; mirrored while walking right.</summary>
     public Node container = null!;
     public GuestRequest requestView = null!;
@@ -109,7 +109,10 @@ public sealed class Guest : Component
     public int bubbles;
     /// <summary>Requests that must come first, in order.</summary>
     public readonly List<ReqEnum> forceReqs = new();
+    /// <summary>The visit is over: the guest was destroyed or went back to its pool.</summary>
     public bool destroied;
+    /// <summary>Where this guest goes when it leaves, to be let in again; without one it is destroyed.</summary>
+    public GuestPool? pool;
 
     // Paid, gave up or was let go at the desk: any later call to walk to a queue place is ignored, or a queue moving
     // up would stand the guest in line again mid-animation and have it show, pay or give up a second time.
@@ -124,6 +127,7 @@ public sealed class Guest : Component
     private Action onReachStandSpot = null!, onReachServiceCenter = null!, onReachRoom = null!, onReachExit = null!;
     private Action onReachQueuePlace = null!, leaveDesk = null!, afterServed = null!, afterTimeout = null!;
     private Action<Guest>? queuePlaceReached;
+    private readonly List<double> reqShowedDue = new(4);
 
     /// <summary>Patience points for the next requests (the desk's or the room's).</summary>
     public float ExtraPatience { set => requestView.extraTime = value; }
@@ -147,14 +151,11 @@ public sealed class Guest : Component
         afterTimeout = AfterTimeout;
         // Set up at creation rather than at the first frame: the tutorial can stand a new guest at the desk, which
         // shows its bubble, in the very frame the guest is made.
-        requestView.Hide();
         requestView.guest = this;
-        isAllGreen = true;
-        status = GuestStatus.NORMAL;
         timer = TimeManager.Instance.Create(RestTime);
-        timer.Stop();
         timer.OnComplete = onTimerComplete;
-        nextReq = ReqEnum.CHECK_IN;
+        ResetVisit();
+        // The listeners stay while the guest waits in a pool (they do nothing then), so coming back subscribes nothing.
         GameData.QuitLevel += OnQuitLevel;
         GameData.GameComplete += OnGameComplete;
         GameData.OnFireworkFired += OnPatienceRenewed;
@@ -166,6 +167,7 @@ public sealed class Guest : Component
     {
         World.Services.Find<Roster>()?.inHotel.Remove(this);
         destroied = true;
+        if (pool is { IsDestroyed: false }) pool.Forget(Look);
         if (timer != null)
         {
             timer.Stop();
@@ -183,6 +185,78 @@ public sealed class Guest : Component
         WalkByPath.Instance.RemoveByTarget(node);
     }
 
+    // Everything a visit changes, as a new guest has it.
+    private void ResetVisit()
+    {
+        requestView.ResetForGuest();
+        status = GuestStatus.NORMAL;
+        currentReqType = default;
+        nextReq = ReqEnum.CHECK_IN;
+        room = null;
+        OnReqShowed = null;
+        NoSpecialReq = false;
+        isLast = false;
+        isAllGreen = true;
+        bubbles = 0;
+        forceReqs.Clear();
+        destroied = false;
+        doneAtDesk = false;
+        awaitedClip = null;
+        afterClip = null;
+        queuePlaceReached = null;
+        reqShowedDue.Clear();
+        if (timer != null)
+        {
+            timer.Stop();
+            timer.times = RestTime;
+            timer.time = 0;
+            timer.isCompleted = false;
+        }
+        node.localScale = Vector3.One;
+        node.localRotation = 0;
+        container.localScale = Vector3.One;
+    }
+
+    /// <summary>
+    /// The guest's visit ends: back to its pool at the end of the frame (it is still drawn in this one, as a destroyed
+    /// guest would be), or destroyed when it has no pool. Leaving twice is leaving once.
+    /// </summary>
+    public void LeaveHotel()
+    {
+        if (destroied || IsDestroyed) return;
+        if (pool == null || !pool.Take(this)) Obj.Destroy(node);
+    }
+
+    /// <summary>Called by the pool once the frame is drawn: the visit's links go and nothing of it runs on.</summary>
+    public void PutAway(Node holder)
+    {
+        destroied = true;
+        timer?.Stop();
+        requestView.ResetForGuest();
+        Walker.RemoveByTarget(node);
+        var roster = World.Services.Find<Roster>();
+        if (roster != null)
+        {
+            roster.inHotel.Remove(this);
+            if (roster.latest == this) roster.latest = null;
+        }
+        room = null;
+        awaitedClip = null;
+        afterClip = null;
+        queuePlaceReached = null;
+        OnReqShowed = null;
+        node.SetParent(holder, worldPositionStays: false);
+    }
+
+    /// <summary>Called by the pool: the guest is let in again under <paramref name="layer"/>, as a new guest.</summary>
+    public void ComeBack(Node layer)
+    {
+        node.SetParent(layer, worldPositionStays: false);
+        node.SetAsLastSibling();
+        ResetVisit();
+        World.Services.Get(() => new Roster()).inHotel.Add(this);
+    }
+
     // ---- called by the level controller ----
 
     /// <summary>A new guest at the entrance of <paramref name="hotel"/>, wearing <paramref name="look"/>.</summary>
@@ -196,8 +270,22 @@ public sealed class Guest : Component
     public void CreateView(string tpl)
     {
         ResetForVisit();
+        // A guest from the pool still wears its look: the figure starts again from its rest pose.
+        if (Look == tpl && Obj.Alive(anim) && view != null)
+        {
+            RewindView();
+            return;
+        }
         Look = tpl;
         AttachView(World.Instantiate(tpl, container), tpl);
+    }
+
+    private void RewindView()
+    {
+        anim!.localPosition = Vector3.Zero;
+        view!.Rewind();
+        lookParts?.ClearBursts();
+        view.Play(GuestClips.Idle, true);
     }
 
     private void ResetForVisit()
@@ -219,7 +307,8 @@ public sealed class Guest : Component
         anim = figure;
         anim.localPosition = Vector3.Zero;
         anim.SetActive(true);
-        isMale = anim.GetComponent<GuestLook>()?.male;
+        lookParts = anim.GetComponent<GuestLook>();
+        isMale = lookParts?.male;
         view = anim.GetComponent<Figure>();
         if (view == null) return;
         view.Complete += onFigureComplete;
@@ -278,7 +367,7 @@ public sealed class Guest : Component
         if (doneAtDesk) return;
         currentReqType = nextReq;
         requestView.ShowReq(currentReqType, first);
-        if (first) StartCoroutine(ReqShowedAfterDelay());
+        if (first) ReqShowedAfterDelay();
     }
 
     /// <summary>Check-in: pays the check-in fee and walks to <paramref name="room"/>.</summary>
@@ -329,7 +418,7 @@ public sealed class Guest : Component
     private void OnReachExit()
     {
         PlayIdle();
-        Obj.Destroy(node);
+        LeaveHotel();
     }
 
     // ---- in the room ----
@@ -409,7 +498,7 @@ public sealed class Guest : Component
         if (Obj.Alive(room)) room!.ShowRequest();
         status = GuestStatus.NORMAL;
         requestView.ShowReq(req, true);
-        StartCoroutine(ReqShowedAfterDelay());
+        ReqShowedAfterDelay();
     }
 
     /// <summary>The worker handed over what the guest asked for (the room has set itself to HANDLING).</summary>
@@ -518,23 +607,38 @@ public sealed class Guest : Component
     /// <summary>Turns the current request red.</summary>
     public void ShowRedReq() => requestView.SetRed();
 
-    private IEnumerator ReqShowedAfterDelay()
+    // A second after each full showing, in game time. Kept as due times rather than a routine per request: a request
+    // is shown at almost every event of a shift. Like a routine, the waits end when the guest is deactivated.
+    private void ReqShowedAfterDelay() => reqShowedDue.Add(Time.time + ReqShowedDelay);
+
+    protected override void Update()
     {
-        yield return ReqShowedWait;
-        OnReqShowed?.Invoke();
+        if (reqShowedDue.Count == 0) return;
+        double now = Time.time;
+        while (reqShowedDue.Count > 0 && now >= reqShowedDue[0] - 1e-9)
+        {
+            reqShowedDue.RemoveAt(0);
+            OnReqShowed?.Invoke();
+        }
     }
+
+    protected override void OnDisable() => reqShowedDue.Clear();
 
     // ---- level events ----
 
-    private void OnQuitLevel(bool passed) => Obj.Destroy(node);
+    private void OnQuitLevel(bool passed) => LeaveHotel();
 
-    private void OnGameComplete() => Obj.Destroy(node);
+    private void OnGameComplete() => LeaveHotel();
 
     /// <summary>The fireworks or a bought second chance: the visit may earn its smile again.</summary>
-    private void OnPatienceRenewed() => isAllGreen = true;
+    private void OnPatienceRenewed()
+    {
+        if (!destroied) isAllGreen = true;
+    }
 
     private void OnGameOver()
     {
+        if (destroied) return;
         // The shift is over: whatever the guest was about to do after its current animation is dropped.
         awaitedClip = null;
         afterClip = null;

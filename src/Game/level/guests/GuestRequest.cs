@@ -58,6 +58,10 @@ public sealed class GuestRequest : Component
     private Action onTick = null!;
     private Action onStageEnd = null!;
     private float shakeClock;
+    // How the template made the bubble, for a guest let in again.
+    private bool restKept;
+    private Vector3 restScale;
+    private Vector2 restIconSize;
     // Where the bubble's tail sits over the head, and how much higher a small one floats.
     private Vector3? restPosition;
     private float lift;
@@ -72,6 +76,11 @@ public sealed class GuestRequest : Component
     {
         onTick = OnTick;
         onStageEnd = OnStageEnd;
+        // Both scalings are made with the guest, paused, and replayed for every request from then on.
+        pop = view.DOScale(Vector3.One, PopDuration).SetEase(Ease.OutBack).SetAutoKill(false);
+        pop.Pause();
+        grow = view.DOScale(Vector3.One, GrowDuration).SetEase(Ease.OutQuad).SetAutoKill(false);
+        grow.Pause();
         // Registered at creation: a guest the tutorial puts straight at the desk shows its bubble in that same frame.
         GameData.OnFireworkFired += OnPatienceRenewed;
         GameData.OnPatienceRenewed += OnPatienceRenewed;
@@ -163,7 +172,7 @@ public sealed class GuestRequest : Component
     {
         index = 0;
         ApplyStage();
-        float length = extraTime / 3f + TIME;
+        float length = RelaxedMode.Of(World).Patience(extraTime / 3f + TIME);
         if (timer != null)
         {
             timer.times = length;
@@ -191,6 +200,36 @@ public sealed class GuestRequest : Component
         ApplyStage();
     }
 
+    /// <summary>
+    /// The bubble as a new guest has it: hidden, green and empty, no icon, no patience running or added. A guest let
+    /// in again from its pool starts from here.
+    /// </summary>
+    public void ResetForGuest()
+    {
+        if (!restKept)
+        {
+            restScale = view.localScale;
+            restIconSize = reqSign.rectTransform.sizeDelta;
+            restKept = true;
+        }
+        if (timer != null)
+        {
+            timer.Stop();
+            timer.time = 0;
+            timer.isCompleted = false;
+        }
+        Hide();
+        index = 0;
+        extraTime = 0;
+        ApplyStage();
+        lift = 0;
+        view.localPosition = Rest;
+        view.localScale = restScale;
+        reqSign.sprite = null;
+        reqSign.rectTransform.sizeDelta = restIconSize;
+        reqSign.node.SetActive(false);
+    }
+
     /// <summary>Hides the bubble without touching the gauge.</summary>
     public void Hide()
     {
@@ -212,7 +251,7 @@ public sealed class GuestRequest : Component
             return;
         }
         ApplyStage();
-        timer!.times -= StageShortening;
+        timer!.times -= RelaxedMode.Of(World).Patience(StageShortening);
         timer.Restart();
     }
 

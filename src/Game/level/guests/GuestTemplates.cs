@@ -137,7 +137,8 @@ public static class GuestTemplates
 
     private static void BuildLook(Node root, string rig, bool male)
     {
-        root.AddComponent<GuestLook>().male = male;
+        var look = root.AddComponent<GuestLook>();
+        look.male = male;
         var figure = root.AddComponent<Figure>();
         figure.library = GuestClips.Library;
         // Guests live in the hotel canvas: rig pixels are canvas pixels.
@@ -164,6 +165,7 @@ public static class GuestTemplates
         puff.sizeOverLifetimeStart = 0.6f;
         puff.sizeOverLifetimeEnd = 1.4f;
 
+        look.bursts = new[] { stars, puff };
         figure.Event += name =>
         {
             if (name == GuestClips.StarsEvent) stars.Emit(8);
@@ -180,6 +182,8 @@ public static class GuestTemplates
         ps.maxParticles = 12;
         ps.sprite = Resources.Load<Sprite>(sprite);
         ps.endColor = Color.white.WithAlpha(0f);
+        // Made with the look rather than at the figure's first star.
+        ps.Reserve();
         return ps;
     }
 }

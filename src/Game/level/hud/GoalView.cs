@@ -37,6 +37,8 @@ public sealed class GoalView : Component
     public Node changeShow = null!, changeShow2 = null!;
     /// <summary>The row icons fit this box; the clock art is larger than the others.</summary>
     public float conditionIconBox = 80;
+    /// <summary>The counts of the goal that earn one, two and three stars.</summary>
+    public StarMarks? starMarks;
 
     /// <summary>Between the start of a presentation and its end (or its abort).</summary>
     public bool presenting;
@@ -53,6 +55,7 @@ public sealed class GoalView : Component
         changeShow.SetActive(withConditions);
         changeShow2.SetActive(!withConditions);
         rushHour?.SetActive(setting.FastPace);
+        starMarks?.ShowThresholds(StarThresholds.Of(setting));
 
         // A goal number outside 1 to 4 is judged as a smile goal, so it is presented as one instead of failing here.
         int goal = (int)setting.MainGoal;

@@ -335,7 +335,12 @@ public sealed class Room : Component
         if (Obj.Alive(guest) && guest!.room == this) guest.room = null;
         guest = null;
         incoming = null;
-        for (int i = container.ChildCount - 1; i >= 0; i--) Obj.Destroy(container.GetChild(i));
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            var child = container.GetChild(i);
+            if (child.GetComponent<Guest>() is { } standing) standing.LeaveHotel();
+            else Obj.Destroy(child);
+        }
     }
 
     public void OnStartLevel()

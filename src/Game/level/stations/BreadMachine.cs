@@ -26,7 +26,7 @@ public sealed class BreadMachine : Machine
     public Action? OnProduceComplete;
     public LittleClock clock = null!;
 
-    private WaitorAction? bakingFor;
+    private VisitMark bakingFor;
 
     public bool IsBaking => clock.IsTicking;
 
@@ -67,7 +67,7 @@ public sealed class BreadMachine : Machine
             return;
         }
         // The visit stays open while the worker waits for the bread.
-        bakingFor = waitor.currentAction;
+        bakingFor = waitor.currentAction?.Mark ?? default;
         StartWork();
         waitor.StartWorkingAni();
     }
@@ -78,7 +78,7 @@ public sealed class BreadMachine : Machine
     {
         clock.StopTick();
         var visit = bakingFor;
-        bakingFor = null;
+        bakingFor = default;
         var waitor = Waitor.Instance;
         if (!waitor.IsStandIn())
         {
@@ -118,7 +118,7 @@ public sealed class BreadMachine : Machine
     protected override void StopWork()
     {
         base.StopWork();
-        bakingFor = null;
+        bakingFor = default;
         clock.StopTick();
     }
 }

@@ -39,6 +39,7 @@ public sealed class Waitor : Component
     public WaitorAction? currentAction;
     /// <summary>Index 0 is the left hand, 1 the right hand.</summary>
     public WaitorHand?[] hands = new WaitorHand?[2];
+    private readonly Dictionary<ReqEnum, WaitorHand> carried = new();
     public WaitorHands? handsView;
     public WaitorBubble? bubble;
     public Node? initSpot;
@@ -56,7 +57,7 @@ public sealed class Waitor : Component
     public Node? left, right;
 
     private Image? leftImage, rightImage;
-    private WaitorAction? notReadyVisit;
+    private VisitMark notReadyVisit;
     private bool cleaning;
     private Action reachTarget = null!;
     private Action walkStep = null!;
@@ -137,14 +138,57 @@ public sealed class Waitor : Component
     public void GotoRoom(Room room)
     {
         if (this.IsStandIn()) return;
-        AddAction(new WaitorAction { target = ActionTarget.ROOM, room = room, forClean = room.state == RoomState.NEED_CLEAN });
+        // A tap on a room already queued only adds an order: no visit is made for it.
+        foreach (var queued in waitorActionList)
+            if (queued.target == ActionTarget.ROOM && ReferenceEquals(queued.room, room))
+            {
+                queued.AppendOrder(ref orderID);
+                return;
+            }
+        var visit = NewVisit(ActionTarget.ROOM);
+        visit.room = room;
+        visit.forClean = room.state == RoomState.NEED_CLEAN;
+        AddAction(visit);
     }
 
     public void GotoMachine(Machine machine)
     {
         if (this.IsStandIn()) return;
-        AddAction(new WaitorAction { target = ActionTarget.MACHINE, machine = machine });
+        foreach (var queued in waitorActionList)
+            if (queued.target == ActionTarget.MACHINE && ReferenceEquals(queued.machine, machine))
+            {
+                queued.AppendOrder(ref orderID);
+                return;
+            }
+        var visit = NewVisit(ActionTarget.MACHINE);
+        visit.machine = machine;
+        AddAction(visit);
     }
+
+    // Visits that ended, used again: the player taps a room or a station at almost every event.
+    private WaitorAction NewVisit(ActionTarget target)
+    {
+        var visit = spareVisits.Count > 0 ? spareVisits.Pop() : new WaitorAction();
+        visit.use++;
+        visit.target = target;
+        visit.room = null;
+        visit.machine = null;
+        visit.forClean = false;
+        visit.orders.Clear();
+        return visit;
+    }
+
+    private void EndVisit(WaitorAction visit)
+    {
+        visit.Destroy();
+        visit.orders.Clear();
+        // Counted on at once, so a mark of the ended visit no longer matches even before the object is used again.
+        visit.use++;
+        if (spareVisits.Count < MaxSpareVisits) spareVisits.Push(visit);
+    }
+
+    private const int MaxSpareVisits = 8;
+    private readonly Stack<WaitorAction> spareVisits = new();
 
     public void AddAction(WaitorAction action)
     {
@@ -230,22 +274,22 @@ public sealed class Waitor : Component
             }
             waitorActionList.Insert(at, action);
         }
-        else action.Destroy();
+        else EndVisit(action);
         currentAction = null;
         HandleAction();
     }
 
     /// <summary>Ends a visit from a display that was started for it; a display outlived by a reset ends nothing.</summary>
-    internal void FinishVisit(WaitorAction? visit)
+    internal void FinishVisit(VisitMark visit)
     {
-        if (visit != null && ReferenceEquals(visit, currentAction)) OnCurrentActionComplete();
+        if (visit.Is(currentAction)) OnCurrentActionComplete();
     }
 
     // ---- hands ----
 
     public void Add2Hand(ReqEnum objType)
     {
-        var hand = new WaitorHand(objType, GameData.GetReqSign(objType));
+        var hand = HandOf(objType);
         if (hands[0] == null) hands[0] = hand;
         else hands[1] = hand;
         RenderPanel();
@@ -256,6 +300,15 @@ public sealed class Waitor : Component
             case ReqEnum.COFFEE: OnGetDrinkObj?.Invoke(); break;
             case ReqEnum.CLEAN_OBJ: OnGetCleanObj?.Invoke(); break;
         }
+    }
+
+    // One carried item per kind, made the first time it is carried: an item changes hands at almost every order.
+    private WaitorHand HandOf(ReqEnum objType)
+    {
+        var sprite = GameData.GetReqSign(objType);
+        if (!carried.TryGetValue(objType, out var hand)) carried[objType] = hand = new WaitorHand(objType, sprite);
+        hand.sprite = sprite;
+        return hand;
     }
 
     public void UseObj(ReqEnum objType)
@@ -366,7 +419,7 @@ public sealed class Waitor : Component
 
     public void ShowNotCompleteError()
     {
-        notReadyVisit = currentAction;
+        notReadyVisit = currentAction?.Mark ?? default;
         lastAnimName = NotReadyAnim;
         frontView.Play(NotReadyAnim, false);
         frontView.AddAnimation(StandAnim, true);
@@ -378,7 +431,7 @@ public sealed class Waitor : Component
         lastAnimName = StandAnim;
         RenderHand();
         var visit = notReadyVisit;
-        notReadyVisit = null;
+        notReadyVisit = default;
         FinishVisit(visit);
     }
 
@@ -421,11 +474,11 @@ public sealed class Waitor : Component
             // The stamps must not keep numbers of a queue that no longer exists.
             action.orders.Clear();
             action.Render();
-            action.Destroy();
+            EndVisit(action);
         }
         waitorActionList.Clear();
         currentAction = null;
-        notReadyVisit = null;
+        notReadyVisit = default;
         hands[0] = null;
         hands[1] = null;
         handsView?.Render(null, null);

@@ -15,6 +15,11 @@ public sealed class WaitorAction
     public Machine? machine;
     public readonly List<uint> orders = new();
     public bool forClean;
+    /// <summary>Counts the times the worker has used this object for a visit: a holder's mark tells its visit from a later one.</summary>
+    public int use;
+
+    /// <summary>This visit as it is now, to end it later only if it is still the same visit.</summary>
+    public VisitMark Mark => new(this, use);
 
     /// <summary>Same target and the same room or station; whether it is a cleaning visit does not count.</summary>
     public bool IsEq(WaitorAction? other)

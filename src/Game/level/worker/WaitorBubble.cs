@@ -48,7 +48,7 @@ public sealed class WaitorBubble : Component
         // A bubble cut short never reaches its end, so it never finishes a visit.
         anim?.Kill();
         var w = waitor ?? Waitor.Instance;
-        var visit = w?.currentAction;
+        var visit = w?.currentAction?.Mark ?? default;
         node.SetActive(true);
         node.localScale = new Vector3(0f, 0f, 1f);
         anim = Tweens.Sequence()
