@@ -422,6 +422,8 @@ public sealed class Tutorials : Component, ITutorialGate
     private Vector2? dialogPinned;
 
     private readonly List<Button> shownButtons = new();
+    /// <summary>What the screen shows that is not a button but is read while the host talks.</summary>
+    private readonly List<RectTransform?> shownDisplays = new();
     /// <summary>The panel whose buttons were collected (none: the screens with no panel open).</summary>
     private Node? buttonsOf;
 
@@ -477,6 +479,15 @@ public sealed class Tutorials : Component, ITutorialGate
                 shownButtons.Add(button);
             }
         }
+        // Over the main menu the lives, the chapter bar and the wallets are read while the host talks: kept clear too.
+        shownDisplays.Clear();
+        if (top == null && Kind != TutorialKind.Level && MainUI.Instance is { } menu && !menu.IsStandIn() && menu.node.activeInHierarchy)
+        {
+            shownDisplays.Add(menu.hpView);
+            shownDisplays.Add(menu.giftView);
+            shownDisplays.Add(menu.coinView);
+            shownDisplays.Add(menu.diamonsView);
+        }
         MeasureButtons();
     }
 
@@ -486,9 +497,13 @@ public sealed class Tutorials : Component, ITutorialGate
         buttonRects.Clear();
         if (contentRoot == null) return false;
         float screenArea = ScreenInfo.ReferenceWidth * ScreenInfo.ReferenceHeight, sum = 0;
-        foreach (var button in shownButtons)
+        int count = shownButtons.Count + shownDisplays.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (!Obj.Alive(button) || !button.node.activeInHierarchy || button.node.GetComponent<RectTransform>() is not { } rt) continue;
+            var rt = i < shownButtons.Count
+                ? (Obj.Alive(shownButtons[i]) && shownButtons[i].node.activeInHierarchy ? shownButtons[i].node.GetComponent<RectTransform>() : null)
+                : shownDisplays[i - shownButtons.Count] is { } d && Obj.Alive(d) && d.node.activeInHierarchy ? d : null;
+            if (rt == null) continue;
             rt.GetWorldCorners(corners);
             var a = contentRoot.InverseTransformPoint(new Vector2(corners[0].X, corners[0].Y));
             var b = contentRoot.InverseTransformPoint(new Vector2(corners[2].X, corners[2].Y));
