@@ -11,6 +11,8 @@ public static class PopupTemplates
 {
     private static readonly Color Dim = new(0.1f, 0.07f, 0.05f, 0.55f);
     private static readonly Vector2 BigPanel = new(900, 640), SmallPanel = new(600, 400), SettingPanel = new(820, 600);
+    /// <summary>A small alert's title keeps clear of the close button on its corner, on both sides so it stays centred.</summary>
+    private const float SmallTitleWidth = 400;
 
     public static void Register(World world)
     {
@@ -37,12 +39,12 @@ public static class PopupTemplates
         Price(alert.btnHpAd.node, null, null, $"+{HPAlert.LivesBought}", "items/heart");
 
         alert.coinObj = Body(root, "CoinObj", "ui/panel_small", SmallPanel);
-        PanelsBuilder.Title(alert.coinObj, "金币不足", 160);
+        PanelsBuilder.Title(alert.coinObj, "金币不足", 160, SmallTitleWidth);
         Ui.Image(alert.coinObj, "Coin", "items/coin", new Vector2(0, 40), size: new Vector2(110, 110));
         alert.btnGoGame = PanelsBuilder.IconButton(alert.coinObj, "BtnGoGame", "ui/button_green", "ui/icon_ad", "观看视频获得200金币！", new Vector2(0, -118));
 
         alert.diamonObj = Body(root, "DiamonObj", "ui/panel_small", SmallPanel);
-        PanelsBuilder.Title(alert.diamonObj, "钻石不足", 160);
+        PanelsBuilder.Title(alert.diamonObj, "钻石不足", 160, SmallTitleWidth);
         Ui.Image(alert.diamonObj, "Diamond", "items/diamond", new Vector2(0, 40), size: new Vector2(110, 110));
         alert.btnDiamonAd = PanelsBuilder.IconButton(alert.diamonObj, "BtnDiamonAd", "ui/button_green", "ui/icon_ad", "观看视频获得10钻石！", new Vector2(0, -118));
 

@@ -13,6 +13,8 @@ public sealed class HotelScene
     public Node background = null!;
     public Node decor = null!;
     public HotelDecor decorView = null!;
+    /// <summary>The chapter's light and props; its children are the chapters' prop holders.</summary>
+    public ChapterScenery chapterScenery = null!;
     public Node entrance = null!;
     public Node standMat = null!;
     public Node roomsNode = null!;

@@ -45,6 +45,19 @@ public static class HotelSceneBuilder
         foreach (var d in HotelLayout.Decorations)
             Ui.Image(scene.decor, NameOf(d.Art), d.Art, Ui.Local(d.At));
         scene.decorView = scene.decor.AddComponent<HotelDecor>();
+        var chapterDecor = Layer(hotel, "ChapterDecor");
+        foreach (var chapter in ChapterLooks.Table)
+        {
+            var holder = Layer(chapterDecor, "Chapter" + chapter.Number);
+            if (chapter.WindowView is { } view)
+            {
+                foreach (var at in ChapterLooks.ArchWindows) Ui.Image(holder, "ArchWindow", $"hotel/window_{view}_arch", Ui.Local(at));
+                Ui.Image(holder, "TallWindow", $"hotel/window_{view}_tall", Ui.Local(ChapterLooks.TallWindow));
+            }
+            foreach (var d in chapter.Props) Ui.Image(holder, NameOf(d.Art), d.Art, Ui.Local(d.At));
+        }
+        scene.chapterScenery = chapterDecor.AddComponent<ChapterScenery>();
+        scene.chapterScenery.background = background;
         scene.entrance = Ui.Image(hotel, "Entrance", HotelLayout.EntranceArt, Ui.Local(HotelLayout.Entrance)).node;
         scene.standMat = Ui.Image(hotel, "StandMat", HotelLayout.StandMatArt, Ui.Local(HotelLayout.StandMat)).node;
 

@@ -160,6 +160,7 @@ public sealed class Tutorials : Component, ITutorialGate
             Log.Error($"tutorial script \"{name}\" not played: {error}");
             return false;
         }
+        if (kind == TutorialKind.Upgrade) steps = UpgradeLessonResume.From(steps, resumeAt);
         Begin(steps, kind, name);
         if (delay > 0)
         {
@@ -178,9 +179,26 @@ public sealed class Tutorials : Component, ITutorialGate
             tasks.CheckNext();
             return;
         }
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE);
+        var stage = track == null ? UpgradeLessonStage.Order
+            : UpgradeLessonResume.StageOf(track, SaveManager.Instance.GetBool(UpgradeLessonResume.LessonOrderKey));
+        if (stage == null)
+        {
+            // The game was closed after the lesson's upgrade was claimed, or the order is the player's own.
+            Log.Info("the upgrade lesson is skipped: the cleaning station's first upgrade is past what it teaches");
+            SaveManager.Instance.SetBool(UpgradeKey, true);
+            tasks.CheckNext();
+            return;
+        }
         var script = Load("Upgrade");
-        if (script == null || !Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f)) tasks.CheckNext();
+        resumeAt = stage.Value;
+        bool played = script != null && Play("Upgrade", script, TutorialKind.Upgrade, delay: 0.5f);
+        resumeAt = UpgradeLessonStage.Order;
+        if (!played) tasks.CheckNext();
     }
+
+    /// <summary>Where the upgrade lesson about to play picks up (<see cref="UpgradeLessonResume"/>).</summary>
+    private UpgradeLessonStage resumeAt = UpgradeLessonStage.Order;
 
     public void CheckBeforeGame() => CheckBeforeGame(TaskManager.Instance);
 
@@ -234,11 +252,13 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>
     /// The lesson's order is free only while the cleaning station has never been upgraded and nothing is on its way,
-    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing.
+    /// so closing the game in the middle and playing the lesson again cannot buy a second upgrade for nothing; its
+    /// speed-up stays free on a resume only for the order the lesson itself placed, still on its way.
     /// </summary>
     private static bool CleanTrackAtFirstOrder() =>
-        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 &&
-        info.buyProgress == EqBuyProgress.WAIT_BUY;
+        EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is { } info && info.currentLevel == 0 && !info.Completed &&
+        (info.buyProgress == EqBuyProgress.WAIT_BUY ||
+         (info.buyProgress == EqBuyProgress.WAIT_ARRIVE && !info.CanClaim && SaveManager.Instance.GetBool(UpgradeLessonResume.LessonOrderKey)));
 
     private IEnumerator HandleNextAfter(float seconds)
     {
@@ -402,6 +422,8 @@ public sealed class Tutorials : Component, ITutorialGate
     private Vector2? dialogPinned;
 
     private readonly List<Button> shownButtons = new();
+    /// <summary>What the screen shows that is not a button but is read while the host talks.</summary>
+    private readonly List<RectTransform?> shownDisplays = new();
     /// <summary>The panel whose buttons were collected (none: the screens with no panel open).</summary>
     private Node? buttonsOf;
 
@@ -457,6 +479,15 @@ public sealed class Tutorials : Component, ITutorialGate
                 shownButtons.Add(button);
             }
         }
+        // Over the main menu the lives, the chapter bar and the wallets are read while the host talks: kept clear too.
+        shownDisplays.Clear();
+        if (top == null && Kind != TutorialKind.Level && MainUI.Instance is { } menu && !menu.IsStandIn() && menu.node.activeInHierarchy)
+        {
+            shownDisplays.Add(menu.hpView);
+            shownDisplays.Add(menu.giftView);
+            shownDisplays.Add(menu.coinView);
+            shownDisplays.Add(menu.diamonsView);
+        }
         MeasureButtons();
     }
 
@@ -466,9 +497,13 @@ public sealed class Tutorials : Component, ITutorialGate
         buttonRects.Clear();
         if (contentRoot == null) return false;
         float screenArea = ScreenInfo.ReferenceWidth * ScreenInfo.ReferenceHeight, sum = 0;
-        foreach (var button in shownButtons)
+        int count = shownButtons.Count + shownDisplays.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (!Obj.Alive(button) || !button.node.activeInHierarchy || button.node.GetComponent<RectTransform>() is not { } rt) continue;
+            var rt = i < shownButtons.Count
+                ? (Obj.Alive(shownButtons[i]) && shownButtons[i].node.activeInHierarchy ? shownButtons[i].node.GetComponent<RectTransform>() : null)
+                : shownDisplays[i - shownButtons.Count] is { } d && Obj.Alive(d) && d.node.activeInHierarchy ? d : null;
+            if (rt == null) continue;
             rt.GetWorldCorners(corners);
             var a = contentRoot.InverseTransformPoint(new Vector2(corners[0].X, corners[0].Y));
             var b = contentRoot.InverseTransformPoint(new Vector2(corners[2].X, corners[2].Y));
@@ -612,7 +647,25 @@ public sealed class Tutorials : Component, ITutorialGate
     {
         if (!clickAll || current is not TxtTutorial) return;
         SoundManager.Instance.Play("click");
+        // A line still typing is shown whole first, so a quick tap never skips a line unread.
+        if (StillTyping)
+        {
+            txtTween!.Complete();
+            return;
+        }
         current.Handle();
+    }
+
+    /// <summary>The line on the dialog is still being typed out.</summary>
+    public bool StillTyping => txtTween is { } typing && !typing.IsComplete() && text is { maxVisibleCharacters: >= 0 };
+
+    /// <summary>The lesson's free order; saved as the lesson's, so a resume after a restart speeds up only that one.</summary>
+    private static void OrderLessonUpgrade()
+    {
+        if (EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE) is not { } track) return;
+        bool free = FreePurchases.Instance.ForFree;
+        track.DoPurchase();
+        if (free && track.buyProgress != EqBuyProgress.WAIT_BUY) SaveManager.Instance.SetBool(UpgradeLessonResume.LessonOrderKey, true);
     }
 
     /// <summary>The last tap of a targeted talk does what the highlighted thing does when tapped.</summary>
@@ -628,7 +681,7 @@ public sealed class Tutorials : Component, ITutorialGate
             case "DrinkMachine": DrinkMachine.Instance.OnClicked(); break;
             case "btnUpgrade": PopupManager.Instance.ShowEqUpgradeView(EquipmentType.CLEAN_MACHINE); break;
             case "leftHand": Waitor.Instance.RemoveHandObj(true); break;
-            case "btnBuy": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoPurchase(); break;
+            case "btnBuy": OrderLessonUpgrade(); break;
             case "btnAcc": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoAcc(); break;
             case "btnClaim": EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)?.DoClaim(); break;
             case "btnGoodClaim": GoodArrived.Instance.DoClaim(); break;

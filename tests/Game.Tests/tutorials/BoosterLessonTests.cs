@@ -188,7 +188,7 @@ public sealed class BoosterLessonTests : IDisposable
         host.RunFor(1);
         var line = Runner.text!.text;
 
-        host.PressKey(key);
+        host.PressKeyRead(key);
 
         // Nothing under the lesson started, closed or paused; the lesson goes on where it was.
         Assert.Equal(level == 7, Confirm.IsShown);

@@ -46,11 +46,17 @@ public sealed class LessonLayoutTests
         frame.Watch(rig.Host.World);
         var faults = new List<string>();
         int lit = 0;
+        (Tutorial? step, Rect? lit, Rect dialog) last = default;
 
         rig.Host.FollowLesson(240, talk =>
         {
             string at = $"{script} \"{talk.Text}\"";
             var dialog = frame.Under(Runner.dialog!.node);
+            // Through one talk the dialog stays where it is while what it lights stays put.
+            var litNow = Lit(frame);
+            if (ReferenceEquals(last.step, Runner.current) && Nearly(last.lit, litNow) && !Nearly(last.dialog, dialog))
+                faults.Add($"{at}: the dialog moved from {last.dialog} to {dialog} within one talk");
+            last = (Runner.current, litNow, dialog);
             var host = frame.Under(Runner.boss!);
             var tail = frame.Under(Runner.dialogTail!);
             if (Area(dialog) <= 0) faults.Add($"{at}: no dialog drawn");
@@ -66,7 +72,7 @@ public sealed class LessonLayoutTests
                 foreach (var (name, part) in TargetParts(Runner.Highlighted, frame))
                     if (!Inside(part, place)) faults.Add($"{at}: {Runner.Highlighted} leaves {name} {part} out of {place}");
             }
-            foreach (var (name, button) in VisibleButtons(rig.Host.World, frame))
+            foreach (var (name, button) in VisibleButtons(rig.Host.World, frame).Concat(MenuDisplays(frame)))
             {
                 if (Overlap(dialog, button) > 0) faults.Add($"{at}: the dialog {dialog} covers the button {name} {button}");
                 if (Overlap(host, button) > 0) faults.Add($"{at}: the host {host} covers the button {name} {button}");
@@ -84,6 +90,9 @@ public sealed class LessonLayoutTests
         Assert.True(lit > 0, $"{script} lights nothing");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    private static bool Nearly(Rect? a, Rect? b) =>
+        a is { } x && b is { } y ? MathF.Abs(x.x - y.x) + MathF.Abs(x.y - y.y) + MathF.Abs(x.width - y.width) + MathF.Abs(x.height - y.height) < 2 : a is null == b is null;
 
     private static Rect? Lit(DrawnFrame frame)
     {
@@ -135,6 +144,14 @@ public sealed class LessonLayoutTests
     }
 
     /// <summary>The buttons on the screens over the hotel that a player sees now (not under a panel), as drawn.</summary>
+    /// <summary>The main menu's lives, chapter bar and wallets, read while the host talks over the menu with no panel open.</summary>
+    private static IEnumerable<(string, Rect)> MenuDisplays(DrawnFrame frame)
+    {
+        if (MainUI.Instance is not { } menu || !menu.node.activeInHierarchy || PanelKeys.Open.open.Count > 0) yield break;
+        foreach (var display in new[] { menu.hpView, menu.giftView, menu.coinView, menu.diamonsView })
+            if (display != null && display.node.activeInHierarchy && frame.Under(display.node) is var r && Area(r) > 0) yield return (display.node.name, r);
+    }
+
     private static IEnumerable<(string, Rect)> VisibleButtons(World world, DrawnFrame frame)
     {
         var overlay = Runner.panel!;

@@ -30,6 +30,20 @@ public static class LessonSteps
         return GameView.Instance!;
     }
 
+    /// <summary>Presses <paramref name="node"/> once the line on the dialog has typed out, as a player who reads it.</summary>
+    public static void PressRead(this HeadlessHost host, Node node)
+    {
+        host.RunUntil(() => !Runner.StillTyping, 20, "the line to type out");
+        host.Press(node);
+    }
+
+    /// <summary>Presses <paramref name="key"/> once the line on the dialog has typed out.</summary>
+    public static void PressKeyRead(this HeadlessHost host, KeyCode key)
+    {
+        host.RunUntil(() => !Runner.StillTyping, 20, "the line to type out");
+        host.PressKey(key);
+    }
+
     /// <summary>
     /// Follows the lesson as a player reads it: each line is tapped once it has typed out, on the ring under the hand
     /// when the line asks for that tap, and as <paramref name="goOn"/> says on a line that only explains (which shows

@@ -91,19 +91,19 @@ public sealed class TutorialRunnerTests
         Assert.True(Runner.Play("talks", "#txt\n来试试吧\n\n#highlight CleanMachine\n#txt click CleanMachine\n跟着指引来进行操作！\n\n点击这里进入升级页面\n", TutorialKind.Level));
         // Taps hit what the last frame drew.
         rig.Host.Step();
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         // The targeted talk's first line explains: the station is lit but neither ringed nor pointed at.
         Assert.Equal("Just tap where the hand points!", Runner.text!.text);
         Assert.True(Runner.spot!.node.activeInHierarchy);
         Assert.False(Runner.circle!.node.activeInHierarchy);
         Assert.False(Runner.hand!.activeInHierarchy);
         Assert.True(Runner.continueCue!.activeInHierarchy);
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         // Its last line asks for the tap: ring and hand, no cue, and a tap beside the ring does nothing.
         Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
         Assert.True(Runner.circle.node.activeInHierarchy && Runner.hand.activeInHierarchy);
         Assert.False(Runner.continueCue.activeInHierarchy);
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         Assert.Equal("Tap here to open the upgrades.", Runner.text!.text);
         Assert.Empty(Waitor.Instance!.waitorActionList);
         // One tap on the ring sends the worker to the station and ends the talk.
@@ -117,8 +117,8 @@ public sealed class TutorialRunnerTests
     {
         using var rig = new LevelRig(level: 1, tutorials: true);
         rig.Host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the level 1 script");
-        rig.Host.Press(Runner.hook!);
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         rig.Host.RunUntil(() => Runner.State == TutorialState.Waiting, 5, "the first wait");
         Assert.Equal(0, UnitManager.Main.CanGuset);
 
@@ -139,14 +139,14 @@ public sealed class TutorialRunnerTests
         Assert.False(Runner.ForFree);
         Assert.False(TutorialGate.ForFree);
         rig.Host.Step();
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         Assert.Equal(TutorialState.Idle, Runner.State);
 
         Runner.currentKey = "tutorials_accShoes";
         Assert.True(Runner.Play("AccShoes", "#txt\n这次使用是免费的，来试试吧\n", TutorialKind.ConfirmLevel));
         Assert.True(TutorialGate.ForFree);
         rig.Host.Step();
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         Assert.False(TutorialGate.ForFree);
         Assert.True(SaveManager.Instance.GetBool("tutorials_accShoes"));
     }
@@ -161,7 +161,7 @@ public sealed class TutorialRunnerTests
         rig.Host.RunUntil(() => Runner.State == TutorialState.Running && Runner.contentRoot!.activeInHierarchy, 5, "the lesson's first line");
         var line = Runner.text!.text;
 
-        rig.Host.PressKey(key);
+        rig.Host.PressKeyRead(key);
 
         Assert.Equal(0, rig.StartLevels);
         Assert.False(PanelKeys.AnyOpen, "no panel opened under the lesson");
@@ -179,7 +179,7 @@ public sealed class TutorialRunnerTests
         Assert.True(Runner.Play("moves", "#dialog -x 10 -y 400\n#txt\n来试试吧\n", TutorialKind.Level));
         Assert.Equal(new System.Numerics.Vector2(10, 400), dialog.anchoredPosition);
         rig.Host.Step();
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         Assert.Equal(TutorialState.Idle, Runner.State);
 
         Assert.True(Runner.Play("next", "#txt\n来试试吧\n", TutorialKind.Level));
@@ -225,7 +225,7 @@ public sealed class TutorialRunnerTests
         rig.View.OnQuitConfirmed(true);
         // Leaving the level does not end the lesson over the main menu; ending it does.
         rig.Host.Step();
-        rig.Host.Press(Runner.hook!);
+        rig.Host.PressRead(Runner.hook!);
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.False(FreePurchases.Instance.ForFree);
         Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey));

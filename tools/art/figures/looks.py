@@ -1,7 +1,7 @@
-"""The 20 figure looks: 17 guests, the worker (front and back) and the hotel owner.
+"""The figure looks: 17 guests, 8 guests who come with the later chapters, the worker (front and back), the owner and the host.
 
-Men: g3, g4, g5, g8, g14 (short hair or bald, broad shoulders, trousers).
-Women: g1, g2, g6, g7, g9, g10, g11, g12, g13, g15, g16, g17.
+Men: g3, g4, g5, g8, g14, g19, g22, g25 (short hair or bald, broad shoulders, trousers).
+Women: g1, g2, g6, g7, g9, g10, g11, g12, g13, g15, g16, g17, g18, g20, g21, g23, g24.
 """
 
 # skin tones, light to dark
@@ -118,3 +118,24 @@ LOOKS = {
                  shoes=BLACK, hat="worker_cap", hat_color=CORAL, hat_band=GOLD, cuff=GOLD,
                  earrings=GOLD, lips="#e0707a", freckles=True),
 }
+
+# ------------------------------------------------------------- guests who arrive with the later chapters
+# One more look per chapter: recoloured and re-dressed relatives of the first seventeen, in the chapter's mood
+# (morning light colours first, evening and night colours last). Men: g19, g22, g25.
+CHAPTER_LOOKS = {
+    "g18": dict(LOOKS["g6"], skin=SKIN[3], hair_color=GINGER, top_color=GOLD, bottom_color=TEAL, bow=TEAL,
+                shoes=CORAL),
+    "g19": dict(LOOKS["g5"], skin=SKIN[5], hair_color=BLACK, top_color=SAGE, bottom_color=NAVY, bowtie=CORAL,
+                freckles=False),
+    "g20": dict(LOOKS["g11"], skin=SKIN[6], hair_color=BLACK, top_color=CORAL, hat_color=CREAM, hat_band=TEAL,
+                dots=GOLD, shoes=TEAL),
+    "g21": dict(LOOKS["g9"], skin=SKIN[4], hair_color=GREY, top_color=TEAL, bottom_color=CAMEL, bag=CORAL,
+                glasses=PLUM),
+    "g22": dict(LOOKS["g3"], skin=SKIN[1], hair_color=AUBURN, top_color=MINT, bottom_color=WOOD_DARK, tie=GOLD),
+    "g23": dict(LOOKS["g13"], skin=SKIN[2], hair_color=AUBURN, top_color=RUST, bag=TEAL, belt=CREAM),
+    "g24": dict(LOOKS["g16"], skin=SKIN[7], top_color=NAVY, stripes=CREAM, bottom_color=GOLD, hat_color=PLUM,
+                shoes=GOLD),
+    "g25": dict(LOOKS["g14"], skin=SKIN[6], hair_color=BLACK, beard_color=BLACK, top_color=CHARCOAL, tie=GOLD,
+                hat_color=BLACK, hat_band=GOLD, inner_color=CREAM),
+}
+LOOKS.update(CHAPTER_LOOKS)

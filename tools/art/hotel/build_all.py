@@ -21,11 +21,12 @@ import gen_ui  # noqa: E402
 import gen_fx  # noqa: E402
 import gen_menu  # noqa: E402
 import gen_shop  # noqa: E402
+import gen_chapters  # noqa: E402
 import gen_layout  # noqa: E402
 
 
 def main():
-    for mod in (gen_backgrounds, gen_furniture, gen_rooms, gen_stations, gen_items, gen_ui, gen_fx, gen_menu, gen_shop):
+    for mod in (gen_backgrounds, gen_furniture, gen_rooms, gen_stations, gen_items, gen_ui, gen_fx, gen_menu, gen_shop, gen_chapters):
         mod.main()
         print("ok", os.path.basename(mod.__file__))
     no_png = "--no-png" in sys.argv or shutil.which("rsvg-convert") is None

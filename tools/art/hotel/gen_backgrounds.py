@@ -6,19 +6,21 @@ import plan as P
 
 
 # ------------------------------------------------------------------ helpers
-def arched_window(doc, x, y, w, h, frame=WOOD, outline=None, sky_top="#7cc6e8", mull=CREAM, clouds=True):
-    """Window with a round top. No dark outline by default (background use)."""
+def arched_window(doc, x, y, w, h, frame=WOOD, outline=None, sky_top="#7cc6e8", mull=CREAM, clouds=True,
+                  sky_mid=SKY, sky_low=None, trees=None, extras=()):
+    """Window with a round top. No dark outline by default (background use). The sky colours, the treetops and
+    extra shapes in the view (a sun, a moon, stars) let the chapters show other times of day in the same window."""
     r = w / 2
     d_out = "M%s %s V%s A%s %s 0 0 1 %s %s V%s Z" % (f(x), f(y + h), f(y + r), f(r), f(r), f(x + w), f(y + r), f(y + h))
     i = 12
     ri = r - i
     d_in = "M%s %s V%s A%s %s 0 0 1 %s %s V%s Z" % (
         f(x + i), f(y + h - i), f(y + r), f(ri), f(ri), f(x + w - i), f(y + r), f(y + h - i))
-    sky = doc.lin([(0, sky_top), (0.7, SKY), (1, tint(SKY, 0.45))])
+    sky = doc.lin([(0, sky_top), (0.7, sky_mid), (1, sky_low or tint(SKY, 0.45))])
     out = [path(d_out, frame, outline, SW if outline else 0),
            path(d_in, sky, None, 0)]
     cp = doc.clip(path(d_in, "#fff", None, 0))
-    inner = []
+    inner = list(extras)
     if clouds:
         cx = x + w * 0.35
         cy = y + h * 0.42
@@ -28,7 +30,7 @@ def arched_window(doc, x, y, w, h, frame=WOOD, outline=None, sky_top="#7cc6e8", 
     # far treetops at the bottom of the view
     for k in range(5):
         tx = x + i + (w - 2 * i) * (k + 0.5) / 5
-        inner.append(circle(tx, y + h - i - 6, w * 0.14, mix(GREEN, TEAL, 0.35), None, 0))
+        inner.append(circle(tx, y + h - i - 6, w * 0.14, trees or mix(GREEN, TEAL, 0.35), None, 0))
     # glass shine
     inner.append(path("M%s %s L%s %s L%s %s L%s %s Z" % (
         f(x + w * 0.55), f(y + i), f(x + w * 0.75), f(y + i), f(x + w * 0.3), f(y + h), f(x + w * 0.1), f(y + h)),

@@ -348,9 +348,19 @@ public static class PanelsBuilder
         return body.node;
     }
 
-    internal static void Title(Node panel, string cn, float y)
+    /// <summary>
+    /// The panel's header. Narrower than the usual 560 it keeps clear of a close button in the corner, shrinking a
+    /// long translation to fit rather than running under the button.
+    /// </summary>
+    internal static void Title(Node panel, string cn, float y, float width = 560)
     {
-        var t = Translated(Ui.Label(panel, "Title", cn, 46, new Vector2(0, y), new Vector2(560, 70), color: HeaderText));
+        var t = Translated(Ui.Label(panel, "Title", cn, 46, new Vector2(0, y), new Vector2(width, 70), color: HeaderText));
+        if (width < 560)
+        {
+            t.resizeTextForBestFit = true;
+            t.resizeTextMaxSize = 46;
+            t.resizeTextMinSize = 28;
+        }
         t.outline = true;
         t.outlineColor = Ui.DarkText;
         t.outlineWidth = 3;

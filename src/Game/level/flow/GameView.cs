@@ -23,7 +23,8 @@ public sealed class GameView : Component
     public List<WalkPath> paths = new();
     public Node container = null!;
     public string guestTpl = GuestTemplates.GuestTemplate;
-    public IReadOnlyList<string> guestViewTpls = GuestTemplates.Looks;
+    /// <summary>The looks the guests of the level being played are drawn from: more as the chapters go by.</summary>
+    public IReadOnlyList<string> guestViewTpls => ChapterLooks.GuestMix(GameData.Level.Value);
     public Node burnSpot = null!;
     public Node standSpot = null!;
     public Room? Room1;

@@ -29,7 +29,8 @@ public sealed class GuestSpawner
         }
         timer.times = SpawnPace.FirstGuestDelay;
         timer.time = 0;
-        Pool.Fill(view.guestTpl, view.guestViewTpls, view.container, new GuestPlaces(view.burnSpot, view.standSpot, view.container));
+        // Every look, not only this chapter's: the pool then stays the same size when a later chapter adds its guests.
+        Pool.Fill(view.guestTpl, GuestTemplates.AllLooks, view.container, new GuestPlaces(view.burnSpot, view.standSpot, view.container));
         Guest.LoadVoices();
     }
 

@@ -4,8 +4,9 @@ using Quorvel.Engine;
 namespace Quorvel;
 
 /// <summary>
-/// The guest template "guestTpl" (the guest, its figure holder and its request bubble) and the 17 looks
-/// "guestViews/g1" .. "guestViews/g17", figures built from the rigs in assets/art/figures.
+/// The guest template "guestTpl" (the guest, its figure holder and its request bubble) and the looks
+/// "guestViews/g1" .. "guestViews/g25", figures built from the rigs in assets/art/figures: the 17 of the random draw
+/// and the 8 that the chapters bring in (<see cref="ChapterLooks"/>).
 /// Everything is in hotel-canvas pixels, feet at the node's origin.
 /// </summary>
 public static class GuestTemplates
@@ -13,8 +14,10 @@ public static class GuestTemplates
     public const string GuestTemplate = "guestTpl";
     public const string LookFolder = "guestViews/";
     public const int LookCount = 17;
+    /// <summary>The drawn looks and the chapters' looks.</summary>
+    public const int AllLookCount = 25;
 
-    private static readonly int[] MenLooks = { 3, 4, 5, 8, 14 };
+    private static readonly int[] MenLooks = { 3, 4, 5, 8, 14, 19, 22, 25 };
 
     // The bubble sits so that its tail points down at the top of the head (figures are about 150 px tall).
     private static readonly Vector3 BubblePos = new(16, 230, 0);
@@ -40,12 +43,15 @@ public static class GuestTemplates
     };
 
     /// <summary>The 17 look templates, for the level controller's random choice.</summary>
-    public static IReadOnlyList<string> Looks { get; } = MakeLooks();
+    public static IReadOnlyList<string> Looks { get; } = MakeLooks(LookCount);
 
-    private static string[] MakeLooks()
+    /// <summary>Every look, the chapters' too: the guest pool holds one guest of each from the first level on.</summary>
+    public static IReadOnlyList<string> AllLooks { get; } = MakeLooks(AllLookCount);
+
+    private static string[] MakeLooks(int count)
     {
-        var looks = new string[LookCount];
-        for (int i = 0; i < LookCount; i++) looks[i] = LookFolder + "g" + (i + 1);
+        var looks = new string[count];
+        for (int i = 0; i < count; i++) looks[i] = LookFolder + "g" + (i + 1);
         return looks;
     }
 
@@ -63,7 +69,7 @@ public static class GuestTemplates
     public static List<string> CloneNames(bool male)
     {
         var names = new List<string>();
-        for (int n = 1; n <= LookCount; n++)
+        for (int n = 1; n <= AllLookCount; n++)
             if ((Array.IndexOf(MenLooks, n) >= 0) == male) names.Add("g" + n + "(Clone)");
         return names;
     }
@@ -76,18 +82,18 @@ public static class GuestTemplates
         if (slash >= 0) s = s[(slash + 1)..];
         if (s.EndsWith("(Clone)", StringComparison.Ordinal)) s = s[..^"(Clone)".Length];
         if (s.Length < 2 || s[0] != 'g') return 0;
-        return int.TryParse(s[1..], System.Globalization.NumberStyles.None, null, out var n) && n >= 1 && n <= LookCount ? n : 0;
+        return int.TryParse(s[1..], System.Globalization.NumberStyles.None, null, out var n) && n >= 1 && n <= AllLookCount ? n : 0;
     }
 
     public static void Register(World world)
     {
         GuestClips.Register(world);
         world.Resources.RegisterTemplate(GuestTemplate, BuildGuest);
-        for (int i = 0; i < LookCount; i++)
+        for (int i = 0; i < AllLookCount; i++)
         {
             string rig = "figures/g" + (i + 1);
             bool male = Array.IndexOf(MenLooks, i + 1) >= 0;
-            world.Resources.RegisterTemplate(Looks[i], root => BuildLook(root, rig, male));
+            world.Resources.RegisterTemplate(LookFolder + "g" + (i + 1), root => BuildLook(root, rig, male));
         }
     }
 

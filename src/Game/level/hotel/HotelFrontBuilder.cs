@@ -51,6 +51,7 @@ public static class HotelFrontBuilder
         var lawn = Ui.Image(hotel, "Lawn", "ui/white", new Vector2(0, (lawnTop + LawnBottom) / 2f), size: new Vector2(LawnWidth, lawnTop - LawnBottom));
         lawn.color = LawnColour;
         lawn.node.SetSiblingIndex(1);
+        scene.chapterScenery.SetOutside(sky, lawn);
 
         var house = Ui.Image(hotel, "House", "hotel/facade", Vector2.Zero, size: full);
         var name = Ui.Label(house.node, "SignText", "Quorvel Hotel", 54, new Vector2(0, -104), new Vector2(480, 70), color: Color.FromHex("#f6e7c8"));

@@ -43,8 +43,13 @@ public sealed class GuestLookTests : IDisposable
     [InlineData("g13(Clone)", false)]
     [InlineData("guestViews/g17", false)]
     [InlineData("g18", false)]
+    [InlineData("guestViews/g19", true)]
+    [InlineData("g22(Clone)", true)]
+    [InlineData("g25", true)]
+    [InlineData("g24", false)]
+    [InlineData("g26", false)]
     [InlineData("owner", false)]
-    public void Men_are_looks_3_4_5_8_and_14(string look, bool male)
+    public void Men_are_looks_3_4_5_8_14_19_22_and_25(string look, bool male)
     {
         Assert.Equal(male, GuestTemplates.IsMale(look));
     }
@@ -52,8 +57,8 @@ public sealed class GuestLookTests : IDisposable
     [Fact]
     public void The_voice_lists_name_the_copies_of_the_looks()
     {
-        Assert.Equal(new[] { "g3(Clone)", "g4(Clone)", "g5(Clone)", "g8(Clone)", "g14(Clone)" }, Guest.boys);
-        Assert.Equal(12, Guest.girls.Count);
+        Assert.Equal(new[] { "g3(Clone)", "g4(Clone)", "g5(Clone)", "g8(Clone)", "g14(Clone)", "g19(Clone)", "g22(Clone)", "g25(Clone)" }, Guest.boys);
+        Assert.Equal(17, Guest.girls.Count);
         Assert.Empty(Guest.boys.Intersect(Guest.girls));
     }
 
