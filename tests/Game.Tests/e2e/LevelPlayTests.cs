@@ -141,26 +141,9 @@ public sealed class LevelPlayTests : IDisposable
         Assert.All(counts.Skip(1), c => Assert.Equal(counts[0], c));
     }
 
-    /// <summary>The main menu's start; from level 7 through the level confirmation, without boosters.</summary>
-    private void PressStart()
-    {
-        host.Press(MainUI.Instance!.btnStart.node);
-        if (ConfirmLevel.Instance is { IsShown: true } confirm)
-        {
-            host.RunFor(ConfirmLevel.OpenTime + 0.1f);
-            host.Press(confirm.btnStart.node);
-        }
-        host.RunFrames(2);
-    }
+    private void PressStart() => PlayerSteps.PressStart(host);
 
-    /// <summary>Waits for the pass or fail panel and leaves the level through it, as a player would.</summary>
-    private void LeaveThroughTheEndPanel(GameView view)
-    {
-        host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy || view.failedPanel!.IsShown, 30, "a level-end panel");
-        host.RunFor(0.6f);
-        host.Press(view.passPanel!.IsShown ? view.passPanel.quitBtn.node : view.failedPanel!.btnUpgrade.node);
-        host.RunFor(1);
-    }
+    private void LeaveThroughTheEndPanel(GameView view) => PlayerSteps.LeaveThroughTheEndPanel(host, view);
 
     /// <summary>After a level: no guest left, no walk running, no level timer ticking, every room free and clean.</summary>
     private void AssertHotelIsQuiet()

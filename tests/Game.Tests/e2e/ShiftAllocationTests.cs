@@ -82,23 +82,11 @@ public sealed class ShiftAllocationTests : IDisposable
         Assert.True(mostInAStep <= MostInAStep && allocated <= MostInTheStretch, measured);
     }
 
-    private void PressStart()
-    {
-        host.Press(MainUI.Instance!.btnStart.node);
-        if (ConfirmLevel.Instance is { IsShown: true } confirm)
-        {
-            host.RunFor(ConfirmLevel.OpenTime + 0.1f);
-            host.Press(confirm.btnStart.node);
-        }
-        host.RunFrames(2);
-    }
+    private void PressStart() => PlayerSteps.PressStart(host);
 
     private void LeaveThroughTheEndPanel(GameView view)
     {
-        host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy || view.failedPanel!.IsShown, 30, "a level-end panel");
-        host.RunFor(0.6f);
-        host.Press(view.passPanel!.IsShown ? view.passPanel.quitBtn.node : view.failedPanel!.btnUpgrade.node);
-        host.RunFor(1);
+        PlayerSteps.LeaveThroughTheEndPanel(host, view);
         host.RunUntil(() => !view.gameViewShowed && MainUI.Instance!.CanTouch, 30, "the hotel between levels");
         host.RunFor(2);
     }

@@ -89,19 +89,7 @@ public sealed class ChapterLooksTests
         Assert.Empty(hotel.Host.Log.Warnings);
     }
 
-    /// <summary>A rect node as drawn on the screen (canvas px, y up): through the camera when it is part of the hotel.</summary>
-    private static Rect OnScreen(Node node)
-    {
-        var corners = new Vector3[4];
-        node.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        bool overlay = false;
-        for (var p = node; p != null; p = p.Parent)
-            if (p.GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceOverlay }) overlay = true;
-        var points = corners.Select(c => overlay ? new Vector2(c.X, c.Y) : RectTransformUtility.WorldToScreenPoint(Camera.main, c)).ToList();
-        var lo = points.Aggregate(Vector2.Min);
-        var hi = points.Aggregate(Vector2.Max);
-        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
-    }
+    private static Rect OnScreen(Node node) => ScreenRects.OnScreen(node);
 
     // A guest's place on the screen (feet at a layout point, y down): its figure and the request bubble over its head.
     private static IEnumerable<(string, Rect)> GuestAt(string name, Vector2 feet)
