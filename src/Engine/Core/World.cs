@@ -84,6 +84,8 @@ public sealed class World : IDisposable
     public AnimationSystem Animations { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public InputState Input { get; }
+    /// <summary>Whether key and gamepad highlights are drawn (see <see cref="KeyFocusCue"/>).</summary>
+    public KeyFocusCue KeyFocus { get; } = new();
     public ScreenInfo Screen { get; }
     public IWallClock Clock { get; set; }
     public GameRandom Random { get; }
@@ -136,6 +138,7 @@ public sealed class World : IDisposable
         current = this;
         Time.Advance(realDelta);
         Dispatcher.Drain();
+        KeyFocus.Update(Input);
         EventSystem.Process();
         Lifecycle.RunStart();
         Lifecycle.RunUpdate();
