@@ -6,7 +6,8 @@ namespace Quorvel.Balance;
 /// What the campaign balance aims at. With the upgrades a player owns by then, the average player wins at least
 /// 85 % of every level. Bare, the average player's rate over levels 31-40 (all their shifts together) is 50-70 %,
 /// and the campaign's rate there is at least 15 points higher: the upgrades are worth buying. No curve of the
-/// average or careless player, bare or campaign, steps more than 20 points between neighbouring levels. In the
+/// average or careless player steps more than 20 points between neighbouring levels, checked on the campaign's
+/// curves and on the bare ones apart. In the
 /// campaign the expert earns 3 stars on at least 60 % of his won shifts, the average player on at most 30 %.
 /// </summary>
 public static class CampaignGoals
@@ -24,7 +25,8 @@ public static class CampaignGoals
         CampaignFloor(curves),
         LateBare(curves),
         UpgradesWorth(curves),
-        Steps(curves),
+        Steps("campaign", curves.Levels, curves.Campaign),
+        Steps("bare", curves.Levels, curves.Bare),
         Stars(curves),
     };
 
@@ -58,19 +60,18 @@ public static class CampaignGoals
         return new GoalCheck(goal, misses);
     }
 
-    private static GoalCheck Steps(BalanceCurves c)
+    private static GoalCheck Steps(string name, IReadOnlyList<int> levels, Func<int, AutoPlaySkill, SkillSummary> at)
     {
         var misses = new List<string>();
-        foreach (var (name, at) in new[] { ("bare", c.Bare), ("campaign", c.Campaign) })
-            foreach (var skill in new[] { AutoPlaySkill.Average, AutoPlaySkill.Careless })
-                for (int i = 1; i < c.Levels.Count; i++)
-                {
-                    double step = at(c.Levels[i], skill).WinRate - at(c.Levels[i - 1], skill).WinRate;
-                    if (Math.Abs(step) > LargestStep)
-                        misses.Add(string.Format(C, "{0} {1}: level {2} {3} {4:0} points from level {5}", name, Name(skill), c.Levels[i],
-                            step < 0 ? "drops" : "rises", Math.Abs(step), c.Levels[i - 1]));
-                }
-        return new GoalCheck(string.Format(C, "no step above {0:0} points between neighbouring levels for the average and careless players, bare and campaign", LargestStep), misses);
+        foreach (var skill in new[] { AutoPlaySkill.Average, AutoPlaySkill.Careless })
+            for (int i = 1; i < levels.Count; i++)
+            {
+                double step = at(levels[i], skill).WinRate - at(levels[i - 1], skill).WinRate;
+                if (Math.Abs(step) > LargestStep)
+                    misses.Add(string.Format(C, "{0} {1}: level {2} {3} {4:0} points from level {5}", name, Name(skill), levels[i],
+                        step < 0 ? "drops" : "rises", Math.Abs(step), levels[i - 1]));
+            }
+        return new GoalCheck(string.Format(C, "no step above {0:0} points between neighbouring levels for the average and careless players, {1} curves", LargestStep, name), misses);
     }
 
     private static GoalCheck Stars(BalanceCurves c)

@@ -9,7 +9,7 @@ namespace Quorvel.Balance;
 /// </summary>
 public static class CampaignRunner
 {
-    public const int MaxAttempts = 5;
+    public const int MaxAttempts = 3;
 
     /// <summary>Seconds between a lost attempt and the next: the fail panel and the retry.</summary>
     public const double RetrySeconds = 15;

@@ -92,7 +92,8 @@ if (relaxedLine)
 Console.WriteLine($"Playing {levels.Count} levels x {skills.Length} skills: {runs} bare shifts and {campaignCount} campaigns each{(relaxedLine ? ", and the relaxed line" : "")}, on {threads} threads...");
 var watch = Stopwatch.StartNew();
 int done = 0;
-Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = threads }, job =>
+// One job at a time per thread: chunks would queue long campaigns behind each other on one thread.
+Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = threads }, job =>
 {
     job();
     int n = Interlocked.Increment(ref done);
@@ -113,10 +114,10 @@ var shopping = CampaignShopping.Of(levels, skills, played);
 
 if (scores != null)
 {
-    var csv = new StringBuilder("run,level,skill,passed,score,stars\n");
+    var csv = new StringBuilder("run,level,skill,passed,score,stars,broken,campaign\n");
     foreach (var (name, bag) in new[] { ("bare", bare.AsEnumerable()), ("campaign", played.SelectMany(p => p.Value).Select(c => c.First)) })
         foreach (var o in bag.OrderBy(o => o.Level).ThenBy(o => o.Skill).ThenBy(o => o.Run))
-            csv.Append(CultureInfo.InvariantCulture, $"{name},{o.Level},{o.Skill.ToString().ToLowerInvariant()},{(o.Passed ? 1 : 0)},{o.Score},{o.Stars}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{name},{o.Level},{o.Skill.ToString().ToLowerInvariant()},{(o.Passed ? 1 : 0)},{o.Score},{o.Stars},{(o.ConditionBroken ? 1 : 0)},{o.Run}\n");
     File.WriteAllText(scores, csv.ToString());
 }
 

@@ -11,6 +11,9 @@ public readonly record struct ShiftOutcome(
     /// <summary>Stars a won shift earned (1 to 3); 0 for a lost one.</summary>
     public int Stars { get; init; }
 
+    /// <summary>An extra condition of the level was broken, so no count of the goal could have won it.</summary>
+    public bool ConditionBroken { get; init; }
+
     /// <summary>Game time from the world's start to the end of the run (menu, shift, result), in seconds.</summary>
     public float Seconds { get; init; }
 }

@@ -63,6 +63,9 @@ public static class ShiftRunner
             float left = view.Flow.gameTimer is { } t ? Math.Max(0, t.RemainedTime) : 0;
             int score = goals.realScore;
             int stars = passed ? StarThresholds.Of(setting).StarsFor(score) : 0;
+            // Read before the pass panel runs: it adds its bonuses to the result and moves the level table on.
+            int coins = goals.resultData.Coins;
+            bool broken = breaks.AnyBroken;
             if (passed && start.AfterPass is { } afterPass)
             {
                 // The pass panel pays the shift's coins, then flies the good-job and smile bonuses in; its quit
@@ -73,8 +76,8 @@ public static class ShiftRunner
             }
             string? error = host.Log.Errors.FirstOrDefault();
             string? loss = passed ? null : breaks.Reason(score, left);
-            return new ShiftOutcome(level, skill, run, passed, goals.resultData.Coins, goals.goodJobCounts, goals.smileCounts,
-                breaks.Lost, left, error, loss) { Score = score, Stars = stars, Seconds = (float)(host.StepsRun * options.FixedStep) };
+            return new ShiftOutcome(level, skill, run, passed, coins, goals.goodJobCounts, goals.smileCounts,
+                breaks.Lost, left, error, loss) { Score = score, Stars = stars, ConditionBroken = broken, Seconds = (float)(host.StepsRun * options.FixedStep) };
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or TimeoutException or ArgumentException)
         {
