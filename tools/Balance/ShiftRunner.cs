@@ -77,7 +77,8 @@ public static class ShiftRunner
             string? error = host.Log.Errors.FirstOrDefault();
             string? loss = passed ? null : breaks.Reason(score, left);
             return new ShiftOutcome(level, skill, run, passed, coins, goals.goodJobCounts, goals.smileCounts,
-                breaks.Lost, left, error, loss) { Score = score, Stars = stars, ConditionBroken = broken, Seconds = (float)(host.StepsRun * options.FixedStep) };
+                breaks.Lost, left, error, loss)
+            { Score = score, Stars = stars, ConditionBroken = broken, Seconds = (float)(host.StepsRun * options.FixedStep) };
         }
         catch (Exception e) when (e is InvalidOperationException or NullReferenceException or TimeoutException or ArgumentException)
         {
