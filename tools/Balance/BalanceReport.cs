@@ -42,7 +42,18 @@ public static class BalanceReport
         sb.AppendLine("  own wins. Independent campaigns carry that spread (a careless player owns them later), each level's 50 first attempts");
         sb.AppendLine("  are 50 different players, and 150 long jobs keep every core busy; one campaign replayed would hang every level's");
         sb.AppendLine("  rate on one seed's shopping.");
+        if (run.RelaxedAverage != null)
+        {
+            sb.AppendLine(C, $"- **Relaxed**: the average player, bare, {run.Runs} times per level with the relaxed mode on. The built-in player");
+            sb.AppendLine("  reads a bubble's patience as the share of its running stage, whose length the relaxed mode has already stretched,");
+            sb.AppendLine("  so it plays the relaxed mode as it is; the line shows how much calmer it is.");
+        }
         sb.AppendLine(C, $"- {run.Levels.Count * skills.Count * (run.Runs + run.Campaigns)} counted shifts (and the retries) took {run.Minutes:0.0} minutes on {run.Threads} threads.");
+        sb.AppendLine("- CI (`dotnet test tests/Balance.Tests`) does not run all this: it checks the goals' rules on made-up curves, a");
+        sb.AppendLine("  four-level campaign's shopping, a delivery carried from one shift's save to the next, that this report was made");
+        sb.AppendLine("  from the level table as it is, and that two of its levels played again give the bare rates below.");
+        sb.AppendLine("- Why the table is shaped this way, and why the goals missed below are missed: `assets/text/LevelData.md`,");
+        sb.AppendLine("  \"The campaign, the curve and the stars\".");
         sb.AppendLine();
         sb.AppendLine(C, $"{TableLine}`{run.TableHash}`.");
         sb.AppendLine();

@@ -10,7 +10,7 @@ namespace Quorvel.Balance;
 public static class WinRateChart
 {
     private const int Width = 1400, Height = 700;
-    private const float Left = 80, Right = 260, Top = 60, Bottom = 70;
+    private const float Left = 80, Right = 300, Top = 60, Bottom = 70;
 
     private static readonly (AutoPlaySkill skill, SKColor colour)[] Lines =
     {
