@@ -6,13 +6,15 @@ namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
-/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the fail panel ("Check:Fail"), the
+/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the pass panel of a won level
+/// played again from the map and judged with its third star's count ("Check:Stars"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
 /// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
-/// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
+/// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"), the level map with
+/// one, two and three stars, relaxed bests and locked levels ("Check:LevelMap"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
 /// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder given, so use a
@@ -24,7 +26,22 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", Stars = "Check:Stars";
+
+    /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
+    public const int MapLevel = 14;
+
+    /// <summary>The won level "Check:Stars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
+    public const int StarsReplayLevel = 6, StarsCurrentLevel = 8;
+
+    /// <summary>
+    /// The best stars "Check:LevelMap" shows on the levels won before <see cref="MapLevel"/>, level 1 first: normal,
+    /// and relaxed (a relaxed best above the normal one is marked).
+    /// </summary>
+    public static readonly (int normal, int relaxed)[] MapStars =
+    {
+        (3, 0), (2, 0), (1, 0), (1, 3), (3, 0), (2, 0), (0, 2), (3, 0), (2, 3), (1, 0), (3, 0), (2, 0), (1, 2),
+    };
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
@@ -34,10 +51,10 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
+        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, LevelMap }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks = { Pause, Pass, Stars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
 
     public static void Register(World world)
     {
@@ -46,7 +63,7 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Stars => StarsCurrentLevel, Confirm or Queue => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -87,6 +104,21 @@ public static class CheckScenes
                 driver.view = view;
                 driver.goal = Lesson;
             });
+        world.Scenes.Register(LevelMap, w =>
+        {
+            TutorialSwitch.Of(w).Off = true;
+            // Nothing of the return to the main menu in front of the map.
+            RewardsTaken.Mark(w);
+            GameData.Level.Value = MapLevel;
+            var best = BestStars.Of(w);
+            for (int i = 0; i < MapStars.Length; i++)
+            {
+                best.Record(i + 1, MapStars[i].normal, relaxed: false);
+                best.Record(i + 1, MapStars[i].relaxed, relaxed: true);
+            }
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            new Node("MapOpener").AddComponent<MenuPopupOpener>().open = popups => popups.ShowLevelMap();
+        });
         world.Scenes.Register(Settings, w =>
         {
             TutorialSwitch.Of(w).Off = true;
@@ -97,18 +129,20 @@ public static class CheckScenes
             // it decides whether the privacy button shows.
             if (PrivacyChoiceStore.Read(w.Settings) == PrivacyChoice.NotAsked) PrivacyChoiceStore.Write(w.Settings, PrivacyChoice.Agreed);
             AdsManager.Main.InitAds();
-            new Node("SettingsOpener").AddComponent<SettingsOpener>();
+            new Node("SettingsOpener").AddComponent<MenuPopupOpener>().open = popups => popups.ShowSetting();
         });
     }
 
-    /// <summary>Opens the settings page once the main menu takes taps and its after-level checks are through.</summary>
-    private sealed class SettingsOpener : Component
+    /// <summary>Opens a popup of the main menu once the menu takes taps and its after-level checks are through.</summary>
+    private sealed class MenuPopupOpener : Component
     {
+        public Action<PopupManager> open = _ => { };
+
         protected override void Update()
         {
             if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
             if (TaskManager.Instance is { Busy: true }) return;
-            popups.ShowSetting();
+            open(popups);
             Obj.Destroy(node);
         }
     }
@@ -231,8 +265,10 @@ public static class CheckScenes
             if (World.FindObjectOfType<DailyReward>() != null || TaskManager.Instance is { Running: true }) return;
             if (!view.levelRunning)
             {
-                // As the player starts a level: the main menu's start button.
-                if (frames % 30 == 0) MainUI.Instance.OnStartClicked();
+                // As the player starts a level: the main menu's start button, or a won level tapped on the map.
+                if (frames % 30 != 0) return;
+                if (goal == Stars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
+                else MainUI.Instance.OnStartClicked();
                 return;
             }
             if (view.Flow.gameTimer is not { paused: false, isCompleted: false }) return;
@@ -250,6 +286,12 @@ public static class CheckScenes
                         Coins = 240, GoodJobs = 3, Smiles = -1, Keys = 7, objDropped = true,
                         Stars = 3, Goal = view.Flow.levelSetting.MainGoal, GoalReached = stars.Three, StarThresholds = stars,
                     });
+                    done = true;
+                    break;
+                case Stars:
+                    // The third star's count reached, and the shift judged as the game judges it.
+                    view.Goals.realScore = StarThresholds.Of(view.Flow.levelSetting).Three;
+                    view.Flow.CheckResult();
                     done = true;
                     break;
                 case Fail:

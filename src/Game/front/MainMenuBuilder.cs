@@ -55,6 +55,10 @@ public static class MainMenuBuilder
         levelTxt.horizontalOverflow = HorizontalWrapMode.Overflow;
         menu.btnStart.node.AddComponent<BtnStartGame>().levelTxt = levelTxt;
 
+        // Left of the start button, on the lawn beside the path: the way to the levels already won.
+        menu.btnMap = BigButton(root, "BtnMap", "ui/button_gold", "ui/icon_star", LabelText.Of(LevelMapTexts.Button), new Vector2(-470, 130), BottomRight,
+            new Vector2(300, 120));
+
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);
         // What the video brings, under the button.
         var adReward = Ui.Image(menu.btnAd.node, "Reward", "ui/hud_pill", new Vector2(0, -70), size: new Vector2(120, 44));

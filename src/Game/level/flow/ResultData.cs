@@ -17,13 +17,18 @@ public sealed class ResultData
     public StarThresholds StarThresholds;
     /// <summary>Won in the relaxed mode.</summary>
     public bool Relaxed;
+    /// <summary>The attempt this is the result of: its level, and whether it was a replay.</summary>
+    public LevelAttempt Attempt = new(1, false);
 
     /// <summary>"22 good jobs: 2 stars; 29 for 3".</summary>
     public string StarsWhy => StarTexts.Why(Goal, GoalReached, Stars, StarThresholds);
 
-    public static ResultData ForLevel(int level) => new()
+    public static ResultData ForLevel(int level) => ForAttempt(new LevelAttempt(level, false));
+
+    public static ResultData ForAttempt(LevelAttempt attempt) => new()
     {
-        GoodJobs = level >= LevelGoals.GOOD_JOB_LEVEL ? 0 : -1,
-        Smiles = level >= LevelGoals.SMILE_LEVEL ? 0 : -1,
+        GoodJobs = attempt.Level >= LevelGoals.GOOD_JOB_LEVEL ? 0 : -1,
+        Smiles = attempt.Level >= LevelGoals.SMILE_LEVEL ? 0 : -1,
+        Attempt = attempt,
     };
 }
