@@ -55,9 +55,10 @@ public static class MainMenuBuilder
         levelTxt.horizontalOverflow = HorizontalWrapMode.Overflow;
         menu.btnStart.node.AddComponent<BtnStartGame>().levelTxt = levelTxt;
 
-        // Left of the start button, on the lawn beside the path: the way to the levels already won.
-        menu.btnMap = BigButton(root, "BtnMap", "ui/button_gold", "ui/icon_star", LabelText.Of(LevelMapTexts.Button), new Vector2(-470, 130), BottomRight,
-            new Vector2(300, 120));
+        // On the right edge under the video offer, clear of where the host talks: the way to the levels already won.
+        menu.btnMap = PanelsBuilder.RoundButton(root, "BtnMap", "ui/icon_star", new Vector2(-125, -150), Right);
+        var mapCaption = Ui.Image(menu.btnMap.node, "Caption", "ui/hud_pill", new Vector2(0, -70), size: new Vector2(150, 44));
+        Ui.Label(mapCaption.node, "Text", LabelText.Of(LevelMapTexts.Button), 26, new Vector2(0, 0), new Vector2(130, 36));
 
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);
         // What the video brings, under the button.

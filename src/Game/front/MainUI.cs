@@ -45,7 +45,7 @@ public sealed class MainUI : Component
         (nameof(diamonsView), RectTransform.Axis.Vertical, 104, -104),
         (nameof(btnAd), RectTransform.Axis.Horizontal, 125, -125),
         (nameof(btnActivities), RectTransform.Axis.Horizontal, 105, -105),
-        (nameof(btnMap), RectTransform.Axis.Vertical, -130, 130),
+        (nameof(btnMap), RectTransform.Axis.Horizontal, 125, -125),
     };
 
     private RectTransform?[] slid = Array.Empty<RectTransform?>();

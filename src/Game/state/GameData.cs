@@ -39,7 +39,7 @@ public static partial class GameData
     /// The level whose rules a shift follows (its request mix, what it counts, its guests): the attempt's, which is
     /// the current level unless a won level is replayed.
     /// </summary>
-    public static int PlayedLevel => S.Attempt?.Level ?? S.Level.Value;
+    public static int PlayedLevel => S.Attempt is { Replay: true } replay ? replay.Level : S.Level.Value;
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
     public static IntBinder Coins => S.Coins;
     public static IntBinder Diamons => S.Diamons;

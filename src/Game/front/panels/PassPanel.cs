@@ -210,7 +210,7 @@ public sealed class PassPanel : Component
         node.SetActive(false);
         GameData.Events.QuitLevel.Raise(true);
         // The shop opening by itself after a win belongs to a first win; a replay goes back to the menu as it was.
-        if (resultData.Attempt.RunsAfterLevelChecks) EventSystemManager.Main.Send(Messages.GameWinEnd);
+        if (resultData.FirstWin) EventSystemManager.Main.Send(Messages.GameWinEnd);
         return true;
     }
 
@@ -226,6 +226,6 @@ public sealed class PassPanel : Component
     {
         if (!OnContinue()) return;
         var pace = InterstitialPace.Of(World);
-        if (pace.AllowsAfterPass(resultData.Attempt.Level) && AdsManager.Main.ShowInterstitial()) pace.Shown();
+        if (pace.AllowsAfterPass(resultData.PassedLevel) && AdsManager.Main.ShowInterstitial()) pace.Shown();
     }
 }
