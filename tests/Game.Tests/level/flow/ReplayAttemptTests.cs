@@ -136,6 +136,23 @@ public sealed class ReplayAttemptTests
     }
 
     [Theory]
+    // replay, level played, current level -> the pause menu offers a way out
+    [InlineData(false, 1, 1, false)]
+    [InlineData(true, 1, 2, true)]
+    [InlineData(false, 2, 2, true)]
+    public void The_pause_menu_offers_a_way_out_of_every_level_but_a_first_play_of_level_one(bool replay, int level, int current, bool quit)
+    {
+        using var rig = new LevelRig(level: current);
+        if (replay) LevelFlow.RaiseStartLevel(LevelAttempt.ReplayOf(level));
+        else if (!rig.View.levelRunning) LevelFlow.RaiseStartLevel();
+        rig.RunUntil(() => rig.Playing, "the shift in play");
+        Assert.Equal(level, GameData.PlayedLevel);
+        rig.View.Flow.OnPauseClicked();
+        rig.Settle();
+        Assert.Equal(quit, rig.PauseMenu.quitBtn.node.activeSelf);
+    }
+
+    [Theory]
     // a replay is of a won level only: below the current one, never the current one or past it
     [InlineData(3, 5, true)]
     [InlineData(4, 5, true)]
