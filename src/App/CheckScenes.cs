@@ -289,8 +289,18 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Stars:
-                    // The third star's count reached, and the shift judged as the game judges it.
-                    view.Goals.realScore = StarThresholds.Of(view.Flow.levelSetting).Three;
+                    // The goal's events up to the third star's count and some pay, then the shift judged as the game
+                    // judges it.
+                    var setting = view.Flow.levelSetting;
+                    int three = StarThresholds.Of(setting).Three;
+                    var at = view.container.position;
+                    GameData.Events.OnCashEarned.Raise(at, setting.MainGoal == GoalType.COIN ? three : 180);
+                    for (int i = 0; i < three && setting.MainGoal != GoalType.COIN; i++)
+                    {
+                        if (setting.MainGoal == GoalType.KEY) GameData.Events.OnGuestCheckInSucceed.Raise(at);
+                        else if (setting.MainGoal == GoalType.GOOD_JOB) GameData.Events.OnGoodJobEarned.Raise(at);
+                        else GameData.Events.OnSmileFaceEarned.Raise(at);
+                    }
                     view.Flow.CheckResult();
                     done = true;
                     break;

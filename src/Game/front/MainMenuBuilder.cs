@@ -57,8 +57,11 @@ public static class MainMenuBuilder
 
         // On the right edge under the video offer, clear of where the host talks: the way to the levels already won.
         menu.btnMap = PanelsBuilder.RoundButton(root, "BtnMap", "ui/icon_star", new Vector2(-125, -150), Right);
-        var mapCaption = Ui.Image(menu.btnMap.node, "Caption", "ui/hud_pill", new Vector2(0, -70), size: new Vector2(150, 44));
-        Ui.Label(mapCaption.node, "Text", LabelText.Of(LevelMapTexts.Button), 26, new Vector2(0, 0), new Vector2(130, 36));
+        var mapCaption = Ui.Label(menu.btnMap.node, "Caption", LabelText.Of(LevelMapTexts.Button), 30, new Vector2(0, -68), new Vector2(160, 40),
+            color: Color.white);
+        mapCaption.outline = true;
+        mapCaption.outlineColor = Ui.DarkText;
+        mapCaption.outlineWidth = 3;
 
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);
         // What the video brings, under the button.
