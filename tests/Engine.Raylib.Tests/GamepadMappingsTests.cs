@@ -48,7 +48,21 @@ public sealed class GamepadMappingsTests : IDisposable
         Assert.Equal(2, all.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Contains("Steam Pad", all);
         Assert.Equal(2, sink.Lines.Count);
-        Assert.True(sink.Contains("1 pad layouts from input/gamecontrollerdb.txt, 1 lines"));
+        Assert.True(sink.Contains("input: 1 pad layout added from input/gamecontrollerdb.txt; 1 line of another form left out"));
+        Assert.True(sink.Contains("input: 1 pad layout added from SDL_GAMECONTROLLERCONFIG"));
+    }
+
+    [Fact]
+    public void An_environment_value_past_the_size_cap_is_one_warning_and_no_layouts()
+    {
+        var sink = new CapturingLogSink();
+        var log = new Logger();
+        log.AddSink(sink);
+
+        var all = GamepadMappings.Gather(assets, string.Concat(Enumerable.Repeat(Pad + "\n", GamepadMappings.MaxBytes / Pad.Length + 1)), log);
+
+        Assert.Equal("", all);
+        Assert.Single(sink.Warnings, l => l.Contains("more than pad layouts take"));
     }
 
     [Theory]

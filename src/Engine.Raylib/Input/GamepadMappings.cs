@@ -65,7 +65,7 @@ internal static class GamepadMappings
             {
                 var text = Encoding.UTF8.GetString(DataFileReader.ReadRegularFile(path, MaxBytes));
                 sb.Append(Keep(text, out int kept, out int dropped));
-                log.Info($"input: {kept} pad layouts from {AssetFile}{(dropped > 0 ? $", {dropped} lines that are not layouts left out" : "")}");
+                log.Info($"input: {Count(kept, "pad layout")} added from {AssetFile}{LeftOut(dropped)}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
@@ -74,10 +74,18 @@ internal static class GamepadMappings
         }
         if (!string.IsNullOrWhiteSpace(environment))
         {
-            var text = environment.Length > MaxBytes ? "" : environment;
-            sb.Append(Keep(text, out int kept, out int dropped));
-            log.Info($"input: {kept} pad layouts from {EnvironmentVariable}{(dropped > 0 || text.Length == 0 ? ", the rest left out" : "")}");
+            if (environment.Length > MaxBytes)
+                log.Warning($"input: {EnvironmentVariable} holds {environment.Length} characters, more than pad layouts take; left out");
+            else
+            {
+                sb.Append(Keep(environment, out int kept, out int dropped));
+                log.Info($"input: {Count(kept, "pad layout")} added from {EnvironmentVariable}{LeftOut(dropped)}");
+            }
         }
         return sb.ToString();
     }
+
+    private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";
+
+    private static string LeftOut(int dropped) => dropped == 0 ? "" : $"; {Count(dropped, "line")} of another form left out";
 }
