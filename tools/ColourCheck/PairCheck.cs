@@ -23,7 +23,7 @@ public sealed class PairCheck
     public int Run(IReadOnlyList<StatePair> pairs)
     {
         int failed = 0;
-        output.WriteLine($"{"pair",-44} {"vision",-13} {"distinct",9} {"colour dE",10}  verdict");
+        output.WriteLine($"{"pair",-44} {"vision",-13} {"structure",9} {"colour dE",10}  verdict");
         foreach (var pair in pairs)
         {
             if (!TryRegions(pair, out var one, out var areaOne, out var two, out var areaTwo, out var problem))
@@ -38,7 +38,7 @@ public sealed class PairCheck
                 var m = RegionComparison.Compare(one, areaOne, two, areaTwo, vision);
                 ok &= m.Distinguishable;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{pair.ToString(),-44} {vision.ToString().ToLowerInvariant(),-13} {m.DistinctShare * 100,8:0.0}% {m.MeanColourDistance,10:0.0}  {(m.Distinguishable ? "apart" : "ALIKE")}"));
+                    $"{pair.ToString(),-44} {vision.ToString().ToLowerInvariant(),-13} {m.StructureShare * 100,8:0.00}% {m.ColourDistance,10:0.0}  {(m.HasCue ? "apart (cue)" : m.Distinguishable ? "apart (colour)" : "ALIKE")}"));
             }
             if (!ok)
             {
