@@ -56,6 +56,7 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
+                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
                                "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
