@@ -43,6 +43,7 @@ public sealed class ColourRegions : Component
             int right = (int)MathF.Floor(MathF.Max(a.X, b.X)), bottom = (int)MathF.Floor(MathF.Max(a.Y, b.Y));
             Log.Info($"{LinePrefix}{name} {left} {top} {right - left} {bottom - top}");
         }
+        ColourRegionsLog.Of(World).Written = true;
         Obj.Destroy(node);
     }
 
