@@ -30,7 +30,8 @@ public static class CheckScenes
     /// The screens of the colour-vision check, each logging where its states are (<see cref="ColourRegions"/>): the rooms
     /// offered at check-in with one dirty and one taken ("Check:Rooms"), three waiting guests' bubbles at the three
     /// patience stages ("Check:Bubbles"), the level confirmation with one booster unlocked and two locked
-    /// ("Check:Locks") and the pass panel with two stars of three ("Check:Stars"); "Check:Fail" logs its marks too.
+    /// ("Check:Locks") and the pass panel of level 22 with two stars of three and the good-job, smile, key and coin icons
+    /// ("Check:Stars"); "Check:Fail" logs its marks and icons too.
     /// </summary>
     public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", Stars = "Check:Stars";
 
@@ -55,7 +56,7 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily or Locks or Stars => 8, Confirm or Queue or Bubbles => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily or Locks => 8, Stars => 22, Confirm or Queue or Bubbles => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -328,10 +329,15 @@ public static class CheckScenes
                     var pass = view.passPanel!;
                     pass.Show(new ResultData
                     {
-                        Coins = 120, GoodJobs = 2, Smiles = -1, Keys = 6, Stars = 2, Goal = view.Flow.levelSetting.MainGoal,
+                        Coins = 120, GoodJobs = 2, Smiles = 1, Keys = 6, Stars = 2, Goal = view.Flow.levelSetting.MainGoal,
                         GoalReached = two.Two, StarThresholds = two,
                     });
-                    ColourRegions.Begin().Add("star-won", () => pass.starMarks!.stars[1].node).Add("star-missed", () => pass.starMarks!.stars[2].node);
+                    // The confetti would fly over the marks and count as a difference between them.
+                    foreach (var confetti in new[] { pass.winEffect, pass.win2 })
+                        if (confetti != null) confetti.node.SetActive(false);
+                    ColourRegions.Begin().Add("star-won", () => pass.starMarks!.stars[1].node).Add("star-missed", () => pass.starMarks!.stars[2].node)
+                        .Add("good-job", () => pass.goodJobSign.node).Add("smile", () => pass.smileSign.node)
+                        .Add("key", () => pass.content.Find("KeySign")).Add("coin", () => pass.coinPoint.Find("Coin"));
                     done = true;
                     break;
                 case Bubbles:
