@@ -7,7 +7,7 @@ namespace Quorvel.App;
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the pass panel of a won level
-/// played again from the map and judged with its third star's count ("Check:Stars"), the fail panel ("Check:Fail"), the
+/// played again from the map and judged with its third star's count ("Check:ReplayStars"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
@@ -26,12 +26,12 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", Stars = "Check:Stars";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", ReplayStars = "Check:ReplayStars";
 
     /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
     public const int MapLevel = 14;
 
-    /// <summary>The won level "Check:Stars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
+    /// <summary>The won level "Check:ReplayStars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
     public const int StarsReplayLevel = 6, StarsCurrentLevel = 8;
 
     /// <summary>
@@ -42,6 +42,15 @@ public static class CheckScenes
     {
         (3, 0), (2, 0), (1, 0), (1, 3), (3, 0), (2, 0), (0, 2), (3, 0), (2, 3), (1, 0), (3, 0), (2, 0), (1, 2),
     };
+
+    /// <summary>
+    /// The screens of the colour-vision check, each logging where its states are (<see cref="ColourRegions"/>): the rooms
+    /// offered at check-in with one dirty and one taken ("Check:Rooms"), three waiting guests' bubbles at the three
+    /// patience stages ("Check:Bubbles"), the level confirmation with one booster unlocked and two locked
+    /// ("Check:Locks") and the pass panel of level 22 with two stars of three and the good-job, smile, key and coin icons
+    /// ("Check:Stars"); "Check:Fail" logs its marks and icons too.
+    /// </summary>
+    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", Stars = "Check:Stars";
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
@@ -54,7 +63,8 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, LevelMap }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Stars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks =
+        { Pause, Pass, ReplayStars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks, Stars };
 
     public static void Register(World world)
     {
@@ -63,7 +73,8 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Stars => StarsCurrentLevel, Confirm or Queue => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value,
+                    name switch { Pass or Daily or Locks => 8, ReplayStars => StarsCurrentLevel, Stars => 22, Confirm or Queue or Bubbles => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -76,9 +87,11 @@ public static class CheckScenes
                     while (GameData.userHP.Value.Value > 0 && GameData.userHP.UsePower()) { }
                 // The main menu's heart during unlimited lives.
                 if (name == Unlimited) GameData.userHP.SetInfinity(30 * 60);
-                var view = GameScene.Attach(HotelSceneBuilder.Build(w));
+                var hotel = HotelSceneBuilder.Build(w);
+                var view = GameScene.Attach(hotel);
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
+                driver.rooms = hotel.rooms;
                 driver.goal = name;
             });
         world.Scenes.Register(Tutorial, w =>
@@ -183,9 +196,13 @@ public static class CheckScenes
         new ResultGoalData(GoalType.TIMEOUT, guestLost),
     };
 
+    /// <summary>How many guests "Check:Bubbles" lines up: the front one and one behind it for each patience stage.</summary>
+    private const int BubbleGuests = 4;
+
     private sealed class CheckDriver : Component
     {
         public GameView view = null!;
+        public List<Room> rooms = new();
         public string goal = "";
         private int frames;
         private bool done;
@@ -209,6 +226,44 @@ public static class CheckScenes
             if (shownFor < 3f) return;
             shownFor = 0;
             talk.Handle();
+        }
+
+        /// <summary>Room 2 waits for cleaning and room 3 is taken, so the desk's offer lights them apart from rooms 1 and 4.</summary>
+        private void OfferRoomsBesideTakenOnes()
+        {
+            rooms[1].ChangeState(RoomState.NEED_CLEAN);
+            rooms[2].ChangeState(RoomState.TOOKEN);
+            var regions = ColourRegions.Begin();
+            for (int i = 0; i < rooms.Count; i++)
+            {
+                var room = rooms[i];
+                regions.Add("room" + (i + 1), () => room.highlightState.node.activeSelf ? room.highlightState.node : room.warnState.node);
+            }
+        }
+
+        /// <summary>
+        /// Guests come faster than the level's pace and nobody serves them; once four stand in the queue, the three
+        /// behind the front one show the green, amber and red stages, held half full.
+        /// </summary>
+        private void BubbleStages()
+        {
+            var desk = ServiceCenter.Instance;
+            var standing = desk == null ? new List<Guest>() : desk.guests.Where(g => !g.walking).Select(g => g.guest).ToList();
+            if (standing.Count < BubbleGuests)
+            {
+                if (frames % 75 == 0 && view.Goals.guestCount < BubbleGuests) view.CreateGuest();
+                return;
+            }
+            var regions = ColourRegions.Begin();
+            for (int stage = 0; stage < 3; stage++)
+            {
+                var bubble = standing[stage + 1].requestView;
+                bubble.SetStage(stage);
+                bubble.timer?.Stop();
+                bubble.fill.fillAmount = 0.5f;
+                regions.Add("stage" + stage, () => bubble.bg.node);
+            }
+            done = true;
         }
 
         protected override void Update()
@@ -252,7 +307,14 @@ public static class CheckScenes
             }
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
             {
-                if (goal != Confirm) confirm.OnStartGame();
+                if (goal == Locks && frames > 90)
+                {
+                    ColourRegions.Begin().Add("shoes", () => confirm.accShoe.node).Add("clock", () => confirm.accClock.node)
+                        .Add("double", () => confirm.doubleCoin.node);
+                    done = true;
+                }
+                else if (goal == Locks) { }
+                else if (goal != Confirm) confirm.OnStartGame();
                 else if (!confirm.accShoe.Selected && frames > 90) confirm.SelectShoe();
                 else if (confirm.accShoe.Selected && !confirm.doubleCoin.Selected && frames > 120)
                 {
@@ -267,7 +329,7 @@ public static class CheckScenes
             {
                 // As the player starts a level: the main menu's start button, or a won level tapped on the map.
                 if (frames % 30 != 0) return;
-                if (goal == Stars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
+                if (goal == ReplayStars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
                 else MainUI.Instance.OnStartClicked();
                 return;
             }
@@ -288,7 +350,7 @@ public static class CheckScenes
                     });
                     done = true;
                     break;
-                case Stars:
+                case ReplayStars:
                     // The goal's events up to the third star's count and some pay, then the shift judged as the game
                     // judges it.
                     var setting = view.Flow.levelSetting;
@@ -305,8 +367,34 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Fail:
-                    view.failedPanel!.Show(FailedGoals());
+                    var failed = view.failedPanel!;
+                    failed.Show(FailedGoals());
+                    // The goal was missed (a cross) and no guest was lost (a star); the goal's and the conditions' icons.
+                    ColourRegions.Begin().Add("goal-mark", () => failed.normalGoalSign.node.GetChild(0))
+                        .Add("guest-mark", () => failed.lostGuestSign.GetChild(0)).Add("goal", () => failed.normalGoalSign.node)
+                        .Add("no-guest-lost", () => failed.lostGuestSign).Add("no-drop", () => failed.dropObjSign)
+                        .Add("no-late", () => failed.timeOutSign);
                     done = true;
+                    break;
+                case Stars:
+                    // Two stars of three: the second is won, the third not.
+                    var two = StarThresholds.Of(view.Flow.levelSetting);
+                    var pass = view.passPanel!;
+                    pass.Show(new ResultData
+                    {
+                        Coins = 120, GoodJobs = 2, Smiles = 1, Keys = 6, Stars = 2, Goal = view.Flow.levelSetting.MainGoal,
+                        GoalReached = two.Two, StarThresholds = two,
+                    });
+                    // The confetti would fly over the marks and count as a difference between them.
+                    foreach (var confetti in new[] { pass.winEffect, pass.win2 })
+                        if (confetti != null) confetti.node.SetActive(false);
+                    ColourRegions.Begin().Add("star-won", () => pass.starMarks!.stars[1].node).Add("star-missed", () => pass.starMarks!.stars[2].node)
+                        .Add("good-job", () => pass.goodJobSign.node).Add("smile", () => pass.smileSign.node)
+                        .Add("key", () => pass.content.Find("KeySign")).Add("coin", () => pass.coinPoint.Find("Coin"));
+                    done = true;
+                    break;
+                case Bubbles:
+                    BubbleStages();
                     break;
                 case SecondChance:
                     view.failedPanel!.ShowAdPlane(FailedGoals(guestLost: true));
@@ -321,11 +409,12 @@ public static class CheckScenes
                     }
                     if (frames % 75 == 0 && view.Goals.guestCount < QueueLength) view.CreateGuest();
                     break;
-                case Desk:
+                case Desk or Rooms:
                     UnitManager.Main.CanGuset = -1;
                     var desk = ServiceCenter.Instance;
                     if (desk == null || desk.guests.Count < 2) return;
                     if (desk.firstGuest is not { status: GuestStatus.NORMAL, currentReqType: ReqEnum.CHECK_IN }) return;
+                    if (goal == Rooms) OfferRoomsBesideTakenOnes();
                     desk.OnClicked();
                     done = true;
                     break;
