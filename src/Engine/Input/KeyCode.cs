@@ -12,7 +12,4 @@ public enum KeyCode
     // A gamepad's buttons are keys too, so recordings, replays and the headless host carry them unchanged. The
     // backend turns the left stick into the D-pad's four. Added at the end: recordings store keys by number.
     PadUp, PadDown, PadLeft, PadRight, PadA, PadB, PadX, PadY, PadStart, PadSelect, PadLeftShoulder, PadRightShoulder,
-
-    // Paging through a long list (the level map). At the end too, for the same reason.
-    PageUp, PageDown, Home, End,
 }

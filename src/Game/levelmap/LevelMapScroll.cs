@@ -5,9 +5,9 @@ namespace Quorvel;
 
 /// <summary>
 /// Scrolls the level map's list inside its window: with the mouse wheel, by dragging the list (a drag that starts on
-/// a level takes the press away from it, so it does not start), and with the arrow keys (a chapter at a time),
-/// PageUp and PageDown (a window at a time), Home and End. Keys and the wheel act only while the map is the panel in
-/// front.
+/// a level takes the press away from it, so it does not start), with the up and down arrows (a chapter at a time, a
+/// window at a time with Shift) and the pad's shoulder buttons (a window at a time). Keys and the wheel act only while
+/// the map is the panel in front.
 /// </summary>
 public sealed class LevelMapScroll : Component, IBeginDragHandler, IDragHandler
 {
@@ -26,6 +26,9 @@ public sealed class LevelMapScroll : Component, IBeginDragHandler, IDragHandler
     public float ViewHeight => viewport.sizeDelta.Y;
 
     public float Max => MathF.Max(0, list.sizeDelta.Y - ViewHeight);
+
+    /// <summary>What a page key moves: the window less half a band, so the band at its edge stays in sight.</summary>
+    public float Page => ViewHeight - step / 2;
 
     public void ScrollTo(float offset)
     {
@@ -61,11 +64,11 @@ public sealed class LevelMapScroll : Component, IBeginDragHandler, IDragHandler
         bool key = true;
         if (input.GetKeyDown(KeyCode.Down)) by = step;
         else if (input.GetKeyDown(KeyCode.Up)) by = -step;
-        else if (input.GetKeyDown(KeyCode.PageDown)) by = ViewHeight - step / 2;
-        else if (input.GetKeyDown(KeyCode.PageUp)) by = -(ViewHeight - step / 2);
-        else if (input.GetKeyDown(KeyCode.End)) by = Max;
-        else if (input.GetKeyDown(KeyCode.Home)) by = -Max;
+        // A window at a time: the pad's shoulder buttons, and the same with Shift held on the keyboard.
+        else if (input.GetKeyDown(KeyCode.PadRightShoulder)) by = Page;
+        else if (input.GetKeyDown(KeyCode.PadLeftShoulder)) by = -Page;
         else key = false;
+        if (key && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift))) by = Math.Sign(by) * Page;
         if (!key) return;
         ScrollBy(by);
         PanelKeys.Open.UseKey();

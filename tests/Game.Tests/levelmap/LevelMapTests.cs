@@ -66,7 +66,7 @@ public sealed class LevelMapTests
         }
     }
 
-    public enum ScrollInput { WheelDown, WheelUp, Down, Up, PageDown, PageUp, End, Home }
+    public enum ScrollInput { WheelDown, WheelUp, Down, Up, ShiftDown, ShiftUp, PadPageDown, PadPageUp }
 
     private const float Max = 8 * LevelMapBuilder.BandHeight + 2 * LevelMapBuilder.ListPadding - 590, Page = 590 - LevelMapBuilder.BandHeight / 2;
 
@@ -78,10 +78,11 @@ public sealed class LevelMapTests
     [InlineData(ScrollInput.Down, 0, LevelMapBuilder.BandHeight)]
     [InlineData(ScrollInput.Up, 500, 500 - LevelMapBuilder.BandHeight)]
     [InlineData(ScrollInput.Down, Max, Max)]
-    [InlineData(ScrollInput.PageDown, 0, Page)]
-    [InlineData(ScrollInput.PageUp, Max, Max - Page)]
-    [InlineData(ScrollInput.End, 0, Max)]
-    [InlineData(ScrollInput.Home, Max, 0)]
+    [InlineData(ScrollInput.ShiftDown, 0, Page)]
+    [InlineData(ScrollInput.ShiftUp, Max, Max - Page)]
+    [InlineData(ScrollInput.PadPageDown, 0, Page)]
+    [InlineData(ScrollInput.PadPageUp, Page, 0)]
+    [InlineData(ScrollInput.PadPageUp, 0, 0)]
     public void The_wheel_and_the_keys_scroll_the_list_within_its_ends(ScrollInput input, float from, float to)
     {
         using var rig = new LevelRig(level: 2);
@@ -102,15 +103,16 @@ public sealed class LevelMapTests
                 rig.Host.Step();
                 break;
             default:
+                bool shift = input is ScrollInput.ShiftDown or ScrollInput.ShiftUp;
+                if (shift) rig.Host.Input.SetKey(KeyCode.LeftShift, true);
                 rig.Host.PressKey(input switch
                 {
-                    ScrollInput.Down => KeyCode.Down,
-                    ScrollInput.Up => KeyCode.Up,
-                    ScrollInput.PageDown => KeyCode.PageDown,
-                    ScrollInput.PageUp => KeyCode.PageUp,
-                    ScrollInput.End => KeyCode.End,
-                    _ => KeyCode.Home,
+                    ScrollInput.Down or ScrollInput.ShiftDown => KeyCode.Down,
+                    ScrollInput.Up or ScrollInput.ShiftUp => KeyCode.Up,
+                    ScrollInput.PadPageDown => KeyCode.PadRightShoulder,
+                    _ => KeyCode.PadLeftShoulder,
                 });
+                if (shift) rig.Host.Input.SetKey(KeyCode.LeftShift, false);
                 break;
         }
         rig.Host.Step();
