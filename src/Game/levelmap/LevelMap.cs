@@ -26,6 +26,7 @@ public sealed class LevelMap : Component
 
     private Tween? openTween;
     private Action? onStartLevel;
+    private Node? followed;
 
     protected override void Awake()
     {
@@ -83,11 +84,30 @@ public sealed class LevelMap : Component
     private void RevealCurrent()
     {
         var tile = Tile(LevelMapRules.CurrentTile(GameData.Level.Value));
-        if (tile == null) return;
+        if (tile != null) Reveal(tile);
+    }
+
+    /// <summary>Scrolls as little as it takes for <paramref name="tile"/>'s chapter to show whole.</summary>
+    public void Reveal(LevelMapTile tile)
+    {
         var band = tile.node.Parent!.GetComponent<RectTransform>()!;
         float listTop = scroll.list.sizeDelta.Y / 2;
         float top = listTop - (band.anchoredPosition.Y + band.sizeDelta.Y / 2);
         scroll.Reveal(top, top + band.sizeDelta.Y);
+    }
+
+    /// <summary>A level the keys or a pad move the highlight to is scrolled into the window (mouse selections are left alone).</summary>
+    protected override void Update()
+    {
+        if (!World.KeyFocus.Visible)
+        {
+            followed = null;
+            return;
+        }
+        var selected = World.EventSystem.currentSelectedGameObject;
+        if (selected == followed) return;
+        followed = selected;
+        if (selected != null && selected.GetComponent<LevelMapTile>() is { } tile && selected.IsChildOf(node)) Reveal(tile);
     }
 
     public void OnTile(int level)

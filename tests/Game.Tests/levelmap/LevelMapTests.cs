@@ -125,6 +125,26 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void A_level_the_key_highlight_moves_to_is_scrolled_into_the_window()
+    {
+        using var rig = new LevelRig(level: 2);
+        var map = Open(rig);
+        map.scroll.ScrollTo(0);
+        var far = map.Tile(38)!;
+        rig.Host.World.EventSystem.SetSelectedGameObject(far.node);
+        rig.Host.Step();
+        // A mouse user's selection does not move the list.
+        Assert.Equal(0, map.scroll.Offset);
+
+        rig.Host.PressKey(KeyCode.PadA);
+        var window = map.scroll.viewport;
+        float top = UiPoints.ScreenPointOf(window.node).Y + window.sizeDelta.Y / 2, bottom = top - window.sizeDelta.Y;
+        var y = UiPoints.ScreenPointOf(far.node).Y;
+        Assert.InRange(y + LevelMapBuilder.TileSize.Y / 2, bottom, top);
+        Assert.InRange(y - LevelMapBuilder.TileSize.Y / 2, bottom, top);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_level_scrolls_the_list_and_does_not_start_the_level()
     {
         using var rig = new LevelRig(level: 8);

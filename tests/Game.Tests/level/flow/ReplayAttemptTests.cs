@@ -136,6 +136,44 @@ public sealed class ReplayAttemptTests
     }
 
     [Theory]
+    // replayed level, current level -> good jobs counted, bread among the requests, the chapter the hotel shows
+    [InlineData(3, 12, false, false, 1)]
+    [InlineData(7, 12, true, false, 2)]
+    [InlineData(11, 14, true, true, 3)]
+    public void A_replay_follows_its_own_levels_rules_not_the_current_ones(int replayed, int current, bool goodJobs, bool bread, int chapter)
+    {
+        using var rig = new LevelRig(level: current);
+        LevelFlow.RaiseStartLevel(LevelAttempt.ReplayOf(replayed));
+        rig.RunUntil(() => rig.Playing, "the replay in play");
+
+        Assert.Equal(LevelSettings.Load().GetSetting(replayed).Guests, rig.Setting.Guests);
+        GameData.Events.OnGoodJobEarned.Raise(Vector3.Zero);
+        Assert.Equal(goodJobs ? 1 : 0, rig.View.Goals.goodJobCounts);
+        Assert.Equal(goodJobs ? 0 : -1, rig.View.Goals.resultData.GoodJobs);
+        var requests = GameData.bubbles!;
+        Assert.Equal(rig.Setting.BubblesNumber, requests.Count);
+        Assert.Equal(bread, requests.Contains(ReqEnum.BREAD));
+        Assert.Equal(chapter, rig.Scene.chapterScenery.shownChapter);
+    }
+
+    [Fact]
+    public void A_replay_plays_no_lesson_neither_its_levels_script_nor_the_boosters_at_its_confirmation()
+    {
+        // Level 3 has a script and level 7 the speed shoes' lesson at its confirmation, neither shown yet.
+        using var rig = new LevelRig(level: 7, tutorials: true);
+        rig.RunUntil(() => MainUI.Instance.CanTouch && !TaskManager.Instance.Busy && Quorvel.Tutorials.Instance.State == TutorialState.Idle, "the main menu");
+        MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(3));
+        rig.Settle();
+        Assert.True(ConfirmLevel.Instance.IsShown);
+        Assert.Equal(TutorialState.Idle, Quorvel.Tutorials.Instance.State);
+
+        rig.Press(ConfirmLevel.Instance.btnStart);
+        rig.RunUntil(() => rig.Playing, "the replay in play", 15);
+        Assert.Equal(TutorialState.Idle, Quorvel.Tutorials.Instance.State);
+        Assert.Equal(3, GameData.PlayedLevel);
+    }
+
+    [Theory]
     // replay, level played, current level -> the pause menu offers a way out
     [InlineData(false, 1, 1, false)]
     [InlineData(true, 1, 2, true)]
