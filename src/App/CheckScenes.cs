@@ -15,7 +15,8 @@ namespace Quorvel.App;
 /// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
-/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder given, so use a
+/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"); or the key highlight on the main menu
+/// ("Check:MenuKeys"), the shop ("Check:MenuKeysShop") and the pass panel ("Check:MenuKeysPass"). They play on the data folder given, so use a
 /// scratch one.
 /// </summary>
 public static class CheckScenes
@@ -24,7 +25,8 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue",
+        MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass";
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
@@ -37,7 +39,7 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, MenuKeys, MenuKeysShop, MenuKeysPass };
 
     public static void Register(World world)
     {
@@ -46,7 +48,7 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily or MenuKeys or MenuKeysShop or MenuKeysPass => 8, Confirm or Queue => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -62,7 +64,9 @@ public static class CheckScenes
                 var view = GameScene.Attach(HotelSceneBuilder.Build(w));
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
-                driver.goal = name;
+                driver.goal = name == MenuKeysPass ? Pass : name;
+                // The highlight as a key would bring it up.
+                if (name is MenuKeys or MenuKeysShop or MenuKeysPass) new Node("KeysShown").AddComponent<KeysShown>();
             });
         world.Scenes.Register(Tutorial, w =>
         {
@@ -99,6 +103,12 @@ public static class CheckScenes
             AdsManager.Main.InitAds();
             new Node("SettingsOpener").AddComponent<SettingsOpener>();
         });
+    }
+
+    /// <summary>Keeps the key cue up, as a player using the keys sees it.</summary>
+    private sealed class KeysShown : Component
+    {
+        protected override void Update() => World.KeyFocus.Show();
     }
 
     /// <summary>Opens the settings page once the main menu takes taps and its after-level checks are through.</summary>
@@ -205,13 +215,14 @@ public static class CheckScenes
                 return;
             }
             // The heart is on the main menu: stay there once the rewards are taken.
-            if (goal == Unlimited && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
-            if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
+            if (goal is Unlimited or MenuKeys && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
+            if (goal is Lives or Coins or Quit or MenuKeysShop && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
                 && SceneRegistry.Find<PopupManager>() is { } popups)
             {
                 // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
                 // are, or Esc is pressed on the main menu.
                 if (goal == Quit) popups.ShowExitGame();
+                else if (goal == MenuKeysShop) popups.ShowEqUpgradeView(EquipmentType.NONE);
                 else popups.ShowDataAlert(goal == Lives ? HPAlert.AlertType.HP : HPAlert.AlertType.COIN);
                 done = true;
                 return;

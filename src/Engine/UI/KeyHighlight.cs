@@ -18,7 +18,7 @@ public sealed class KeyHighlight : Graphic
     public const int SortingOrder = 10_000;
     /// <summary>Gap between the target's edge and the outline, canvas pixels.</summary>
     public const float Gap = 6f;
-    public const float InnerWidth = 5f;
+    public const float InnerWidth = 7f;
     public const float OuterWidth = 3f;
     /// <summary>How far the outline breathes outwards and back, canvas pixels.</summary>
     public const float PulseWidth = 3f;

@@ -25,6 +25,9 @@ public sealed class KeyNavigator
     private KeyHighlight? highlight;
     private int usedFrame = -1;
     private bool cueWasVisible;
+    // Until the player moves it, the focus follows the screen's preferred button (one that shows late, as a plain
+    // claim beside an advert's, takes it over).
+    private bool movedByPlayer;
 
     internal KeyNavigator(World world) { this.world = world; }
 
@@ -68,7 +71,13 @@ public sealed class KeyNavigator
         // After the mouse, the keys start again from the screen's first button.
         if (!cue) focused = null;
         if (focused != null && !CanTakeFocus(focused)) focused = null;
-        if (focused == null && cue) focused = PickFirst();
+        if (focused == null && cue)
+        {
+            focused = PickFirst();
+            movedByPlayer = false;
+        }
+        else if (focused != null && !movedByPlayer && PreferredFirst?.Invoke() is { } preferred && preferred != focused && CanTakeFocus(preferred))
+            focused = preferred;
         ShowFocus();
         if (focused == null) return;
 
@@ -86,6 +95,7 @@ public sealed class KeyNavigator
         usedFrame = world.Time.frameCount;
         // The key that brings the highlight up only shows where it is.
         if (firstKey) return;
+        movedByPlayer = true;
         Move(dir.Value);
     }
 
@@ -106,6 +116,7 @@ public sealed class KeyNavigator
         var best = Nearest(from, c, fromRect, axis, cone: true) ?? Nearest(from, c, fromRect, axis, cone: false);
         if (best == null) return false;
         focused = best;
+        movedByPlayer = true;
         ShowFocus();
         return true;
     }
@@ -136,6 +147,7 @@ public sealed class KeyNavigator
     {
         if (s == null || !CanTakeFocus(s)) return false;
         focused = s;
+        movedByPlayer = true;
         ShowFocus();
         return true;
     }

@@ -55,9 +55,7 @@ public sealed class KeysOnlyFrontEndTests : IDisposable
         {
             host.RunFor(DailyReward.PlainClaimDelay + 0.2f);
             Assert.True(daily.getRewardBtn.node.activeInHierarchy);
-            // The doubled claim (an advert) shows first and keeps the highlight; the plain claim is beside it.
-            if (Focus != "GetRewardBtn") host.PressKey(left);
-            if (Focus != "GetRewardBtn") host.PressKey(right);
+            // The doubled claim (an advert) shows first; the plain claim takes the highlight when it comes.
             Assert.Equal("GetRewardBtn", Focus);
             host.PressKey(confirm);
             host.RunUntil(() => world.FindObjectOfType<DailyReward>() == null, 10, "the daily reward to go");

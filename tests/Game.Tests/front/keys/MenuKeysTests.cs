@@ -261,6 +261,24 @@ public sealed class MenuKeysTests
         Assert.DoesNotContain(Nav(rig).Candidates, s => s == menu.btnStart);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_main_button_that_shows_late_takes_the_highlight_unless_the_player_moved_it(bool moved)
+    {
+        using var rig = new LevelRig(level: 8, ads: true, rewardsDue: true);
+        var daily = rig.Host.World.FindObjectOfType<DailyReward>()!;
+        rig.Settle(0.5f);
+        rig.Host.PressKey(KeyCode.Down);
+        Assert.Equal("WatchAdbtn", Nav(rig).Focused?.node.name);
+        if (moved) rig.Host.PressKey(KeyCode.Up); // nothing there: the highlight stays, but it is the player's now
+
+        rig.Host.RunFor(DailyReward.PlainClaimDelay + 0.2f);
+
+        Assert.True(daily.getRewardBtn.node.activeInHierarchy);
+        Assert.Equal(moved ? "WatchAdbtn" : "GetRewardBtn", Nav(rig).Focused?.node.name);
+    }
+
     [Fact]
     public void In_a_shift_with_no_panel_open_the_menus_take_no_keys()
     {
