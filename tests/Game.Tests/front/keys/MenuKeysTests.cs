@@ -102,8 +102,14 @@ public sealed class MenuKeysTests
 
     private static KeyCode Key(char move, bool pad) => (move, pad) switch
     {
-        ('U', false) => KeyCode.Up, ('D', false) => KeyCode.Down, ('L', false) => KeyCode.Left, ('R', false) => KeyCode.Right,
-        ('U', true) => KeyCode.PadUp, ('D', true) => KeyCode.PadDown, ('L', true) => KeyCode.PadLeft, _ => KeyCode.PadRight,
+        ('U', false) => KeyCode.Up,
+        ('D', false) => KeyCode.Down,
+        ('L', false) => KeyCode.Left,
+        ('R', false) => KeyCode.Right,
+        ('U', true) => KeyCode.PadUp,
+        ('D', true) => KeyCode.PadDown,
+        ('L', true) => KeyCode.PadLeft,
+        _ => KeyCode.PadRight,
     };
 
     private static KeyNavigator Nav(LevelRig rig) => rig.Host.World.EventSystem.Navigator;
