@@ -31,7 +31,7 @@ public sealed class KeyNavigator
 
     internal KeyNavigator(World world) { this.world = world; }
 
-    /// <summary>Whether the menus take keys this step; null: always.</summary>
+    /// <summary>Whether the menus take keys this step; null (a world whose game has not asked for them): never.</summary>
     public Func<bool>? IsActive;
     /// <summary>The node whose buttons alone take part (the panel in front); null or a null answer: the whole screen.</summary>
     public Func<Node?>? Scope;
@@ -63,7 +63,7 @@ public sealed class KeyNavigator
         bool cue = world.KeyFocus.Visible;
         bool firstKey = cue && !cueWasVisible;
         cueWasVisible = cue;
-        if (IsActive != null && !IsActive())
+        if (IsActive == null || !IsActive())
         {
             Drop();
             return;
