@@ -28,6 +28,7 @@ public sealed class KeyNavigator
     // Until the player moves it, the focus follows the screen's preferred button (one that shows late, as a plain
     // claim beside an advert's, takes it over).
     private bool movedByPlayer;
+    private bool onPreferred;
 
     internal KeyNavigator(World world) { this.world = world; }
 
@@ -77,13 +78,19 @@ public sealed class KeyNavigator
             movedByPlayer = false;
         }
         else if (focused != null && !movedByPlayer && PreferredFirst?.Invoke() is { } preferred && preferred != focused && CanTakeFocus(preferred))
+        {
             focused = preferred;
+            onPreferred = true;
+        }
         ShowFocus();
         if (focused == null) return;
 
         if (NavKeys.Confirm(input))
         {
             usedFrame = world.Time.frameCount;
+            // Before there was a highlight, Enter pressed a screen's main button and nothing else: the key that
+            // brings it up on any other button (an advert's skip) only shows it.
+            if (firstKey && !onPreferred) return;
             world.EventSystem.Submit(focused.node);
             return;
         }
@@ -116,6 +123,7 @@ public sealed class KeyNavigator
         var best = Nearest(from, c, fromRect, axis, cone: true) ?? Nearest(from, c, fromRect, axis, cone: false);
         if (best == null) return false;
         focused = best;
+        onPreferred = false;
         movedByPlayer = true;
         ShowFocus();
         return true;
@@ -147,6 +155,7 @@ public sealed class KeyNavigator
     {
         if (s == null || !CanTakeFocus(s)) return false;
         focused = s;
+        onPreferred = false;
         movedByPlayer = true;
         ShowFocus();
         return true;
@@ -178,6 +187,7 @@ public sealed class KeyNavigator
     private Selectable? PickFirst()
     {
         var preferred = PreferredFirst?.Invoke();
+        onPreferred = preferred != null;
         if (preferred != null)
             // Wait for the preferred button (a panel still coming in) rather than settle on another.
             return CanTakeFocus(preferred) ? preferred : null;

@@ -94,6 +94,37 @@ public sealed class KeyNavigatorTests : IDisposable
         Assert.Equal(new[] { "b.down", "b.up", "b.click" }, journal);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("e", 1)]
+    public void The_key_that_brings_the_highlight_up_presses_only_the_preferred_button(string? preferred, int pressed)
+    {
+        if (preferred != null) host.World.EventSystem.Navigator.PreferredFirst = () => buttons[preferred];
+
+        host.PressKey(KeyCode.Enter);
+
+        Assert.Equal(preferred ?? "a", Focus);
+        Assert.Equal(pressed, clicks.Count);
+        host.PressKey(KeyCode.Enter);
+        Assert.Equal(pressed + 1, clicks.Count);
+    }
+
+    [Fact]
+    public void A_switch_turns_over_with_confirm()
+    {
+        var canvas = Ui.Overlay("Switches", 3);
+        var img = Ui.Box(canvas.node, "switch", new Vector2(0, -400), new Vector2(120, 60));
+        var toggle = img.node.AddComponent<Toggle>();
+        toggle.isOn = false;
+        host.World.EventSystem.Navigator.PreferredFirst = () => toggle;
+        host.Step();
+
+        host.PressKey(KeyCode.Space);
+        Assert.True(toggle.isOn);
+        host.PressKey(KeyCode.PadA);
+        Assert.False(toggle.isOn);
+    }
+
     [Fact]
     public void Without_the_game_asking_for_them_the_keys_press_nothing()
     {
