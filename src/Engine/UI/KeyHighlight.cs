@@ -24,7 +24,7 @@ public sealed class KeyHighlight : Graphic
     public const float PulseWidth = 3f;
     public const float PulseSeconds = 1.1f;
 
-    public static readonly Color Inner = new(1f, 0.93f, 0.55f, 1f);
+    public static readonly Color Inner = new(1f, 0.83f, 0.22f, 1f);
     public static readonly Color Outer = new(0.12f, 0.07f, 0.03f, 0.85f);
 
     private readonly Vector3[] corners = new Vector3[4];
