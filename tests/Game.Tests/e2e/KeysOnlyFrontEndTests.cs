@@ -5,7 +5,10 @@ using VintorFMK.AdModule;
 
 namespace Quorvel.Game.Tests.E2E;
 
-/// <summary>The front end from the start page to a level's start, with the keys alone: no pointer ever moves.</summary>
+/// <summary>
+/// The front end from the start page to a level's start, with the keys alone: no pointer ever moves. The pad plays
+/// through the window's sampling path (a scripted gamepad in slot 0), its stick as well as its buttons.
+/// </summary>
 public sealed class KeysOnlyFrontEndTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { FileSettings = true });
@@ -24,12 +27,14 @@ public sealed class KeysOnlyFrontEndTests : IDisposable
         KeyCode right = pad ? KeyCode.PadRight : KeyCode.Right, left = pad ? KeyCode.PadLeft : KeyCode.Left;
         KeyCode confirm = pad ? KeyCode.PadA : KeyCode.Enter, back = pad ? KeyCode.PadB : KeyCode.Escape;
         var world = host.World;
+        ScriptedPad? gamepad = pad ? host.Scripted.Pads.Plug(0) : null;
         TutorialSwitch.Of(world).Off = true;
         StartSceneBuilder.Register(world);
         GameScene.Register(world);
         world.Scenes.LoadNow(StartSceneBuilder.SceneName);
         GameData.Level.Value = 8;
         GameData.Coins.Value = 50_000;
+        host.Step();
         var mouse = world.Input.mousePosition;
 
         // A first start asks for consent over the start page: agree with the keys.
@@ -63,7 +68,15 @@ public sealed class KeysOnlyFrontEndTests : IDisposable
 
         // The main menu: left from start to the shop.
         host.RunUntil(() => Focus == "BtnStart", 3, "the highlight on start");
-        host.PressKey(left);
+        if (gamepad != null)
+        {
+            // The left stick pushed left and let go moves as the D-pad does.
+            gamepad.Stick = new System.Numerics.Vector2(-0.9f, 0.1f);
+            host.Step();
+            gamepad.Stick = System.Numerics.Vector2.Zero;
+            host.Step();
+        }
+        else host.PressKey(left);
         Assert.Equal("BtnUpgrade", Focus);
         host.PressKey(confirm);
         host.RunFor(0.5f);
