@@ -60,7 +60,8 @@ public sealed class AppOptions
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
                                "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
                                "Check:LevelMap", "Check:ReplayStars",
-                               "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
+                               "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)

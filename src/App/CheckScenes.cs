@@ -17,7 +17,8 @@ namespace Quorvel.App;
 /// one, two and three stars, relaxed bests and locked levels ("Check:LevelMap"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
-/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"). They play on the data folder given, so use a
+/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"); or the key highlight on the main menu
+/// ("Check:MenuKeys"), the shop ("Check:MenuKeysShop") and the pass panel ("Check:MenuKeysPass"). They play on the data folder given, so use a
 /// scratch one.
 /// </summary>
 public static class CheckScenes
@@ -26,7 +27,8 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", ReplayStars = "Check:ReplayStars";
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", ReplayStars = "Check:ReplayStars",
+        MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass";
 
     /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
     public const int MapLevel = 14;
@@ -64,7 +66,10 @@ public static class CheckScenes
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
     private static readonly string[] ScreenChecks =
-        { Pause, Pass, ReplayStars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks, Stars };
+    {
+        Pause, Pass, ReplayStars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks,
+        Stars, MenuKeys, MenuKeysShop, MenuKeysPass,
+    };
 
     public static void Register(World world)
     {
@@ -74,7 +79,14 @@ public static class CheckScenes
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
                 GameData.Level.Value = Math.Max(GameData.Level.Value,
-                    name switch { Pass or Daily or Locks => 8, ReplayStars => StarsCurrentLevel, Stars => 22, Confirm or Queue or Bubbles => 30, _ => 2 });
+                    name switch
+                    {
+                        Pass or Daily or Locks or MenuKeys or MenuKeysShop or MenuKeysPass => 8,
+                        ReplayStars => StarsCurrentLevel,
+                        Stars => 22,
+                        Confirm or Queue or Bubbles => 30,
+                        _ => 2,
+                    });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -92,7 +104,9 @@ public static class CheckScenes
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
                 driver.rooms = hotel.rooms;
-                driver.goal = name;
+                driver.goal = name == MenuKeysPass ? Pass : name;
+                // The highlight as a key would bring it up.
+                if (name is MenuKeys or MenuKeysShop or MenuKeysPass) new Node("KeysShown").AddComponent<KeysShown>();
             });
         world.Scenes.Register(Tutorial, w =>
         {
@@ -144,6 +158,12 @@ public static class CheckScenes
             AdsManager.Main.InitAds();
             new Node("SettingsOpener").AddComponent<MenuPopupOpener>().open = popups => popups.ShowSetting();
         });
+    }
+
+    /// <summary>Keeps the key cue up, as a player using the keys sees it.</summary>
+    private sealed class KeysShown : Component
+    {
+        protected override void Update() => World.KeyFocus.Show();
     }
 
     /// <summary>Opens a popup of the main menu once the menu takes taps and its after-level checks are through.</summary>
@@ -294,13 +314,14 @@ public static class CheckScenes
                 return;
             }
             // The heart is on the main menu: stay there once the rewards are taken.
-            if (goal == Unlimited && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
-            if (goal is Lives or Coins or Quit && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
+            if (goal is Unlimited or MenuKeys && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }) return;
+            if (goal is Lives or Coins or Quit or MenuKeysShop && MainUI.Instance is { CanTouch: true } && TaskManager.Instance is not { Busy: true }
                 && SceneRegistry.Find<PopupManager>() is { } popups)
             {
                 // As when the main menu's start is pressed with no life left, an upgrade costs more coins than there
                 // are, or Esc is pressed on the main menu.
                 if (goal == Quit) popups.ShowExitGame();
+                else if (goal == MenuKeysShop) popups.ShowEqUpgradeView(EquipmentType.NONE);
                 else popups.ShowDataAlert(goal == Lives ? HPAlert.AlertType.HP : HPAlert.AlertType.COIN);
                 done = true;
                 return;

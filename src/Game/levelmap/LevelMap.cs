@@ -26,7 +26,7 @@ public sealed class LevelMap : Component
 
     private Tween? openTween;
     private Action? onStartLevel;
-    private Node? followed;
+    private Selectable? followed;
 
     protected override void Awake()
     {
@@ -55,6 +55,9 @@ public sealed class LevelMap : Component
         node.SetActive(true);
         Refresh();
         hint.text = LabelText.Of(LevelMapTexts.ReplayHint);
+        var current = Tile(LevelMapRules.CurrentTile(GameData.Level.Value));
+        // The keys start on the next level, as the main menu's start button is where they start there.
+        if (scroll.keys != null && current != null) scroll.keys.firstFocus = current.button;
         RevealCurrent();
         openTween?.Kill();
         content.localScale = Vector3.Zero;
@@ -87,27 +90,30 @@ public sealed class LevelMap : Component
         if (tile != null) Reveal(tile);
     }
 
-    /// <summary>Scrolls as little as it takes for <paramref name="tile"/>'s chapter to show whole.</summary>
+    /// <summary>
+    /// Scrolls as little as it takes for <paramref name="tile"/>'s chapter to show whole, with the middle of the
+    /// chapters before and after it: the key highlight moves only to a level a click could reach, so the next row up
+    /// or down must be in the window for an arrow to get there.
+    /// </summary>
     public void Reveal(LevelMapTile tile)
     {
         var band = tile.node.Parent!.GetComponent<RectTransform>()!;
         float listTop = scroll.list.sizeDelta.Y / 2;
         float top = listTop - (band.anchoredPosition.Y + band.sizeDelta.Y / 2);
-        scroll.Reveal(top, top + band.sizeDelta.Y);
+        float beside = band.sizeDelta.Y / 2 + NeighbourMargin;
+        scroll.Reveal(top - beside, top + band.sizeDelta.Y + beside);
     }
 
-    /// <summary>A level the keys or a pad move the highlight to is scrolled into the window (mouse selections are left alone).</summary>
+    /// <summary>How far past the middle of a neighbouring chapter the window reaches, so its levels' centres are inside.</summary>
+    private const float NeighbourMargin = 20;
+
+    /// <summary>The level the key highlight moves to is scrolled into the window, with the rows beside it.</summary>
     protected override void Update()
     {
-        if (!World.KeyFocus.Visible)
-        {
-            followed = null;
-            return;
-        }
-        var selected = World.EventSystem.currentSelectedGameObject;
-        if (selected == followed) return;
-        followed = selected;
-        if (selected != null && selected.GetComponent<LevelMapTile>() is { } tile && selected.IsChildOf(node)) Reveal(tile);
+        var focus = World.KeyFocus.Visible ? World.EventSystem.Navigator.Focused : null;
+        if (focus == followed) return;
+        followed = focus;
+        if (focus != null && focus.GetComponent<LevelMapTile>() is { } tile && focus.node.IsChildOf(node)) Reveal(tile);
     }
 
     public void OnTile(int level)

@@ -5,9 +5,10 @@ namespace Quorvel;
 
 /// <summary>
 /// Scrolls the level map's list inside its window: with the mouse wheel, by dragging the list (a drag that starts on
-/// a level takes the press away from it, so it does not start), with the up and down arrows (a chapter at a time, a
-/// window at a time with Shift) and the pad's shoulder buttons (a window at a time). Keys and the wheel act only while
-/// the map is the panel in front.
+/// a level takes the press away from it, so it does not start) and the pad's shoulder buttons (a window at a time).
+/// The arrow keys and the D-pad move the menus' key highlight between the levels, and the map follows it
+/// (<see cref="LevelMap.Reveal"/>); where the menus take no keys they scroll a chapter at a time. Keys and the wheel
+/// act only while the map is the panel in front.
 /// </summary>
 public sealed class LevelMapScroll : Component, IBeginDragHandler, IDragHandler
 {
@@ -64,11 +65,10 @@ public sealed class LevelMapScroll : Component, IBeginDragHandler, IDragHandler
         bool key = true;
         if (input.GetKeyDown(KeyCode.Down)) by = step;
         else if (input.GetKeyDown(KeyCode.Up)) by = -step;
-        // A window at a time: the pad's shoulder buttons, and the same with Shift held on the keyboard.
+        // A window at a time: the pad's shoulder buttons.
         else if (input.GetKeyDown(KeyCode.PadRightShoulder)) by = Page;
         else if (input.GetKeyDown(KeyCode.PadLeftShoulder)) by = -Page;
         else key = false;
-        if (key && (input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift))) by = Math.Sign(by) * Page;
         if (!key) return;
         ScrollBy(by);
         PanelKeys.Open.UseKey();

@@ -66,7 +66,7 @@ public sealed class LevelMapTests
         }
     }
 
-    public enum ScrollInput { WheelDown, WheelUp, Down, Up, ShiftDown, ShiftUp, PadPageDown, PadPageUp }
+    public enum ScrollInput { WheelDown, WheelUp, PadPageDown, PadPageUp }
 
     private const float Max = 8 * LevelMapBuilder.BandHeight + 2 * LevelMapBuilder.ListPadding - 590, Page = 590 - LevelMapBuilder.BandHeight / 2;
 
@@ -75,15 +75,12 @@ public sealed class LevelMapTests
     [InlineData(ScrollInput.WheelDown, 0, LevelMapScroll.WheelStep)]
     [InlineData(ScrollInput.WheelUp, 500, 500 - LevelMapScroll.WheelStep)]
     [InlineData(ScrollInput.WheelUp, 0, 0)]
-    [InlineData(ScrollInput.Down, 0, LevelMapBuilder.BandHeight)]
-    [InlineData(ScrollInput.Up, 500, 500 - LevelMapBuilder.BandHeight)]
-    [InlineData(ScrollInput.Down, Max, Max)]
-    [InlineData(ScrollInput.ShiftDown, 0, Page)]
-    [InlineData(ScrollInput.ShiftUp, Max, Max - Page)]
+    [InlineData(ScrollInput.WheelDown, Max, Max)]
     [InlineData(ScrollInput.PadPageDown, 0, Page)]
+    [InlineData(ScrollInput.PadPageDown, Max - 100, Max)]
     [InlineData(ScrollInput.PadPageUp, Page, 0)]
     [InlineData(ScrollInput.PadPageUp, 0, 0)]
-    public void The_wheel_and_the_keys_scroll_the_list_within_its_ends(ScrollInput input, float from, float to)
+    public void The_wheel_and_the_pads_page_buttons_scroll_the_list_within_its_ends(ScrollInput input, float from, float to)
     {
         using var rig = new LevelRig(level: 2);
         var map = Open(rig);
@@ -103,16 +100,7 @@ public sealed class LevelMapTests
                 rig.Host.Step();
                 break;
             default:
-                bool shift = input is ScrollInput.ShiftDown or ScrollInput.ShiftUp;
-                if (shift) rig.Host.Input.SetKey(KeyCode.LeftShift, true);
-                rig.Host.PressKey(input switch
-                {
-                    ScrollInput.Down or ScrollInput.ShiftDown => KeyCode.Down,
-                    ScrollInput.Up or ScrollInput.ShiftUp => KeyCode.Up,
-                    ScrollInput.PadPageDown => KeyCode.PadRightShoulder,
-                    _ => KeyCode.PadLeftShoulder,
-                });
-                if (shift) rig.Host.Input.SetKey(KeyCode.LeftShift, false);
+                rig.Host.PressKey(input == ScrollInput.PadPageDown ? KeyCode.PadRightShoulder : KeyCode.PadLeftShoulder);
                 break;
         }
         rig.Host.Step();
@@ -124,24 +112,49 @@ public sealed class LevelMapTests
         Assert.Equal(0, rig.StartLevels);
     }
 
-    [Fact]
-    public void A_level_the_key_highlight_moves_to_is_scrolled_into_the_window()
+    [Theory]
+    [InlineData(KeyCode.Down, KeyCode.Up)]
+    [InlineData(KeyCode.PadDown, KeyCode.PadUp)]
+    public void The_arrows_move_the_highlight_a_chapter_at_a_time_and_the_list_follows_it_to_the_end_and_back(KeyCode down, KeyCode up)
     {
         using var rig = new LevelRig(level: 2);
         var map = Open(rig);
-        map.scroll.ScrollTo(0);
-        var far = map.Tile(38)!;
-        rig.Host.World.EventSystem.SetSelectedGameObject(far.node);
-        rig.Host.Step();
-        // A mouse user's selection does not move the list.
-        Assert.Equal(0, map.scroll.Offset);
-
-        rig.Host.PressKey(KeyCode.PadA);
+        var nav = rig.Host.World.EventSystem.Navigator;
         var window = map.scroll.viewport;
-        float top = UiPoints.ScreenPointOf(window.node).Y + window.sizeDelta.Y / 2, bottom = top - window.sizeDelta.Y;
-        var y = UiPoints.ScreenPointOf(far.node).Y;
-        Assert.InRange(y + LevelMapBuilder.TileSize.Y / 2, bottom, top);
-        Assert.InRange(y - LevelMapBuilder.TileSize.Y / 2, bottom, top);
+
+        void InTheWindow(LevelMapTile tile)
+        {
+            float top = UiPoints.ScreenPointOf(window.node).Y + window.sizeDelta.Y / 2, bottom = top - window.sizeDelta.Y;
+            var y = UiPoints.ScreenPointOf(tile.node).Y;
+            Assert.InRange(y + LevelMapBuilder.TileSize.Y / 2, bottom, top);
+            Assert.InRange(y - LevelMapBuilder.TileSize.Y / 2, bottom, top);
+        }
+
+        // The first key shows the highlight on the next level.
+        rig.Host.PressKey(down);
+        Assert.Same(map.Tile(2)!.button, nav.Focused);
+        for (int row = 1; row < 8; row++)
+        {
+            rig.Host.PressKey(down);
+            rig.Host.Step();
+            var tile = nav.Focused!.GetComponent<LevelMapTile>()!;
+            Assert.Equal(2 + row * ChapterLooks.LevelsPerChapter, tile.level);
+            InTheWindow(tile);
+        }
+        Assert.Equal(map.scroll.Max, map.scroll.Offset, 1);
+        // Past the last chapter it stays.
+        rig.Host.PressKey(down);
+        Assert.Equal(37, nav.Focused!.GetComponent<LevelMapTile>()!.level);
+        for (int row = 6; row >= 0; row--)
+        {
+            rig.Host.PressKey(up);
+            rig.Host.Step();
+            var tile = nav.Focused!.GetComponent<LevelMapTile>()!;
+            Assert.Equal(2 + row * ChapterLooks.LevelsPerChapter, tile.level);
+            InTheWindow(tile);
+        }
+        Assert.Equal(0, map.scroll.Offset, 1);
+        Assert.Equal(0, rig.StartLevels);
     }
 
     [Fact]
