@@ -57,6 +57,9 @@ public sealed class AppOptions
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
                                "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:KeyFocus" (the key highlight on the desk; also
+                               "Check:KeyFocus:TARGET", TARGET one of Room1, DrinkMaker,
+                               LeftHand, Fireworks, Pause, ...),
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)

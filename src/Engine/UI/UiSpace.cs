@@ -104,6 +104,31 @@ public static class UiPoints
         var p = node.position;
         return UiSpace.CanvasToScreen(world, world.SceneRenderer.WorldToCanvasMatrix.Apply(new Vector2(p.X, p.Y)));
     }
+
+    /// <summary>
+    /// The screen rect (canvas pixels, y up) a UI node's rect covers as drawn: through the main camera when its
+    /// canvas is in the world. A node without a rect is a point at <see cref="ScreenPointOf"/>.
+    /// </summary>
+    public static Rect ScreenRectOf(Node node)
+    {
+        var world = node.World;
+        if (node.GetComponent<RectTransform>() is not { } rt || UiSpace.TopCanvas(node) == null)
+        {
+            var at = ScreenPointOf(node);
+            return new Rect(at.X, at.Y, 0, 0);
+        }
+        var m = UiSpace.NodeToCanvas(node);
+        var r = rt.rect;
+        var a = m.Apply(new Vector2(r.x, r.y));
+        var b = m.Apply(new Vector2(r.xMax, r.y));
+        var c = m.Apply(new Vector2(r.xMax, r.yMax));
+        var d = m.Apply(new Vector2(r.x, r.yMax));
+        var lo = UiSpace.CanvasToScreen(world, Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)));
+        var hi = UiSpace.CanvasToScreen(world, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        // Canvas y runs down: the screen's bottom is the canvas's largest y.
+        float y0 = MathF.Min(lo.Y, hi.Y), y1 = MathF.Max(lo.Y, hi.Y);
+        return new Rect(lo.X, y0, hi.X - lo.X, y1 - y0);
+    }
 }
 
 internal static class UiRects
