@@ -25,7 +25,7 @@ public sealed class LevelPauseKeys : Component
             }
             return;
         }
-        panels.UseKey();
+        // Between levels the key is the main menu's: nothing here takes it.
         view.OnEscape();
     }
 }
