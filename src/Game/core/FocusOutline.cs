@@ -11,19 +11,19 @@ namespace Quorvel;
 /// </summary>
 public sealed class FocusOutline : Graphic
 {
-    /// <summary>Widths of the bands, outside in, in canvas pixels.</summary>
-    public const float OuterDark = 5f, Light = 9f, InnerDark = 4f;
+    // The menus' highlight's own measures and colours: one look for the whole game, this one only follows shapes.
+    public const float OuterDark = KeyHighlight.OuterWidth, Light = KeyHighlight.InnerWidth, InnerDark = 1.5f;
     /// <summary>Room left between the target's edge and the outline, so its own edge stays in sight.</summary>
-    public const float Gap = 4f;
-    /// <summary>How far the outline breathes outwards, and how long one breath takes (seconds of real time).</summary>
-    public const float PulseReach = 5f, PulsePeriod = 1.1f;
+    public const float Gap = KeyHighlight.Gap;
+    /// <summary>How far the outline breathes outwards.</summary>
+    public const float PulseReach = KeyHighlight.PulseWidth;
     /// <summary>The corner of a box-shaped target.</summary>
     public const float BoxCorner = 18f;
     private const int ArcSegments = 6;
     private const int Points = 4 * (ArcSegments + 1);
 
-    public static readonly Color Dark = new(0.13f, 0.08f, 0.05f, 0.9f);
-    public static readonly Color Bright = new(1f, 0.87f, 0.35f, 1f);
+    public static readonly Color Dark = KeyHighlight.Outer;
+    public static readonly Color Bright = KeyHighlight.Inner;
 
     /// <summary>True for a round button: the outline is then a circle (a capsule for a long one).</summary>
     public bool round;
@@ -34,22 +34,19 @@ public sealed class FocusOutline : Graphic
 
     public FocusOutline() => raycastTarget = false;
 
-    /// <summary>0 to 1 and back over one breath, on real time, so it breathes on while a lesson freezes the game.</summary>
-    public static float Breath(double unscaledSeconds) =>
-        0.5f - 0.5f * MathF.Cos((float)(unscaledSeconds % PulsePeriod / PulsePeriod) * MathF.Tau);
-
     public override void Draw(DrawContext ctx)
     {
         var r = DrawRect;
         if (!(r.width > 0 && r.height > 0)) return;
-        float breath = Breath(Time.unscaledTime);
+        // On real time, so it breathes on while a lesson freezes the game.
+        float breath = KeyHighlight.Pulse(Time.unscaledTime);
         float grow = PulseReach * breath;
         var c = drawnColor;
         // Outside in: the dark rim, the light core (a touch brighter at the top of a breath), the inner dark rim.
         float edge = Gap + grow + OuterDark + Light + InnerDark;
         Band(ctx, r, edge, edge - OuterDark, Dark * c);
         var light = Bright * c;
-        light.a *= 0.8f + 0.2f * breath;
+        light.a *= 0.85f + 0.15f * breath;
         Band(ctx, r, edge - OuterDark, edge - OuterDark - Light, light);
         Band(ctx, r, edge - OuterDark - Light, edge - OuterDark - Light - InnerDark, Dark * c);
     }

@@ -145,7 +145,7 @@ public sealed class MainUI : Component
     {
         var keys = PanelKeys.Open;
         if (inLevel || keys.open.Count > 0 || keys.KeyUsedThisFrame || TutorialGate.HoldsKeys) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (NavKeys.Back(World.Input))
         {
             keys.UseKey();
             PopupManager.Instance.ShowExitGame();

@@ -12,6 +12,7 @@ public static class GameScene
     {
         EnsureSoundService();
         ServiceTemplates.EnsureRegistered(scene.hotel.World);
+        MenuKeys.Install(scene.hotel.World);
         var front = HotelFrontBuilder.Build(scene);
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         BoosterTemplates.BuildLevelButtons(hud.root);
