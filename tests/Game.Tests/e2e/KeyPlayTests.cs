@@ -71,7 +71,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Level_one_is_won_with_only_a_gamepad_moving_the_highlight_and_pressing_a()
+    public void Level_one_is_won_with_only_a_scripted_gamepad_moving_the_highlight_and_pressing_a()
     {
         // Without its lesson, level 1 starts by itself: no menu stands between the pad and the shift.
         var view = OpenAt(1, lessons: false);
@@ -83,6 +83,8 @@ public sealed class KeyPlayTests : IDisposable
         Assert.All(player.Pressed, k => Assert.Contains(k, new[] { KeyCode.PadUp, KeyCode.PadDown, KeyCode.PadLeft, KeyCode.PadRight, KeyCode.PadA }));
         Assert.Contains(KeyCode.PadA, player.Pressed);
         Assert.True(player.Presses > player.Taps, "the highlight was never moved");
+        Assert.True(player.StickMoves > 0, "the stick was never pushed");
+        Assert.Empty(host.Input.Touches);
         Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
         Assert.Empty(host.Log.Errors);
     }

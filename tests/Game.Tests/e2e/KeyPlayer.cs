@@ -9,7 +9,7 @@ public enum KeyHand
 {
     /// <summary>The keyboard: 1-4, Q, E, R, F where a target has its key, the arrows and Space for the rest.</summary>
     Keyboard,
-    /// <summary>A gamepad: only the D-pad and A.</summary>
+    /// <summary>A scripted gamepad, through the host's sampled input: only the D-pad, the left stick and A.</summary>
     Pad,
 }
 
@@ -154,10 +154,35 @@ public sealed class KeyPlayer
         return d.Y > 0 ? (pad ? KeyCode.PadUp : KeyCode.Up) : (pad ? KeyCode.PadDown : KeyCode.Down);
     }
 
+    /// <summary>Moves made by pushing the stick rather than the D-pad.</summary>
+    public int StickMoves { get; private set; }
+
     private void Press(KeyCode key)
     {
         Presses++;
         Pressed.Add(key);
-        host.PressKey(key);
+        if (hand != KeyHand.Pad)
+        {
+            host.PressKey(key);
+            return;
+        }
+        // Every other move is a push of the left stick, held for a step and let back to the middle.
+        if (key != KeyCode.PadA && Presses % 2 == 0)
+        {
+            StickMoves++;
+            var pad = host.Scripted.Pads.Plug(0);
+            pad.Stick = key switch
+            {
+                KeyCode.PadUp => new Vector2(0, -1),
+                KeyCode.PadDown => new Vector2(0, 1),
+                KeyCode.PadLeft => new Vector2(-1, 0),
+                _ => new Vector2(1, 0),
+            };
+            host.Step();
+            pad.Stick = Vector2.Zero;
+            host.Step();
+            return;
+        }
+        host.PressPad(key);
     }
 }
