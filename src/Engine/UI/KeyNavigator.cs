@@ -102,6 +102,16 @@ public sealed class KeyNavigator
             _ => new Vector2(1, 0),
         };
         Collect();
+        // Within the cone that way first; a button only off to the side is taken when nothing lies ahead.
+        var best = Nearest(from, c, fromRect, axis, cone: true) ?? Nearest(from, c, fromRect, axis, cone: false);
+        if (best == null) return false;
+        focused = best;
+        ShowFocus();
+        return true;
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 c, Rect fromRect, Vector2 axis, bool cone)
+    {
         Selectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -111,16 +121,14 @@ public sealed class KeyNavigator
             var d = p - c;
             float along = Vector2.Dot(d, axis);
             if (along <= 1f) continue;
+            float off = MathF.Abs(axis.X != 0 ? d.Y : d.X);
+            if (cone && off > 2f * along) continue;
             // Buttons in the same row (or column) are nearer than ones beside it, however far along.
             float gap = axis.X != 0 ? IntervalGap(fromRect.yMin, fromRect.yMax, r.yMin, r.yMax) : IntervalGap(fromRect.xMin, fromRect.xMax, r.xMin, r.xMax);
-            float off = MathF.Abs(axis.X != 0 ? d.Y : d.X);
             float score = along + 3f * gap + 0.25f * off;
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (best == null) return false;
-        focused = best;
-        ShowFocus();
-        return true;
+        return best;
     }
 
     /// <summary>Puts the focus on <paramref name="s"/> (a button that takes part now); false when it cannot be pressed.</summary>
@@ -199,6 +207,8 @@ public sealed class KeyNavigator
         var scope = Scope?.Invoke();
         if (scope != null && !IsUnder(s.node, scope)) return false;
         if (!TryCentre(s.node, out var centre, out _)) return false;
+        // Parked off the screen (the level's buttons while the menu shows) is not there to press.
+        if (centre.X < 0 || centre.Y < 0 || centre.X > world.Screen.width || centre.Y > world.Screen.height) return false;
         var hit = world.EventSystem.Raycast(UiSpace.CanvasToScreen(world, centre)).gameObject;
         return hit != null && EventSystem.NearestSelectable(hit) == s;
     }

@@ -30,6 +30,7 @@ public static class MenuKeys
         var top = PanelKeys.Open.Top;
         if (top != null)
         {
+            if (top.firstFocus != null && Obj.Alive(top.firstFocus) && top.firstFocus.node.activeInHierarchy) return top.firstFocus;
             foreach (var b in top.mainButtons)
                 if (b != null && Obj.Alive(b) && b.node.activeInHierarchy && b.IsInteractable()) return b;
             return null;

@@ -12,6 +12,8 @@ public sealed class PanelKeys : Component
     /// <summary>The first of these that is shown is the main button (a panel with several layouts lists one per layout).</summary>
     public Button?[] mainButtons = Array.Empty<Button?>();
     public Button? closeButton;
+    /// <summary>Where the arrow keys start on a panel with no main button (a page of switches); else the main button.</summary>
+    public Selectable? firstFocus;
 
     /// <summary>The panels open now, in the order they were opened, for this world.</summary>
     public sealed class Stack
