@@ -71,6 +71,31 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     [Fact]
+    public void Level_two_is_won_with_only_a_scripted_gamepad_from_the_main_menu_to_the_next_level()
+    {
+        var view = OpenAt(2, lessons: false);
+        host.RunUntil(() => MainUI.Instance.CanTouch && TaskManager.Instance is not { Busy: true }, 20, "the main menu");
+        var player = new KeyPlayer(host, KeyHand.Pad);
+        // A on the main menu presses its start button.
+        host.PressPad(KeyCode.PadA);
+        host.RunUntil(() => view.Flow.Phase == LevelPhase.Playing, 20, "the shift");
+
+        Assert.True(PlayShift(player, view), "the shift was lost");
+
+        Assert.All(player.Pressed, k => Assert.Contains(k, new[] { KeyCode.PadUp, KeyCode.PadDown, KeyCode.PadLeft, KeyCode.PadRight, KeyCode.PadA }));
+        Assert.True(player.Presses > player.Taps, "the highlight was never moved");
+        Assert.True(player.StickMoves > 0, "the stick was never pushed");
+        // The pass panel's main button on A, once it has opened.
+        host.RunUntil(() => view.passPanel!.quitBtn.node.activeInHierarchy, 30, "the pass panel");
+        host.RunFor(0.6f);
+        host.PressPad(KeyCode.PadA);
+        host.RunFor(1);
+        Assert.Equal(3, GameData.Level.Value);
+        Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void Level_one_is_won_with_only_a_scripted_gamepad_moving_the_highlight_and_pressing_a()
     {
         // Without its lesson, level 1 starts by itself: no menu stands between the pad and the shift.
