@@ -52,6 +52,7 @@ public sealed class ShiftKeysTests : IDisposable
     [InlineData("Q Alpha3", 3)]
     [InlineData("Q Alpha4", 4)]
     [InlineData("Right Enter Up Right Right Space", 3)]
+    [InlineData("D Enter W D Space", 2)]
     [InlineData("PadRight PadA PadUp PadRight PadRight PadRight PadA", 4)]
     public void Keys_check_the_front_guest_into_the_room_they_choose(string keys, int room)
     {
@@ -110,5 +111,53 @@ public sealed class ShiftKeysTests : IDisposable
         Assert.False(rig.PauseMenu.IsShown);
         Press("PadStart");
         Assert.True(rig.PauseMenu.IsShown);
+    }
+
+    [Fact]
+    public void A_hand_holding_an_item_can_be_reached_and_enter_throws_the_item_away()
+    {
+        rig.Play();
+        rig.Host.RunFor(1);
+        Press("Right Up Right Right Up");
+        // Empty, the wells are passed over: Up from room 3 goes on to the pause button's side of the display.
+        Assert.NotEqual(ShiftTarget.LeftHand, Keys.Focused);
+        int dropped = 0;
+        GameData.OnObjDropped += () => dropped++;
+        rig.Waitor.Add2Hand(ReqEnum.CLEAN_OBJ);
+        rig.Host.Step();
+
+        // A room's key moves the highlight there too (a free room's tap does nothing); up from it is the tray.
+        Press("Alpha3");
+        Assert.Equal(ShiftTarget.Room3, Keys.Focused);
+        Press("Up");
+        Assert.Equal(ShiftTarget.LeftHand, Keys.Focused);
+        Assert.True(Keys.outline!.round);
+        Press("Enter");
+
+        Assert.Equal(1, dropped);
+        Assert.Null(rig.Waitor.hands[0]);
+        // The emptied well cannot be tapped any more: the highlight moved to the nearest target there is.
+        Assert.NotEqual(ShiftTarget.LeftHand, Keys.Focused);
+        Assert.True(Keys.HighlightShown);
+    }
+
+    [Fact]
+    public void The_highlight_follows_its_target_while_it_moves()
+    {
+        rig.Play();
+        rig.Host.RunFor(1);
+        Press("Right Up Right Right Right Up");
+        Assert.Equal(ShiftTarget.Pause, Keys.Focused);
+        var pause = rig.View.btnPause!.GetComponent<RectTransform>()!;
+        var before = Keys.outline!.rectTransform.anchoredPosition;
+
+        // The display's pieces slide off when the level ends; here the pause button is slid by hand, frame by frame.
+        for (int i = 1; i <= 5; i++)
+        {
+            pause.anchoredPosition += new Vector2(0, -20);
+            rig.Host.Step();
+            Assert.Equal(Keys.ScreenRect(ShiftTarget.Pause).center, Keys.outline.rectTransform.anchoredPosition);
+        }
+        Assert.Equal(before.Y - 100, Keys.outline.rectTransform.anchoredPosition.Y, 1);
     }
 }
