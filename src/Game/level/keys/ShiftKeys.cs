@@ -96,7 +96,7 @@ public sealed class ShiftKeys : Component
     {
         // Drawn at the end of the last frame: a key now moves it or taps; otherwise the key only brings it back.
         bool shown = HighlightShown;
-        if (!Listening()) return;
+        if (!Listening() || PanelKeys.Open.KeyUsedThisFrame) return;
         var input = World.Input;
         Measure();
         foreach (var (key, target) in DirectKeys)
@@ -150,9 +150,7 @@ public sealed class ShiftKeys : Component
     /// <summary>The keys act in a shift that takes taps, with no panel in front and no lesson explaining.</summary>
     private bool Listening()
     {
-        if (!view.Flow.Rules.Taps) return false;
-        var panels = PanelKeys.Open;
-        if (panels.KeyUsedThisFrame || panels.Top != null) return false;
+        if (!view.Flow.Rules.Taps || PanelKeys.Open.Top != null) return false;
         return !TutorialGate.HoldsKeys || TutorialGate.AsksForTap;
     }
 

@@ -46,6 +46,26 @@ public sealed class ShiftKeysTests : IDisposable
         Assert.Equal(ShiftTarget.Room1, Keys.Focused);
     }
 
+    [Fact]
+    public void Keys_pressed_in_steps_one_after_another_each_move_the_highlight_and_it_never_blinks()
+    {
+        rig.Play();
+        rig.Host.RunFor(1);
+        Press("Right");
+        var input = rig.Host.Input;
+        var seen = new List<ShiftTarget?>();
+        // Up, Right, Right: each key goes down in the step after the one before went down, with no step between.
+        foreach (var key in new[] { KeyCode.Up, KeyCode.Right, KeyCode.Right })
+        {
+            input.SetKey(key, true);
+            rig.Host.Step();
+            input.SetKey(key, false);
+            Assert.True(Keys.HighlightShown);
+            seen.Add(Keys.Focused);
+        }
+        Assert.Equal(new ShiftTarget?[] { ShiftTarget.Room1, ShiftTarget.Room2, ShiftTarget.Room3 }, seen);
+    }
+
     [Theory]
     [InlineData("Q Alpha1", 1)]
     [InlineData("Q Alpha2", 2)]
