@@ -101,9 +101,6 @@ public sealed class HeadlessHost : IDisposable
 
     private ScriptedInput? scripted;
 
-    /// <summary>Whether <see cref="Scripted"/> has been used and is sampled before each frame.</summary>
-    public bool SamplesScriptedInput => scripted != null;
-
     /// <summary>Runs one frame. Input set before the call is what the frame sees; edges are cleared after it.</summary>
     public void Step(float? dt = null)
     {

@@ -106,28 +106,25 @@ public static class UiPoints
     }
 
     /// <summary>
-    /// The screen rect (canvas pixels, y up) a UI node's rect covers as drawn: through the main camera when its
-    /// canvas is in the world. A node without a rect is a point at <see cref="ScreenPointOf"/>.
+    /// The screen rect (canvas pixels, y up) that a UI node's rect covers as drawn, as its lower-left and upper-right
+    /// corners; a node without a rect covers only its <see cref="ScreenPointOf"/>.
     /// </summary>
-    public static Rect ScreenRectOf(Node node)
+    public static (Vector2 lo, Vector2 hi) ScreenRectOf(Node node)
     {
-        var world = node.World;
-        if (node.GetComponent<RectTransform>() is not { } rt || UiSpace.TopCanvas(node) == null)
+        if (node.GetComponent<RectTransform>() is not { } rt)
         {
             var at = ScreenPointOf(node);
-            return new Rect(at.X, at.Y, 0, 0);
+            return (at, at);
         }
-        var m = UiSpace.NodeToCanvas(node);
+        var world = node.World;
+        var toCanvas = UiSpace.NodeToCanvas(node);
         var r = rt.rect;
-        var a = m.Apply(new Vector2(r.x, r.y));
-        var b = m.Apply(new Vector2(r.xMax, r.y));
-        var c = m.Apply(new Vector2(r.xMax, r.yMax));
-        var d = m.Apply(new Vector2(r.x, r.yMax));
-        var lo = UiSpace.CanvasToScreen(world, Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)));
-        var hi = UiSpace.CanvasToScreen(world, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-        // Canvas y runs down: the screen's bottom is the canvas's largest y.
-        float y0 = MathF.Min(lo.Y, hi.Y), y1 = MathF.Max(lo.Y, hi.Y);
-        return new Rect(lo.X, y0, hi.X - lo.X, y1 - y0);
+        // Corner by corner, with no array: the keys' highlight asks this of every target every frame.
+        var p0 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.y)));
+        var p1 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.y)));
+        var p2 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.yMax)));
+        var p3 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.yMax)));
+        return (Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
     }
 }
 

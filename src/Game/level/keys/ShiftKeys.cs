@@ -172,7 +172,8 @@ public sealed class ShiftKeys : Component
             bool ok = b != null && Obj.Alive(b) && b.node.activeInHierarchy && b.IsInteractable();
             if (ok)
             {
-                var r = UiPoints.ScreenRectOf(b!.node);
+                var (lo, hi) = UiPoints.ScreenRectOf(b!.node);
+                var r = new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
                 rects[i] = r;
                 centres[i] = r.center;
                 ok = r.width > 0 && r.height > 0 && OnScreen(r.center);
