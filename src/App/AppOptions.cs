@@ -62,6 +62,9 @@ public sealed class AppOptions
                                "Check:LevelMap", "Check:ReplayStars",
                                "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
                                "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
+                               "Check:KeyFocus" (the key highlight on the desk; also
+                               "Check:KeyFocus:TARGET", TARGET one of Room1, DrinkMaker,
+                               LeftHand, Fireworks, Pause, ...),
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)

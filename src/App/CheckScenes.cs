@@ -17,8 +17,10 @@ namespace Quorvel.App;
 /// one, two and three stars, relaxed bests and locked levels ("Check:LevelMap"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
-/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"); or the key highlight on the main menu
-/// ("Check:MenuKeys"), the shop ("Check:MenuKeysShop") and the pass panel ("Check:MenuKeysPass"). They play on the data folder given, so use a
+/// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"); the key highlight on the main menu
+/// ("Check:MenuKeys"), the shop ("Check:MenuKeysShop") and the pass panel ("Check:MenuKeysPass"); or the key highlight in a
+/// shift of level 30 with the worker carrying two items, on the desk ("Check:KeyFocus") or on another target
+/// ("Check:KeyFocus:Room2"). They play on the data folder given, so use a
 /// scratch one.
 /// </summary>
 public static class CheckScenes
@@ -28,7 +30,8 @@ public static class CheckScenes
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
         UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", ReplayStars = "Check:ReplayStars",
-        MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass";
+        MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass",
+        KeyFocus = "Check:KeyFocus";
 
     /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
     public const int MapLevel = 14;
@@ -62,7 +65,8 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, LevelMap }).Concat(LessonLevels.Select(level => Lesson + level));
+        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, KeyFocus, LevelMap }).Concat(LessonLevels.Select(level => Lesson + level))
+            .Concat(Enum.GetNames<ShiftTarget>().Select(target => KeyFocus + ":" + target));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
     private static readonly string[] ScreenChecks =
@@ -131,6 +135,9 @@ public static class CheckScenes
                 driver.view = view;
                 driver.goal = Lesson;
             });
+        world.Scenes.Register(KeyFocus, w => KeyFocusScene(w, ShiftTarget.Desk));
+        foreach (var target in Enum.GetValues<ShiftTarget>())
+            world.Scenes.Register(KeyFocus + ":" + target, w => KeyFocusScene(w, target));
         world.Scenes.Register(LevelMap, w =>
         {
             TutorialSwitch.Of(w).Off = true;
@@ -164,6 +171,20 @@ public static class CheckScenes
     private sealed class KeysShown : Component
     {
         protected override void Update() => World.KeyFocus.Show();
+    }
+
+    private static void KeyFocusScene(World w, ShiftTarget target)
+    {
+        TutorialSwitch.Of(w).Off = true;
+        // Every target there: both stations, the boosters unlocked and in stock.
+        GameData.Level.Value = Math.Max(GameData.Level.Value, 30);
+        GameData.Fireworks.Value.Value = Math.Max(GameData.Fireworks.Value.Value, 1);
+        GameData.MagicLamp.Value.Value = Math.Max(GameData.MagicLamp.Value.Value, 1);
+        var view = GameScene.Attach(HotelSceneBuilder.Build(w));
+        var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
+        driver.view = view;
+        driver.goal = KeyFocus;
+        driver.focus = target;
     }
 
     /// <summary>Opens a popup of the main menu once the menu takes taps and its after-level checks are through.</summary>
@@ -224,9 +245,11 @@ public static class CheckScenes
         public GameView view = null!;
         public List<Room> rooms = new();
         public string goal = "";
+        public ShiftTarget focus;
         private int frames;
         private bool done;
         private float shownFor;
+        private int focusFrames;
 
         /// <summary>
         /// Reads each line to its end and taps on, up to the first line whose hand points at something; a lesson
@@ -429,6 +452,22 @@ public static class CheckScenes
                         break;
                     }
                     if (frames % 75 == 0 && view.Goals.guestCount < QueueLength) view.CreateGuest();
+                    break;
+                case KeyFocus:
+                    // The worker carries two items, so both wells of the tray can be tapped; the highlight shows as
+                    // after a key, and stays since the pointer does not move.
+                    if (Waitor.Instance.hands[0] == null)
+                    {
+                        Waitor.Instance.Add2Hand(ReqEnum.CLEAN_OBJ);
+                        Waitor.Instance.Add2Hand(ReqEnum.COFFEE);
+                    }
+                    if (++focusFrames < 40) return;
+                    var keys = view.node.GetComponent<ShiftKeys>()!;
+                    if (!keys.FocusOn(focus)) return;
+                    var arrow = new InputState { mousePosition = World.Input.mousePosition };
+                    arrow.SetKey(KeyCode.Right, true);
+                    World.KeyFocus.Update(arrow);
+                    done = true;
                     break;
                 case Desk or Rooms:
                     UnitManager.Main.CanGuset = -1;

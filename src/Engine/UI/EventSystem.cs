@@ -19,8 +19,8 @@ public sealed class EventSystem
 
     private readonly World world;
     private readonly PointerEventData mouse = new(-1);
-    // The keys' presses: a pointer of their own, so a key never disturbs the mouse's press or drag.
-    private readonly PointerEventData keys = new(-2);
+    // The keys' presses (a menu's Submit, a shift's Tap): a pointer of their own, so a key never disturbs the mouse's press or drag.
+    private readonly PointerEventData keys = new(KeyPointerId);
     private readonly Dictionary<int, PointerEventData> touches = new();
     private readonly List<int> liveTouches = new();
     private readonly List<int> seenTouches = new();
@@ -40,6 +40,9 @@ public sealed class EventSystem
 
     /// <summary>The menus' keys: a focus over the buttons that can be clicked now, pressed through <see cref="Submit"/>.</summary>
     public KeyNavigator Navigator { get; }
+
+    /// <summary>The pointer a tap from the keyboard or a gamepad is sent as (<see cref="Tap"/>).</summary>
+    public const int KeyPointerId = -2;
 
     /// <summary>The current world's event system.</summary>
     public static EventSystem current => World.Current.EventSystem;
@@ -101,6 +104,24 @@ public sealed class EventSystem
         if (r.clipped && !r.clip.Contains(canvasPoint)) return false;
         if (!r.matrix.TryInvert(out var inv)) return false;
         return g.Raycast(inv.Apply(canvasPoint));
+    }
+
+    /// <summary>
+    /// A tap at a screen point (canvas pixels, y up) from a key: a press and a release there at once, through the
+    /// same hit test and the same handlers as a mouse tap, so whatever covers the point (a lesson's overlay) takes it
+    /// as it would take the mouse's. It goes on a pointer of its own: the mouse's position, press and hover stay as
+    /// they are. Returns what was under the point, or null.
+    /// </summary>
+    public Node? Tap(Vector2 screenPoint)
+    {
+        var data = keys;
+        data.position = screenPoint;
+        data.delta = Vector2.Zero;
+        var hit = Raycast(screenPoint);
+        data.pointerCurrentRaycast = hit;
+        Press(data, hit);
+        Release(data, hit, canceled: false);
+        return hit.gameObject;
     }
 
     internal void Process()

@@ -53,6 +53,7 @@ public static class GameScene
         view.effectManager = effects;
         view.ConnectZoom(zoom);
         PanelsBuilder.Build(hud.root, view);
+        ShiftKeysBuilder.Build(view, scene, hud.hands);
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);
         UpgradeScreenBuilder.Register(scene.hotel.World);

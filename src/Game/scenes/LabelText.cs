@@ -48,6 +48,8 @@ public static class LabelText
         var table = UnitManager.Main.changeText;
         if (table.TryGetValue(cn, out var en)) return en;
         if (Captions.TryGetValue(cn, out en)) return en;
+        foreach (var (key, english) in KeysHelpCard.Captions)
+            if (key == cn) return english;
         // The good-job hint ends with "！" where its table entry does not; without this it would show in Chinese.
         return cn.EndsWith('！') && table.TryGetValue(cn.TrimEnd('！'), out en) ? en : cn;
     }
