@@ -2,7 +2,8 @@
 # Makes the README's screenshots in docs/screenshots: the start page, the main menu, a busy shift (guests queuing
 # at the desk, a dirty room among others, the worker carrying two items), a late shift with six guests waiting at
 # the desk, the pass panel, and three lesson steps
-# (level 1's first line, its first tap on the desk, the shop lesson's order).
+# (level 1's first line, its first tap on the desk, the shop lesson's order); and from check scenes the level map,
+# the pass panel of a replayed level with three stars and the settings page with the relaxed mode on.
 # The built-in player plays (--autoplay) and the play is recorded (--record), which steps the game once per drawn
 # frame on a clock of its own, so every run of one build plays the same. The shift's pictures wait for their moment
 # (--screenshot-when) rather than a frame number, so a change to the game's timing or to the player still finds it;
@@ -19,10 +20,12 @@ trap 'rm -rf "$work"' EXIT
 # A data folder whose save has reached LEVEL, with the privacy question answered: written as an earlier version's
 # settings file, which the game imports into its save on the first start; marked as the game's own, which a folder
 # holding files must be for the game to take it.
+# A third argument adds saved values, as JSON members ("key":{"t":"i","v":1}).
 save() {
     mkdir -p "$work/$1"
     : > "$work/$1/quorvel-hotel.folder"
-    printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' "$2" > "$work/$1/settings.json"
+    printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}%s}}' "$2" "${3:+,$3}" \
+        > "$work/$1/settings.json"
 }
 
 # shot NAME options...: one picture, after --frames N or at the first frame that shows --screenshot-when MOMENT.
@@ -55,6 +58,9 @@ save pass-panel 1
 save tutorial-level1 1
 save tutorial-level1-desk 1
 save tutorial-upgrade 2
+save level-map 2
+save pass-panel-stars 2
+save settings 2 '"quorvel_relaxed":{"t":"i","v":1}'
 pids=()
 shot start-page --frames 400 & pids+=($!)
 shot main-menu --frames 150 --scene Game & pids+=($!)
@@ -64,6 +70,9 @@ shot pass-panel --screenshot-when pass-panel --frames 15000 --scene Game --autop
 lesson tutorial-level1 --frames 900 --scene Game & pids+=($!)
 lesson tutorial-level1-desk --frames 2400 --scene Check:Tutorial & pids+=($!)
 lesson tutorial-upgrade --frames 2400 --scene Check:UpgradeLesson & pids+=($!)
+lesson level-map --frames 240 --scene Check:LevelMap & pids+=($!)
+lesson pass-panel-stars --frames 900 --scene Check:Stars & pids+=($!)
+lesson settings --frames 240 --scene Check:Settings & pids+=($!)
 failed=0
 for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
 exit "$failed"
