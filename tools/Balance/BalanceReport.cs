@@ -38,10 +38,10 @@ public static class BalanceReport
         sb.AppendLine(C, $"  so deliveries arrive as the play time passes. A lost level is played again with a new seed, up to {CampaignRunner.MaxAttempts} attempts;");
         sb.AppendLine("  the campaign's win rate counts the first attempt of each campaign at each level.");
         sb.AppendLine("- Why independent campaigns rather than one campaign replayed: without diamonds the hint can only ever buy the first");
-        sb.AppendLine("  level of the guest rooms, the drink and the bread, and when each is owned depends on the coins of that player's");
-        sb.AppendLine("  own wins. Independent campaigns carry that spread (a careless player owns them later), each level's 50 first attempts");
-        sb.AppendLine("  are 50 different players, and 150 long jobs keep every core busy; one campaign replayed would hang every level's");
-        sb.AppendLine("  rate on one seed's shopping.");
+        sb.AppendLine("  level of the guest rooms, the drink and the bread, and when each is owned depends on that player's own wins, losses");
+        sb.AppendLine("  and pace (the bread, an hour's delivery, arrives some levels apart). Independent campaigns carry that spread, each");
+        sb.AppendLine("  level's 50 first attempts are 50 different players, and 150 long jobs keep every core busy; one campaign replayed");
+        sb.AppendLine("  would hang every level's rate on one seed's shopping.");
         if (run.RelaxedAverage != null)
         {
             sb.AppendLine(C, $"- **Relaxed**: the average player, bare, {run.Runs} times per level with the relaxed mode on. The built-in player");
