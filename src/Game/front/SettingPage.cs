@@ -30,9 +30,9 @@ public sealed class SettingPage : Component
 
     /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
     public const string AdsLabel = "广告", PrivacyLabel = "隐私";
-    public const string RelaxedLabel = "Relaxed";
+    public const string RelaxedLabel = "Relaxed", LanguageLabel = "Language";
 
-    public static string VersionCaption() => "Version " + ProgramVersion.Text;
+    public static string VersionCaption() => (GameLanguage.Current.Chinese ? "版本 " : "Version ") + ProgramVersion.Text;
 
     private Tween? openTween;
     private Action? opened;
