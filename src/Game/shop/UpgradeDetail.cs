@@ -150,7 +150,8 @@ public sealed class UpgradeDetail : Component
     }
 
     /// <summary>What a locked track says instead of its description.</summary>
-    public static string LockedText(int level) => "Reach level " + level + " to unlock";
+    public static string LockedText(int level) =>
+        GameLanguage.Current.Chinese ? "第" + level + "关解锁" : "Reach level " + level + " to unlock";
 
     public void ShowPriceAndTime()
     {
