@@ -22,7 +22,8 @@ public sealed partial class ChineseScreensTests
         public void EndFrame() { }
     }
 
-    // Two Latin letters in a row make a word; the play log's file name is shown as it is.
+    // Two Latin letters in a row make a word; the play log's file name is shown as it is, and the language choice
+    // names English in English.
     [GeneratedRegex("[A-Za-z]{2,}")]
     private static partial Regex LatinWord();
 
@@ -38,7 +39,7 @@ public sealed partial class ChineseScreensTests
         GameEntry.Install(host.World, scene, language: DisplayLanguage.Chinese);
         host.RunFor(8);
 
-        var english = drawn.Texts.Where(t => LatinWord().IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal))).Order(StringComparer.Ordinal).ToList();
+        var english = drawn.Texts.Where(t => t != SettingPage.EnglishName && LatinWord().IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal))).Order(StringComparer.Ordinal).ToList();
         Assert.True(english.Count == 0, scene + " shows: " + string.Join(" | ", english));
     }
 }

@@ -9,7 +9,7 @@ namespace VintorFMK.AdModule;
 public static class MyAlert
 {
     /// <summary>The companion services' own language flag, or the game's language when that is Chinese.</summary>
-    public static bool IsZh => World.Current.Services.Get(() => new CompanionLanguage()).isZh || Quorvel.GameLanguage.Current.Chinese;
+    public static bool IsZh => World.Current.Services.Get(() => new CompanionLanguage()).isZh || Quorvel.GameLanguage.ShowsChinese;
 
     public static void ShowAlertDialog(string title, string message, string button)
     {

@@ -114,8 +114,8 @@ public static class PopupTemplates
         var size = new Vector2(190, 62);
         page.languageLooks = new[] { Resources.Load<Sprite>("ui/button_green"), Resources.Load<Sprite>("ui/button_blue") };
         Ui.Label(content, "LanguageLabel", SettingPage.LanguageLabel, 28, new Vector2(-265, y), new Vector2(220, 40), TextAnchor.MiddleRight);
-        page.englishBtn = LanguageButton(content, "EnglishBtn", "English", new Vector2(5, y), size);
-        page.chineseBtn = LanguageButton(content, "ChineseBtn", "中文", new Vector2(215, y), size);
+        page.englishBtn = LanguageButton(content, "EnglishBtn", SettingPage.EnglishName, new Vector2(5, y), size);
+        page.chineseBtn = LanguageButton(content, "ChineseBtn", SettingPage.ChineseName, new Vector2(215, y), size);
     }
 
     private static Button LanguageButton(Node parent, string name, string label, Vector2 at, Vector2 size)

@@ -35,8 +35,10 @@ public sealed class SettingPage : Component
     /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
     public const string AdsLabel = "广告", PrivacyLabel = "隐私";
     public const string RelaxedLabel = "Relaxed", LanguageLabel = "Language";
+    /// <summary>The languages' names, each written in its own language whichever one is shown.</summary>
+    public const string EnglishName = "English", ChineseName = "中文";
 
-    public static string VersionCaption() => (GameLanguage.Current.Chinese ? "版本 " : "Version ") + ProgramVersion.Text;
+    public static string VersionCaption() => (GameLanguage.ShowsChinese ? "版本 " : "Version ") + ProgramVersion.Text;
 
     private Tween? openTween;
     private Action? opened;

@@ -27,7 +27,7 @@ public static class LabelText
     /// <summary>The label in the language shown: as written in Chinese, else its English.</summary>
     public static string Of(string cn)
     {
-        if (GameLanguage.Current.Chinese) return cn;
+        if (GameLanguage.ShowsChinese) return cn;
         var table = UnitManager.Main.changeText;
         if (table.TryGetValue(cn, out var en)) return en;
         if (Captions.TryGetValue(cn, out en)) return en;

@@ -151,7 +151,7 @@ public sealed class UpgradeDetail : Component
 
     /// <summary>What a locked track says instead of its description.</summary>
     public static string LockedText(int level) =>
-        GameLanguage.Current.Chinese ? "第" + level + "关解锁" : "Reach level " + level + " to unlock";
+        GameLanguage.ShowsChinese ? "第" + level + "关解锁" : "Reach level " + level + " to unlock";
 
     public void ShowPriceAndTime()
     {

@@ -21,7 +21,7 @@ public sealed class UpgradeProperty
     }
 
     /// <summary>A value with its unit, as the row shows it.</summary>
-    public string Format(int value) => GameLanguage.Current.Chinese ? FormatInChinese(value) : unit switch
+    public string Format(int value) => GameLanguage.ShowsChinese ? FormatInChinese(value) : unit switch
     {
         PropertyUnit.SECONDS => value + " s",
         PropertyUnit.BONUS_SECONDS => "+" + value + " s",

@@ -32,6 +32,9 @@ public sealed class GameLanguage
 
     public static GameLanguage Current => Of(World.Current);
 
+    /// <summary>Whether the running world shows Chinese; with no world (a text made for a log or a test) English.</summary>
+    public static bool ShowsChinese => World.HasCurrent && Current.Chinese;
+
     /// <summary>The player's kept choice; English when there is none or it is damaged.</summary>
     public DisplayLanguage Saved => TryParse(world.Settings.GetString(Key, EnglishValue), out var language) ? language : DisplayLanguage.English;
 

@@ -34,5 +34,5 @@ public sealed class LocalStr
         return defaultValue;
     }
 
-    public string Shown() => Shown(GameLanguage.Current.Chinese);
+    public string Shown() => Shown(GameLanguage.ShowsChinese);
 }

@@ -83,8 +83,10 @@ public sealed class GameTextGlyphsTests
     {
         var drawn = DrawEveryScreen(DisplayLanguage.Chinese);
 
-        // Two Latin letters in a row make an English word; the play log's file name is shown as it is.
-        var english = drawn.Where(t => LatinWord.IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal))).Order(StringComparer.Ordinal);
+        // Two Latin letters in a row make an English word; the play log's file name is shown as it is, and the
+        // language choice names English in English.
+        var english = drawn.Where(t => t != SettingPage.EnglishName && LatinWord.IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal)))
+            .Order(StringComparer.Ordinal);
         Assert.Empty(english);
     }
 

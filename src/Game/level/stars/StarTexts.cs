@@ -8,7 +8,7 @@ public static class StarTexts
     /// <summary>"22 good jobs", "1 coin", "9 guests checked in".</summary>
     public static string Count(GoalType goal, int n)
     {
-        if (GameLanguage.Current.Chinese) return CountInChinese(goal, n);
+        if (GameLanguage.ShowsChinese) return CountInChinese(goal, n);
         bool one = n == 1;
         string what = goal switch
         {
@@ -31,12 +31,12 @@ public static class StarTexts
         };
 
     public static string Stars(int n) =>
-        n.ToString(CultureInfo.InvariantCulture) + (GameLanguage.Current.Chinese ? "星" : n == 1 ? " star" : " stars");
+        n.ToString(CultureInfo.InvariantCulture) + (GameLanguage.ShowsChinese ? "星" : n == 1 ? " star" : " stars");
 
     /// <summary>"22 good jobs: 2 stars; 29 for 3", or "31 good jobs: 3 stars" once the last one is won.</summary>
     public static string Why(GoalType goal, int reached, int stars, StarThresholds thresholds)
     {
-        bool chinese = GameLanguage.Current.Chinese;
+        bool chinese = GameLanguage.ShowsChinese;
         var text = Count(goal, reached) + (chinese ? "：" : ": ") + Stars(stars);
         if (stars >= StarThresholds.MaxStars) return text;
         // "22个点赞：2星；29个可得3星"
