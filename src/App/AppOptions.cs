@@ -50,7 +50,9 @@ public sealed class AppOptions
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
                                worker carrying two items), "pass-panel" (the panel settled) or
-                               "six-waiting" (6 guests standing in the desk's queue);
+                               "six-waiting" (6 guests standing in the desk's queue),
+                               "colour-regions" (a check scene's states logged for the
+                               colour-vision check);
                                --frames is then the limit (default 18000), exit status 8 past it
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
@@ -58,6 +60,7 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
+                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
                                "Check:Tutorial", "Check:UpgradeLesson",
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;

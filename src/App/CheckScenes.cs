@@ -26,6 +26,15 @@ public static class CheckScenes
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
         UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue";
 
+    /// <summary>
+    /// The screens of the colour-vision check, each logging where its states are (<see cref="ColourRegions"/>): the rooms
+    /// offered at check-in with one dirty and one taken ("Check:Rooms"), three waiting guests' bubbles at the three
+    /// patience stages ("Check:Bubbles"), the level confirmation with one booster unlocked and two locked
+    /// ("Check:Locks") and the pass panel of level 22 with two stars of three and the good-job, smile, key and coin icons
+    /// ("Check:Stars"); "Check:Fail" logs its marks and icons too.
+    /// </summary>
+    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", Stars = "Check:Stars";
+
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
 
@@ -37,7 +46,8 @@ public static class CheckScenes
         ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings }).Concat(LessonLevels.Select(level => Lesson + level));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
-    private static readonly string[] ScreenChecks = { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited };
+    private static readonly string[] ScreenChecks =
+        { Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks, Stars };
 
     public static void Register(World world)
     {
@@ -46,7 +56,7 @@ public static class CheckScenes
             {
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
-                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily => 8, Confirm or Queue => 30, _ => 2 });
+                GameData.Level.Value = Math.Max(GameData.Level.Value, name switch { Pass or Daily or Locks => 8, Stars => 22, Confirm or Queue or Bubbles => 30, _ => 2 });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -59,9 +69,11 @@ public static class CheckScenes
                     while (GameData.userHP.Value.Value > 0 && GameData.userHP.UsePower()) { }
                 // The main menu's heart during unlimited lives.
                 if (name == Unlimited) GameData.userHP.SetInfinity(30 * 60);
-                var view = GameScene.Attach(HotelSceneBuilder.Build(w));
+                var hotel = HotelSceneBuilder.Build(w);
+                var view = GameScene.Attach(hotel);
                 var driver = new Node("CheckDriver").AddComponent<CheckDriver>();
                 driver.view = view;
+                driver.rooms = hotel.rooms;
                 driver.goal = name;
             });
         world.Scenes.Register(Tutorial, w =>
@@ -149,9 +161,13 @@ public static class CheckScenes
         new ResultGoalData(GoalType.TIMEOUT, guestLost),
     };
 
+    /// <summary>How many guests "Check:Bubbles" lines up: the front one and one behind it for each patience stage.</summary>
+    private const int BubbleGuests = 4;
+
     private sealed class CheckDriver : Component
     {
         public GameView view = null!;
+        public List<Room> rooms = new();
         public string goal = "";
         private int frames;
         private bool done;
@@ -175,6 +191,44 @@ public static class CheckScenes
             if (shownFor < 3f) return;
             shownFor = 0;
             talk.Handle();
+        }
+
+        /// <summary>Room 2 waits for cleaning and room 3 is taken, so the desk's offer lights them apart from rooms 1 and 4.</summary>
+        private void OfferRoomsBesideTakenOnes()
+        {
+            rooms[1].ChangeState(RoomState.NEED_CLEAN);
+            rooms[2].ChangeState(RoomState.TOOKEN);
+            var regions = ColourRegions.Begin();
+            for (int i = 0; i < rooms.Count; i++)
+            {
+                var room = rooms[i];
+                regions.Add("room" + (i + 1), () => room.highlightState.node.activeSelf ? room.highlightState.node : room.warnState.node);
+            }
+        }
+
+        /// <summary>
+        /// Guests come faster than the level's pace and nobody serves them; once four stand in the queue, the three
+        /// behind the front one show the green, amber and red stages, held half full.
+        /// </summary>
+        private void BubbleStages()
+        {
+            var desk = ServiceCenter.Instance;
+            var standing = desk == null ? new List<Guest>() : desk.guests.Where(g => !g.walking).Select(g => g.guest).ToList();
+            if (standing.Count < BubbleGuests)
+            {
+                if (frames % 75 == 0 && view.Goals.guestCount < BubbleGuests) view.CreateGuest();
+                return;
+            }
+            var regions = ColourRegions.Begin();
+            for (int stage = 0; stage < 3; stage++)
+            {
+                var bubble = standing[stage + 1].requestView;
+                bubble.SetStage(stage);
+                bubble.timer?.Stop();
+                bubble.fill.fillAmount = 0.5f;
+                regions.Add("stage" + stage, () => bubble.bg.node);
+            }
+            done = true;
         }
 
         protected override void Update()
@@ -218,7 +272,14 @@ public static class CheckScenes
             }
             if (ConfirmLevel.Instance is { IsShown: true } confirm)
             {
-                if (goal != Confirm) confirm.OnStartGame();
+                if (goal == Locks && frames > 90)
+                {
+                    ColourRegions.Begin().Add("shoes", () => confirm.accShoe.node).Add("clock", () => confirm.accClock.node)
+                        .Add("double", () => confirm.doubleCoin.node);
+                    done = true;
+                }
+                else if (goal == Locks) { }
+                else if (goal != Confirm) confirm.OnStartGame();
                 else if (!confirm.accShoe.Selected && frames > 90) confirm.SelectShoe();
                 else if (confirm.accShoe.Selected && !confirm.doubleCoin.Selected && frames > 120)
                 {
@@ -253,8 +314,34 @@ public static class CheckScenes
                     done = true;
                     break;
                 case Fail:
-                    view.failedPanel!.Show(FailedGoals());
+                    var failed = view.failedPanel!;
+                    failed.Show(FailedGoals());
+                    // The goal was missed (a cross) and no guest was lost (a star); the goal's and the conditions' icons.
+                    ColourRegions.Begin().Add("goal-mark", () => failed.normalGoalSign.node.GetChild(0))
+                        .Add("guest-mark", () => failed.lostGuestSign.GetChild(0)).Add("goal", () => failed.normalGoalSign.node)
+                        .Add("no-guest-lost", () => failed.lostGuestSign).Add("no-drop", () => failed.dropObjSign)
+                        .Add("no-late", () => failed.timeOutSign);
                     done = true;
+                    break;
+                case Stars:
+                    // Two stars of three: the second is won, the third not.
+                    var two = StarThresholds.Of(view.Flow.levelSetting);
+                    var pass = view.passPanel!;
+                    pass.Show(new ResultData
+                    {
+                        Coins = 120, GoodJobs = 2, Smiles = 1, Keys = 6, Stars = 2, Goal = view.Flow.levelSetting.MainGoal,
+                        GoalReached = two.Two, StarThresholds = two,
+                    });
+                    // The confetti would fly over the marks and count as a difference between them.
+                    foreach (var confetti in new[] { pass.winEffect, pass.win2 })
+                        if (confetti != null) confetti.node.SetActive(false);
+                    ColourRegions.Begin().Add("star-won", () => pass.starMarks!.stars[1].node).Add("star-missed", () => pass.starMarks!.stars[2].node)
+                        .Add("good-job", () => pass.goodJobSign.node).Add("smile", () => pass.smileSign.node)
+                        .Add("key", () => pass.content.Find("KeySign")).Add("coin", () => pass.coinPoint.Find("Coin"));
+                    done = true;
+                    break;
+                case Bubbles:
+                    BubbleStages();
                     break;
                 case SecondChance:
                     view.failedPanel!.ShowAdPlane(FailedGoals(guestLost: true));
@@ -269,11 +356,12 @@ public static class CheckScenes
                     }
                     if (frames % 75 == 0 && view.Goals.guestCount < QueueLength) view.CreateGuest();
                     break;
-                case Desk:
+                case Desk or Rooms:
                     UnitManager.Main.CanGuset = -1;
                     var desk = ServiceCenter.Instance;
                     if (desk == null || desk.guests.Count < 2) return;
                     if (desk.firstGuest is not { status: GuestStatus.NORMAL, currentReqType: ReqEnum.CHECK_IN }) return;
+                    if (goal == Rooms) OfferRoomsBesideTakenOnes();
                     desk.OnClicked();
                     done = true;
                     break;

@@ -104,6 +104,30 @@ public static class UiPoints
         var p = node.position;
         return UiSpace.CanvasToScreen(world, world.SceneRenderer.WorldToCanvasMatrix.Apply(new Vector2(p.X, p.Y)));
     }
+
+    /// <summary>
+    /// The screen rect (canvas pixels, y up) that a UI node's rect covers as drawn, as its lower-left and upper-right
+    /// corners; a node without a rect covers only its <see cref="ScreenPointOf"/>.
+    /// </summary>
+    public static (Vector2 lo, Vector2 hi) ScreenRectOf(Node node)
+    {
+        if (node.GetComponent<RectTransform>() is not { } rt)
+        {
+            var at = ScreenPointOf(node);
+            return (at, at);
+        }
+        var world = node.World;
+        var toCanvas = UiSpace.NodeToCanvas(node);
+        var r = rt.rect;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var corner in new[] { new Vector2(r.x, r.y), new Vector2(r.xMax, r.y), new Vector2(r.x, r.yMax), new Vector2(r.xMax, r.yMax) })
+        {
+            var s = UiSpace.CanvasToScreen(world, toCanvas.Apply(corner));
+            lo = Vector2.Min(lo, s);
+            hi = Vector2.Max(hi, s);
+        }
+        return (lo, hi);
+    }
 }
 
 internal static class UiRects

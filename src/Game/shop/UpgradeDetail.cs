@@ -36,6 +36,8 @@ public sealed class UpgradeDetail : Component
     public Button btnBuy = null!;
     /// <summary>The buy button's looks: payable, and short of coins or diamonds (a tap then says what is missing).</summary>
     public Sprite? buySprite, cantBuySprite;
+    /// <summary>The cross the buy button shows beside its grey look while the price cannot be paid.</summary>
+    public Node? cantBuyMark;
     public Node deliveryObj = null!;
     public Image deliveryPBar = null!;
     public Node deliverCar = null!;
@@ -208,6 +210,7 @@ public sealed class UpgradeDetail : Component
     {
         shownPayable = payable;
         if (btnBuy.targetGraphic is Image look) look.sprite = payable ? buySprite : cantBuySprite;
+        if (cantBuyMark != null) cantBuyMark.SetActive(!payable);
     }
 
     /// <summary>The live countdown: texts change only when their value does, the bar and the van every frame.</summary>
