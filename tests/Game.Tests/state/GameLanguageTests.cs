@@ -99,12 +99,18 @@ public sealed class GameLanguageTests
         var music = page.content.Find("MusicBtnLabel")!.GetComponent<Text>()!;
         Assert.Equal(("Settings", "Music", "Level 8"), (Title(page), music.shownText, StartButton()));
 
+        var locked = rig.Pass.content.Find("SmileLocked")!.GetComponent<Text>()!;
+        Assert.Equal("From level 21", locked.shownText);
+
         rig.Press(page.chineseBtn!);
         Assert.Equal(("设置", "音乐", "第8关"), (Title(page), music.shownText, StartButton()));
         Assert.Equal("版本 " + ProgramVersion.Text, page.versionText!.shownText);
+        // Put together when the panel was built, and again now.
+        Assert.Equal("第21关开放", locked.shownText);
 
         rig.Press(page.englishBtn!);
         Assert.Equal(("Settings", "Music", "Level 8"), (Title(page), music.shownText, StartButton()));
+        Assert.Equal("From level 21", locked.shownText);
     }
 
     public enum TextKind { Label, LessonLine, ShopTitle, ShopProperty, TwoLiterals, BoosterQuestion }
