@@ -28,7 +28,8 @@ public sealed class GameLanguage
         Show();
     }
 
-    public static GameLanguage Of(World world) => world.Services.Get(() => new GameLanguage(world));
+    // Found before made: the lookups come from texts being written, and a closure per lookup would be garbage.
+    public static GameLanguage Of(World world) => world.Services.Find<GameLanguage>() ?? world.Services.Get(() => new GameLanguage(world));
 
     public static GameLanguage Current => Of(World.Current);
 
