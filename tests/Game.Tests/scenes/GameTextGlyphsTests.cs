@@ -62,6 +62,8 @@ public sealed class GameTextGlyphsTests
         // Every text in both languages: the book a label is shown through, the code's own strings and the lessons.
         foreach (var (cn, en) in TextBook.Main.Pairs) texts.AddRange(new[] { cn, en });
         texts.AddRange(StringsOf(typeof(GameView).Assembly));
+        // And every string written in the game's code, the words that texts are put together from included.
+        texts.AddRange(LiteralsOf(typeof(GameView).Assembly));
         foreach (var file in Directory.GetFiles(Path.Combine(HotelFixture.RepoAssets, "text"), "*.txt")) texts.Add(File.ReadAllText(file));
 
         Assert.Empty(Missing(texts));
@@ -173,6 +175,21 @@ public sealed class GameTextGlyphsTests
                     foreach (var s in TextsOf(one)) yield return s;
             }
         }
+    }
+
+    /// <summary>Every string literal of the assembly's code, read from its metadata.</summary>
+    private static List<string> LiteralsOf(Assembly assembly)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly.Location));
+        var reader = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+        var found = new List<string>();
+        var handle = System.Reflection.Metadata.Ecma335.MetadataTokens.UserStringHandle(1);
+        while (!handle.IsNil)
+        {
+            found.Add(reader.GetUserString(handle));
+            handle = System.Reflection.Metadata.Ecma335.MetadataReaderExtensions.GetNextHandle(reader, handle);
+        }
+        return found;
     }
 
     private static object? StaticValue(FieldInfo field) => field.IsLiteral ? null : field.GetValue(null);
