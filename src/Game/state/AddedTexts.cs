@@ -92,6 +92,8 @@ public static class AddedTexts
         new("Send the worker to clean as soon as a guest checks out, or the next guest waits.", "客人退房后马上让侍者去打扫，否则下一位客人就要等。"),
         new("Smiles pay extra", "笑脸有额外奖励"),
         new("Keep all of a guest's requests green: every smile adds 4 bonus coins.", "让客人的所有需求都保持绿色：每个笑脸额外奖励4金币。"),
+        new("Lives come back", "体力会恢复"),
+        new("A spent life returns every ten minutes, even while the hotel is closed.", "用掉的体力每十分钟恢复一点，旅店关门时也一样。"),
         new("Watch to the end for your reward", "看完即可获得奖励"),
     };
 }

@@ -201,4 +201,33 @@ public sealed class GameLanguageTests
         Assert.Contains("升级_Cleaning Cart_等级", english);
         Assert.Equal(english, chinese);
     }
+
+    public static TheoryData<string> GameTexts
+    {
+        get
+        {
+            // The texts the game wrote in English beyond the label table: each shows its own Chinese.
+            var texts = new TheoryData<string>();
+            foreach (var card in VintorFMK.AdModule.HouseAdCards.All) { texts.Add(card.Headline); texts.Add(card.Tip); }
+            foreach (var name in BoosterTemplates.Names) texts.Add(name);
+            foreach (var broken in FailedPanel.Broken.Where(b => b.Length > 0)) texts.Add(broken);
+            texts.Add(PrivacyFormBuilder.Body);
+            texts.Add(PrivacyFormBuilder.Question);
+            texts.Add(ExitGamePanel.MessageText);
+            texts.Add(DeliverCar.DeliveredText);
+            texts.Add(TutorialOverlayBuilder.ContinueText);
+            return texts;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(GameTexts))]
+    public void A_text_the_game_added_in_English_shows_Chinese_in_Chinese_and_itself_in_English(string english)
+    {
+        var chinese = TextBook.Main.Show(english, chinese: true);
+
+        Assert.NotEqual(english, chinese);
+        Assert.Matches("[\u4e00-\u9fff]", chinese);
+        Assert.Same(english, TextBook.Main.Show(english, chinese: false));
+    }
 }
