@@ -51,6 +51,7 @@ public static class AddedTexts
         new("Chapter reward!", "章节奖励！"),
         new("Tap to open", "点击打开"),
         new(DeliverCar.DeliveredText, "已送达"),
+        new("-" + UpgradeInfo.AdvertMinutes + " min", "-" + UpgradeInfo.AdvertMinutes + "分钟"),
         // chapters
         new("Opening day", "开业第一天"),
         new("Word of mouth", "口口相传"),
@@ -79,6 +80,8 @@ public static class AddedTexts
             "夸沃尔旅店只在这台电脑上记录游戏日志：你开始、通过和失败的关卡以及领取的奖励，写在游戏数据文件夹里的 analytics.jsonl 中，" +
             "不会发送到任何地方。\n广告是旅店自己的推广，由游戏绘制，不针对个人，也不知道关于你的任何信息。"),
         new(PrivacyFormBuilder.Question, "允许游戏记录游戏日志吗？你可以在设置中更改。"),
+        new("Your answer now: the play log is kept.", "你现在的选择：记录游戏日志。"),
+        new("Your answer now: no play log is kept.", "你现在的选择：不记录游戏日志。"),
         new("Allow", "允许"),
         new("Don't allow", "不允许"),
         // house adverts

@@ -216,6 +216,9 @@ public sealed class GameLanguageTests
             texts.Add(ExitGamePanel.MessageText);
             texts.Add(DeliverCar.DeliveredText);
             texts.Add(TutorialOverlayBuilder.ContinueText);
+            texts.Add("Your answer now: the play log is kept.");
+            texts.Add("Your answer now: no play log is kept.");
+            texts.Add("-" + UpgradeInfo.AdvertMinutes + " min");
             return texts;
         }
     }
