@@ -2,8 +2,9 @@
 # Makes the README's screenshots in docs/screenshots: the start page, the main menu, a busy shift (guests queuing
 # at the desk, a dirty room among others, the worker carrying two items), a late shift with six guests waiting at
 # the desk, the pass panel, and three lesson steps
-# (level 1's first line, its first tap on the desk, the shop lesson's order); and in Chinese (--lang zh) the desk
-# lesson, the shop and the pass panel.
+# (level 1's first line, its first tap on the desk, the shop lesson's order); and from check scenes the level map,
+# the pass panel of a replayed level with three stars and the settings page with the relaxed mode on; and in Chinese
+# (--lang zh) the desk lesson, the shop and the pass panel.
 # Usage: tools/screenshots.sh [NAME...]   (no NAME: every picture; else only those, e.g. pass-panel-zh)
 # The built-in player plays (--autoplay) and the play is recorded (--record), which steps the game once per drawn
 # frame on a clock of its own, so every run of one build plays the same. The shift's pictures wait for their moment
@@ -21,12 +22,12 @@ trap 'rm -rf "$work"' EXIT
 # A data folder whose save has reached LEVEL, with the privacy question answered: written as an earlier version's
 # settings file, which the game imports into its save on the first start; marked as the game's own, which a folder
 # holding files must be for the game to take it.
-# COINS, when given, is the wallet.
+# A third argument adds saved values, as JSON members ("key":{"t":"i","v":1}).
 save() {
     mkdir -p "$work/$1"
     : > "$work/$1/quorvel-hotel.folder"
-    printf '{"values":{"hotel_level":{"t":"i","v":%d},"Quorvel_coins":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}}}' \
-        "$2" "${3:-0}" > "$work/$1/settings.json"
+    printf '{"values":{"hotel_level":{"t":"i","v":%d},"quorvel_privacy":{"t":"s","v":"agreed"}%s}}' "$2" "${3:+,$3}" \
+        > "$work/$1/settings.json"
 }
 
 # shot NAME options...: one picture, after --frames N or at the first frame that shows --screenshot-when MOMENT.
@@ -68,8 +69,11 @@ save pass-panel 1
 save tutorial-level1 1
 save tutorial-level1-desk 1
 save tutorial-upgrade 2
+save level-map 2
+save pass-panel-stars 2
+save settings 2 '"quorvel_relaxed":{"t":"i","v":1}'
 save tutorial-level1-desk-zh 1
-save shop-zh 5 800
+save shop-zh 5 '"Quorvel_coins":{"t":"i","v":800}'
 save pass-panel-zh 1
 pids=()
 wanted start-page && { shot start-page --frames 400 & pids+=($!); }
@@ -80,6 +84,9 @@ wanted pass-panel && { shot pass-panel --screenshot-when pass-panel --frames 150
 wanted tutorial-level1 && { lesson tutorial-level1 --frames 900 --scene Game & pids+=($!); }
 wanted tutorial-level1-desk && { lesson tutorial-level1-desk --frames 2400 --scene Check:Tutorial & pids+=($!); }
 wanted tutorial-upgrade && { lesson tutorial-upgrade --frames 2400 --scene Check:UpgradeLesson & pids+=($!); }
+wanted level-map && { lesson level-map --frames 240 --scene Check:LevelMap & pids+=($!); }
+wanted pass-panel-stars && { lesson pass-panel-stars --frames 900 --scene Check:ReplayStars & pids+=($!); }
+wanted settings && { lesson settings --frames 240 --scene Check:Settings & pids+=($!); }
 wanted tutorial-level1-desk-zh && { lesson tutorial-level1-desk-zh --frames 2400 --scene Check:Tutorial --lang zh & pids+=($!); }
 wanted shop-zh && { shot shop-zh --frames 200 --scene Game --shop ROOM --lang zh & pids+=($!); }
 wanted pass-panel-zh && { shot pass-panel-zh --screenshot-when pass-panel --frames 15000 --scene Game --autoplay expert --lang zh & pids+=($!); }

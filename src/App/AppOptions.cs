@@ -61,7 +61,12 @@ public sealed class AppOptions
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
                                "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
-                               "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:LevelMap", "Check:ReplayStars",
+                               "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
+                               "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
+                               "Check:KeyFocus" (the key highlight on the desk; also
+                               "Check:KeyFocus:TARGET", TARGET one of Room1, DrinkMaker,
+                               LeftHand, Fireworks, Pause, ...),
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)

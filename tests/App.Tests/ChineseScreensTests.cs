@@ -27,6 +27,10 @@ public sealed partial class ChineseScreensTests
     [GeneratedRegex("[A-Za-z]{2,}")]
     private static partial Regex LatinWord();
 
+    // Key caps are printed in Latin letters on the keys themselves, so the keys card names them so in Chinese too.
+    [GeneratedRegex(@"\b(?:Esc|WASD)\b")]
+    private static partial Regex KeyCaps();
+
     // The engine's showcase is a tool's page, not the game's.
     public static TheoryData<string> Scenes => new(GameEntry.SceneNames.Where(s => s != GameEntry.ShowcaseScene));
 
@@ -39,7 +43,8 @@ public sealed partial class ChineseScreensTests
         GameEntry.Install(host.World, scene, language: DisplayLanguage.Chinese);
         host.RunFor(8);
 
-        var english = drawn.Texts.Where(t => t != SettingPage.EnglishName && LatinWord().IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal))).Order(StringComparer.Ordinal).ToList();
+        var english = drawn.Texts.Where(t => t != SettingPage.EnglishName
+                && LatinWord().IsMatch(KeyCaps().Replace(t.Replace(Analytics.FileName, "", StringComparison.Ordinal), ""))).Order(StringComparer.Ordinal).ToList();
         Assert.True(english.Count == 0, scene + " shows: " + string.Join(" | ", english));
     }
 }

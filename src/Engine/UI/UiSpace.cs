@@ -119,14 +119,12 @@ public static class UiPoints
         var world = node.World;
         var toCanvas = UiSpace.NodeToCanvas(node);
         var r = rt.rect;
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (var corner in new[] { new Vector2(r.x, r.y), new Vector2(r.xMax, r.y), new Vector2(r.x, r.yMax), new Vector2(r.xMax, r.yMax) })
-        {
-            var s = UiSpace.CanvasToScreen(world, toCanvas.Apply(corner));
-            lo = Vector2.Min(lo, s);
-            hi = Vector2.Max(hi, s);
-        }
-        return (lo, hi);
+        // Corner by corner, with no array: the keys' highlight asks this of every target every frame.
+        var p0 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.y)));
+        var p1 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.y)));
+        var p2 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.yMax)));
+        var p3 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.yMax)));
+        return (Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
     }
 }
 

@@ -101,7 +101,9 @@ public static class PopupTemplates
         page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
             LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -190), translate: false, size: new Vector2(290, 80));
         page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -258), new Vector2(400, 32));
-        PanelsBuilder.Keys(root).closeButton = page.closeBtn;
+        var keys = PanelsBuilder.Keys(root);
+        keys.closeButton = page.closeBtn;
+        keys.firstFocus = page.musicBtn;
         root.SetActive(false);
     }
 

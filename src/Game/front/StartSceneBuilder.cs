@@ -23,6 +23,7 @@ public static class StartSceneBuilder
         GameScene.EnsureSoundService();
         // The privacy form and the alerts can open over the start page.
         ServiceTemplates.EnsureRegistered(world);
+        MenuKeys.Install(world);
         _ = VintorFMK.AdModule.AdsManager.Main;
 
         var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();

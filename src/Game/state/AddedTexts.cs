@@ -52,15 +52,7 @@ public static class AddedTexts
         new("Tap to open", "点击打开"),
         new(DeliverCar.DeliveredText, "已送达"),
         new("-" + UpgradeInfo.AdvertMinutes + " min", "-" + UpgradeInfo.AdvertMinutes + "分钟"),
-        // chapters
-        new("Opening day", "开业第一天"),
-        new("Word of mouth", "口口相传"),
-        new("Full house", "客满"),
-        new("Handle with care", "小心轻放"),
-        new("Service with a smile", "微笑服务"),
-        new("No one waits", "无人等待"),
-        new("Rush hour", "高峰时段"),
-        new("Five-star hotel", "五星旅店"),
+        // the chapters' names are the level map's captions
         new(GoalView.RushHourText, "高峰时段：客人来得很快"),
         // level end
         new("A guest was lost.", "有客人离开了。"),

@@ -1,7 +1,8 @@
 namespace Quorvel;
 
 /// <summary>
-/// Every fixed text of the game in both languages: the screens' label table, the captions added beside it, the lesson
+/// Every fixed text of the game in both languages: the screens' label table, the captions added beside it (the keys
+/// card's among them), the lesson
 /// lines and the texts the game wrote in English (<see cref="AddedTexts"/>). A label is shown through it, so whichever
 /// language a label was written in, it shows in the one chosen. Where two Chinese texts share one English text, the
 /// first listed is the Chinese shown for it. It holds only constants: one per process.
@@ -26,6 +27,7 @@ public sealed class TextBook
     {
         foreach (var (cn, en) in LabelTable.Entries) Add(cn, en);
         foreach (var (cn, en) in LabelText.Captions) Add(cn, en);
+        foreach (var (cn, en) in KeysHelpCard.Captions) Add(cn, en);
         foreach (var (cn, en) in TutorialsTranslation.Main.Translation) Add(cn, en);
         foreach (var (en, cn) in AddedTexts.Entries) Add(cn, en);
         InChinese = text => toChinese.TryGetValue(text, out var cn) ? cn : text;

@@ -117,8 +117,8 @@ public sealed class ScriptedInputReplayTests : IDisposable
         }
         recording.EndSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files);
         Assert.All(recording.Changes.SelectMany(c => c.Frame.KeysDown), k => Assert.Equal(pad, PadKeys.IsPadKey(k)));
-        // The game answers the keyboard itself (Enter starts, Esc pauses); the pads' presses are in the save through the log.
-        if (!pad) Assert.Superset(new HashSet<LevelPhase> { LevelPhase.Playing, LevelPhase.Paused }, phases);
+        // The game answers the keys and the pad itself (Enter or A starts, Esc or Start pauses).
+        Assert.Superset(new HashSet<LevelPhase> { LevelPhase.Playing, LevelPhase.Paused }, phases);
 
         string file = Path.Combine(folder, pad ? "pad.qrec" : "keys.qrec");
         recording.Save(file);

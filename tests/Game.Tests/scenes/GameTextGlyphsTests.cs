@@ -85,14 +85,16 @@ public sealed class GameTextGlyphsTests
     {
         var drawn = DrawEveryScreen(DisplayLanguage.Chinese);
 
-        // Two Latin letters in a row make an English word; the play log's file name is shown as it is, and the
-        // language choice names English in English.
-        var english = drawn.Where(t => t != SettingPage.EnglishName && LatinWord.IsMatch(t.Replace(Analytics.FileName, "", StringComparison.Ordinal)))
+        // Two Latin letters in a row make an English word; the play log's file name and the key caps are shown as
+        // they are, and the language choice names English in English.
+        var english = drawn.Where(t => t != SettingPage.EnglishName && LatinWord.IsMatch(KeyCaps.Replace(t.Replace(Analytics.FileName, "", StringComparison.Ordinal), "")))
             .Order(StringComparer.Ordinal);
         Assert.Empty(english);
     }
 
     private static readonly System.Text.RegularExpressions.Regex LatinWord = new("[A-Za-z]{2,}");
+    // Key caps are printed in Latin letters on the keys themselves, so the keys card names them so in Chinese too.
+    private static readonly System.Text.RegularExpressions.Regex KeyCaps = new(@"\b(?:Esc|WASD)\b");
 
     /// <summary>The texts drawn on the main menu, every popup and alert, the shop of every track, a level and its end panels.</summary>
     private static HashSet<string> DrawEveryScreen(DisplayLanguage language)
@@ -119,6 +121,8 @@ public sealed class GameTextGlyphsTests
                 rig.Settle();
             }
             popups.ShowWatchAd();
+            rig.Settle();
+            popups.ShowLevelMap();
             rig.Settle();
             popups.ShowExitGame();
             rig.Settle();

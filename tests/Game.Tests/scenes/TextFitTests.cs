@@ -68,6 +68,7 @@ public sealed class TextFitTests
                 popups.ShowGoodArrived(info); Look();
             }
             popups.ShowWatchAd(); Look();
+            popups.ShowLevelMap(); Look();
             popups.ShowExitGame(); Look();
             popups.ShowConfirmLevel(); Look();
             popups.ShowBuyMp(MagicPropView.PropType.FIREWORK, null); Look();

@@ -233,7 +233,7 @@ public sealed class FailedPanel : Component
         // A late answer after the player chose otherwise changes nothing.
         if (!earned || !canTouch || !secondChance || !IsShown) return;
         canTouch = false;
-        UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.Level.Value));
+        UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.PlayedLevel));
         Hide();
         OnContinued?.Invoke();
     }

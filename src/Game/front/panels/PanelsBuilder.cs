@@ -304,6 +304,7 @@ public static class PanelsBuilder
         panel.closeBtn.onClick.AddListener(panel.OnContinue);
         // Esc and Enter both go on playing.
         Keys(root, panel.continueBtn).closeButton = panel.continueBtn;
+        KeysHelpCard.Build(root);
         root.SetActive(false);
     }
 
