@@ -23,7 +23,9 @@ public sealed class GameLanguage
     {
         this.world = world;
         var stored = world.Settings.GetString(Key, EnglishValue);
-        if (!TryParse(stored, out _))
+        if (world.Settings.KindOf(Key) is { } kind && kind != SettingsStore.Kind.String)
+            world.Log.Error($"Settings: the stored language is a {kind.ToString().ToLowerInvariant()}, not \"{EnglishValue}\" or \"{ChineseValue}\"; showing English.");
+        else if (!TryParse(stored, out _))
             world.Log.Error($"Settings: the stored language \"{stored}\" is neither \"{EnglishValue}\" nor \"{ChineseValue}\"; showing English.");
         Show();
     }

@@ -79,11 +79,14 @@ public sealed class GameLanguageTests
     [InlineData("fr")]
     [InlineData("")]
     [InlineData("ZH")]
-    public void A_stored_language_that_is_none_of_the_two_shows_English_and_says_so_once(string stored)
+    [InlineData(null)]
+    public void A_stored_language_that_is_none_of_the_two_shows_English_and_says_so_once(string? stored)
     {
         using var host = new HeadlessHost();
         host.World.MakeCurrent();
-        host.World.Settings.SetString(GameLanguage.Key, stored);
+        // None: a number where the language belongs.
+        if (stored == null) host.World.Settings.SetInt(GameLanguage.Key, 1);
+        else host.World.Settings.SetString(GameLanguage.Key, stored);
 
         Assert.False(UnitManager.Main.isChinese);
         Assert.Equal("Settings", TextBook.Main.Show("设置", GameLanguage.Current.Chinese));
