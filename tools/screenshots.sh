@@ -85,7 +85,7 @@ wanted tutorial-level1 && { lesson tutorial-level1 --frames 900 --scene Game & p
 wanted tutorial-level1-desk && { lesson tutorial-level1-desk --frames 2400 --scene Check:Tutorial & pids+=($!); }
 wanted tutorial-upgrade && { lesson tutorial-upgrade --frames 2400 --scene Check:UpgradeLesson & pids+=($!); }
 wanted level-map && { lesson level-map --frames 240 --scene Check:LevelMap & pids+=($!); }
-wanted pass-panel-stars && { lesson pass-panel-stars --frames 900 --scene Check:ReplayStars & pids+=($!); }
+wanted pass-panel-stars && { lesson pass-panel-stars --frames 900 --scene Check:Stars & pids+=($!); }
 wanted settings && { lesson settings --frames 240 --scene Check:Settings & pids+=($!); }
 wanted tutorial-level1-desk-zh && { lesson tutorial-level1-desk-zh --frames 2400 --scene Check:Tutorial --lang zh & pids+=($!); }
 wanted shop-zh && { shot shop-zh --frames 200 --scene Game --shop ROOM --lang zh & pids+=($!); }

@@ -60,8 +60,8 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
-                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
-                               "Check:LevelMap", "Check:ReplayStars",
+                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:StarIcons",
+                               "Check:LevelMap", "Check:Stars",
                                "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
                                "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
                                "Check:KeyFocus" (the key highlight on the desk; also

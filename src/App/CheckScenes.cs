@@ -7,7 +7,7 @@ namespace Quorvel.App;
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
 /// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the pass panel of a won level
-/// played again from the map and judged with its third star's count ("Check:ReplayStars"), the fail panel ("Check:Fail"), the
+/// played again from the map and judged with its third star's count ("Check:Stars"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
@@ -29,14 +29,14 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", ReplayStars = "Check:ReplayStars",
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", Stars = "Check:Stars",
         MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass",
         KeyFocus = "Check:KeyFocus";
 
     /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
     public const int MapLevel = 14;
 
-    /// <summary>The won level "Check:ReplayStars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
+    /// <summary>The won level "Check:Stars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
     public const int StarsReplayLevel = 6, StarsCurrentLevel = 8;
 
     /// <summary>
@@ -53,9 +53,9 @@ public static class CheckScenes
     /// offered at check-in with one dirty and one taken ("Check:Rooms"), three waiting guests' bubbles at the three
     /// patience stages ("Check:Bubbles"), the level confirmation with one booster unlocked and two locked
     /// ("Check:Locks") and the pass panel of level 22 with two stars of three and the good-job, smile, key and coin icons
-    /// ("Check:Stars"); "Check:Fail" logs its marks and icons too.
+    /// ("Check:StarIcons"); "Check:Fail" logs its marks and icons too.
     /// </summary>
-    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", Stars = "Check:Stars";
+    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", StarIcons = "Check:StarIcons";
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
@@ -71,8 +71,8 @@ public static class CheckScenes
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
     private static readonly string[] ScreenChecks =
     {
-        Pause, Pass, ReplayStars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks,
-        Stars, MenuKeys, MenuKeysShop, MenuKeysPass,
+        Pause, Pass, Stars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks,
+        StarIcons, MenuKeys, MenuKeysShop, MenuKeysPass,
     };
 
     public static void Register(World world)
@@ -86,8 +86,8 @@ public static class CheckScenes
                     name switch
                     {
                         Pass or Daily or Locks or MenuKeys or MenuKeysShop or MenuKeysPass => 8,
-                        ReplayStars => StarsCurrentLevel,
-                        Stars => 22,
+                        Stars => StarsCurrentLevel,
+                        StarIcons => 22,
                         Confirm or Queue or Bubbles => 30,
                         _ => 2,
                     });
@@ -373,7 +373,7 @@ public static class CheckScenes
             {
                 // As the player starts a level: the main menu's start button, or a won level tapped on the map.
                 if (frames % 30 != 0) return;
-                if (goal == ReplayStars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
+                if (goal == Stars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
                 else MainUI.Instance.OnStartClicked();
                 return;
             }
@@ -394,7 +394,7 @@ public static class CheckScenes
                     });
                     done = true;
                     break;
-                case ReplayStars:
+                case Stars:
                     // The goal's events up to the third star's count and some pay, then the shift judged as the game
                     // judges it.
                     var setting = view.Flow.levelSetting;
@@ -420,7 +420,7 @@ public static class CheckScenes
                         .Add("no-late", () => failed.timeOutSign);
                     done = true;
                     break;
-                case Stars:
+                case StarIcons:
                     // Two stars of three: the second is won, the third not.
                     var two = StarThresholds.Of(view.Flow.levelSetting);
                     var pass = view.passPanel!;
