@@ -76,8 +76,10 @@ public static class LevelMapBuilder
         number.outlineWidth = 3;
         Ui.Label(band, "Name", LevelMapTexts.ChapterName(chapter), 36, new Vector2(-445, 22), new Vector2(300, 52), TextAnchor.MiddleLeft);
         int first = (chapter - 1) * ChapterLooks.LevelsPerChapter + 1;
-        Ui.Label(band, "Levels", LevelMapTexts.LevelsOf(first, first + ChapterLooks.LevelsPerChapter - 1), 28, new Vector2(-445, -26),
+        int last = first + ChapterLooks.LevelsPerChapter - 1;
+        var levels = Ui.Label(band, "Levels", LevelMapTexts.LevelsOf(first, last), 28, new Vector2(-445, -26),
             new Vector2(300, 40), TextAnchor.MiddleLeft, CaptionColor);
+        ComposedText.On(levels, () => LevelMapTexts.LevelsOf(first, last));
     }
 
     private static LevelMapTile Tile(Node band, int level, float x, Sprite? full, Sprite? empty)

@@ -43,8 +43,10 @@ public static class LabelText
         { LevelMapTexts.ChapterNames[7], ChapterLooks.Table[7].Name },
     };
 
+    /// <summary>The label in the language shown: as written in Chinese, else its English.</summary>
     public static string Of(string cn)
     {
+        if (GameLanguage.ShowsChinese) return cn;
         var table = UnitManager.Main.changeText;
         if (table.TryGetValue(cn, out var en)) return en;
         if (Captions.TryGetValue(cn, out en)) return en;
