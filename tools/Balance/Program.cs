@@ -114,10 +114,10 @@ var shopping = CampaignShopping.Of(levels, skills, played);
 
 if (scores != null)
 {
-    var csv = new StringBuilder("run,level,skill,passed,score,stars,broken,campaign\n");
+    var csv = new StringBuilder("run,level,skill,passed,score,stars,broken,campaign,coins,goodjobs,smiles,lost\n");
     foreach (var (name, bag) in new[] { ("bare", bare.AsEnumerable()), ("campaign", played.SelectMany(p => p.Value).Select(c => c.First)) })
         foreach (var o in bag.OrderBy(o => o.Level).ThenBy(o => o.Skill).ThenBy(o => o.Run))
-            csv.Append(CultureInfo.InvariantCulture, $"{name},{o.Level},{o.Skill.ToString().ToLowerInvariant()},{(o.Passed ? 1 : 0)},{o.Score},{o.Stars},{(o.ConditionBroken ? 1 : 0)},{o.Run}\n");
+            csv.Append(CultureInfo.InvariantCulture, $"{name},{o.Level},{o.Skill.ToString().ToLowerInvariant()},{(o.Passed ? 1 : 0)},{o.Score},{o.Stars},{(o.ConditionBroken ? 1 : 0)},{o.Run},{o.Coins},{o.GoodJobs},{o.Smiles},{o.GuestsLost}\n");
     File.WriteAllText(scores, csv.ToString());
 }
 
