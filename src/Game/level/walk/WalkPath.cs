@@ -24,13 +24,22 @@ public sealed class WalkPath
     private sealed class Table
     {
         public Dictionary<Node, Dictionary<Node, List<Node>>> pathDict = new(ReferenceEqualityComparer.Instance);
+        // Routes walked the other way, each reversed once: guests and the worker walk routes back at almost every event.
+        public readonly Dictionary<List<Node>, List<Node>> backwards = new(ReferenceEqualityComparer.Instance);
     }
+
+    private static Table CurrentTable => World.Current.Services.Get(() => new Table());
 
     /// <summary>Start spot → target spot → way points. Spots are compared by identity.</summary>
     internal static Dictionary<Node, Dictionary<Node, List<Node>>> pathDict
     {
-        get => World.Current.Services.Get(() => new Table()).pathDict;
-        private set => World.Current.Services.Get(() => new Table()).pathDict = value;
+        get => CurrentTable.pathDict;
+        private set
+        {
+            var table = CurrentTable;
+            table.pathDict = value;
+            table.backwards.Clear();
+        }
     }
 
     /// <summary>
@@ -76,7 +85,8 @@ public sealed class WalkPath
 
     /// <summary>
     /// The way points from <paramref name="from"/> to <paramref name="to"/>: the stored list itself (shared, not copied),
-    /// or a new list holding the reverse route's way points backwards, or null when neither direction was drawn.
+    /// or a list of its own holding the reverse route's way points backwards (made at the first walk back and kept until
+    /// the table is replaced; shared too), or null when neither direction was drawn.
     /// </summary>
     public static List<Node>? GetPath(Node? from, Node? to)
     {
@@ -85,8 +95,11 @@ public sealed class WalkPath
         if (dict.TryGetValue(from, out var targets) && targets.TryGetValue(to, out var dots)) return dots;
         if (dict.TryGetValue(to, out var back) && back.TryGetValue(from, out var reverse))
         {
-            var list = new List<Node>(reverse.Count);
+            var backwards = CurrentTable.backwards;
+            if (backwards.TryGetValue(reverse, out var list)) return list;
+            list = new List<Node>(reverse.Count);
             for (int i = reverse.Count - 1; i >= 0; i--) list.Add(reverse[i]);
+            backwards.Add(reverse, list);
             return list;
         }
         return null;
