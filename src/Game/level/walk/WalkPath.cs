@@ -81,12 +81,17 @@ public sealed class WalkPath
             table.Add(start, targets);
         }
         pathDict = table;
+        // Every route reversed now, with the table, rather than at its first walk back in the middle of a shift.
+        var backwards = CurrentTable.backwards;
+        foreach (var targets in table.Values)
+            foreach (var dots in targets.Values)
+                if (!backwards.ContainsKey(dots)) backwards.Add(dots, Reversed(dots));
     }
 
     /// <summary>
     /// The way points from <paramref name="from"/> to <paramref name="to"/>: the stored list itself (shared, not copied),
-    /// or a list of its own holding the reverse route's way points backwards (made at the first walk back and kept until
-    /// the table is replaced; shared too), or null when neither direction was drawn.
+    /// or a list of its own holding the reverse route's way points backwards (made with the table and kept until it is
+    /// replaced; shared too), or null when neither direction was drawn.
     /// </summary>
     public static List<Node>? GetPath(Node? from, Node? to)
     {
@@ -97,11 +102,17 @@ public sealed class WalkPath
         {
             var backwards = CurrentTable.backwards;
             if (backwards.TryGetValue(reverse, out var list)) return list;
-            list = new List<Node>(reverse.Count);
-            for (int i = reverse.Count - 1; i >= 0; i--) list.Add(reverse[i]);
+            list = Reversed(reverse);
             backwards.Add(reverse, list);
             return list;
         }
         return null;
+    }
+
+    private static List<Node> Reversed(List<Node> dots)
+    {
+        var list = new List<Node>(dots.Count);
+        for (int i = dots.Count - 1; i >= 0; i--) list.Add(dots[i]);
+        return list;
     }
 }
