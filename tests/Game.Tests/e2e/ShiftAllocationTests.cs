@@ -3,24 +3,23 @@ using Quorvel.Engine.Headless;
 namespace Quorvel.Game.Tests.E2E;
 
 /// <summary>
-/// Once a shift has shown every kind of event, the next busy shift makes next to nothing: its guests, bubbles, walks,
-/// carried items, effects and sounds are kept from before. What is left are a few small objects at some events (the
-/// desk's queue entries, a few callbacks, button presses), about 9 KB in 90 s; a guest made anew instead of let in again costs 13 KB
-/// at each arrival.
+/// Once a shift has shown every kind of event, the next busy shift makes nothing at all: its guests, bubbles, walks,
+/// carried items, stamps, timers, effects and sounds are kept from before or made with the level. A guest made anew
+/// instead of let in again costs 13 KB at each arrival; a single callback made per event, 64 bytes.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class ShiftAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { Seed = 11, RecordPlays = false });
 
     public void Dispose() => host.Dispose();
 
-    // Measured: 8,880 bytes in 101 of 5,400 steps (at most 1,232 in one) run alone, up to 18,176 (one step of 7,224) beside the other tests
-    // in parallel (the bounds leave room for that); 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
-    // makes a lambda at every step.
-    private const long MostInAStep = 12 * 1024, MostInTheStretch = 64 * 1024;
+    // Measured: 0 bytes in 5,400 steps (8,880 in 101 steps before the desk's, the
+    // worker's, the stamps' and the gauges' leftovers were made ready); 147,672 when every guest is made anew, 185,224
+    // when the freeze's look-up makes a lambda at every step.
 
     [Fact]
-    public void A_busy_shift_after_a_warm_up_shift_allocates_no_guest_and_almost_nothing_else()
+    public void A_busy_shift_after_a_warm_up_shift_allocates_nothing()
     {
         host.World.Settings.SetInt("hotel_level", 10);
         TutorialSwitch.Of(host.World).Off = true;
@@ -79,7 +78,7 @@ public sealed class ShiftAllocationTests : IDisposable
                     && player.Cleanings - cleanings >= 2, $"the measured stretch was not busy: {busy}");
         Assert.InRange(clockSaves, 1, 2);
         string measured = $"{allocated} bytes in {allocating} of {frames} steps, at most {mostInAStep} in one, first at step {firstAllocating} ({busy})";
-        Assert.True(mostInAStep <= MostInAStep && allocated <= MostInTheStretch, measured);
+        Assert.True(allocated == 0, measured);
     }
 
     private void PressStart() => PlayerSteps.PressStart(host);
