@@ -14,9 +14,9 @@ public sealed class ShiftAllocationTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Measured: 0 bytes in 5,400 steps (8,880 in 101 steps before the desk's, the
-    // worker's, the stamps' and the gauges' leftovers were made ready); 147,672 when every guest is made anew, 185,224
-    // when the freeze's look-up makes a lambda at every step.
+    // Measured: 0 bytes in 5,400 steps (7,408 in 87 steps before the first uses of the worker's items, the stamps,
+    // the walks back and the gauges were made ready); 147,672 when every guest is made anew, 185,224 when the freeze's
+    // look-up makes a lambda at every step.
 
     [Fact]
     public void A_busy_shift_after_a_warm_up_shift_allocates_nothing()
