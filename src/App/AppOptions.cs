@@ -24,6 +24,8 @@ public sealed class AppOptions
     public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
+    /// <summary>The language for this run (--lang); the one kept from the settings page when not given.</summary>
+    public DisplayLanguage? Lang;
     /// <summary>"skip" or "wait" when given: the start-up benchmark's run to the start page.</summary>
     public string? UntilStartPage;
 
@@ -48,7 +50,9 @@ public sealed class AppOptions
                                take the screenshot at the first frame that shows MOMENT instead:
                                "busy-shift" (3 guests queuing, a dirty room beside others, the
                                worker carrying two items), "pass-panel" (the panel settled) or
-                               "six-waiting" (6 guests standing in the desk's queue);
+                               "six-waiting" (6 guests standing in the desk's queue),
+                               "colour-regions" (a check scene's states logged for the
+                               colour-vision check);
                                --frames is then the limit (default 18000), exit status 8 past it
           --scene NAME         start in this scene: "Start" (the default: logo and start
                                page), "Game" (straight into the hotel); for checks:
@@ -56,12 +60,20 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
-                               "Check:Tutorial", "Check:UpgradeLesson",
+                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:StarIcons",
+                               "Check:LevelMap", "Check:Stars",
+                               "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
+                               "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
+                               "Check:KeyFocus" (the key highlight on the desk; also
+                               "Check:KeyFocus:TARGET", TARGET one of Room1, DrinkMaker,
+                               LeftHand, Fireworks, Pause, ...),
                                "Check:Lesson7" (also 10, 13, 16, 27, 28),
                                "Check:Step:SCRIPT:N" (a lesson up to its N-th line;
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --lang en|zh         show the game in English or Chinese for this run only; the
+                               language chosen on the settings page is kept as it was
           --until-start-page skip|wait
                                log the time from launch to the start page taking input, then
                                exit; "skip" clicks through the logo, "wait" lets it play
@@ -199,6 +211,11 @@ public sealed class AppOptions
                 case "--until-start-page":
                     o.UntilStartPage = Next();
                     if (o.UntilStartPage is not ("skip" or "wait")) return (o, $"--until-start-page needs \"skip\" or \"wait\", got \"{o.UntilStartPage}\"");
+                    break;
+                case "--lang":
+                    var lang = Next();
+                    if (!GameLanguage.TryParse(lang, out var language)) return (o, $"--lang needs \"en\" or \"zh\", got \"{lang}\"");
+                    o.Lang = language;
                     break;
                 case "--ads":
                     var ads = Next();

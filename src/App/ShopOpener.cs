@@ -12,6 +12,8 @@ public sealed class ShopOpener : Component
         if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
         if (TaskManager.Instance is { Busy: true }) return;
         popups.ShowEqUpgradeView(track);
+        // Where the buy button is, for the colour-vision check of an affordable and an unaffordable purchase.
+        ColourRegions.Begin().Add("buy", () => World.FindObjectOfType<UpgradeDetail>()?.btnBuy.node);
         Obj.Destroy(node);
     }
 }

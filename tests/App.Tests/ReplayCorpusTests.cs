@@ -40,6 +40,21 @@ public sealed class ReplayCorpusTests : IDisposable
         Assert.Equal(VintorFMK.AdModule.AdsKind.None, options.Ads);
     }
 
+    [Theory]
+    [InlineData("keys.qrec", false)]
+    [InlineData("pad.qrec", true)]
+    public void A_recording_pressing_keys_or_every_pad_button_loads_with_its_presses(string file, bool pad)
+    {
+        var recording = PlayRecordingSession.LoadReplay(Corpus.Path(file), new AppOptions(), out var error);
+
+        Assert.True(recording != null, error);
+        var pressed = recording.Changes.SelectMany(c => c.Frame.KeysDown).ToList();
+        Assert.NotEmpty(pressed);
+        Assert.All(pressed, k => Assert.Equal(pad, PadKeys.IsPadKey(k)));
+        if (pad) Assert.Equal(Enumerable.Range((int)PadKeys.First, PadKeys.Last - PadKeys.First + 1).Select(k => (KeyCode)k), pressed);
+        else Assert.Contains(KeyCode.Enter, pressed);
+    }
+
     public static TheoryData<string, string> NotRegularFiles => new()
     {
         { "/dev/zero", "not a regular file" },

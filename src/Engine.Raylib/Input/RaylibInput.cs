@@ -9,7 +9,8 @@ namespace Quorvel.Engine.Raylib.Input;
 /// raylib's input as the engine samples it, once per displayed frame. On X11 a touch screen reaches us as the pointer
 /// (the server emulates it), so the mouse is the one pointer; the touch layer emulates its fingers from it.
 /// raylib keeps only each button's and key's state at the end of its event poll; the presses in between come from
-/// its key queue and from <see cref="MouseTaps"/>.
+/// its key queue and from <see cref="MouseTaps"/>. Every gamepad raylib sees adds its buttons and stick as the pad keys
+/// (<see cref="PadKeys"/>).
 /// </summary>
 internal sealed class RaylibInput : IPlatformInput
 {
@@ -19,6 +20,8 @@ internal sealed class RaylibInput : IPlatformInput
     private readonly Dictionary<KeyCode, KeyboardKey> keyOfCode = Keys.ToDictionary(k => k.code, k => k.key);
     private readonly Dictionary<KeyboardKey, KeyCode> codeOfKey = Keys.ToDictionary(k => k.key, k => k.code);
     private readonly List<KeyboardKey> pressedThisFrame = new();
+    private readonly RaylibGamepads gamepads = new();
+    private readonly PadKeys padKeys = new();
     private Letterbox box;
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
@@ -40,7 +43,7 @@ internal sealed class RaylibInput : IPlatformInput
 
     /// <summary>
     /// Takes the keys pressed since the last frame from raylib's queue, which holds every press of its poll, also one
-    /// released again before the poll ended (a tap). Called once per displayed frame, before anything asks.
+    /// released again before the poll ended (a tap), and reads the pads. Called once per displayed frame, before anything asks.
     /// </summary>
     public void BeginFrame(in Letterbox letterbox)
     {
@@ -48,6 +51,7 @@ internal sealed class RaylibInput : IPlatformInput
         pressedThisFrame.Clear();
         for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
             pressedThisFrame.Add(key);
+        padKeys.Sample(gamepads);
     }
 
     /// <summary>Whether the key went down since the last frame, held or already let go.</summary>
@@ -66,9 +70,14 @@ internal sealed class RaylibInput : IPlatformInput
 
     public float Scroll => RL.GetMouseWheelMove();
 
-    public bool IsKeyDown(KeyCode key) => keyOfCode.TryGetValue(key, out var k) && RL.IsKeyDown(k);
+    public bool IsKeyDown(KeyCode key) => PadKeys.IsPadKey(key) ? padKeys.IsDown(key) : keyOfCode.TryGetValue(key, out var k) && RL.IsKeyDown(k);
 
-    public int KeyPressCount => pressedThisFrame.Count;
+    /// <summary>The keyboard's presses, then the pads'.</summary>
+    public int KeyPressCount => pressedThisFrame.Count + padKeys.PressCount;
 
-    public KeyCode KeyPressed(int index) => codeOfKey.TryGetValue(pressedThisFrame[index], out var code) ? code : KeyCode.None;
+    public KeyCode KeyPressed(int index)
+    {
+        if (index >= pressedThisFrame.Count) return padKeys.Pressed(index - pressedThisFrame.Count);
+        return codeOfKey.TryGetValue(pressedThisFrame[index], out var code) ? code : KeyCode.None;
+    }
 }

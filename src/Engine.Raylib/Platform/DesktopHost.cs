@@ -71,6 +71,8 @@ public sealed class DesktopHost : IDisposable
         audioLog.AddSink(new ForwardingSink(World.Log));
         var log = World.Log;
         if (tapsProblem != null) log.Warning($"input: a click shorter than a frame may be missed here ({tapsProblem}).");
+        var padLayouts = GamepadMappings.Gather(options.AssetsRoot, Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable), log);
+        if (padLayouts.Length > 0 && RL.SetGamepadMappings(padLayouts) <= 0) log.Warning("input: raylib took none of the added pad layouts");
         if (options.Mute) log.Info("audio: muted (--mute); using the silent backend.");
         else if (audio == null) log.Warning("audio: no sound device is ready; the game runs silent.");
         Mark("audio");

@@ -91,11 +91,22 @@ public sealed class HeadlessHost : IDisposable
     public string DataPath => dataPath ?? throw new InvalidOperationException("This host runs without a data folder.");
     public InputState Input => World.Input;
 
+    /// <summary>
+    /// The keyboard, pointer and gamepads a test plays through the window's path: once used, every <see cref="Step"/>
+    /// and <see cref="DisplayFrame"/> first takes one sample of it into <see cref="Input"/>, as the window samples
+    /// raylib, and <see cref="PressAt"/>, <see cref="PressKey"/> and <see cref="PressPad"/> go through it. Input set on
+    /// <see cref="Input"/> by hand is then overwritten by each sample.
+    /// </summary>
+    public ScriptedInput Scripted => scripted ??= new ScriptedInput();
+
+    private ScriptedInput? scripted;
+
     /// <summary>Runs one frame. Input set before the call is what the frame sees; edges are cleared after it.</summary>
     public void Step(float? dt = null)
     {
         float step = dt ?? Options.FixedStep;
         World.MakeCurrent();
+        scripted?.Sample(World.Input);
         AdvanceClocks(step);
         World.Frame(step);
         World.Input.BeginFrame();
@@ -109,6 +120,7 @@ public sealed class HeadlessHost : IDisposable
     public int DisplayFrame(double realSeconds)
     {
         World.MakeCurrent();
+        scripted?.Sample(World.Input);
         return Loop.RunFrame(realSeconds);
     }
 
@@ -158,6 +170,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the left button over the point (canvas px, origin bottom-left), holding it for <paramref name="holdFrames"/>.</summary>
     public void PressAt(Vector2 screenPoint, int holdFrames = 1)
     {
+        if (scripted != null)
+        {
+            scripted.PointerPosition = screenPoint;
+            scripted.HoldButton(0);
+            for (int i = 0; i < holdFrames; i++) Step();
+            scripted.ReleaseButton(0);
+            Step();
+            return;
+        }
         World.Input.mousePosition = screenPoint;
         World.Input.SetMouseButton(0, true);
         Step();
@@ -175,9 +196,35 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(KeyCode key)
     {
+        if (scripted != null && PadKeys.IsPadKey(key))
+        {
+            PressPad(key);
+            return;
+        }
+        if (scripted != null)
+        {
+            scripted.HoldKey(key);
+            Step();
+            scripted.ReleaseKey(key);
+            Step();
+            return;
+        }
         World.Input.SetKey(key, true);
         Step();
         World.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>
+    /// Holds a button of the gamepad in <paramref name="slot"/> (plugged in if it was not) for one step and lets go
+    /// the next, through <see cref="Scripted"/>.
+    /// </summary>
+    public void PressPad(KeyCode button, int slot = 0)
+    {
+        var pad = Scripted.Pads.Plug(slot);
+        pad.Hold(button);
+        Step();
+        pad.Release(button);
         Step();
     }
 

@@ -26,4 +26,7 @@ public sealed class KeyFocusCue
     }
 
     public void Hide() => Visible = false;
+
+    /// <summary>As if a navigation key had been pressed: for pictures of the highlights, which no key can reach.</summary>
+    public void Show() => Visible = true;
 }

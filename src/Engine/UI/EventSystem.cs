@@ -19,6 +19,8 @@ public sealed class EventSystem
 
     private readonly World world;
     private readonly PointerEventData mouse = new(-1);
+    // The keys' presses (a menu's Submit, a shift's Tap): a pointer of their own, so a key never disturbs the mouse's press or drag.
+    private readonly PointerEventData keys = new(KeyPointerId);
     private readonly Dictionary<int, PointerEventData> touches = new();
     private readonly List<int> liveTouches = new();
     private readonly List<int> seenTouches = new();
@@ -30,7 +32,17 @@ public sealed class EventSystem
     private int mouseFrame = -1;
     private Node? selected;
 
-    internal EventSystem(World world) { this.world = world; }
+    internal EventSystem(World world)
+    {
+        this.world = world;
+        Navigator = new KeyNavigator(world);
+    }
+
+    /// <summary>The menus' keys: a focus over the buttons that can be clicked now, pressed through <see cref="Submit"/>.</summary>
+    public KeyNavigator Navigator { get; }
+
+    /// <summary>The pointer a tap from the keyboard or a gamepad is sent as (<see cref="Tap"/>).</summary>
+    public const int KeyPointerId = -2;
 
     /// <summary>The current world's event system.</summary>
     public static EventSystem current => World.Current.EventSystem;
@@ -94,11 +106,59 @@ public sealed class EventSystem
         return g.Raycast(inv.Apply(canvasPoint));
     }
 
+    /// <summary>
+    /// A tap at a screen point (canvas pixels, y up) from a key: a press and a release there at once, through the
+    /// same hit test and the same handlers as a mouse tap, so whatever covers the point (a lesson's overlay) takes it
+    /// as it would take the mouse's. It goes on a pointer of its own: the mouse's position, press and hover stay as
+    /// they are. Returns what was under the point, or null.
+    /// </summary>
+    public Node? Tap(Vector2 screenPoint)
+    {
+        var data = keys;
+        data.position = screenPoint;
+        data.delta = Vector2.Zero;
+        var hit = Raycast(screenPoint);
+        data.pointerCurrentRaycast = hit;
+        Press(data, hit);
+        Release(data, hit, canceled: false);
+        return hit.gameObject;
+    }
+
     internal void Process()
     {
         var input = world.Input;
         ProcessMouse(input);
         ProcessTouches(input);
+        Navigator.Process();
+    }
+
+    /// <summary>
+    /// Presses and releases <paramref name="target"/> as a click at its centre would: the press, the release and the
+    /// click go to the handlers a pointer would reach from there, and the press selects it.
+    /// </summary>
+    public void Submit(Node target)
+    {
+        var data = keys;
+        var at = UiPoints.ScreenPointOf(target);
+        data.position = at;
+        data.pressPosition = at;
+        data.delta = Vector2.Zero;
+        data.dragging = false;
+        data.eligibleForClick = true;
+        var hit = new RaycastResult { gameObject = target, screenPosition = at };
+        data.pointerCurrentRaycast = hit;
+        data.pointerPressRaycast = hit;
+        var sel = NearestSelectable(target);
+        SetSelectedGameObject(sel != null && sel.IsInteractable() ? sel.node : null);
+        var pressed = ExecuteHierarchy(target, Ev.Down, data) ?? HandlerOf(target, Ev.Click);
+        data.pointerPress = pressed;
+        data.rawPointerPress = target;
+        data.clickCount = 1;
+        Execute(pressed, Ev.Up, data);
+        if (pressed != null && HandlerOf(target, Ev.Click) == pressed) Execute(pressed, Ev.Click, data);
+        data.eligibleForClick = false;
+        data.pointerPress = null;
+        data.rawPointerPress = null;
     }
 
     private void ProcessMouse(InputState input)
@@ -265,7 +325,7 @@ public sealed class EventSystem
         return null;
     }
 
-    private static Selectable? NearestSelectable(Node? from)
+    internal static Selectable? NearestSelectable(Node? from)
     {
         for (var n = from; n != null; n = n.Parent)
         {

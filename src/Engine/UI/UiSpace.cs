@@ -104,6 +104,28 @@ public static class UiPoints
         var p = node.position;
         return UiSpace.CanvasToScreen(world, world.SceneRenderer.WorldToCanvasMatrix.Apply(new Vector2(p.X, p.Y)));
     }
+
+    /// <summary>
+    /// The screen rect (canvas pixels, y up) that a UI node's rect covers as drawn, as its lower-left and upper-right
+    /// corners; a node without a rect covers only its <see cref="ScreenPointOf"/>.
+    /// </summary>
+    public static (Vector2 lo, Vector2 hi) ScreenRectOf(Node node)
+    {
+        if (node.GetComponent<RectTransform>() is not { } rt)
+        {
+            var at = ScreenPointOf(node);
+            return (at, at);
+        }
+        var world = node.World;
+        var toCanvas = UiSpace.NodeToCanvas(node);
+        var r = rt.rect;
+        // Corner by corner, with no array: the keys' highlight asks this of every target every frame.
+        var p0 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.y)));
+        var p1 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.y)));
+        var p2 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.yMax)));
+        var p3 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.yMax)));
+        return (Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
+    }
 }
 
 internal static class UiRects

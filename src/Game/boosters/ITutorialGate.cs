@@ -19,4 +19,10 @@ public interface ITutorialGate
 
     /// <summary>A lesson's line is on the screen, with the level frozen under it.</summary>
     bool Talking => false;
+
+    /// <summary>
+    /// A lesson's line waits for the tap on its ring: the hotel's keys may move to it and tap, and the tap goes where
+    /// a mouse's would, so the lesson takes only the one on its ring.
+    /// </summary>
+    bool AsksForTap => false;
 }

@@ -7,6 +7,8 @@ public static class TutorialGate
 
     public static bool Talking => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.Talking ?? false;
 
+    public static bool AsksForTap => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.AsksForTap ?? false;
+
     public static bool HoldsKeys => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.HoldsKeys ?? false;
 
     public static void CheckConfirmLevel() => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.CheckConfirmLevel();

@@ -18,9 +18,12 @@ public static class StartSceneBuilder
 
     public static void Build(World world)
     {
+        // Before the first label: the kept language decides what every label shows.
+        _ = GameLanguage.Of(world);
         GameScene.EnsureSoundService();
         // The privacy form and the alerts can open over the start page.
         ServiceTemplates.EnsureRegistered(world);
+        MenuKeys.Install(world);
         _ = VintorFMK.AdModule.AdsManager.Main;
 
         var cam = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();

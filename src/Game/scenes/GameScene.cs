@@ -12,6 +12,7 @@ public static class GameScene
     {
         EnsureSoundService();
         ServiceTemplates.EnsureRegistered(scene.hotel.World);
+        MenuKeys.Install(scene.hotel.World);
         var front = HotelFrontBuilder.Build(scene);
         var hud = LevelHudBuilder.Build(scene.hotel.World);
         BoosterTemplates.BuildLevelButtons(hud.root);
@@ -52,9 +53,11 @@ public static class GameScene
         view.effectManager = effects;
         view.ConnectZoom(zoom);
         PanelsBuilder.Build(hud.root, view);
+        ShiftKeysBuilder.Build(view, scene, hud.hands);
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);
         UpgradeScreenBuilder.Register(scene.hotel.World);
+        LevelMapBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }

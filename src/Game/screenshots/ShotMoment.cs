@@ -9,4 +9,6 @@ public enum ShotMoment
     PassPanel,
     /// <summary>Six guests standing in the desk's queue.</summary>
     SixWaiting,
+    /// <summary>A check scene has logged where its states are, for the colour-vision check.</summary>
+    ColourRegions,
 }

@@ -11,16 +11,18 @@ public static class ShotMoments
     /// <summary>The queue a busy late shift is judged readable at.</summary>
     public const int LongQueue = 6;
 
-    public const string BusyShiftName = "busy-shift", PassPanelName = "pass-panel", SixWaitingName = "six-waiting";
+    public const string BusyShiftName = "busy-shift", PassPanelName = "pass-panel", SixWaitingName = "six-waiting",
+        ColourRegionsName = "colour-regions";
 
     /// <summary>Every name, for the command line's help and its complaint about an unknown one.</summary>
-    public static readonly string[] Names = { BusyShiftName, PassPanelName, SixWaitingName };
+    public static readonly string[] Names = { BusyShiftName, PassPanelName, SixWaitingName, ColourRegionsName };
 
     public static ShotMoment? Parse(string? name) => name switch
     {
         BusyShiftName => ShotMoment.BusyShift,
         PassPanelName => ShotMoment.PassPanel,
         SixWaitingName => ShotMoment.SixWaiting,
+        ColourRegionsName => ShotMoment.ColourRegions,
         _ => null,
     };
 
@@ -28,6 +30,7 @@ public static class ShotMoments
     {
         ShotMoment.BusyShift => BusyShiftName,
         ShotMoment.PassPanel => PassPanelName,
+        ShotMoment.ColourRegions => ColourRegionsName,
         _ => SixWaitingName,
     };
 
@@ -36,6 +39,7 @@ public static class ShotMoments
     {
         ShotMoment.BusyShift => $"at least {BusyQueue} guests queuing at the desk, a dirty room and a room in another state, the worker carrying two items",
         ShotMoment.PassPanel => "the pass panel open with its buttons out",
+        ShotMoment.ColourRegions => "the check scene's states settled and their places logged",
         _ => $"at least {LongQueue} guests standing in the desk's queue",
     };
 
@@ -43,6 +47,7 @@ public static class ShotMoments
     {
         ShotMoment.BusyShift => IsBusyShift(world),
         ShotMoment.PassPanel => IsPassPanelSettled(world),
+        ShotMoment.ColourRegions => ColourRegionsLog.Of(world).Written,
         _ => StandingInQueue(ServiceCenter.Instance) >= LongQueue,
     };
 

@@ -36,6 +36,8 @@ public sealed class UpgradeDetail : Component
     public Button btnBuy = null!;
     /// <summary>The buy button's looks: payable, and short of coins or diamonds (a tap then says what is missing).</summary>
     public Sprite? buySprite, cantBuySprite;
+    /// <summary>The cross the buy button shows beside its grey look while the price cannot be paid.</summary>
+    public Node? cantBuyMark;
     public Node deliveryObj = null!;
     public Image deliveryPBar = null!;
     public Node deliverCar = null!;
@@ -85,7 +87,7 @@ public sealed class UpgradeDetail : Component
         var info = EquipmentUpgradeInfo.Instance.GetInfo(type);
         if (info == null) return;
         lastInfo = info;
-        label.text = info.title.ToString();
+        label.text = info.title.Shown();
         arriveTimeObj.SetActive(false);
         deliveryObj.SetActive(false);
         fullLvSign.SetActive(false);
@@ -134,7 +136,7 @@ public sealed class UpgradeDetail : Component
         fullLvSign.SetActive(info.Completed);
         if (info.Completed)
         {
-            desc.text = info.desc.ToString();
+            desc.text = info.desc.Shown();
             ShowProperties(info);
             return;
         }
@@ -144,13 +146,14 @@ public sealed class UpgradeDetail : Component
             HideRows();
             return;
         }
-        desc.text = info.desc.ToString();
+        desc.text = info.desc.Shown();
         ShowProperties(info);
         ShowPriceAndTime();
     }
 
     /// <summary>What a locked track says instead of its description.</summary>
-    public static string LockedText(int level) => "Reach level " + level + " to unlock";
+    public static string LockedText(int level) =>
+        GameLanguage.ShowsChinese ? "第" + level + "关解锁" : "Reach level " + level + " to unlock";
 
     public void ShowPriceAndTime()
     {
@@ -207,6 +210,7 @@ public sealed class UpgradeDetail : Component
     {
         shownPayable = payable;
         if (btnBuy.targetGraphic is Image look) look.sprite = payable ? buySprite : cantBuySprite;
+        if (cantBuyMark != null) cantBuyMark.SetActive(!payable);
     }
 
     /// <summary>The live countdown: texts change only when their value does, the bar and the van every frame.</summary>
@@ -261,7 +265,7 @@ public sealed class UpgradeDetail : Component
             var icons = set?.Icons;
             icon.sprite = icons != null && i < icons.Length ? icons[i] : null;
             icon.node.SetActive(true);
-            row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.ToString();
+            row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.Shown();
             row.Find("progressbar/current")!.GetComponent<Text>()!.text = property.Format(bars.current);
             Bar(row, "lastValue", bars.lastValue);
             Bar(row, "addValue", bars.addValue);

@@ -191,6 +191,10 @@ public static class UpgradeScreenBuilder
         d.btnBuy = PanelsBuilder.IconButton(root, "BtnBuy", "ui/button_green", "ui/icon_upgrade", "购买", new Vector2(330, -310));
         d.buySprite = Resources.Load<Sprite>("ui/button_green");
         d.cantBuySprite = Resources.Load<Sprite>("ui/button_grey");
+        // Short of the price, the button also carries a cross: its grey is close to the green for some colour visions.
+        var shortMark = Ui.Image(d.btnBuy.node, "Short", "ui/icon_close", new Vector2(116, 30), size: new Vector2(46, 46));
+        shortMark.node.SetActive(false);
+        d.cantBuyMark = shortMark.node;
         // The buy button belongs to the price block: it shows only with it.
         d.btnBuy.node.SetParent(block, worldPositionStays: true);
     }

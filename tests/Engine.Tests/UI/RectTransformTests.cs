@@ -63,6 +63,14 @@ public class RectTransformTests
         Assert.Equal(new Vector3(430, 220, 0), corner.node.localPosition);
         // Everything doubles about the screen centre: the panel's margin and the corner's centre are now 100 px each.
         Assert.Equal(new Vector2(1720, 880), UiPoints.ScreenPointOf(corner.node));
+        // The rect as drawn: 200 px square, its upper-right corner 100 px in from the screen's.
+        Assert.Equal((new Vector2(1620, 780), new Vector2(1820, 980)), UiPoints.ScreenRectOf(corner.node));
+        // Turned a quarter turn about its pivot, its upper-right corner, the square swings to the pivot's right.
+        corner.node.localRotation = 90;
+        t.Step();
+        var (lo, hi) = UiPoints.ScreenRectOf(corner.node);
+        Assert.Equal(new Vector2(1820, 780), lo, new Vector2Comparer(0.01f));
+        Assert.Equal(new Vector2(2020, 980), hi, new Vector2Comparer(0.01f));
     }
 
     [Fact]

@@ -97,6 +97,7 @@ public sealed class ShotMomentTests
     [InlineData("busy-shift", ShotMoment.BusyShift)]
     [InlineData("pass-panel", ShotMoment.PassPanel)]
     [InlineData("six-waiting", ShotMoment.SixWaiting)]
+    [InlineData("colour-regions", ShotMoment.ColourRegions)]
     [InlineData("Busy-Shift", null)]
     [InlineData("busy", null)]
     [InlineData("", null)]

@@ -23,7 +23,7 @@ public sealed class UpgradePriceTests
 
     [Theory]
     [MemberData(nameof(Wallets))]
-    public void Buy_is_green_when_the_wallets_pay_the_next_level_and_grey_when_they_fall_short(
+    public void Buy_is_green_when_the_wallets_pay_the_next_level_and_grey_with_a_cross_when_they_fall_short(
         EquipmentType type, int claimed, int coins, int diamonds, bool payable)
     {
         using var rig = new ShopRig(coins: coins, diamonds: diamonds);
@@ -32,6 +32,8 @@ public sealed class UpgradePriceTests
         rig.Open(type);
 
         Assert.Equal(payable ? "ui/button_green" : "ui/button_grey", BuyLook(rig.Detail));
+        // The cross tells the two apart where the grey and the green look alike.
+        Assert.Equal(!payable, ShopRig.Shown(rig.Detail.cantBuyMark!));
     }
 
     [Fact]
@@ -45,9 +47,11 @@ public sealed class UpgradePriceTests
         GameData.Coins.Value = 300;
         rig.Host.Step();
         Assert.Equal("ui/button_green", BuyLook(d));
+        Assert.False(ShopRig.Shown(d.cantBuyMark!));
         GameData.Coins.Value = 100;
         rig.Host.Step();
         Assert.Equal("ui/button_grey", BuyLook(d));
+        Assert.True(ShopRig.Shown(d.cantBuyMark!));
 
         rig.Press(d.btnBuy);
         Assert.True(rig.Alert is { IsShown: true });

@@ -4,7 +4,9 @@
 Usage: make_corpus.py BASE.qrec
 BASE is a short recording made by the game (--record) from a data folder that holds a save; it becomes valid.qrec,
 and every other file is valid.qrec with one field made hostile. expected.tsv pairs each file with the text the one
-line of its refusal must hold. Run it again when the recording format or the save's files change.
+line of its refusal must hold. Beside valid.qrec two more sound files are made from it: keys.qrec, whose input holds
+keyboard presses, and pad.qrec, whose input presses every gamepad button; the loader must take both (their presses
+are made up, so they are read, not replayed). Run it again when the recording format or the save's files change.
 """
 import copy
 import json
@@ -17,6 +19,31 @@ base.pop('ClockStart', None)  # computed, not read back
 with open(os.path.join(here, 'valid.qrec'), 'w') as f:
     json.dump(base, f, separators=(',', ':'))
 some_file = next(iter(base['StartSave']['Files'].values()))
+
+# Key numbers as the recordings store them (KeyCode): the pads' twelve buttons come last, PadUp .. PadRightShoulder.
+ESCAPE, ENTER, UP, DOWN, LEFT, RIGHT = 1, 2, 12, 13, 14, 15
+PAD_FIRST, PAD_LAST = 64, 75
+
+
+def with_presses(name, presses):
+    """valid.qrec with each key pressed for two steps, one after another, from step 10 on."""
+    d = copy.deepcopy(base)
+    last = d['Changes'][-1]['Frame']
+    changes = list(d['Changes'])
+    step = max(c['Step'] for c in changes) + 10
+    for key in presses:
+        changes.append({'Step': step, 'Frame': dict(last, KeysHeld=[key], KeysDown=[key], KeysUp=[])})
+        changes.append({'Step': step + 2, 'Frame': dict(last, KeysHeld=[], KeysDown=[], KeysUp=[key])})
+        changes.append({'Step': step + 3, 'Frame': dict(last, KeysHeld=[], KeysDown=[], KeysUp=[])})
+        step += 4
+    assert step < d['Steps']
+    d['Changes'] = changes
+    with open(os.path.join(here, name), 'w') as f:
+        json.dump(d, f, separators=(',', ':'))
+
+
+with_presses('keys.qrec', [ENTER, RIGHT, DOWN, LEFT, UP, ESCAPE])
+with_presses('pad.qrec', list(range(PAD_FIRST, PAD_LAST + 1)))
 first_name = next(iter(base['StartSave']['Files']))
 
 cases = []
@@ -67,6 +94,9 @@ case('change-after-the-end', 'Changes[1].Step', lambda d: d['Changes'][1].__seti
 case('change-out-of-order', 'Changes[1].Step', lambda d: d['Changes'][1].__setitem__('Step', 0))
 case('change-frame-null', 'Changes[0].Frame', lambda d: d['Changes'][0].__setitem__('Frame', None))
 case('change-unknown-key', 'Changes[0].Frame.KeysDown', lambda d: d['Changes'][0]['Frame'].__setitem__('KeysDown', [9999]))
+case('change-key-past-the-pads', 'Changes[0].Frame.KeysHeld',
+     lambda d: d['Changes'][0]['Frame'].__setitem__('KeysHeld', [PAD_FIRST, PAD_LAST + 1]))
+case('change-key-negative', 'Changes[1].Frame.KeysUp', lambda d: d['Changes'][1]['Frame'].__setitem__('KeysUp', [-1]))
 case('play-arguments-foreign', 'PlayArguments', field('PlayArguments', ['--data-dir', '/']))
 case('play-arguments-unknown-scene', 'PlayArguments', field('PlayArguments', ['--scene', 'Nowhere']))
 case('play-arguments-null', 'PlayArguments', field('PlayArguments', None))
@@ -86,4 +116,4 @@ with open(os.path.join(here, 'expected.tsv'), 'w') as m:
                 change(d)
                 json.dump(d, f, separators=(',', ':'))
         m.write(f'{name}.qrec\t{expect}\n')
-print(f'{len(cases)} hostile files and valid.qrec written to {here}')
+print(f'{len(cases)} hostile files, valid.qrec, keys.qrec and pad.qrec written to {here}')

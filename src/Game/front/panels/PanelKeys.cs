@@ -12,6 +12,8 @@ public sealed class PanelKeys : Component
     /// <summary>The first of these that is shown is the main button (a panel with several layouts lists one per layout).</summary>
     public Button?[] mainButtons = Array.Empty<Button?>();
     public Button? closeButton;
+    /// <summary>Where the arrow keys start on a panel with no main button (a page of switches); else the main button.</summary>
+    public Selectable? firstFocus;
 
     /// <summary>The panels open now, in the order they were opened, for this world.</summary>
     public sealed class Stack
@@ -35,7 +37,7 @@ public sealed class PanelKeys : Component
             topFrame = -1;
         }
 
-        public bool KeyUsedThisFrame => usedFrame == Time.frameCount;
+        public bool KeyUsedThisFrame => usedFrame == Time.frameCount || EventSystem.current.Navigator.UsedKeyThisFrame;
 
         /// <summary>The key of this frame is taken: no other screen acts on it.</summary>
         public void UseKey() => usedFrame = Time.frameCount;
@@ -98,12 +100,8 @@ public sealed class PanelKeys : Component
 
     public static bool AnyOpen => Open.open.Count > 0;
 
-    /// <summary>Enter or Space went down in this frame, not with Alt: Alt+Enter belongs to the window (fullscreen).</summary>
-    public static bool ConfirmKeyDown()
-    {
-        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        return !alt && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space));
-    }
+    /// <summary>Enter, Space or the pad's A went down in this frame, not with Alt: Alt+Enter belongs to the window (fullscreen).</summary>
+    public static bool ConfirmKeyDown() => NavKeys.Confirm(World.Current.Input);
 
     protected override void OnEnable() => Open.Opened(this);
 
@@ -113,7 +111,7 @@ public sealed class PanelKeys : Component
     {
         var stack = Open;
         if (stack.KeyUsedThisFrame || stack.Top != this || TutorialGate.HoldsKeys) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (NavKeys.Back(World.Input))
         {
             // Sent to this panel even when its close button is hidden, so nothing behind it answers instead.
             stack.UseKey();

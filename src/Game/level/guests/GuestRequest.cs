@@ -197,9 +197,12 @@ public sealed class GuestRequest : Component
     }
 
     /// <summary>Straight to red; the running stage's end is then the timeout.</summary>
-    public void SetRed()
+    public void SetRed() => SetStage(2);
+
+    /// <summary>Shows stage <paramref name="degree"/> (0 green, 1 amber, 2 red) with the running stage's time.</summary>
+    public void SetStage(int degree)
     {
-        index = 2;
+        index = Math.Clamp(degree, 0, 2);
         ApplyStage();
     }
 

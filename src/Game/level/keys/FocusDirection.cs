@@ -1,0 +1,4 @@
+namespace Quorvel;
+
+/// <summary>Where a key moves the highlight, on the screen (up is up).</summary>
+public enum FocusDirection { Up, Down, Left, Right }
