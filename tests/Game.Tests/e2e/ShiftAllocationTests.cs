@@ -81,6 +81,42 @@ public sealed class ShiftAllocationTests : IDisposable
         Assert.True(allocated == 0, measured);
     }
 
+    [Fact]
+    public void Guests_piling_up_at_a_desk_nobody_serves_allocate_nothing()
+    {
+        host.World.Settings.SetInt("hotel_level", 12);
+        TutorialSwitch.Of(host.World).Off = true;
+        RewardsTaken.Mark(host.World);
+        GameScene.Register(host.World);
+        host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
+        host.RunFrames(3);
+        var view = GameView.Instance!;
+        PressStart();
+        Assert.True(view.gameViewShowed, "the shift did not start");
+        // The first guests come, queue and give up; from then on the queue only gets longer than it has been.
+        host.RunFor(25);
+        int arrivedBefore = view.Goals.guestCount;
+
+        long allocated = 0;
+        int allocating = 0, longestQueue = 0;
+        for (int i = 0; i < 30 * 60 && !view.isGameOver; i++)
+        {
+            var clockBefore = host.World.Settings.GetString(ForwardClock.Key);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            longestQueue = Math.Max(longestQueue, ServiceCenter.Instance.guests.Count);
+            // The clock's once-a-minute save of the latest moment it has seen is not an event.
+            if (made == 0 || !ReferenceEquals(clockBefore, host.World.Settings.GetString(ForwardClock.Key))) continue;
+            allocated += made;
+            allocating++;
+        }
+
+        string seen = $"{view.Goals.guestCount - arrivedBefore} guests arrived, up to {longestQueue} queued";
+        Assert.True(view.Goals.guestCount - arrivedBefore >= 2 && longestQueue >= 3, $"the desk was not crowded: {seen}");
+        Assert.True(allocated == 0, $"{allocated} bytes in {allocating} steps ({seen})");
+    }
+
     private void PressStart() => PlayerSteps.PressStart(host);
 
     private void LeaveThroughTheEndPanel(GameView view)
