@@ -44,4 +44,31 @@ public sealed class ShiftKeysLessonTests : IDisposable
         Assert.True(room1.arrow.activeSelf);
         Assert.True(keys.Usable(ShiftTarget.Desk));
     }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("PadA")]
+    public void A_line_asking_for_a_room_takes_the_highlight_to_the_room_so_confirm_taps_it(string confirm)
+    {
+        host.World.Settings.SetInt("hotel_level", 1);
+        var view = host.OpenHotel();
+        host.FollowLesson(60, stopAt: () => Runner.AsksForTap, goOn: LessonGoOn.Enter);
+        var keys = view.node.GetComponent<ShiftKeys>()!;
+        // The desk's key answers the desk's line and leaves the highlight showing on the desk.
+        host.PressKey(KeyCode.Q);
+        host.RunUntil(() => Runner.AsksForTap && Runner.TapTarget == "room1", 20, "the line asking for room 1");
+        host.RunFor(0.5f);
+        Assert.Equal(ShiftTarget.Room1, keys.Focused);
+        Assert.True(keys.HighlightShown);
+        var line = Runner.text!.text;
+
+        host.PressKey(Enum.Parse<KeyCode>(confirm));
+        host.RunFor(0.5f);
+
+        // The guest was sent to room 1 and the lesson went on.
+        Assert.NotEqual(line, Runner.text.text);
+        Assert.Equal(RoomState.TOOKEN, view.Room1!.state);
+        Assert.Empty(host.Log.Errors);
+    }
 }

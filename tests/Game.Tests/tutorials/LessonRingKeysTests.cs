@@ -1,0 +1,35 @@
+using Quorvel.Engine;
+using Quorvel.Game.Tests.Goals;
+
+namespace Quorvel.Game.Tests.Tutorials;
+
+/// <summary>The lessons over the menus and the shop are followed with the keys or the pad alone.</summary>
+public sealed class LessonRingKeysTests
+{
+    private static Quorvel.Tutorials Runner => Quorvel.Tutorials.Instance;
+
+    [Theory]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.PadA)]
+    public void The_shop_lesson_is_followed_to_its_end_with_one_confirm_key(KeyCode confirm)
+    {
+        using var rig = new LevelRig(level: 2, tutorials: true);
+        var host = rig.Host;
+        host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the shop lesson");
+        var asked = new List<string>();
+        for (int step = 0; step < 120 * 60 && Runner.State != TutorialState.Idle; step++)
+        {
+            if (Runner.AsksForTap && !asked.Contains(Runner.TapTarget)) asked.Add(Runner.TapTarget);
+            // Every tenth of a second, as a player pressing again and again would.
+            if (step % 6 == 0) host.PressKey(confirm);
+            else host.Step();
+        }
+
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal(new[] { "btnUpgrade", "btnBuy", "btnAcc", "btnClaim", "btnGoodClaim" }, asked);
+        Assert.Equal(1, EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.currentLevel);
+        Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
+        Assert.Empty(host.Log.Errors);
+    }
+}
