@@ -71,8 +71,12 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
-    /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
-    public bool HoldsKeys => State == TutorialState.Running;
+    /// <summary>
+    /// The keys wait while the lesson shows its steps and through its pauses between them (a key pressed again and
+    /// again to read on must not press a button of the screen opening under it); while it waits for the player's
+    /// move they work as usual.
+    /// </summary>
+    public bool HoldsKeys => State == TutorialState.Running || (State == TutorialState.Waiting && current is WaitUntialTutorial { IsPause: true });
 
     /// <summary>A line is on the screen and the level is frozen under it.</summary>
     public bool Talking => GameFreeze.Of(World).IsHeld(FreezeHold.LessonDialog) && State == TutorialState.Running && contentRoot is { activeInHierarchy: true };

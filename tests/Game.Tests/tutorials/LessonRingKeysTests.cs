@@ -17,10 +17,16 @@ public sealed class LessonRingKeysTests
         using var rig = new LevelRig(level: 2, tutorials: true);
         var host = rig.Host;
         host.RunUntil(() => Runner.State != TutorialState.Idle, 20, "the shop lesson");
+        var track = EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!;
         var asked = new List<string>();
         for (int step = 0; step < 120 * 60 && Runner.State != TutorialState.Idle; step++)
         {
-            if (Runner.AsksForTap && !asked.Contains(Runner.TapTarget)) asked.Add(Runner.TapTarget);
+            if (Runner.AsksForTap && !asked.Contains(Runner.TapTarget))
+            {
+                asked.Add(Runner.TapTarget);
+                // The key pressed through the lesson's pause as the shop opened did not order under it.
+                if (Runner.TapTarget == "btnBuy") Assert.Equal(EqBuyProgress.WAIT_BUY, track.buyProgress);
+            }
             // Every tenth of a second, as a player pressing again and again would.
             if (step % 6 == 0) host.PressKey(confirm);
             else host.Step();
@@ -28,7 +34,7 @@ public sealed class LessonRingKeysTests
 
         Assert.Equal(TutorialState.Idle, Runner.State);
         Assert.Equal(new[] { "btnUpgrade", "btnBuy", "btnAcc", "btnClaim", "btnGoodClaim" }, asked);
-        Assert.Equal(1, EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.currentLevel);
+        Assert.Equal(1, track.currentLevel);
         Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
         Assert.Empty(host.Log.Errors);
     }
