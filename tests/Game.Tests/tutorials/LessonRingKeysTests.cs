@@ -1,4 +1,6 @@
 using Quorvel.Engine;
+using Quorvel.Engine.Headless;
+using TamskCore.Core;
 using Quorvel.Game.Tests.Goals;
 
 namespace Quorvel.Game.Tests.Tutorials;
@@ -37,5 +39,36 @@ public sealed class LessonRingKeysTests
         Assert.Equal(1, track.currentLevel);
         Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(7, KeyCode.Enter)]
+    [InlineData(7, KeyCode.PadA)]
+    [InlineData(28, KeyCode.Space)]
+    public void A_booster_lesson_over_the_level_confirmation_is_followed_with_one_confirm_key(int level, KeyCode confirm)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { FileSettings = true });
+        host.World.MakeCurrent();
+        GameData.Level.Value = level;
+        SaveManager.Instance.SetBool(Quorvel.Tutorials.UpgradeKey, true);
+        var view = host.OpenHotel();
+        RewardsTaken.Mark(host.World);
+        host.RunUntil(() => MainUI.Instance.CanTouch, 10, "the main menu");
+        // The start button on the key that brings the highlight up opens the confirmation, and its lesson.
+        host.PressKey(confirm);
+        host.RunUntil(() => Runner.State != TutorialState.Idle, 10, "the booster lesson");
+
+        for (int step = 0; step < 60 * 60 && Runner.State != TutorialState.Idle; step++)
+        {
+            if (step % 6 == 0) host.PressKey(confirm);
+            else host.Step();
+        }
+
+        // The lesson chose its booster and started the level itself.
+        Assert.Equal(TutorialState.Idle, Runner.State);
+        Assert.Equal(level == 7, GameData.WithAccShoe);
+        Assert.Equal(level == 28, GameData.WithAccClock);
+        host.RunUntil(() => view.levelRunning, 10, "the shift");
+        Assert.Equal(0, host.World.EventSystem.mousePointer.clickCount);
     }
 }
