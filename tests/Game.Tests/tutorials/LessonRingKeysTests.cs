@@ -1,7 +1,7 @@
 using Quorvel.Engine;
 using Quorvel.Engine.Headless;
-using TamskCore.Core;
 using Quorvel.Game.Tests.Goals;
+using TamskCore.Core;
 
 namespace Quorvel.Game.Tests.Tutorials;
 
