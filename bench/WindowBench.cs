@@ -81,9 +81,10 @@ public static partial class WindowBench
         var repo = Path.GetDirectoryName(AssetPaths.FindRepoAssets())!;
         var app = Path.Combine(repo, "src", "App", "bin", "Release", "net10.0", "quorvel-hotel");
         if (!File.Exists(app)) throw new FileNotFoundException("build the app first: dotnet build -c Release src/App", app);
-        foreach (var label in new[] { "cold", "warm" })
+        // The last start shows Chinese: the same fonts are loaded, and every label is shown through the Chinese texts.
+        foreach (var (label, extra) in new[] { ("cold", Array.Empty<string>()), ("warm", Array.Empty<string>()), ("warm.zh", new[] { "--lang", "zh" }) })
         {
-            var (ms, wall, steps, _) = RunOnce(app, data);
+            var (ms, wall, steps, _) = RunOnce(app, data, extra);
             Console.WriteLine($"window.startup.{label}: {ms} ms to first frame");
             Console.WriteLine($"window.startup.{label}.process: {wall} ms including runtime start");
             // The first interactive scene is the one the app starts in (the hotel today; the start page once it exists).
@@ -91,10 +92,10 @@ public static partial class WindowBench
                 Console.WriteLine($"window.startup.{label}.{step.Replace(' ', '-')}: {stepMs} ms");
         }
         // The art cache is warm now: launch to the start page taking input, the logo clicked through or played out.
-        foreach (var how in new[] { "skip", "wait" })
+        foreach (var (how, lang) in new[] { ("skip", "en"), ("wait", "en"), ("skip", "zh") })
         {
             var psi = new ProcessStartInfo(app);
-            foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--until-start-page", how }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--until-start-page", how, "--lang", lang }) psi.ArgumentList.Add(a);
             psi.RedirectStandardOutput = true;
             psi.RedirectStandardError = true;
             using var p = Process.Start(psi)!;
@@ -102,7 +103,7 @@ public static partial class WindowBench
             p.WaitForExit();
             var m = StartPage().Match(output);
             if (!m.Success) throw new InvalidOperationException("the app did not report the start page:\n" + output);
-            Console.WriteLine($"window.startup.start-page.{how}: {m.Groups[1].Value} ms from launch to the interactive start page " +
+            Console.WriteLine($"window.startup.start-page.{how}{(lang == "en" ? "" : "." + lang)}: {m.Groups[1].Value} ms from launch to the interactive start page " +
                               $"(frame {m.Groups[2].Value}, {(how == "skip" ? "the logo clicked through from the first frame" : "the logo clip left to play")})");
         }
     }
@@ -122,10 +123,10 @@ public static partial class WindowBench
     [GeneratedRegex(@"startup: start page interactive after (\d+) ms, frame (\d+)")]
     private static partial Regex StartPage();
 
-    private static (long firstFrame, long wall, List<(string step, long ms)> steps, long rss) RunOnce(string app, string data)
+    private static (long firstFrame, long wall, List<(string step, long ms)> steps, long rss) RunOnce(string app, string data, params string[] extra)
     {
         var psi = new ProcessStartInfo(app);
-        foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--mute", "--size", "1920x1080", "--data-dir", data, "--frames", "1" }.Concat(extra)) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         var sw = Stopwatch.StartNew();

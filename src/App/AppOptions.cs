@@ -24,6 +24,8 @@ public sealed class AppOptions
     public EquipmentType? Shop;
     /// <summary>"house" or "none" when given; the choice is saved.</summary>
     public AdsKind? Ads;
+    /// <summary>The language for this run (--lang); the one kept from the settings page when not given.</summary>
+    public DisplayLanguage? Lang;
     /// <summary>"skip" or "wait" when given: the start-up benchmark's run to the start page.</summary>
     public string? UntilStartPage;
 
@@ -58,7 +60,8 @@ public sealed class AppOptions
                                "Check:Fail", "Check:SecondChance", "Check:Desk", "Check:Queue",
                                "Check:Confirm", "Check:Daily", "Check:Chapter", "Check:Settings",
                                "Check:Lives", "Check:Coins", "Check:Quit", "Check:Unlimited",
-                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:Stars",
+                               "Check:Rooms", "Check:Bubbles", "Check:Locks", "Check:StarIcons",
+                               "Check:LevelMap", "Check:Stars",
                                "Check:Tutorial", "Check:UpgradeLesson", "Check:MenuKeys",
                                "Check:MenuKeysShop", "Check:MenuKeysPass" (the key highlight),
                                "Check:KeyFocus" (the key highlight on the desk; also
@@ -69,6 +72,8 @@ public sealed class AppOptions
                                SCRIPT is Level1, Level3, ..., Upgrade, AccShoes, ...)
                                (use a scratch --data-dir)
           --ads house|none     the hotel's own adverts (default) or none; the choice is kept
+          --lang en|zh         show the game in English or Chinese for this run only; the
+                               language chosen on the settings page is kept as it was
           --until-start-page skip|wait
                                log the time from launch to the start page taking input, then
                                exit; "skip" clicks through the logo, "wait" lets it play
@@ -206,6 +211,11 @@ public sealed class AppOptions
                 case "--until-start-page":
                     o.UntilStartPage = Next();
                     if (o.UntilStartPage is not ("skip" or "wait")) return (o, $"--until-start-page needs \"skip\" or \"wait\", got \"{o.UntilStartPage}\"");
+                    break;
+                case "--lang":
+                    var lang = Next();
+                    if (!GameLanguage.TryParse(lang, out var language)) return (o, $"--lang needs \"en\" or \"zh\", got \"{lang}\"");
+                    o.Lang = language;
                     break;
                 case "--ads":
                     var ads = Next();

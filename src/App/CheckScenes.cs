@@ -6,13 +6,15 @@ namespace Quorvel.App;
 
 /// <summary>
 /// Scenes for looking at one screen of a level with --scene and --screenshot: the game scene, a level started by
-/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the fail panel ("Check:Fail"), the
+/// itself, then the pause menu ("Check:Pause"), the pass panel with three stars ("Check:Pass"), the pass panel of a won level
+/// played again from the map and judged with its third star's count ("Check:Stars"), the fail panel ("Check:Fail"), the
 /// second chance ("Check:SecondChance"), a queue at the desk with the rooms offered ("Check:Desk") or six guests
 /// waiting at the desk of level 30 ("Check:Queue"); or, on the main
 /// screen, the level confirmation with two boosters chosen ("Check:Confirm"), the daily reward ("Check:Daily"), a chapter's
 /// gift box opened ("Check:Chapter", at the saved level when it has one, else level 4), the settings
 /// page ("Check:Settings"), the alerts for missing lives ("Check:Lives") and coins ("Check:Coins") and the question
-/// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"); or the lesson of a booster level, from the main menu up to its line that
+/// before quitting the game ("Check:Quit"), the lives heart during unlimited lives ("Check:Unlimited"), the level map with
+/// one, two and three stars, relaxed bests and locked levels ("Check:LevelMap"); or the lesson of a booster level, from the main menu up to its line that
 /// points at the booster or, for a condition, at the condition ("Check:Lesson7", "Check:Lesson10", "Check:Lesson13",
 /// "Check:Lesson16", "Check:Lesson27", "Check:Lesson28"); or a lesson followed up to a step: level 1's desk
 /// ("Check:Tutorial"), the shop lesson's order ("Check:UpgradeLesson"); the key highlight on the main menu
@@ -27,18 +29,33 @@ public static class CheckScenes
         Chapter = "Check:Chapter",
         Settings = "Check:Settings", Tutorial = "Check:Tutorial", Fail = "Check:Fail", SecondChance = "Check:SecondChance",
         Lives = "Check:Lives", Coins = "Check:Coins", Quit = "Check:Quit", Lesson = "Check:Lesson", Unlimited = "Check:Unlimited",
-        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue",
+        UpgradeLesson = "Check:UpgradeLesson", Queue = "Check:Queue", LevelMap = "Check:LevelMap", Stars = "Check:Stars",
         MenuKeys = "Check:MenuKeys", MenuKeysShop = "Check:MenuKeysShop", MenuKeysPass = "Check:MenuKeysPass",
         KeyFocus = "Check:KeyFocus";
+
+    /// <summary>The level "Check:LevelMap" stands at: the third chapter, with two chapters won before it.</summary>
+    public const int MapLevel = 14;
+
+    /// <summary>The won level "Check:Stars" plays again, from <see cref="StarsCurrentLevel"/>.</summary>
+    public const int StarsReplayLevel = 6, StarsCurrentLevel = 8;
+
+    /// <summary>
+    /// The best stars "Check:LevelMap" shows on the levels won before <see cref="MapLevel"/>, level 1 first: normal,
+    /// and relaxed (a relaxed best above the normal one is marked).
+    /// </summary>
+    public static readonly (int normal, int relaxed)[] MapStars =
+    {
+        (3, 0), (2, 0), (1, 0), (1, 3), (3, 0), (2, 0), (0, 2), (3, 0), (2, 3), (1, 0), (3, 0), (2, 0), (1, 2),
+    };
 
     /// <summary>
     /// The screens of the colour-vision check, each logging where its states are (<see cref="ColourRegions"/>): the rooms
     /// offered at check-in with one dirty and one taken ("Check:Rooms"), three waiting guests' bubbles at the three
     /// patience stages ("Check:Bubbles"), the level confirmation with one booster unlocked and two locked
     /// ("Check:Locks") and the pass panel of level 22 with two stars of three and the good-job, smile, key and coin icons
-    /// ("Check:Stars"); "Check:Fail" logs its marks and icons too.
+    /// ("Check:StarIcons"); "Check:Fail" logs its marks and icons too.
     /// </summary>
-    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", Stars = "Check:Stars";
+    public const string Rooms = "Check:Rooms", Bubbles = "Check:Bubbles", Locks = "Check:Locks", StarIcons = "Check:StarIcons";
 
     /// <summary>How many guests "Check:Queue" lines up at the desk.</summary>
     public const int QueueLength = 6;
@@ -48,14 +65,14 @@ public static class CheckScenes
 
     /// <summary>Every scene <see cref="Register"/> adds.</summary>
     public static IEnumerable<string> Names =>
-        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, KeyFocus }).Concat(LessonLevels.Select(level => Lesson + level))
+        ScreenChecks.Concat(new[] { Tutorial, UpgradeLesson, Settings, KeyFocus, LevelMap }).Concat(LessonLevels.Select(level => Lesson + level))
             .Concat(Enum.GetNames<ShiftTarget>().Select(target => KeyFocus + ":" + target));
 
     /// <summary>The checks of one screen in the hotel scene, driven by <see cref="CheckDriver"/>.</summary>
     private static readonly string[] ScreenChecks =
     {
-        Pause, Pass, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks, Stars,
-        MenuKeys, MenuKeysShop, MenuKeysPass,
+        Pause, Pass, Stars, Fail, SecondChance, Desk, Queue, Confirm, Daily, Chapter, Lives, Coins, Quit, Unlimited, Rooms, Bubbles, Locks,
+        StarIcons, MenuKeys, MenuKeysShop, MenuKeysPass,
     };
 
     public static void Register(World world)
@@ -66,7 +83,14 @@ public static class CheckScenes
                 // These look at screens, not lessons: no tutorial holds them up.
                 TutorialSwitch.Of(w).Off = true;
                 GameData.Level.Value = Math.Max(GameData.Level.Value,
-                    name switch { Pass or Daily or Locks or MenuKeys or MenuKeysShop or MenuKeysPass => 8, Stars => 22, Confirm or Queue or Bubbles => 30, _ => 2 });
+                    name switch
+                    {
+                        Pass or Daily or Locks or MenuKeys or MenuKeysShop or MenuKeysPass => 8,
+                        Stars => StarsCurrentLevel,
+                        StarIcons => 22,
+                        Confirm or Queue or Bubbles => 30,
+                        _ => 2,
+                    });
                 // A level with a gift box: the saved one when it has one, else the first.
                 if (name == Chapter && ChapterRewardManager.Instance.GetReward(GameData.Level.Value) == null) GameData.Level.Value = 4;
                 if (name == Confirm)
@@ -114,6 +138,21 @@ public static class CheckScenes
         world.Scenes.Register(KeyFocus, w => KeyFocusScene(w, ShiftTarget.Desk));
         foreach (var target in Enum.GetValues<ShiftTarget>())
             world.Scenes.Register(KeyFocus + ":" + target, w => KeyFocusScene(w, target));
+        world.Scenes.Register(LevelMap, w =>
+        {
+            TutorialSwitch.Of(w).Off = true;
+            // Nothing of the return to the main menu in front of the map.
+            RewardsTaken.Mark(w);
+            GameData.Level.Value = MapLevel;
+            var best = BestStars.Of(w);
+            for (int i = 0; i < MapStars.Length; i++)
+            {
+                best.Record(i + 1, MapStars[i].normal, relaxed: false);
+                best.Record(i + 1, MapStars[i].relaxed, relaxed: true);
+            }
+            GameScene.Attach(HotelSceneBuilder.Build(w));
+            new Node("MapOpener").AddComponent<MenuPopupOpener>().open = popups => popups.ShowLevelMap();
+        });
         world.Scenes.Register(Settings, w =>
         {
             TutorialSwitch.Of(w).Off = true;
@@ -124,7 +163,7 @@ public static class CheckScenes
             // it decides whether the privacy button shows.
             if (PrivacyChoiceStore.Read(w.Settings) == PrivacyChoice.NotAsked) PrivacyChoiceStore.Write(w.Settings, PrivacyChoice.Agreed);
             AdsManager.Main.InitAds();
-            new Node("SettingsOpener").AddComponent<SettingsOpener>();
+            new Node("SettingsOpener").AddComponent<MenuPopupOpener>().open = popups => popups.ShowSetting();
         });
     }
 
@@ -148,14 +187,16 @@ public static class CheckScenes
         driver.focus = target;
     }
 
-    /// <summary>Opens the settings page once the main menu takes taps and its after-level checks are through.</summary>
-    private sealed class SettingsOpener : Component
+    /// <summary>Opens a popup of the main menu once the menu takes taps and its after-level checks are through.</summary>
+    private sealed class MenuPopupOpener : Component
     {
+        public Action<PopupManager> open = _ => { };
+
         protected override void Update()
         {
             if (MainUI.Instance is not { CanTouch: true } || SceneRegistry.Find<PopupManager>() is not { } popups) return;
             if (TaskManager.Instance is { Busy: true }) return;
-            popups.ShowSetting();
+            open(popups);
             Obj.Destroy(node);
         }
     }
@@ -330,8 +371,10 @@ public static class CheckScenes
             if (World.FindObjectOfType<DailyReward>() != null || TaskManager.Instance is { Running: true }) return;
             if (!view.levelRunning)
             {
-                // As the player starts a level: the main menu's start button.
-                if (frames % 30 == 0) MainUI.Instance.OnStartClicked();
+                // As the player starts a level: the main menu's start button, or a won level tapped on the map.
+                if (frames % 30 != 0) return;
+                if (goal == Stars) MainUI.Instance.StartAttempt(LevelAttempt.ReplayOf(StarsReplayLevel));
+                else MainUI.Instance.OnStartClicked();
                 return;
             }
             if (view.Flow.gameTimer is not { paused: false, isCompleted: false }) return;
@@ -351,6 +394,22 @@ public static class CheckScenes
                     });
                     done = true;
                     break;
+                case Stars:
+                    // The goal's events up to the third star's count and some pay, then the shift judged as the game
+                    // judges it.
+                    var setting = view.Flow.levelSetting;
+                    int three = StarThresholds.Of(setting).Three;
+                    var at = view.container.position;
+                    GameData.Events.OnCashEarned.Raise(at, setting.MainGoal == GoalType.COIN ? three : 180);
+                    for (int i = 0; i < three && setting.MainGoal != GoalType.COIN; i++)
+                    {
+                        if (setting.MainGoal == GoalType.KEY) GameData.Events.OnGuestCheckInSucceed.Raise(at);
+                        else if (setting.MainGoal == GoalType.GOOD_JOB) GameData.Events.OnGoodJobEarned.Raise(at);
+                        else GameData.Events.OnSmileFaceEarned.Raise(at);
+                    }
+                    view.Flow.CheckResult();
+                    done = true;
+                    break;
                 case Fail:
                     var failed = view.failedPanel!;
                     failed.Show(FailedGoals());
@@ -361,7 +420,7 @@ public static class CheckScenes
                         .Add("no-late", () => failed.timeOutSign);
                     done = true;
                     break;
-                case Stars:
+                case StarIcons:
                     // Two stars of three: the second is won, the third not.
                     var two = StarThresholds.Of(view.Flow.levelSetting);
                     var pass = view.passPanel!;

@@ -13,8 +13,9 @@ public static class GameEntry
     public static IEnumerable<string> SceneNames =>
         new[] { StartSceneBuilder.SceneName, GameSceneRegistration.SceneName, ShowcaseScene, HouseAdScene, WatchAdScene }.Concat(CheckScenes.Names);
 
-    public static void Install(World world, string? firstScene, AdsKind? ads = null, EquipmentType? shop = null)
+    public static void Install(World world, string? firstScene, AdsKind? ads = null, EquipmentType? shop = null, DisplayLanguage? language = null)
     {
+        if (language is { } lang) GameLanguage.Of(world).UseForThisRun(lang);
         world.Scenes.Register(ShowcaseScene, Showcase.Build);
         world.Scenes.Register(HouseAdScene, HouseAdShowcase.Build);
         world.Scenes.Register(WatchAdScene, HouseAdShowcase.BuildWatchAd);

@@ -95,7 +95,7 @@ Showcase.CanvasToWindow = host.CanvasToWindow;
 // The built-in player plays shifts, not lessons; recordings and their replays leave the lessons out alike, so a
 // replay meets the same game the recording did.
 if (options.Autoplay != null || options.Record != null || options.Replay != null) TutorialSwitch.Of(host.World).Off = true;
-GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop);
+GameEntry.Install(host.World, options.Scene, options.Ads, options.Shop, options.Lang);
 if (options.UntilStartPage != null)
     new Node("StartupProbe").AddComponent<StartupProbe>().click = options.UntilStartPage == "skip";
 AutoPlayer? player = null;

@@ -36,6 +36,9 @@ public sealed class AppOptionsTests
         { "--replay b.qrec --scene Game", "--scene cannot be given with it" },
         { "--replay b.qrec --shop ROOM", "--shop cannot be given with it" },
         { "--screenshot-when busy-shift", "needs --screenshot" },
+        { "--lang fr", "--lang needs \"en\" or \"zh\", got \"fr\"" },
+        { "--lang ZH", "got \"ZH\"" },
+        { "--lang", "--lang needs \"en\" or \"zh\"" },
         { "--bogus", "unknown option" },
     };
 
@@ -111,5 +114,34 @@ public sealed class AppOptionsTests
         GameEntry.Install(host.World, null);
         foreach (var scene in GameEntry.SceneNames)
             Assert.True(host.World.Scenes.Has(scene), scene);
+    }
+
+    [Theory]
+    [InlineData("en", DisplayLanguage.English)]
+    [InlineData("zh", DisplayLanguage.Chinese)]
+    public void A_language_on_the_command_line_shows_for_the_run_and_is_not_kept(string given, DisplayLanguage language)
+    {
+        var (options, error) = AppOptions.Parse(new[] { "--lang", given });
+        Assert.Null(error);
+        Assert.Equal(language, options.Lang);
+        // A run's language does not change the play: a recording does not keep it.
+        Assert.Empty(options.PlayArguments());
+
+        using var host = new HeadlessHost();
+        host.World.Settings.SetString(GameLanguage.Key, language == DisplayLanguage.Chinese ? "en" : "zh");
+        GameEntry.Install(host.World, "Game", language: options.Lang);
+        host.RunFor(1);
+        Assert.Equal(language, GameLanguage.Of(host.World).Language);
+        Assert.NotEqual(language, GameLanguage.Of(host.World).Saved);
+    }
+
+    [Fact]
+    public void Without_a_language_on_the_command_line_the_kept_one_shows()
+    {
+        var (options, _) = AppOptions.Parse(Array.Empty<string>());
+        using var host = new HeadlessHost();
+        host.World.Settings.SetString(GameLanguage.Key, "zh");
+        GameEntry.Install(host.World, "Game", language: options.Lang);
+        Assert.True(GameLanguage.Of(host.World).Chinese);
     }
 }

@@ -16,8 +16,9 @@ public sealed class LevelRig : HotelFixture
     /// <param name="tutorials">Plays the levels' tutorial scripts; off, every level starts as if it had none.</param>
     /// <param name="renderer">Draws into this renderer, for tests that read what was drawn.</param>
     /// <param name="host">The host's options (a data folder and its disk, for tests of the save).</param>
+    /// <param name="language">The language chosen on the settings page before the scene is built.</param>
     public LevelRig(int level = 2, bool ads = false, bool houseAds = false, bool rewardsDue = false, bool tutorials = false,
-        IRenderer? renderer = null, HeadlessOptions? host = null)
+        IRenderer? renderer = null, HeadlessOptions? host = null, DisplayLanguage language = DisplayLanguage.English)
         : base(HotelOptions.GameScene(level) with
         {
             Ads = ads ? HotelAds.Fake : houseAds ? HotelAds.House : HotelAds.None,
@@ -25,6 +26,7 @@ public sealed class LevelRig : HotelFixture
             Tutorials = tutorials,
             Renderer = renderer,
             HostOptions = host,
+            Before = language == DisplayLanguage.English ? null : () => GameLanguage.Current.Choose(language),
         })
     {
     }

@@ -14,7 +14,7 @@ RANGES = (
     (0x4E00, 0x9FFF),  # unified ideographs
     (0xFF00, 0xFFEF),  # full-width forms
 )
-TEXT_SUFFIXES = (".md", ".txt", ".json", ".csv", ".tsv", ".xml", ".yaml", ".yml")
+TEXT_SUFFIXES = (".cs", ".md", ".txt", ".json", ".csv", ".tsv", ".xml", ".yaml", ".yml")
 
 
 def is_cjk(ch):

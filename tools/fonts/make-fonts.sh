@@ -3,16 +3,15 @@
 #   fonts-comfortaa     -> Latin UI font (copied unchanged)
 #   fonts-wqy-microhei  -> Chinese font, cut down to the characters the game uses
 #   fonttools           -> does the cutting
-# Usage: tools/fonts/make-fonts.sh [DOCS_DIR]
-#   DOCS_DIR (default /work/shared) holds the texts that quote every
-#   Chinese string of the game. When it is missing, the committed cjk-chars.txt
-#   is used as is, so the build stays reproducible from the repo alone.
+# Usage: tools/fonts/make-fonts.sh
+#   The Chinese characters are those of the game's own texts: every string in
+#   src/ (labels, lesson lines, shop texts) and the text assets, added to the
+#   committed cjk-chars.txt, which only ever grows, so a glyph once shipped stays.
 set -euo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 repo="$(cd "$here/../.." && pwd)"
 out="$repo/assets/fonts"
-docs_dir="${1:-/work/shared}"
 char_list="$here/cjk-chars.txt"
 
 comfortaa_dir=/usr/share/fonts/truetype/comfortaa
@@ -48,15 +47,8 @@ if [[ -f "$comfortaa_dir/Comfortaa-Regular.ttf" ]]; then
 fi
 
 # --- Chinese character list ---------------------------------------------------
-sources=()
-if compgen -G "$docs_dir/*.md" >/dev/null; then
-    sources+=("$docs_dir")
-elif [[ -f "$char_list" ]]; then
-    echo "make-fonts: $docs_dir not found, using the committed $(basename "$char_list")"
-    sources+=("$char_list")
-else
-    die "neither $docs_dir nor $char_list exists"
-fi
+sources=("$repo/src")
+[[ -f "$char_list" ]] && sources+=("$char_list")
 # Text files shipped with the game can only add characters, never drop any.
 [[ -d "$repo/assets/text" ]] && sources+=("$repo/assets/text")
 "$py" "$here/extract_cjk.py" "$char_list" "${sources[@]}"

@@ -100,6 +100,8 @@ public sealed class World : IDisposable
     public EventSystem EventSystem { get; }
     public SceneRenderer SceneRenderer { get; }
     public WorldServices Services { get; } = new();
+    /// <summary>What labels show for their texts in the display language.</summary>
+    public ShownTexts ShownTexts { get; } = new();
     /// <summary>The single scene components of this world, found by type (see <see cref="Scene{T}"/>).</summary>
     public SceneRegistry SceneObjects { get; } = new();
     internal Node SceneRoot { get; }

@@ -34,6 +34,24 @@ public sealed class Text : Graphic
     /// <summary>How many characters show, tags not counted; -1 shows them all. Drives the typewriter.</summary>
     public int maxVisibleCharacters = -1;
 
+    private string? shownOf;
+    private string shown = "";
+    private int shownVersion = -1;
+
+    /// <summary>What is drawn for <see cref="text"/> in the world's display language (<see cref="ShownTexts"/>).</summary>
+    public string shownText
+    {
+        get
+        {
+            var texts = World.ShownTexts;
+            if (ReferenceEquals(_text, shownOf) && shownVersion == texts.Version) return shown;
+            shownOf = _text;
+            shownVersion = texts.Version;
+            shown = texts.Show(_text);
+            return shown;
+        }
+    }
+
     private readonly TextLayout layout = new();
     private TextLayout.Settings key;
     private IFontMetrics? keyFonts;
@@ -60,7 +78,7 @@ public sealed class Text : Graphic
     private TextLayout.Settings SettingsFor(Rect r) =>
         new()
         {
-            text = _text,
+            text = shownText,
             rich = supportRichText,
             font = font ?? "ui",
             fontSize = fontSize,
@@ -130,6 +148,8 @@ public sealed class Text : Graphic
     private void DrawRuns(DrawContext ctx, Rect r, Vector2 offset, Color color, bool fixedColor)
     {
         var runs = layout.runs;
+        // The layout was built for this text: its runs are slices of it.
+        var drawn = key.text;
         int max = maxVisibleCharacters;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -142,7 +162,7 @@ public sealed class Text : Graphic
                 if (shown < length)
                 {
                     length = shown;
-                    if (char.IsHighSurrogate(_text[run.start + length - 1])) length--;
+                    if (char.IsHighSurrogate(drawn[run.start + length - 1])) length--;
                 }
             }
             var c = color;
@@ -152,7 +172,7 @@ public sealed class Text : Graphic
                 if (style.hasColor) { c = style.color; c.a *= color.a; }
             }
             var topLeft = new Vector2(r.x + run.x + offset.X, r.yMax - run.y + offset.Y);
-            ctx.DrawText(run.font, _text, run.start, length, topLeft, run.size, c);
+            ctx.DrawText(run.font, drawn, run.start, length, topLeft, run.size, c);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Quorvel;
 /// The level confirmation from level 7 on: the level's goal and extra conditions, the three boosters to take into
 /// it, and the start, which charges the chosen boosters, sets them for the level and starts it.
 /// </summary>
-public sealed class ConfirmLevel : Component, IPopupShow
+public sealed class ConfirmLevel : Component, IPopupShow, IPopupShow<LevelAttempt>
 {
     public const float OpenTime = 0.5f, IconSpacing = 180f;
     /// <summary>The goal row's width: a full row (the goal, two conditions, the pace and the stars) closes up to fit.</summary>
@@ -31,6 +31,12 @@ public sealed class ConfirmLevel : Component, IPopupShow
 
     private Tween? openTween;
 
+    /// <summary>The attempt the start button starts: the next level, or a won level played again.</summary>
+    public LevelAttempt Attempt { get; private set; } = new(1, false);
+
+    /// <summary>The title of a replay's confirmation, in the label table's source language.</summary>
+    public const string ReplayTitleLabel = "重玩第X关";
+
     protected override void Awake()
     {
         World.SceneObjects.Register(this);
@@ -46,15 +52,22 @@ public sealed class ConfirmLevel : Component, IPopupShow
     public static string LevelText(int level, bool chinese) =>
         chinese ? "第" + level.ToString(CultureInfo.InvariantCulture) + "关" : "Level " + level.ToString(CultureInfo.InvariantCulture);
 
-    public void Show()
+    public void Show() => Show(LevelAttempt.Next());
+
+    /// <summary>Opens on <paramref name="attempt"/>: its level's goal, conditions and stars, and the boosters to take.</summary>
+    public void Show(LevelAttempt attempt)
     {
+        Attempt = attempt;
         SoundManager.Instance.Play("levelconfirm");
-        TutorialGate.CheckConfirmLevel();
+        // The booster lessons belong to the level they are met at, not to a replay of an earlier one.
+        if (!attempt.Replay) TutorialGate.CheckConfirmLevel();
         node.SetActive(true);
-        int level = GameData.Level.Value;
-        levelTxt.text = LevelText(level, UnitManager.Main.isChinese);
+        int level = attempt.Level;
+        levelTxt.text = attempt.Replay
+            ? LabelText.Of(ReplayTitleLabel).Replace("X", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : LevelText(level, UnitManager.Main.isChinese);
         for (int i = 0; i < contentList.ChildCount; i++) contentList.GetChild(i).SetActive(false);
-        var setting = GameData.levelSetting ?? LevelSettings.Fallback(level);
+        var setting = attempt.Replay ? LevelSettings.Load().GetSetting(level) : GameData.levelSetting ?? LevelSettings.Fallback(level);
         var goal = setting.MainGoal switch
         {
             GoalType.KEY => keyTarget,
@@ -122,11 +135,11 @@ public sealed class ConfirmLevel : Component, IPopupShow
             }
         }
         Hide();
-        UnitManager.Main.SendAnalytics(Analytics.LevelEntered(GameData.Level.Value));
+        UnitManager.Main.SendAnalytics(Analytics.LevelEntered(Attempt.Level));
         GameData.WithAccShoe = accShoe.Selected;
         GameData.WithAccClock = accClock.Selected;
         GameData.WithDoubleCoin = doubleCoin.Selected;
-        LevelFlow.RaiseStartLevel();
+        LevelFlow.RaiseStartLevel(Attempt);
     }
 
     public void SelectShoe()

@@ -8,8 +8,8 @@ namespace VintorFMK.AdModule;
 /// </summary>
 public static class MyAlert
 {
-    /// <summary>The companion services' language flag; the game never sets it.</summary>
-    public static bool IsZh => World.Current.Services.Get(() => new CompanionLanguage()).isZh;
+    /// <summary>The companion services' own language flag, or the game's language when that is Chinese.</summary>
+    public static bool IsZh => World.Current.Services.Get(() => new CompanionLanguage()).isZh || Quorvel.GameLanguage.ShowsChinese;
 
     public static void ShowAlertDialog(string title, string message, string button)
     {

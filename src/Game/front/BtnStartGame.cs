@@ -8,12 +8,22 @@ public sealed class BtnStartGame : Component
 {
     public Text levelTxt = null!;
 
+    private GameLanguage? language;
+
     protected override void Awake()
     {
         GameData.Level.Subscribe(Write, callNow: true);
+        language = GameLanguage.Of(World);
+        language.Changed += Rewrite;
     }
 
-    protected override void OnDestroy() => GameData.Level.OnChanged -= Write;
+    protected override void OnDestroy()
+    {
+        GameData.Level.OnChanged -= Write;
+        if (language != null) language.Changed -= Rewrite;
+    }
+
+    private void Rewrite() => Write(GameData.Level.Value, GameData.Level.Value);
 
     private void Write(int old, int level) => levelTxt.text = LevelText(level);
 

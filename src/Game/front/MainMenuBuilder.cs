@@ -55,6 +55,14 @@ public static class MainMenuBuilder
         levelTxt.horizontalOverflow = HorizontalWrapMode.Overflow;
         menu.btnStart.node.AddComponent<BtnStartGame>().levelTxt = levelTxt;
 
+        // On the right edge under the video offer, clear of where the host talks: the way to the levels already won.
+        menu.btnMap = PanelsBuilder.RoundButton(root, "BtnMap", "ui/icon_star", new Vector2(-125, -150), Right);
+        var mapCaption = Ui.Label(menu.btnMap.node, "Caption", LabelText.Of(LevelMapTexts.Button), 30, new Vector2(0, -68), new Vector2(160, 40),
+            color: Color.white);
+        mapCaption.outline = true;
+        mapCaption.outlineColor = Ui.DarkText;
+        mapCaption.outlineWidth = 3;
+
         menu.btnAd = PanelsBuilder.RoundButton(root, "BtnAd", "ui/icon_ad", new Vector2(-125, 60), Right);
         // What the video brings, under the button.
         var adReward = Ui.Image(menu.btnAd.node, "Reward", "ui/hud_pill", new Vector2(0, -70), size: new Vector2(120, 44));

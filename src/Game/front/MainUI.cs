@@ -20,6 +20,8 @@ public sealed class MainUI : Component
     public Button btnSetting = null!, btnUpgrade = null!;
     public RectTransform hpView = null!, giftView = null!, coinView = null!, diamonsView = null!;
     public Button btnAd = null!, btnActivities = null!;
+    /// <summary>Opens the level map, where won levels can be played again.</summary>
+    public Button? btnMap;
     public Button btnStart = null!;
     public Node StartItem = null!, GameItem = null!;
     public Node shezhi = null!;
@@ -43,6 +45,7 @@ public sealed class MainUI : Component
         (nameof(diamonsView), RectTransform.Axis.Vertical, 104, -104),
         (nameof(btnAd), RectTransform.Axis.Horizontal, 125, -125),
         (nameof(btnActivities), RectTransform.Axis.Horizontal, 105, -105),
+        (nameof(btnMap), RectTransform.Axis.Horizontal, 125, -125),
     };
 
     private RectTransform?[] slid = Array.Empty<RectTransform?>();
@@ -55,13 +58,14 @@ public sealed class MainUI : Component
         slid = new[]
         {
             Rect(btnStart), Rect(btnUpgrade), carList, Rect(btnSetting), hpView, giftView, coinView, diamonsView,
-            Rect(btnAd), Rect(btnActivities),
+            Rect(btnAd), Rect(btnActivities), Rect(btnMap),
         };
         slideInDone = () => canTouch = true;
         btnUpgrade.onClick.AddListener(OnUpgrade);
         btnSetting.onClick.AddListener(OnSetting);
         btnStart.onClick.AddListener(OnStartClicked);
         btnAd.onClick.AddListener(OnWatchAd);
+        btnMap?.onClick.AddListener(OnMap);
         // The offer shows where a video can be had.
         btnAd.node.SetActive(AdsManager.Main.CanOfferRewards);
         GameData.StartLevel += FadeOut;
@@ -91,6 +95,12 @@ public sealed class MainUI : Component
 
     private void OnWatchAd() => PopupManager.Instance.ShowWatchAd();
 
+    private void OnMap()
+    {
+        SoundManager.Instance.Play("click");
+        PopupManager.Instance.ShowLevelMap();
+    }
+
     /// <summary>The watch-ad button shows while video offers are made at all.</summary>
     public void ShowAdButton(bool show)
     {
@@ -102,22 +112,33 @@ public sealed class MainUI : Component
     {
         if (!canTouch || this.IsStandIn()) return;
         SoundManager.Instance.Play("startlevel");
+        StartAttempt(LevelAttempt.Next());
+    }
+
+    /// <summary>
+    /// The one way into an attempt from the main screen, the start button's and the level map's: with no life left
+    /// the lives alert opens instead; a replay, and from level 7 on any level, goes through the level confirmation
+    /// with its boosters, which starts it.
+    /// </summary>
+    public void StartAttempt(LevelAttempt attempt)
+    {
+        if (this.IsStandIn()) return;
         if (GameData.userHP.Value.Value < 1)
         {
             PopupManager.Instance.ShowDataAlert(HPAlert.AlertType.HP);
             return;
         }
-        canTouch = false;
-        if (GameData.Level.Value >= BoosterLevel)
+        // A replay is offered, not started by the tap that picked it from the map.
+        if (attempt.Replay || attempt.Level >= BoosterLevel)
         {
-            canTouch = true;
             // Without the popups there is no booster choice to make: the level starts as below the booster levels.
             var popups = PopupManager.Instance;
-            if (popups.IsStandIn()) LevelFlow.RaiseStartLevel();
-            else popups.ShowConfirmLevel();
+            if (popups.IsStandIn()) LevelFlow.RaiseStartLevel(attempt);
+            else popups.ShowConfirmLevel(attempt);
             return;
         }
-        LevelFlow.RaiseStartLevel();
+        canTouch = false;
+        LevelFlow.RaiseStartLevel(attempt);
     }
 
     private void OnQuitLevel(bool passed) => FadeIn();

@@ -41,12 +41,14 @@ public sealed class PopupManager : Component
     public const string DailyRewardPath = "popup/dailyreward";
     /// <summary>The desktop's "quit the game?" on the main screen.</summary>
     public const string ExitGamePath = "popup/ExitGame";
+    /// <summary>The forty levels by chapter, with their stars; won ones can be played again.</summary>
+    public const string LevelMapPath = "popup/LevelMap";
 
     public static PopupManager instance => StandIn.Find<PopupManager>();
 
     public static PopupManager Instance => instance;
 
-    public Node? watchAdPanel, goodArrived, hpAlert, chapterReward, confirmLevel, upgradeView, settingPage, buyMpView, exitGame;
+    public Node? watchAdPanel, goodArrived, hpAlert, chapterReward, confirmLevel, upgradeView, settingPage, buyMpView, exitGame, levelMap;
 
     protected override void Awake() => World.SceneObjects.Register(this);
 
@@ -73,18 +75,22 @@ public sealed class PopupManager : Component
         Open(ref buyMpView, BuyMpPath)?.GetComponent<IBuyMpShow<TProp>>()?.Show(propType, callback);
 
     /// <summary>
-    /// The level confirmation with its boosters, which starts the level itself. A build without it starts the level
-    /// at once, as the start button does below the booster levels.
+    /// The level confirmation with its boosters, which starts the level itself: the next level, or
+    /// <paramref name="attempt"/>'s. A build without it starts the level at once, as the start button does below the
+    /// booster levels.
     /// </summary>
-    public void ShowConfirmLevel()
+    public void ShowConfirmLevel(LevelAttempt? attempt = null)
     {
         if (this.IsStandIn()) return;
+        attempt ??= LevelAttempt.Next();
         if (!Obj.Alive(confirmLevel) && !World.Resources.Has<Template>(ConfirmLevelPath))
         {
-            LevelFlow.RaiseStartLevel();
+            LevelFlow.RaiseStartLevel(attempt);
             return;
         }
-        Open(ref confirmLevel, ConfirmLevelPath)?.GetComponent<IPopupShow>()?.Show();
+        var popup = Open(ref confirmLevel, ConfirmLevelPath);
+        if (attempt.Replay) popup?.GetComponent<IPopupShow<LevelAttempt>>()?.Show(attempt);
+        else popup?.GetComponent<IPopupShow>()?.Show();
     }
 
     /// <summary>The alert for missing lives, coins or diamonds, with its offers.</summary>
@@ -112,6 +118,8 @@ public sealed class PopupManager : Component
 
     /// <summary>The watch-ad panel stays where it is among the popups, so an open popup keeps the front.</summary>
     public void ShowWatchAd() => Open(ref watchAdPanel, WatchAdPanel.TemplatePath, toFront: false)?.GetComponent<WatchAdPanel>()?.Show();
+
+    public void ShowLevelMap() => Open(ref levelMap, LevelMapPath)?.GetComponent<LevelMap>()?.Show();
 
     public void ShowExitGame() => Open(ref exitGame, ExitGamePath)?.GetComponent<ExitGamePanel>()?.Show();
 

@@ -97,9 +97,10 @@ public static class PopupTemplates
         page.fullscreenBtn = Switch(content, "FullscreenBtn", "ui/icon_fullscreen", "Fullscreen", 0);
         page.adsBtn = Switch(content, "AdsBtn", "ui/icon_ad", LabelText.Of(SettingPage.AdsLabel), SwitchSpacing);
         page.relaxedBtn = Switch(content, "RelaxedBtn", "ui/icon_relaxed_off", SettingPage.RelaxedLabel, 2 * SwitchSpacing);
+        LanguageRow(page, content);
         page.privacyBtn = PanelsBuilder.IconButton(content, "PrivacyBtn", "ui/button_blue", "ui/icon_privacy",
-            LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -170), translate: false);
-        page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -250), new Vector2(400, 32));
+            LabelText.Of(SettingPage.PrivacyLabel), new Vector2(0, -190), translate: false, size: new Vector2(290, 80));
+        page.versionText = Ui.Label(content, "Version", SettingPage.VersionCaption(), 22, new Vector2(0, -258), new Vector2(400, 32));
         var keys = PanelsBuilder.Keys(root);
         keys.closeButton = page.closeBtn;
         keys.firstFocus = page.musicBtn;
@@ -107,6 +108,30 @@ public static class PopupTemplates
     }
 
     private const float SwitchSpacing = 150;
+
+    /// <summary>The language row: its caption, then "English" and "中文", each written in its own language.</summary>
+    private static void LanguageRow(SettingPage page, Node content)
+    {
+        const float y = -92;
+        var size = new Vector2(190, 62);
+        page.languageLooks = new[] { Resources.Load<Sprite>("ui/button_green"), Resources.Load<Sprite>("ui/button_blue") };
+        Ui.Label(content, "LanguageLabel", SettingPage.LanguageLabel, 28, new Vector2(-265, y), new Vector2(220, 40), TextAnchor.MiddleRight);
+        page.englishBtn = LanguageButton(content, "EnglishBtn", SettingPage.EnglishName, new Vector2(5, y), size);
+        page.chineseBtn = LanguageButton(content, "ChineseBtn", SettingPage.ChineseName, new Vector2(215, y), size);
+    }
+
+    private static Button LanguageButton(Node parent, string name, string label, Vector2 at, Vector2 size)
+    {
+        var image = Ui.Image(parent, name, "ui/button_blue", at, size: size);
+        image.raycastTarget = true;
+        var button = image.node.AddComponent<Button>();
+        button.targetGraphic = image;
+        var text = Ui.Label(image.node, "Label", label, 30, new Vector2(0, 3), size - new Vector2(24, 14), color: Color.white);
+        text.outline = true;
+        text.outlineColor = new Color(0.23f, 0.16f, 0.12f, 0.6f);
+        text.outlineWidth = 2;
+        return button;
+    }
 
     private static Button Switch(Node parent, string name, string icon, string label, float x)
     {

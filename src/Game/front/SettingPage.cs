@@ -20,6 +20,10 @@ public sealed class SettingPage : Component
     public Button? privacyBtn;
     /// <summary>The relaxed mode: guests wait longer and shifts last longer.</summary>
     public Button? relaxedBtn;
+    /// <summary>The two languages, each named in its own; the one shown is marked.</summary>
+    public Button? englishBtn, chineseBtn;
+    /// <summary>[0] the chosen language's look, [1] the other's.</summary>
+    public Sprite?[] languageLooks = Array.Empty<Sprite?>();
     public Node content = null!;
     /// <summary>The build's version, small under the switches, for a player reporting a problem.</summary>
     public Text? versionText;
@@ -30,9 +34,11 @@ public sealed class SettingPage : Component
 
     /// <summary>The captions of the adverts switch and the privacy button, in the label table's source language.</summary>
     public const string AdsLabel = "广告", PrivacyLabel = "隐私";
-    public const string RelaxedLabel = "Relaxed";
+    public const string RelaxedLabel = "Relaxed", LanguageLabel = "Language";
+    /// <summary>The languages' names, each written in its own language whichever one is shown.</summary>
+    public const string EnglishName = "English", ChineseName = "中文";
 
-    public static string VersionCaption() => "Version " + ProgramVersion.Text;
+    public static string VersionCaption() => (GameLanguage.ShowsChinese ? "版本 " : "Version ") + ProgramVersion.Text;
 
     private Tween? openTween;
     private Action? opened;
@@ -47,11 +53,14 @@ public sealed class SettingPage : Component
         fullscreenBtn?.onClick.AddListener(ToggleFullscreen);
         adsBtn?.onClick.AddListener(ToggleAds);
         relaxedBtn?.onClick.AddListener(ToggleRelaxed);
+        englishBtn?.onClick.AddListener(ChooseEnglish);
+        chineseBtn?.onClick.AddListener(ChooseChinese);
         opened = () => canTouch = true;
         SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         ShowFullscreenSign();
         ShowAdsSign();
         ShowRelaxedSign();
+        ShowLanguage();
         if (privacyBtn != null)
         {
             privacyBtn.onClick.AddListener(OnPrivacy);
@@ -78,6 +87,7 @@ public sealed class SettingPage : Component
         ShowFullscreenSign();
         ShowAdsSign();
         ShowRelaxedSign();
+        ShowLanguage();
         openTween?.Kill();
         content.localScale = Vector3.Zero;
         openTween = content.DOScale(1f, 0.5f).SetEase(Ease.OutElastic).SetUpdate(true).OnComplete(opened);
@@ -146,6 +156,33 @@ public sealed class SettingPage : Component
     private void ShowRelaxedSign()
     {
         if (relaxedBtn != null) SoundSwitches.ShowSign(relaxedBtn, relaxedSigns, RelaxedMode.Of(World).On);
+    }
+
+    public void ChooseEnglish() => Choose(DisplayLanguage.English);
+
+    public void ChooseChinese() => Choose(DisplayLanguage.Chinese);
+
+    /// <summary>Every label shows the new language at once; the page's own composed line is written again.</summary>
+    private void Choose(DisplayLanguage language)
+    {
+        if (!canTouch) return;
+        SoundManager.Instance.Play("click");
+        GameLanguage.Of(World).Choose(language);
+        ShowLanguage();
+    }
+
+    private void ShowLanguage()
+    {
+        var chosen = GameLanguage.Of(World).Language;
+        Mark(englishBtn, chosen == DisplayLanguage.English);
+        Mark(chineseBtn, chosen == DisplayLanguage.Chinese);
+        if (versionText != null) versionText.text = VersionCaption();
+    }
+
+    private void Mark(Button? button, bool chosen)
+    {
+        if (button == null || languageLooks.Length < 2 || button.targetGraphic is not Image image) return;
+        image.sprite = languageLooks[chosen ? 0 : 1];
     }
 
     public void OnPrivacy()

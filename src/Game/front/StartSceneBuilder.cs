@@ -18,6 +18,8 @@ public static class StartSceneBuilder
 
     public static void Build(World world)
     {
+        // Before the first label: the kept language decides what every label shows.
+        _ = GameLanguage.Of(world);
         GameScene.EnsureSoundService();
         // The privacy form and the alerts can open over the start page.
         ServiceTemplates.EnsureRegistered(world);

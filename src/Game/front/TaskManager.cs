@@ -63,6 +63,8 @@ public sealed class TaskManager : Component
     /// </summary>
     public void OnQuitLevel(bool passed)
     {
+        // A replayed level leaves the menu as it was: the checks wait for the next level's return.
+        if (GameView.Instance.Flow.LastAttempt is { RunsAfterLevelChecks: false }) return;
         Pending = true;
         StartCoroutine(StartCheckNextFrame());
     }

@@ -57,6 +57,7 @@ public static class GameScene
         PopupTemplates.Register(scene.hotel.World);
         BoosterTemplates.Register(scene.hotel.World);
         UpgradeScreenBuilder.Register(scene.hotel.World);
+        LevelMapBuilder.Register(scene.hotel.World);
         MainMenuBuilder.Build();
         return view;
     }

@@ -17,6 +17,7 @@ public static class HotelSceneBuilder
 
     public static HotelScene Build(World world)
     {
+        _ = GameLanguage.Of(world);
         var scene = new HotelScene();
 
         var camNode = new Node("Main Camera") { localPosition = new Vector3(0, 0, -10) };

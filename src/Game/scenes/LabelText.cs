@@ -22,10 +22,31 @@ public static class LabelText
         { UpgradeDetail.DeliveryLabel, "Delivery" },
         { UpgradeDetail.PriceLabel, "Price" },
         { UpgradeDetail.FreeLabel, "Free" },
+        { ConfirmLevel.ReplayTitleLabel, "Replay level X" },
+        { LevelMapTexts.Title, "Level map" },
+        { LevelMapTexts.Button, "Levels" },
+        { LevelMapTexts.BestStars, "Best stars" },
+        { LevelMapTexts.RelaxedBest, "Won relaxed" },
+        { LevelMapTexts.Locked, "Locked" },
+        { LevelMapTexts.Next, "Next" },
+        { LevelMapTexts.ChapterLevels, "Levels X-Y" },
+        { LevelMapTexts.ReplayHint, "Tap a won level to play it again for more stars" },
+        { LevelMapTexts.LockedHint, "Locked: win level X first" },
+        // The chapters' names are the hotel's (ChapterLooks), so the map and the scenery never disagree.
+        { LevelMapTexts.ChapterNames[0], ChapterLooks.Table[0].Name },
+        { LevelMapTexts.ChapterNames[1], ChapterLooks.Table[1].Name },
+        { LevelMapTexts.ChapterNames[2], ChapterLooks.Table[2].Name },
+        { LevelMapTexts.ChapterNames[3], ChapterLooks.Table[3].Name },
+        { LevelMapTexts.ChapterNames[4], ChapterLooks.Table[4].Name },
+        { LevelMapTexts.ChapterNames[5], ChapterLooks.Table[5].Name },
+        { LevelMapTexts.ChapterNames[6], ChapterLooks.Table[6].Name },
+        { LevelMapTexts.ChapterNames[7], ChapterLooks.Table[7].Name },
     };
 
+    /// <summary>The label in the language shown: as written in Chinese, else its English.</summary>
     public static string Of(string cn)
     {
+        if (GameLanguage.ShowsChinese) return cn;
         var table = UnitManager.Main.changeText;
         if (table.TryGetValue(cn, out var en)) return en;
         if (Captions.TryGetValue(cn, out en)) return en;

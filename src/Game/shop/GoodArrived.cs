@@ -43,7 +43,7 @@ public sealed class GoodArrived : Component, IPopupShow<UpgradeInfo>
     {
         upgradeInfo = info;
         node.SetActive(true);
-        if (titleTxt != null) titleTxt.text = info.title.ToString();
+        if (titleTxt != null) titleTxt.text = info.title.Shown();
         if (picture != null)
         {
             foreach (var set in spsList)

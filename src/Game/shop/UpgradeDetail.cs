@@ -87,7 +87,7 @@ public sealed class UpgradeDetail : Component
         var info = EquipmentUpgradeInfo.Instance.GetInfo(type);
         if (info == null) return;
         lastInfo = info;
-        label.text = info.title.ToString();
+        label.text = info.title.Shown();
         arriveTimeObj.SetActive(false);
         deliveryObj.SetActive(false);
         fullLvSign.SetActive(false);
@@ -136,7 +136,7 @@ public sealed class UpgradeDetail : Component
         fullLvSign.SetActive(info.Completed);
         if (info.Completed)
         {
-            desc.text = info.desc.ToString();
+            desc.text = info.desc.Shown();
             ShowProperties(info);
             return;
         }
@@ -146,13 +146,14 @@ public sealed class UpgradeDetail : Component
             HideRows();
             return;
         }
-        desc.text = info.desc.ToString();
+        desc.text = info.desc.Shown();
         ShowProperties(info);
         ShowPriceAndTime();
     }
 
     /// <summary>What a locked track says instead of its description.</summary>
-    public static string LockedText(int level) => "Reach level " + level + " to unlock";
+    public static string LockedText(int level) =>
+        GameLanguage.ShowsChinese ? "第" + level + "关解锁" : "Reach level " + level + " to unlock";
 
     public void ShowPriceAndTime()
     {
@@ -264,7 +265,7 @@ public sealed class UpgradeDetail : Component
             var icons = set?.Icons;
             icon.sprite = icons != null && i < icons.Length ? icons[i] : null;
             icon.node.SetActive(true);
-            row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.ToString();
+            row.Find("progressbar/Property")!.GetComponent<Text>()!.text = property.label.Shown();
             row.Find("progressbar/current")!.GetComponent<Text>()!.text = property.Format(bars.current);
             Bar(row, "lastValue", bars.lastValue);
             Bar(row, "addValue", bars.addValue);

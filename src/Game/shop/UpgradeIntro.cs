@@ -53,7 +53,7 @@ public sealed class UpgradeIntro : Component
         isShow = true;
         locker.SetActive(!info.unlocked);
         info.OnUpdate += renderStar;
-        labelTxt.text = info.title.ToString();
+        labelTxt.text = info.title.Shown();
         if (thumbnail != null && picture != null) thumbnail.sprite = picture;
         RenderStar();
         if (selectedType != EquipmentType.NONE) DoSelect(selectedType);

@@ -21,12 +21,21 @@ public sealed class UpgradeProperty
     }
 
     /// <summary>A value with its unit, as the row shows it.</summary>
-    public string Format(int value) => unit switch
+    public string Format(int value) => GameLanguage.ShowsChinese ? FormatInChinese(value) : unit switch
     {
         PropertyUnit.SECONDS => value + " s",
         PropertyUnit.BONUS_SECONDS => "+" + value + " s",
         PropertyUnit.COINS => value == 1 ? "1 coin" : value + " coins",
         _ => value == 1 ? "1 cup" : value + " cups",
+    };
+
+    /// <summary>"5秒", "+5秒", "12金币", "3杯".</summary>
+    public string FormatInChinese(int value) => unit switch
+    {
+        PropertyUnit.SECONDS => value + "秒",
+        PropertyUnit.BONUS_SECONDS => "+" + value + "秒",
+        PropertyUnit.COINS => value + "金币",
+        _ => value + "杯",
     };
 
     public int ValueAt(UpgradeLevelInfo level) => valueOf(level);

@@ -31,7 +31,15 @@ public static partial class GameData
     public static int CheckInFee { get => S.CheckInFee; set => S.CheckInFee = value; }
     public static int CheckOutFee { get => S.CheckOutFee; set => S.CheckOutFee = value; }
     public static IntBinder Level => S.Level;
+    /// <summary>The level table's entry of the level being played, or of the next one between levels.</summary>
     public static LevelSetting? levelSetting { get => S.levelSetting; set => S.levelSetting = value; }
+    /// <summary>The attempt under way; null between levels. The level flow sets it when an attempt starts.</summary>
+    public static LevelAttempt? Attempt { get => S.Attempt; set => S.Attempt = value; }
+    /// <summary>
+    /// The level whose rules a shift follows (its request mix, what it counts, its guests): the attempt's, which is
+    /// the current level unless a won level is replayed.
+    /// </summary>
+    public static int PlayedLevel => S.Attempt is { Replay: true } replay ? replay.Level : S.Level.Value;
     public static bool CanTouch { get => S.CanTouch; set => S.CanTouch = value; }
     public static IntBinder Coins => S.Coins;
     public static IntBinder Diamons => S.Diamons;
@@ -103,7 +111,7 @@ public static partial class GameData
     {
         var list = new List<ReqEnum>();
         int n = levelSetting?.BubblesNumber ?? 0;
-        if (Level.Value < BreadMachine.UNLOCKED_LEVEL)
+        if (PlayedLevel < BreadMachine.UNLOCKED_LEVEL)
         {
             for (int i = 0; i < n; i++) list.Add(ReqEnum.COFFEE);
         }
@@ -165,6 +173,7 @@ internal sealed partial class GameDataState
     public int CheckOutFee;
     public IntBinder Level = null!;
     public LevelSetting? levelSetting;
+    public LevelAttempt? Attempt;
     public bool CanTouch;
     public IntBinder Coins = null!;
     public IntBinder Diamons = null!;

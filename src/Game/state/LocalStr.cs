@@ -19,6 +19,20 @@ public sealed class LocalStr
         return this;
     }
 
-    // The game runs in English only, so no alternative is ever chosen.
+    /// <summary>
+    /// The default text, always: analytics event names are built from it, and they stay the same whatever language
+    /// the game shows.
+    /// </summary>
     public override string ToString() => defaultValue;
+
+    /// <summary>The text in the language shown: the Chinese alternative in Chinese, when there is one.</summary>
+    public string Shown(bool chinese)
+    {
+        if (!chinese) return defaultValue;
+        foreach (var item in data)
+            if (item.lang == Chinese) return item.Value;
+        return defaultValue;
+    }
+
+    public string Shown() => Shown(GameLanguage.ShowsChinese);
 }

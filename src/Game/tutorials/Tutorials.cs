@@ -147,10 +147,12 @@ public sealed class Tutorials : Component, ITutorialGate
     {
         if (State != TutorialState.Idle) return;
         var view = GameView.Instance;
-        int level = GameData.Level.Value;
+        int level = GameData.PlayedLevel;
         string name = "Level" + level;
         string? script = null;
-        if (Enabled && Array.IndexOf(LevelScripts, level) >= 0 && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
+        // A replayed level was learnt on its first play.
+        bool replay = GameData.Attempt is { Replay: true };
+        if (Enabled && !replay && Array.IndexOf(LevelScripts, level) >= 0 && !(level == 10 && SaveManager.Instance.GetBool(Level10Key)))
             script = Load(name);
         if (script == null || !Play(name, script, TutorialKind.Level)) view.StartGame();
     }

@@ -55,22 +55,52 @@ public sealed class GameTextGlyphsTests
         Assert.Equal(covered, Missing(new[] { text }).Count == 0);
 
     [Fact]
-    public void Every_label_translation_lesson_line_and_shop_text_has_its_glyphs()
+    public void Every_label_translation_lesson_line_and_shop_text_in_both_languages_has_its_glyphs()
     {
         using var rig = new LevelRig(level: 3);
         var texts = new List<string?>(UnitManager.Main.changeText.Values);
-        // A label goes through the label table on its way to the screen: what is shown is its English.
-        texts.AddRange(StringsOf(typeof(GameView).Assembly).Select(s => s == null ? null : LabelText.Of(s)));
+        // Every text in both languages: the book a label is shown through, the code's own strings and the lessons.
+        foreach (var (cn, en) in TextBook.Main.Pairs) texts.AddRange(new[] { cn, en });
+        texts.AddRange(StringsOf(typeof(GameView).Assembly));
+        // And every string written in the game's code, the words that texts are put together from included.
+        texts.AddRange(LiteralsOf(typeof(GameView).Assembly));
         foreach (var file in Directory.GetFiles(Path.Combine(HotelFixture.RepoAssets, "text"), "*.txt")) texts.Add(File.ReadAllText(file));
 
         Assert.Empty(Missing(texts));
     }
 
+    [Theory]
+    [InlineData(DisplayLanguage.English)]
+    [InlineData(DisplayLanguage.Chinese)]
+    public void Every_text_drawn_on_the_menus_panels_and_in_a_level_has_its_glyphs(DisplayLanguage language)
+    {
+        var drawn = DrawEveryScreen(language);
+
+        Assert.True(drawn.Count > 50, $"only {drawn.Count} texts were drawn");
+        Assert.Empty(Missing(drawn));
+    }
+
     [Fact]
-    public void Every_text_drawn_on_the_menus_panels_and_in_a_level_has_its_glyphs()
+    public void In_Chinese_the_menus_panels_shop_and_a_level_show_no_English()
+    {
+        var drawn = DrawEveryScreen(DisplayLanguage.Chinese);
+
+        // Two Latin letters in a row make an English word; the play log's file name and the key caps are shown as
+        // they are, and the language choice names English in English.
+        var english = drawn.Where(t => t != SettingPage.EnglishName && LatinWord.IsMatch(KeyCaps.Replace(t.Replace(Analytics.FileName, "", StringComparison.Ordinal), "")))
+            .Order(StringComparer.Ordinal);
+        Assert.Empty(english);
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex LatinWord = new("[A-Za-z]{2,}");
+    // Key caps are printed in Latin letters on the keys themselves, so the keys card names them so in Chinese too.
+    private static readonly System.Text.RegularExpressions.Regex KeyCaps = new(@"\b(?:Esc|WASD)\b");
+
+    /// <summary>The texts drawn on the main menu, every popup and alert, the shop of every track, a level and its end panels.</summary>
+    private static HashSet<string> DrawEveryScreen(DisplayLanguage language)
     {
         var drawn = new TextCollector();
-        using (var rig = new LevelRig(level: 8, houseAds: true, renderer: drawn))
+        using (var rig = new LevelRig(level: 8, houseAds: true, renderer: drawn, language: language))
         {
             var popups = PopupManager.Instance!;
             GameData.userHP.SetInfinity(600);
@@ -83,9 +113,16 @@ public sealed class GameTextGlyphsTests
             }
             popups.ShowSetting();
             rig.Settle();
-            popups.ShowEqUpgradeView(EquipmentType.NONE);
-            rig.Settle();
+            foreach (var info in EquipmentUpgradeInfo.Instance.upgradeInfos)
+            {
+                popups.ShowEqUpgradeView(info.equipmentType);
+                rig.Settle();
+                popups.ShowGoodArrived(info);
+                rig.Settle();
+            }
             popups.ShowWatchAd();
+            rig.Settle();
+            popups.ShowLevelMap();
             rig.Settle();
             popups.ShowExitGame();
             rig.Settle();
@@ -96,9 +133,11 @@ public sealed class GameTextGlyphsTests
             rig.Host.RunFor(1);
             VintorFMK.AdModule.AdsManager.Main.ShowInterstitial();
             rig.Settle();
+            VintorFMK.AdModule.MyAlert.ShowNetworkError();
+            rig.Settle();
         }
 
-        using var level = new LevelRig(level: 8, renderer: drawn);
+        using var level = new LevelRig(level: 8, renderer: drawn, language: language);
         level.Play();
         level.RunFor(2);
         level.Press(level.View.btnPause!);
@@ -117,9 +156,7 @@ public sealed class GameTextGlyphsTests
         level.Settle();
         PopupManager.Instance!.ShowDailyReward();
         level.Settle();
-
-        Assert.True(drawn.Texts.Count > 50, $"only {drawn.Texts.Count} texts were drawn");
-        Assert.Empty(Missing(drawn.Texts));
+        return drawn.Texts;
     }
 
     /// <summary>The string constants and static strings of every type, and the shown texts of its static label lists.</summary>
@@ -144,8 +181,22 @@ public sealed class GameTextGlyphsTests
         }
     }
 
+    /// <summary>Every string literal of the assembly's code, read from its metadata.</summary>
+    private static List<string> LiteralsOf(Assembly assembly)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly.Location));
+        var reader = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(pe);
+        var found = new List<string>();
+        var handle = System.Reflection.Metadata.Ecma335.MetadataTokens.UserStringHandle(1);
+        while (!handle.IsNil)
+        {
+            found.Add(reader.GetUserString(handle));
+            handle = System.Reflection.Metadata.Ecma335.MetadataReaderExtensions.GetNextHandle(reader, handle);
+        }
+        return found;
+    }
+
     private static object? StaticValue(FieldInfo field) => field.IsLiteral ? null : field.GetValue(null);
 
-    // The game runs in English: a label's other languages are never shown.
-    private static IEnumerable<string> TextsOf(LocalStr label) => new[] { label.ToString() };
+    private static IEnumerable<string> TextsOf(LocalStr label) => new[] { label.Shown(false), label.Shown(true) };
 }

@@ -146,7 +146,7 @@ public sealed class CrashAtEveryWriteTests
     }
 
     /// <summary>A step taken in the hotel: how to get to the moment before it, and the step up to its end.</summary>
-    public static TheoryData<string> HotelSteps => new() { "a level passed", "a booster bought" };
+    public static TheoryData<string> HotelSteps => new() { "a level passed", "a replayed level passed", "a booster bought" };
 
     private static LevelRig Prepare(string step, string folder, ISaveFileSystem files)
     {
@@ -155,6 +155,20 @@ public sealed class CrashAtEveryWriteTests
         {
             var rig = new LevelRig(level: 6, host: host);
             rig.Play(goal: 1, goalNumber: 1, totalTime: 1);
+            GameData.Events.OnGuestCheckInSucceed.Raise(System.Numerics.Vector3.Zero);
+            rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
+            return rig;
+        }
+        if (step == "a replayed level passed")
+        {
+            // Level 4, won before, played again from level 6 with a quick goal; it pays 20 coins.
+            var rig = new LevelRig(level: 6, host: host);
+            LevelFlow.RaiseStartLevel(LevelAttempt.ReplayOf(4));
+            rig.RunUntil(() => rig.Playing, "the replay in play");
+            rig.Setting.Goal = 1;
+            rig.Setting.GoalNumber = 1;
+            rig.View.Flow.gameTimer!.times = 1;
+            GameData.Events.OnCashEarned.Raise(System.Numerics.Vector3.Zero, 20);
             GameData.Events.OnGuestCheckInSucceed.Raise(System.Numerics.Vector3.Zero);
             rig.RunUntil(() => rig.View.Flow.Phase == LevelPhase.Judging, "the judgement");
             return rig;
@@ -171,7 +185,7 @@ public sealed class CrashAtEveryWriteTests
     /// <summary>The pass panel's coins, the level's stars and the next level; the booster's price and the booster.</summary>
     private static void Take(string step, LevelRig rig)
     {
-        if (step == "a level passed") rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
+        if (step is "a level passed" or "a replayed level passed") rig.RunUntil(() => rig.Pass.IsShown, "the pass panel");
         else PopupManager.Instance!.buyMpView!.GetComponent<BuyMP>()!.OnConfirmed();
         rig.Host.Step();
     }
@@ -189,12 +203,21 @@ public sealed class CrashAtEveryWriteTests
             after = Saved(root.Combine("whole"));
         }
         Assert.NotEqual(before, after);
-        Assert.Contains(step == "a level passed" ? "hotel_level=7|" : "Quorvel_coins=50|", after);
+        Assert.Contains(step switch { "a level passed" => "hotel_level=7|", "a replayed level passed" => "hotel_level=6|", _ => "Quorvel_coins=50|" }, after);
         if (step == "a level passed")
         {
             // Level 6's one star is saved with its coins and the next level: before or after, never apart.
             Assert.DoesNotContain(BestStars.Key + "=", before);
             Assert.Contains(BestStars.Key + "=0|000001\n", after);
+        }
+        if (step == "a replayed level passed")
+        {
+            // The coins and level 4's star change together; the current level is the same before and after.
+            Assert.Contains("hotel_level=6|", before);
+            Assert.DoesNotContain("Quorvel_coins=20|", before);
+            Assert.Contains("Quorvel_coins=20|", after);
+            Assert.DoesNotContain(BestStars.Key + "=", before);
+            Assert.Contains(BestStars.Key + "=0|0001\n", after);
         }
 
         StopAtEveryOperation(step, before, after, (k, files) =>

@@ -85,7 +85,8 @@ public sealed partial class OnScreenWordsTests
             Assert.False(string.IsNullOrWhiteSpace(english), $"{table}: \"{key}\" has no English");
             Assert.False(Cjk().IsMatch(english), $"{table}: \"{key}\" reads \"{english}\"");
         }
-        var chinese = All.Value.Where(s => Cjk().IsMatch(s.Text)).Select(s => $"{s.Where}: \"{s.Text}\"").ToList();
+        // The language choice names Chinese in Chinese, whichever language is shown.
+        var chinese = All.Value.Where(s => Cjk().IsMatch(s.Text) && s.Text != SettingPage.ChineseName).Select(s => $"{s.Where}: \"{s.Text}\"").ToList();
         Assert.True(chinese.Count == 0, "Chinese on screen:\n" + string.Join("\n", chinese));
     }
 

@@ -92,12 +92,14 @@ public sealed class FailedPanel : Component
         if (last < 0) return "";
         string advice = Hints[last].Length > 0 ? LabelText.Of(Hints[last]) : "";
         if (Broken[last].Length == 0) return advice;
+        // Chinese sentences follow each other with no blank between.
+        if (GameLanguage.ShowsChinese) return TextBook.Main.InChinese(Broken[last]) + advice;
         return advice.Length == 0 ? Broken[last] : Broken[last] + " " + advice;
     }
 
     /// <summary>"Goal 2/5": how far the main goal got; just "Goal" where the count is not known.</summary>
     public static string GoalCaption(ResultGoalData goal) =>
-        goal.Target > 0 ? $"{GoalCaptionText} {Math.Min(goal.Reached, goal.Target)}/{goal.Target}" : GoalCaptionText;
+        goal.Target > 0 ? $"{TextBook.Main.Show(GoalCaptionText, GameLanguage.ShowsChinese)} {Math.Min(goal.Reached, goal.Target)}/{goal.Target}" : GoalCaptionText;
 
     /// <summary>A decided fail; <paramref name="lifeSpent"/> tells whether it took a life.</summary>
     public void Show(List<ResultGoalData> results, bool lifeSpent = true)
@@ -231,7 +233,7 @@ public sealed class FailedPanel : Component
         // A late answer after the player chose otherwise changes nothing.
         if (!earned || !canTouch || !secondChance || !IsShown) return;
         canTouch = false;
-        UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.Level.Value));
+        UnitManager.Main.SendAnalytics(Analytics.LevelContinuedByAd(GameData.PlayedLevel));
         Hide();
         OnContinued?.Invoke();
     }

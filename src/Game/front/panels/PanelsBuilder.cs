@@ -181,6 +181,7 @@ public static class PanelsBuilder
         if (fromLevel > 0)
         {
             var note = Ui.Label(parent, name + "Locked", PassPanel.FromLevel(fromLevel), CaptionSize - 2, new Vector2(x, 38 - UnderStars), new Vector2(220, 40), color: CaptionColor);
+            ComposedText.On(note, () => PassPanel.FromLevel(fromLevel));
             note.node.SetActive(false);
             locked?.Invoke(note.node);
         }

@@ -209,7 +209,8 @@ public sealed class PassPanel : Component
         SoundManager.Instance.Play("click");
         node.SetActive(false);
         GameData.Events.QuitLevel.Raise(true);
-        EventSystemManager.Main.Send(Messages.GameWinEnd);
+        // The shop opening by itself after a win belongs to a first win; a replay goes back to the menu as it was.
+        if (resultData.FirstWin) EventSystemManager.Main.Send(Messages.GameWinEnd);
         return true;
     }
 
@@ -224,8 +225,7 @@ public sealed class PassPanel : Component
     public void ShowInterstitialContinue()
     {
         if (!OnContinue()) return;
-        // The level number has moved on already: the level passed is the one before.
         var pace = InterstitialPace.Of(World);
-        if (pace.AllowsAfterPass(GameData.Level.Value - 1) && AdsManager.Main.ShowInterstitial()) pace.Shown();
+        if (pace.AllowsAfterPass(resultData.PassedLevel) && AdsManager.Main.ShowInterstitial()) pace.Shown();
     }
 }

@@ -38,7 +38,7 @@ public sealed class PausePanel : Component
         // The settings page may have switched music or effects since this menu was last open.
         SoundSwitches.ShowBoth(musicBtn, musicSigns, fxBtn, fxSigns);
         // Level 1 is the first lesson: there is no leaving it.
-        quitBtn.node.SetActive(GameData.Level.Value > 1);
+        quitBtn.node.SetActive(GameView.Instance.Flow.Attempt.CanQuit);
         PanelButtons.Centre(quitBtn, continueBtn);
         openTween?.Kill();
         content.localScale = Vector3.Zero;

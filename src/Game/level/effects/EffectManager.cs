@@ -122,7 +122,7 @@ public sealed class EffectManager : Component
 
     private void OnStartLevel()
     {
-        if (goodJobAttached || GameData.Level.Value < GOOD_JOB_POPUP_LEVEL) return;
+        if (goodJobAttached || GameData.PlayedLevel < GOOD_JOB_POPUP_LEVEL) return;
         goodJobAttached = true;
         GameData.OnGoodJobEarned += OnGoodJobEarned;
     }
@@ -382,7 +382,7 @@ public sealed class EffectManager : Component
 
     public void OnSmileFaceEarned(Vector3 position)
     {
-        if (GameData.Level.Value >= SMILE_POPUP_LEVEL) Popup(smileTpl, position);
+        if (GameData.PlayedLevel >= SMILE_POPUP_LEVEL) Popup(smileTpl, position);
     }
 
     private void Popup(Template? tpl, Vector3 hotelPosition)

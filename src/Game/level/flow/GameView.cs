@@ -24,7 +24,7 @@ public sealed class GameView : Component
     public Node container = null!;
     public string guestTpl = GuestTemplates.GuestTemplate;
     /// <summary>The looks the guests of the level being played are drawn from: more as the chapters go by.</summary>
-    public IReadOnlyList<string> guestViewTpls => ChapterLooks.GuestMix(GameData.Level.Value);
+    public IReadOnlyList<string> guestViewTpls => ChapterLooks.GuestMix(GameData.PlayedLevel);
     public Node burnSpot = null!;
     public Node standSpot = null!;
     public Room? Room1;

@@ -15,6 +15,10 @@ public sealed class LevelFlow
     private LevelPhase resumePhase;
     private Routine? introRoutine, resultRoutine;
     private bool attemptEnded = true, gameOverSent;
+    /// <summary>The attempt a start through <see cref="RaiseStartLevel"/> asked for, taken by the next start.</summary>
+    private LevelAttempt? requested;
+    /// <summary>The level whose table entry is loaded.</summary>
+    private int loadedLevel;
 
     public LevelFlow(GameView view)
     {
@@ -23,6 +27,12 @@ public sealed class LevelFlow
     }
 
     public LevelPhase Phase { get; private set; } = LevelPhase.BetweenLevels;
+
+    /// <summary>The attempt under way or, between levels, the one last left; null before the first.</summary>
+    public LevelAttempt? LastAttempt { get; private set; }
+
+    /// <summary>The attempt under way, or the next level's between levels.</summary>
+    public LevelAttempt Attempt => GameData.Attempt ?? LevelAttempt.Next();
 
     public LevelPhaseRules Rules => LevelPhaseRules.Of(Phase);
 
@@ -48,7 +58,9 @@ public sealed class LevelFlow
         if (next == Phase) return;
         var before = Phase;
         Phase = next;
-        Log.Info($"level {GameData.Level.Value}: {before} -> {next}");
+        Log.Info($"level {LogLevel}: {before} -> {next}");
+        // Back on the main menu no attempt is under way: what the shift's rules read is the next level again.
+        if (next == LevelPhase.BetweenLevels) GameData.Attempt = null;
         ApplyRules();
         PhaseChanged?.Invoke(before, next);
     }
@@ -82,18 +94,22 @@ public sealed class LevelFlow
         return to != null;
     }
 
+    private static string LogLevel => GameData.Attempt is { Replay: true } a ? $"{a.Level} (replay)" : GameData.PlayedLevel.ToString();
+
     private bool Refuse(LevelMove move)
     {
         string held = Phase == LevelPhase.Paused ? $" (held in {resumePhase})" : "";
-        Log.Info($"level {GameData.Level.Value}: {move} refused in {Phase}{held}");
+        Log.Info($"level {LogLevel}: {move} refused in {Phase}{held}");
         return false;
     }
 
     /// <summary>
     /// Every start of an attempt goes through here, so a start the level's phase does not allow (a second start
-    /// during play) is refused before any actor resets itself for it.
+    /// during play) is refused before any actor resets itself for it. <paramref name="attempt"/> says which level is
+    /// played and whether as a replay; none is the next level. It is set before any actor hears of the start, so
+    /// every actor resets itself for the level actually played.
     /// </summary>
-    public static void RaiseStartLevel()
+    public static void RaiseStartLevel(LevelAttempt? attempt = null)
     {
         var flow = GameView.Instance.Flow;
         if (flow != null && !flow.Allows(LevelMove.StartLevel))
@@ -101,6 +117,14 @@ public sealed class LevelFlow
             flow.Refuse(LevelMove.StartLevel);
             return;
         }
+        attempt ??= LevelAttempt.Next();
+        if (attempt.Replay && !LevelMapRules.CanReplay(attempt.Level, GameData.Level.Value))
+        {
+            World.Current.Log.Info($"level {attempt.Level} cannot be replayed before it is won; not started");
+            return;
+        }
+        if (flow != null) flow.requested = attempt;
+        GameData.Attempt = attempt;
         GameData.Events.StartLevel.Raise();
     }
 
@@ -116,10 +140,12 @@ public sealed class LevelFlow
 
     // ---- the level table and the timers ----
 
-    public void LoadLevelConfig()
+    /// <summary>Loads the table entry of <paramref name="level"/> (the current level when none is given).</summary>
+    public void LoadLevelConfig(int? level = null)
     {
         levelSettings = LevelSettings.Load();
-        GameData.levelSetting = levelSettings.GetSetting(GameData.Level.Value);
+        loadedLevel = level ?? GameData.Level.Value;
+        GameData.levelSetting = levelSettings.GetSetting(loadedLevel);
         if (gameTimer == null)
         {
             gameTimer = TimeManager.Instance.Create(ShiftSeconds);
@@ -169,7 +195,7 @@ public sealed class LevelFlow
 
     private void ResetCounters()
     {
-        Goals.Reset(GameData.Level.Value);
+        Goals.Reset(Attempt);
         levelSetting.CreatedBubbles = 0;
         Display.ShowGuestsToCome(levelSetting.Guests);
         Display.ShowCount(0);
@@ -179,6 +205,12 @@ public sealed class LevelFlow
     public void OnStartLevel()
     {
         if (!Take(LevelMove.StartLevel)) return;
+        // A start raised without a choice of attempt (the level events alone) plays the next level.
+        var attempt = requested ?? LevelAttempt.Next();
+        requested = null;
+        GameData.Attempt = LastAttempt = attempt;
+        // A replay plays its own level's entry; the next level's comes back when it is left.
+        if (attempt.Replay && loadedLevel != attempt.Level) LoadLevelConfig(attempt.Level);
         StopAttemptRoutines();
         view.goalView?.Abort();
         attemptEnded = gameOverSent = false;
@@ -335,6 +367,7 @@ public sealed class LevelFlow
     public bool OnQuitLevel()
     {
         if (!Take(LevelMove.Leave)) return false;
+        if (loadedLevel != GameData.Level.Value) LoadLevelConfig();
         // A level's end is a settled moment: what the save holds now is the one to go back to if it is damaged later.
         SaveManager.Instance.KeepGoodCopy();
         StopAttemptRoutines();
@@ -355,10 +388,12 @@ public sealed class LevelFlow
         resultRoutine = null;
     }
 
+    /// <summary>A retry plays the same attempt again: a replay stays a replay.</summary>
     public IEnumerator RestartGame()
     {
+        var attempt = Attempt;
         yield return SetGame(forRestart: true);
-        RaiseStartLevel();
+        RaiseStartLevel(attempt);
     }
 
     // ---- judgement and result ----
@@ -438,7 +473,8 @@ public sealed class LevelFlow
         resultRoutine = null;
         EndAttempt();
         Take(LevelMove.OpenResult);
-        int level = GameData.Level.Value;
+        var attempt = Attempt;
+        int level = attempt.Level;
         var passPanel = view.passPanel;
         var failedPanel = view.failedPanel;
         if (passed)
@@ -449,8 +485,11 @@ public sealed class LevelFlow
             BestStars.Of(view.World).Record(level, Goals.resultData.Stars, Goals.resultData.Relaxed);
             if (passPanel != null) passPanel.Show(Goals.resultData);
             else GameData.Coins.Add(Goals.resultData.Coins);
-            GameData.Level.Add(1);
-            LoadLevelConfig();
+            if (attempt.MovesLevel)
+            {
+                GameData.Level.Add(1);
+                LoadLevelConfig();
+            }
             view.RaiseLevelDecided(true);
             // A scene without the pass panel leaves the level as its continue button would.
             if (passPanel == null) GameData.Events.QuitLevel.Raise(true);

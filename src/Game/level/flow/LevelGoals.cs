@@ -30,9 +30,9 @@ public sealed class LevelGoals
     public bool LastGuestGone => guestLeft == guestCount && guestCount == Setting.Guests;
 
     /// <summary>Fresh counters for a new attempt.</summary>
-    public void Reset(int level)
+    public void Reset(LevelAttempt attempt)
     {
-        resultData = ResultData.ForLevel(level);
+        resultData = ResultData.ForAttempt(attempt);
         realScore = 0;
         guestCount = 0;
         bookedInGuests = earnedMoney = tmpBookedInGuests = tmpEarnedMoney = guestLeft = goodJobCounts = smileCounts = 0;
@@ -97,7 +97,7 @@ public sealed class LevelGoals
 
     private void OnGoodJobEarned(Vector3 position)
     {
-        if (!Counting || GameData.Level.Value < GOOD_JOB_LEVEL) return;
+        if (!Counting || GameData.PlayedLevel < GOOD_JOB_LEVEL) return;
         goodJobCounts += 1;
         if (Setting.MainGoal != GoalType.GOOD_JOB) return;
         realScore += 1;
@@ -106,7 +106,7 @@ public sealed class LevelGoals
 
     private void OnSmileFaceEarned(Vector3 position)
     {
-        if (!Counting || GameData.Level.Value < SMILE_LEVEL) return;
+        if (!Counting || GameData.PlayedLevel < SMILE_LEVEL) return;
         smileCounts += 1;
         // Any goal number past 3 is judged as a smile goal, so smiles must count towards it too.
         if (Setting.MainGoal != GoalType.SMILE) return;

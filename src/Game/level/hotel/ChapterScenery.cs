@@ -20,7 +20,7 @@ public sealed class ChapterScenery : Component
 
     protected override void Awake()
     {
-        GameData.StartLevel += Refresh;
+        GameData.StartLevel += ShowPlayed;
         GameData.QuitLevel += OnQuit;
     }
 
@@ -28,7 +28,7 @@ public sealed class ChapterScenery : Component
 
     protected override void OnDestroy()
     {
-        GameData.StartLevel -= Refresh;
+        GameData.StartLevel -= ShowPlayed;
         GameData.QuitLevel -= OnQuit;
     }
 
@@ -45,6 +45,9 @@ public sealed class ChapterScenery : Component
     private void OnQuit(bool passed) => Refresh();
 
     public void Refresh() => Show(ChapterLooks.ChapterOf(GameData.Level.Value));
+
+    /// <summary>A shift shows the chapter of the level played: a replay of an early level is played in its morning.</summary>
+    private void ShowPlayed() => Show(ChapterLooks.ChapterOf(GameData.PlayedLevel));
 
     public void Show(int chapter)
     {

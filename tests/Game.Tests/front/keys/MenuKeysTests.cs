@@ -255,6 +255,9 @@ public sealed class MenuKeysTests
         rig.Host.PressKey(KeyCode.Left);
         rig.Host.PressKey(KeyCode.Left);
         Assert.Equal("BtnStart", Nav(rig).Focused!.node.name);
+        // Up the right edge: the level map's button, then the settings.
+        rig.Host.PressKey(KeyCode.Up);
+        Assert.Equal("BtnMap", Nav(rig).Focused!.node.name);
         rig.Host.PressKey(KeyCode.Up);
         Assert.Equal("BtnSetting", Nav(rig).Focused!.node.name);
 
