@@ -29,6 +29,8 @@ public sealed class KeyNavigator
     // claim beside an advert's, takes it over).
     private bool movedByPlayer;
     private bool onPreferred;
+    // An arrow was pressed since the focus was last picked for the player: they have seen where it stands.
+    private bool arrowSinceFirst;
 
     internal KeyNavigator(World world) { this.world = world; }
 
@@ -76,6 +78,7 @@ public sealed class KeyNavigator
         {
             focused = PickFirst();
             movedByPlayer = false;
+            arrowSinceFirst = false;
         }
         else if (focused != null && !movedByPlayer && PreferredFirst?.Invoke() is { } preferred && preferred != focused && CanTakeFocus(preferred))
         {
@@ -91,6 +94,10 @@ public sealed class KeyNavigator
             // Before there was a highlight, Enter pressed a screen's main button and nothing else: the key that
             // brings it up on any other button (an advert's skip) only shows it.
             if (firstKey && !onPreferred) return;
+            // Nor does one that lands on such a button because the screen changed under the highlight (a video
+            // advert opening over the panel whose button Enter just pressed): its skip is pressed only once the
+            // player has pressed an arrow and seen the highlight on it.
+            if (!onPreferred && !arrowSinceFirst) return;
             world.EventSystem.Submit(focused.node);
             return;
         }
@@ -100,6 +107,7 @@ public sealed class KeyNavigator
             : NavKeys.Right(input) ? Direction.Right : null;
         if (dir == null) return;
         usedFrame = world.Time.frameCount;
+        arrowSinceFirst = true;
         // The key that brings the highlight up only shows where it is.
         if (firstKey) return;
         movedByPlayer = true;
