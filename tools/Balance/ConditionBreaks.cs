@@ -23,14 +23,24 @@ public sealed class ConditionBreaks
     public void Dropped() { Drops++; firstDrop ??= Now; }
     public void TimedOut() { Timeouts++; firstTimeout ??= Now; }
 
-    public string Reason(int score, float timeLeft)
+    /// <summary>An extra condition the level sets was broken: the shift is lost whatever the goal's count.</summary>
+    public bool AnyBroken => Broken().Count > 0;
+
+    private List<(float at, string what)> Broken()
     {
         var s = view.Flow.levelSetting;
-        var c = CultureInfo.InvariantCulture;
         var broken = new List<(float at, string what)>();
         if (s.Has(ExtraCondition.NO_LOST_GUEST) && firstLost is { } l) broken.Add((l, "guest lost"));
         if (s.Has(ExtraCondition.NO_DROP) && firstDrop is { } d) broken.Add((d, "item dropped"));
         if (s.Has(ExtraCondition.NO_TIMEOUT) && firstTimeout is { } t) broken.Add((t, "request timed out"));
+        return broken;
+    }
+
+    public string Reason(int score, float timeLeft)
+    {
+        var s = view.Flow.levelSetting;
+        var c = CultureInfo.InvariantCulture;
+        var broken = Broken();
         if (broken.Count > 0)
         {
             var (at, what) = broken.MinBy(b => b.at);

@@ -1,23 +1,28 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Quorvel;
 using Quorvel.Balance;
 using Quorvel.Engine;
 
-// Plays every level of the table many times per skill, headless and in parallel (one world per thread), and writes
-// docs/balance.md with docs/balance.png. Exit status 0 when the table meets the goals, 1 when it misses some.
-int runs = 10, threads = Environment.ProcessorCount;
+// Plays every level of the table many times per skill, headless and in parallel (one world per thread), bare and as
+// campaigns played in order with the shop, and writes docs/balance.md with docs/balance.png. Exit status 0 when
+// the table meets the goals, 1 when it misses some.
+int runs = 50, threads = Environment.ProcessorCount;
+int? campaigns = null;
 int? from = null, to = null;
-string? outDir = null;
-string? trace = null;
+string? outDir = null, trace = null, scores = null;
+bool relaxedLine = false;
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;
     switch (args[i])
     {
-        case "--runs": runs = int.Parse(Next() ?? "10", CultureInfo.InvariantCulture); break;
+        case "--runs": runs = int.Parse(Next() ?? "50", CultureInfo.InvariantCulture); break;
+        case "--campaigns": campaigns = int.Parse(Next() ?? "50", CultureInfo.InvariantCulture); break;
         case "--threads": threads = int.Parse(Next() ?? "1", CultureInfo.InvariantCulture); break;
         case "--levels":
             var range = (Next() ?? "").Split('-');
@@ -26,8 +31,10 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--out": outDir = Next(); break;
         case "--trace": trace = Next(); break;
+        case "--scores": scores = Next(); break;
+        case "--relaxed": relaxedLine = true; break;
         default:
-            Console.Error.WriteLine("usage: quorvel-balance [--runs N] [--levels A-B] [--threads N] [--out DIR] [--trace LEVEL:SKILL:RUN]");
+            Console.Error.WriteLine("usage: quorvel-balance [--runs N] [--campaigns N] [--levels A-B] [--threads N] [--out DIR] [--scores FILE.csv] [--relaxed] [--trace LEVEL:SKILL:RUN]");
             return 2;
     }
 }
@@ -47,45 +54,88 @@ if (trace != null)
 }
 
 var assets = AssetPaths.FindRepoAssets() ?? "assets";
+string tablePath = Path.Combine(assets, "text", "LevelData.json");
 int tableLevels;
-using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(assets, "text", "LevelData.json"))))
+using (var doc = JsonDocument.Parse(File.ReadAllText(tablePath)))
     tableLevels = doc.RootElement.GetProperty("data").GetArrayLength();
 var levels = Enumerable.Range(from ?? 1, (to ?? tableLevels) - (from ?? 1) + 1).ToList();
 var skills = new[] { AutoPlaySkill.Expert, AutoPlaySkill.Average, AutoPlaySkill.Careless };
+int campaignCount = campaigns ?? runs;
 outDir ??= Path.Combine(Path.GetDirectoryName(Path.GetFullPath(assets))!, "docs");
 
-var jobs = (from l in levels from s in skills from r in Enumerable.Range(0, runs) select (l, s, r)).ToList();
-Console.WriteLine($"Playing {jobs.Count} shifts ({levels.Count} levels x {skills.Length} skills x {runs}) on {threads} threads...");
+// A campaign is one long job (its levels in order), so they go first and the bare shifts fill the threads around them.
+var bare = new ConcurrentBag<ShiftOutcome>();
+var relaxed = new ConcurrentBag<ShiftOutcome>();
+var played = new ConcurrentDictionary<(AutoPlaySkill skill, int campaign), List<CampaignLevel>>();
+var work = new List<Action>();
+foreach (var s in skills)
+    for (int c = 0; c < campaignCount; c++)
+    {
+        var (skill, campaign) = (s, c);
+        work.Add(() => played[(skill, campaign)] = CampaignRunner.Play(skill, campaign, levels));
+    }
+foreach (var l in levels)
+    foreach (var s in skills)
+        for (int r = 0; r < runs; r++)
+        {
+            var (level, skill, run) = (l, s, r);
+            work.Add(() => bare.Add(ShiftRunner.Play(level, skill, run)));
+        }
+if (relaxedLine)
+    foreach (var l in levels)
+        for (int r = 0; r < runs; r++)
+        {
+            var (level, run) = (l, r);
+            work.Add(() => relaxed.Add(ShiftRunner.Play(ShiftStart.Bare(level, AutoPlaySkill.Average, run) with { Relaxed = true })));
+        }
+
+Console.WriteLine($"Playing {levels.Count} levels x {skills.Length} skills: {runs} bare shifts and {campaignCount} campaigns each{(relaxedLine ? ", and the relaxed line" : "")}, on {threads} threads...");
 var watch = Stopwatch.StartNew();
-var outcomes = new ConcurrentBag<ShiftOutcome>();
 int done = 0;
-Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = threads }, job =>
+// One job at a time per thread: chunks would queue long campaigns behind each other on one thread.
+Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = threads }, job =>
 {
-    outcomes.Add(ShiftRunner.Play(job.l, job.s, job.r));
+    job();
     int n = Interlocked.Increment(ref done);
-    if (n % 100 == 0) Console.WriteLine($"  {n}/{jobs.Count} shifts, {watch.Elapsed.TotalMinutes:0.0} min");
+    if (n % 500 == 0) Console.WriteLine($"  {n}/{work.Count} jobs, {watch.Elapsed.TotalMinutes:0.0} min");
 });
 double minutes = watch.Elapsed.TotalMinutes;
 
-var summaries = outcomes.GroupBy(o => (o.Level, o.Skill)).ToDictionary(g => g.Key, g => new SkillSummary(g.OrderBy(o => o.Run).ToList()));
-SkillSummary At(int l, AutoPlaySkill s) => summaries[(l, s)];
-var misses = BalanceGoals.Misses(levels, At);
+var bareSummaries = bare.GroupBy(o => (o.Level, o.Skill)).ToDictionary(g => g.Key, g => new SkillSummary(g.OrderBy(o => o.Run).ToList()));
+var campaignSummaries = played.SelectMany(p => p.Value).GroupBy(c => (c.First.Level, c.First.Skill))
+    .ToDictionary(g => g.Key, g => new SkillSummary(g.Select(c => c.First).OrderBy(o => o.Run).ToList()));
+var relaxedSummaries = relaxed.GroupBy(o => o.Level).ToDictionary(g => g.Key, g => new SkillSummary(g.OrderBy(o => o.Run).ToList()));
+SkillSummary Bare(int l, AutoPlaySkill s) => bareSummaries[(l, s)];
+SkillSummary Campaign(int l, AutoPlaySkill s) => campaignSummaries[(l, s)];
+var curves = new BalanceCurves(levels, Bare, Campaign);
+var goals = new List<GoalCheck> { new("bare, as before: the expert wins at least 90% of every level, the average player's rate drops at most 25 points between neighbours and stays at or above the careless player's", BalanceGoals.Misses(levels, Bare)) };
+goals.AddRange(CampaignGoals.Check(curves));
+var shopping = CampaignShopping.Of(levels, skills, played);
 
-string chart = Path.Combine(outDir, "balance.png");
-WinRateChart.Write(chart, levels, At, Path.Combine(assets, "fonts", "Comfortaa-Bold.ttf"));
-string report = Path.Combine(outDir, "balance.md");
-File.WriteAllText(report, BalanceReport.Write(levels, skills, runs, threads, minutes, At, misses));
-
-foreach (var l in levels)
-    Console.WriteLine($"level {l,2}: " + string.Join("  ", skills.Select(s => $"{s.ToString().ToLowerInvariant()} {At(l, s).WinRate,3:0}%")));
-foreach (var l in levels)
-    foreach (var s in skills.Where(s => s != AutoPlaySkill.Careless && At(l, s).Losses.Count > 0))
-        Console.WriteLine($"  level {l,2} {s.ToString().ToLowerInvariant()} lost: {string.Join("; ", At(l, s).Losses)}");
-Console.WriteLine($"{jobs.Count} shifts in {minutes:0.0} min; wrote {report} and {chart}");
-if (misses.Count == 0) Console.WriteLine("All goals met.");
-else
+if (scores != null)
 {
-    Console.WriteLine($"{misses.Count} goal(s) missed:");
-    foreach (var m in misses) Console.WriteLine("  " + m);
+    var csv = new StringBuilder("run,level,skill,passed,score,stars,broken,campaign\n");
+    foreach (var (name, bag) in new[] { ("bare", bare.AsEnumerable()), ("campaign", played.SelectMany(p => p.Value).Select(c => c.First)) })
+        foreach (var o in bag.OrderBy(o => o.Level).ThenBy(o => o.Skill).ThenBy(o => o.Run))
+            csv.Append(CultureInfo.InvariantCulture, $"{name},{o.Level},{o.Skill.ToString().ToLowerInvariant()},{(o.Passed ? 1 : 0)},{o.Score},{o.Stars},{(o.ConditionBroken ? 1 : 0)},{o.Run}\n");
+    File.WriteAllText(scores, csv.ToString());
 }
-return misses.Count == 0 ? 0 : 1;
+
+string tableHash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(tablePath)))[..16].ToLowerInvariant();
+var result = new BalanceRun(levels, skills, runs, campaignCount, threads, minutes, tableHash, curves, goals, shopping,
+    relaxedLine ? l => relaxedSummaries[l] : null);
+string chart = Path.Combine(outDir, "balance.png");
+WinRateChart.Write(chart, curves, Path.Combine(assets, "fonts", "Comfortaa-Bold.ttf"));
+string report = Path.Combine(outDir, "balance.md");
+File.WriteAllText(report, BalanceReport.Write(result));
+
+foreach (var l in levels)
+    Console.WriteLine($"level {l,2}: bare " + string.Join(" ", skills.Select(s => $"{Bare(l, s).WinRate,3:0}")) + "  campaign " +
+        string.Join(" ", skills.Select(s => $"{Campaign(l, s).WinRate,3:0}")) + (relaxedLine ? $"  relaxed avg {relaxedSummaries[l].WinRate,3:0}" : ""));
+Console.WriteLine($"{work.Count} jobs in {minutes:0.0} min; wrote {report} and {chart}");
+foreach (var g in goals)
+{
+    Console.WriteLine($"{(g.Met ? "met   " : "MISSED")} {g.Goal}");
+    foreach (var m in g.Misses) Console.WriteLine("         " + m);
+}
+return goals.All(g => g.Met) ? 0 : 1;

@@ -14,6 +14,10 @@ public sealed class SkillSummary
         TimeLeft = Mean(shifts, s => s.TimeLeft);
         Errors = shifts.Where(s => s.Error != null).Select(s => $"run {s.Run}: {s.Error}").ToList();
         Losses = shifts.Where(s => !s.Passed).Select(s => $"run {s.Run}: {s.Loss ?? "lost"}").ToList();
+        var stars = new int[StarThresholds.MaxStars + 1];
+        foreach (var s in shifts.Where(s => s.Passed)) stars[Math.Clamp(s.Stars, 1, StarThresholds.MaxStars)]++;
+        WonWithStars = stars;
+        Scores = shifts.Select(s => s.Score).ToList();
     }
 
     public int Shifts { get; }
@@ -27,6 +31,10 @@ public sealed class SkillSummary
     public IReadOnlyList<string> Errors { get; }
     /// <summary>Why each lost shift was lost, by run.</summary>
     public IReadOnlyList<string> Losses { get; }
+    /// <summary>Won shifts by the stars they earned: index 1 to 3 (index 0 is unused).</summary>
+    public IReadOnlyList<int> WonWithStars { get; }
+    /// <summary>The main goal's count of every shift, won or lost, by run.</summary>
+    public IReadOnlyList<int> Scores { get; }
 
     private static double Mean(IReadOnlyList<ShiftOutcome> shifts, Func<ShiftOutcome, double> f) =>
         shifts.Count == 0 ? 0 : shifts.Average(f);

@@ -50,13 +50,22 @@ public sealed class SetMenuTipAnim : Component
     /// <summary>Hides the hint, then shows it for the first hinted track the wallets can pay; that track, or null.</summary>
     private UpgradeInfo? FindPayable()
     {
-        tipAnim?.SetActive(false);
+        var track = Suggested();
+        tipAnim?.SetActive(track != null);
+        return track;
+    }
+
+    /// <summary>
+    /// The upgrade the hint points at: the first guest-room, drink or bread track, in registry order, that is
+    /// unlocked, has a level left and whose next level the wallets can pay; or null.
+    /// </summary>
+    public static UpgradeInfo? Suggested()
+    {
         foreach (var info in EquipmentUpgradeInfo.Instance.upgradeInfos)
         {
             if (!info.unlocked || Array.IndexOf(Hinted, info.equipmentType) < 0 || info.currentLevel >= info.levelInfos.Length) continue;
             var next = info.levelInfos[info.currentLevel];
             if (next.FeeCoins > GameData.Coins.Value || next.FeeDiamons > GameData.Diamons.Value) continue;
-            tipAnim?.SetActive(true);
             return info;
         }
         return null;

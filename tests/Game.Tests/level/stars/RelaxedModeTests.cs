@@ -100,6 +100,9 @@ public sealed class RelaxedModeTests
         using var folder = new TempFolder();
         using var rig = Start(folder);
         RelaxedMode.Of(rig.Host.World).On = relaxed;
+        // The made-up goal earns its stars by the default rule, not by the thresholds the table gives level 21.
+        rig.Setting.Star2 = 0;
+        rig.Setting.Star3 = 0;
         rig.Play(goal: 1, goalNumber: 2, totalTime: 2);
         for (int i = 0; i < 4; i++) GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
         rig.RunUntil(() => rig.Pass.IsShown, "the pass panel", timeout: 20);
