@@ -125,7 +125,9 @@ public static class LevelWindowBench
             long t3 = Stopwatch.GetTimestamp();
             world.Input.BeginFrame();
             if (current == null) return;
-            current.alloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+            long made = GC.GetAllocatedBytesForCurrentThread() - a0;
+            current.alloc += made;
+            if (made != 0) current.allocFrames++;
             current.Add(t1 - t0, t2 - t1, t3 - t2, host.RenderStats);
             if (current.frames % 10 == 0)
             {
@@ -209,7 +211,7 @@ public static class LevelWindowBench
         public long step, walk, emit, end, present, alloc;
         public long drawCalls, quads, texts, glyphs, flushes, hidden, exact, still, builds;
         public double recorded, filled, blended, unblended;
-        public int frames;
+        public int frames, allocFrames;
         private readonly List<double> frameMs = new();
 
         public long Total => step + walk + emit + end + present;
@@ -254,7 +256,7 @@ public static class LevelWindowBench
             Console.WriteLine($"{prefix}.draws{mode}: {drawCalls / frames} draw calls, {quads / frames} quads, {texts / frames} text runs, " +
                               $"{glyphs / frames} glyphs, {flushes / frames} clip flushes, {hidden / frames} hidden, {exact / (double)frames:0.#} covers sampled texel for pixel, " +
                               $"{still / (double)frames:0.#} commands from the still picture, {builds} still pictures drawn in {frames} frames");
-            Console.WriteLine($"{prefix}.frame{mode}.alloc: {alloc / frames} bytes/frame (a frame's logic and drawing: game events only)");
+            Console.WriteLine($"{prefix}.frame{mode}.alloc: {alloc / frames} bytes/frame ({alloc} bytes in {allocFrames} of {frames} frames; a frame's logic and drawing: game events only)");
             Console.WriteLine($"{prefix}.fill{mode}: {filled / frames / screen:0.00} screens kept of {recorded / frames / screen:0.00} recorded; " +
                               $"filled {blended / frames / screen:0.00} blended + {unblended / frames / screen:0.00} unblended screens per frame");
         }

@@ -44,7 +44,8 @@ public sealed class DrawList
 
     private Command[] commands = new Command[StartCommands];
     private Vertex[] vertices = new Vertex[StartVertices];
-    private readonly List<Rect> clips = new();
+    // Nested clips rarely go past a handful; the room is there before the first scrolled panel.
+    private readonly List<Rect> clips = new(16);
     private float canvasWidth, canvasHeight;
 
     /// <summary>Off, everything recorded is kept (to measure what hiding saves).</summary>

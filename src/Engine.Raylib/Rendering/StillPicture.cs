@@ -57,7 +57,7 @@ public sealed class StillPicture
     private int lastCount;
     private bool[] inPicture = new bool[DrawList.StartCommands];
     private bool[] candidate = new bool[DrawList.StartCommands];
-    private readonly List<Rect> liveBounds = new();
+    private readonly List<Rect> liveBounds = new(DrawList.StartCommands);
     private int frameCount;
     private int needSteady = SteadyFrames;
     private int keptFrames;

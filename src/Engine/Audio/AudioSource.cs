@@ -37,6 +37,9 @@ public sealed class AudioSource : Component
         if (playOnAwake) Play();
     }
 
+    /// <summary>Takes the backend's voice now rather than at the first play, so a play in the middle of a game makes nothing.</summary>
+    public void PrepareVoice() => _ = Voice;
+
     public void Play()
     {
         if (clip == null) return;

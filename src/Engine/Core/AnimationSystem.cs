@@ -8,7 +8,8 @@ public interface IAnimated
 
 public sealed class AnimationSystem
 {
-    private readonly List<IAnimated> items = new();
+    // Room for a full hotel's figures and particle systems from the start: a crowd let in during play then makes nothing.
+    private readonly List<IAnimated> items = new(256);
 
     public int Count => items.Count;
 

@@ -72,6 +72,9 @@ public sealed class Node
     internal Node? RawParent => parent;
     internal bool IsInternalRoot { get; init; }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a layer that fills up during play does not grow its list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public int ChildCount => children.Count;
     public Node GetChild(int index) => children[index];
     public IReadOnlyList<Node> Children => children;

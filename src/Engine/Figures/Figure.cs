@@ -50,7 +50,8 @@ public sealed class Figure : Component, IAnimated, IAlphaGroup, IParentChangedHa
     private double waitElapsed;
     private int generation;
     private bool poseFailed;
-    private readonly List<Queued> queue = new();
+    // Room for the few clips a figure queues at once, so the first queued clip of a shift does not grow the list.
+    private readonly List<Queued> queue = new(4);
 
     /// <summary>The clips this figure can play.</summary>
     public FigureClipLibrary? library;

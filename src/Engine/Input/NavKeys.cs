@@ -6,10 +6,23 @@ namespace Quorvel.Engine;
 /// </summary>
 public static class NavKeys
 {
-    public static bool Up(InputState s) => s.GetKeyDown(KeyCode.Up) || s.GetKeyDown(KeyCode.W) || s.GetKeyDown(KeyCode.PadUp);
-    public static bool Down(InputState s) => s.GetKeyDown(KeyCode.Down) || s.GetKeyDown(KeyCode.S) || s.GetKeyDown(KeyCode.PadDown);
-    public static bool Left(InputState s) => s.GetKeyDown(KeyCode.Left) || s.GetKeyDown(KeyCode.A) || s.GetKeyDown(KeyCode.PadLeft);
-    public static bool Right(InputState s) => s.GetKeyDown(KeyCode.Right) || s.GetKeyDown(KeyCode.D) || s.GetKeyDown(KeyCode.PadRight);
+    public static bool Up(InputState s) => s.GetKeyDown(KeyCode.Up) || s.GetKeyDown(KeyCode.W) || PadWay(s, KeyCode.PadUp);
+    public static bool Down(InputState s) => s.GetKeyDown(KeyCode.Down) || s.GetKeyDown(KeyCode.S) || PadWay(s, KeyCode.PadDown);
+    public static bool Left(InputState s) => s.GetKeyDown(KeyCode.Left) || s.GetKeyDown(KeyCode.A) || PadWay(s, KeyCode.PadLeft);
+    public static bool Right(InputState s) => s.GetKeyDown(KeyCode.Right) || s.GetKeyDown(KeyCode.D) || PadWay(s, KeyCode.PadRight);
+
+    /// <summary>
+    /// A pad way that went down this step, unless another way was held already: that is the same push turning
+    /// diagonal (a stick swept past its corner, a D-pad rocked), and one push moves a highlight once. Two ways going
+    /// down together (a stick flicked straight to a corner) both count; the reader takes one of them.
+    /// </summary>
+    private static bool PadWay(InputState s, KeyCode way)
+    {
+        if (!s.GetKeyDown(way)) return false;
+        for (var k = KeyCode.PadUp; k <= KeyCode.PadRight; k++)
+            if (k != way && s.GetKey(k) && !s.GetKeyDown(k)) return false;
+        return true;
+    }
 
     /// <summary>Enter, Space or the pad's A; not with Alt held (Alt+Enter is the window's full-screen switch).</summary>
     public static bool Confirm(InputState s)

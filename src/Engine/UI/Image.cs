@@ -18,7 +18,13 @@ public sealed class Image : Graphic
     public enum Origin360 { Bottom, Right, Top, Left }
 
     public Sprite? sprite;
-    public Type type = Type.Simple;
+    private Type _type = Type.Simple;
+    public Type type
+    {
+        get => _type;
+        // A filled image gets its fan when it is set up, not at the first frame its fill is drawn in the middle of play.
+        set { _type = value; if (value == Type.Filled) fanLocal ??= new Vertex[FanCorners]; }
+    }
     public FillMethod fillMethod = FillMethod.Radial360;
     /// <summary>Where the fill starts, numbered by the method's origin enum (<see cref="Origin360"/> and so on).</summary>
     public int fillOrigin;
@@ -32,7 +38,8 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    // A fan of at most six boundary points around the centre: five triangles; made for radial fills only.
+    // A fan of at most six boundary points around the centre: five triangles; made for filled images only.
+    private const int FanCorners = 15;
     private Vertex[]? fanLocal;
     private int fanCount;
     private (Rect rect, float fill, FillMethod method, int origin, bool clockwise) fanKey;
@@ -53,7 +60,7 @@ public sealed class Image : Graphic
         if (preserveAspect && sprite != null) r = FitAspect(r, sprite.size, rectTransform.pivot);
         var c = drawnColor;
         if (r.width == 0 || r.height == 0) return;
-        if (type == Type.Simple || _fillAmount >= 1f)
+        if (_type == Type.Simple || _fillAmount >= 1f)
         {
             ctx.DrawQuad(sprite, r.x, r.y, r.xMax, r.yMax, 0, 0, 1, 1, c);
             return;
@@ -183,7 +190,7 @@ public sealed class Image : Graphic
 
         fanCount = 0;
         var c = ToLocal(r, centre);
-        fanLocal ??= new Vertex[15];
+        fanLocal ??= new Vertex[FanCorners];
         for (int i = 0; i + 1 < n; i++)
         {
             fanLocal[fanCount++] = c;

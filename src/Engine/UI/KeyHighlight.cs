@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Quorvel.Engine;
 
 /// <summary>
-/// The one look of "this is what Enter or the pad's A presses": a thick outline around a rectangle, dark outside and
-/// warm white inside so it reads on pale panels, dark panels and the hotel alike, pulsing gently in width and
-/// brightness. It draws only while <see cref="World.KeyFocus"/> is visible, on an overlay canvas of its own above
+/// The one look of "this is what Enter or the pad's A presses": a thick outline around a rectangle with rounded
+/// corners, drawn by <see cref="HighlightBands"/> (dark, warm white, dark, so it reads on pale panels, dark panels and
+/// the hotel alike), pulsing gently in width and brightness. It draws only while <see cref="World.KeyFocus"/> is visible, on an overlay canvas of its own above
 /// everything else, and allocates nothing once made.
 /// <para>
 /// Point it at a UI node with <see cref="Follow(Node)"/> (its rect, through an overlay or a world-space canvas) or at a
@@ -27,7 +27,11 @@ public sealed class KeyHighlight : Graphic
     public static readonly Color Inner = new(1f, 0.83f, 0.22f, 1f);
     public static readonly Color Outer = new(0.12f, 0.07f, 0.03f, 0.85f);
 
+    /// <summary>The rounding of a button's corners the outline follows; the shift's round targets go round fully.</summary>
+    public const float Corner = 18f;
+
     private readonly Vector3[] corners = new Vector3[4];
+    private readonly HighlightBands bands = new();
     private Node? followed;
     private Rect screenRect;
     private bool hasRect;
@@ -107,26 +111,9 @@ public sealed class KeyHighlight : Graphic
     public override void Draw(DrawContext ctx)
     {
         if (!World.Current.KeyFocus.Visible || !TryGetCanvasRect(out var r)) return;
-        float pulse = Pulse(World.Current.Time.unscaledTime);
         var saved = ctx.matrix;
         ctx.matrix = Affine2D.Identity;
-        float grow = Gap + pulse * PulseWidth;
-        float x0 = r.xMin - grow, y0 = r.yMin - grow, x1 = r.xMax + grow, y1 = r.yMax + grow;
-        var inner = Inner * color;
-        inner.a *= 0.85f + 0.15f * pulse;
-        Frame(ctx, x0 - InnerWidth - OuterWidth, y0 - InnerWidth - OuterWidth, x1 + InnerWidth + OuterWidth, y1 + InnerWidth + OuterWidth,
-            OuterWidth, Outer * color);
-        Frame(ctx, x0 - InnerWidth, y0 - InnerWidth, x1 + InnerWidth, y1 + InnerWidth, InnerWidth, inner);
-        Frame(ctx, x0, y0, x1, y1, 1.5f, Outer * color);
+        bands.Draw(ctx, r, Corner, Pulse(World.Current.Time.unscaledTime), color);
         ctx.matrix = saved;
-    }
-
-    /// <summary>Four bars of <paramref name="width"/> along the inside of the box (x0, y0)-(x1, y1).</summary>
-    private static void Frame(DrawContext ctx, float x0, float y0, float x1, float y1, float width, Color c)
-    {
-        ctx.DrawQuad(null, x0, y0, x1, y0 + width, 0, 0, 1, 1, c);
-        ctx.DrawQuad(null, x0, y1 - width, x1, y1, 0, 0, 1, 1, c);
-        ctx.DrawQuad(null, x0, y0 + width, x0 + width, y1 - width, 0, 0, 1, 1, c);
-        ctx.DrawQuad(null, x1 - width, y0 + width, x1, y1 - width, 0, 0, 1, 1, c);
     }
 }

@@ -29,6 +29,9 @@ public sealed class KeyNavigator
     // claim beside an advert's, takes it over).
     private bool movedByPlayer;
     private bool onPreferred;
+    // The player has seen where the focus stands since it was last picked for them: a key brought the highlight up
+    // on it, or an arrow was pressed since.
+    private bool seenByPlayer;
 
     internal KeyNavigator(World world) { this.world = world; }
 
@@ -76,6 +79,7 @@ public sealed class KeyNavigator
         {
             focused = PickFirst();
             movedByPlayer = false;
+            seenByPlayer = firstKey;
         }
         else if (focused != null && !movedByPlayer && PreferredFirst?.Invoke() is { } preferred && preferred != focused && CanTakeFocus(preferred))
         {
@@ -91,6 +95,10 @@ public sealed class KeyNavigator
             // Before there was a highlight, Enter pressed a screen's main button and nothing else: the key that
             // brings it up on any other button (an advert's skip) only shows it.
             if (firstKey && !onPreferred) return;
+            // Nor does one that lands on such a button because the screen changed under the highlight (a video
+            // advert opening over the panel whose button Enter just pressed): its skip is pressed only once the
+            // player has pressed an arrow and seen the highlight on it.
+            if (!onPreferred && !seenByPlayer) return;
             world.EventSystem.Submit(focused.node);
             return;
         }
@@ -100,6 +108,7 @@ public sealed class KeyNavigator
             : NavKeys.Right(input) ? Direction.Right : null;
         if (dir == null) return;
         usedFrame = world.Time.frameCount;
+        seenByPlayer = true;
         // The key that brings the highlight up only shows where it is.
         if (firstKey) return;
         movedByPlayer = true;

@@ -84,8 +84,9 @@ public sealed class PointerEventData
 public sealed class UiEvent
 {
     private readonly List<Action> listeners = new();
+    // The calls as they stand, copied when they change rather than at the next press: a first tap of a button in the
+    // middle of play then makes nothing. A running Invoke keeps the copy it started with.
     private Action[] snapshot = Array.Empty<Action>();
-    private bool changed;
 
     public int listenerCount => listeners.Count;
 
@@ -93,24 +94,25 @@ public sealed class UiEvent
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
-        changed = true;
+        Changed();
     }
 
     public void RemoveListener(Action call)
     {
-        if (listeners.Remove(call)) changed = true;
+        if (listeners.Remove(call)) Changed();
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        Changed();
     }
+
+    private void Changed() => snapshot = listeners.ToArray();
 
     /// <summary>Listeners added or removed by a listener take effect from the next call.</summary>
     public void Invoke()
     {
-        if (changed) { snapshot = listeners.ToArray(); changed = false; }
         var calls = snapshot;
         for (int i = 0; i < calls.Length; i++)
         {
@@ -125,7 +127,6 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
     private Action<T>[] snapshot = Array.Empty<Action<T>>();
-    private bool changed;
 
     public int listenerCount => listeners.Count;
 
@@ -133,23 +134,24 @@ public sealed class UiEvent<T>
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
-        changed = true;
+        Changed();
     }
 
     public void RemoveListener(Action<T> call)
     {
-        if (listeners.Remove(call)) changed = true;
+        if (listeners.Remove(call)) Changed();
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        Changed();
     }
+
+    private void Changed() => snapshot = listeners.ToArray();
 
     public void Invoke(T value)
     {
-        if (changed) { snapshot = listeners.ToArray(); changed = false; }
         var calls = snapshot;
         for (int i = 0; i < calls.Length; i++)
         {

@@ -43,8 +43,8 @@ internal sealed class RichText
     private readonly List<Tag> tags = new();
     private readonly List<int> open = new();
     private readonly List<Style> styleStack = new();
-    public readonly List<Style> styles = new();
-    public readonly List<Span> spans = new();
+    public readonly List<Style> styles = new(2);
+    public readonly List<Span> spans = new(2);
 
     public void Parse(string s, bool rich, float baseSize)
     {

@@ -62,12 +62,16 @@ internal sealed class TextLayout
         public float lineSpacing;
     }
 
+    // Room for a short label from the start: a label first laid out in the middle of play (a stamp, a "+N") then
+    // makes nothing.
+    private const int ShortLabel = 4;
+
     private readonly RichText rich = new();
-    private readonly List<Piece> pieces = new();
-    private readonly List<Placed> placed = new();
-    private readonly List<Line> lines = new();
+    private readonly List<Piece> pieces = new(ShortLabel);
+    private readonly List<Placed> placed = new(ShortLabel);
+    private readonly List<Line> lines = new(ShortLabel);
     private int lineStart;
-    public readonly List<Run> runs = new();
+    public readonly List<Run> runs = new(ShortLabel);
 
     private IFontMetrics metrics = null!;
     private string text = "";
@@ -75,6 +79,8 @@ internal sealed class TextLayout
     private float baseSize;
     private string? boldOf;
     private string boldName = "";
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BoldNames = new(StringComparer.Ordinal);
 
     public int VisibleCount { get; private set; }
     public float FontSize { get; private set; }
@@ -90,8 +96,8 @@ internal sealed class TextLayout
         text = s.text;
         baseSize = s.fontSize > 0 ? s.fontSize : 1;
         regular = fonts.Get(s.font);
-        // The bold face's name is made once per font, not at every rebuild (a clock relaid each second).
-        if (!ReferenceEquals(s.font, boldOf)) { boldOf = s.font; boldName = s.font + "-bold"; }
+        // The bold face's name is made once per font name in the process, not per label or at every rebuild.
+        if (!ReferenceEquals(s.font, boldOf)) { boldOf = s.font; boldName = BoldNames.GetOrAdd(s.font, static f => f + "-bold"); }
         bold = fonts.Get(boldName);
         cjk = fonts.Get("cjk");
         rich.Parse(text, s.rich, baseSize);

@@ -25,4 +25,10 @@ public interface ITutorialGate
     /// a mouse's would, so the lesson takes only the one on its ring.
     /// </summary>
     bool AsksForTap => false;
+
+    /// <summary>What the line asking for a tap names ("ServiceCenter", "btnUpgrade", ...); "" while none asks.</summary>
+    string TapTarget => "";
+
+    /// <summary>The talk whose line asks for a tap now, null while none asks: one such line told from the next.</summary>
+    object? TapLine => null;
 }

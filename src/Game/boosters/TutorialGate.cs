@@ -9,6 +9,10 @@ public static class TutorialGate
 
     public static bool AsksForTap => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.AsksForTap ?? false;
 
+    public static string TapTarget => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.TapTarget ?? "";
+
+    public static object? TapLine => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.TapLine;
+
     public static bool HoldsKeys => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.HoldsKeys ?? false;
 
     public static void CheckConfirmLevel() => Quorvel.Engine.World.Current.Services.Find<ITutorialGate>()?.CheckConfirmLevel();

@@ -38,6 +38,20 @@ public sealed class PrivacyForm : Component
             PrivacyChoice.Declined => "Your answer now: no play log is kept.",
             _ => "",
         };
+        // Opened again with an answer given, the form is left by Esc or B with that answer, and Enter and the
+        // highlight start on it, so no key changes it unasked; the first question has no way out but an answer.
+        var given = current switch
+        {
+            PrivacyChoice.Agreed => agreeBtn,
+            PrivacyChoice.Declined => declineBtn,
+            _ => null,
+        };
+        if (node.GetComponent<PanelKeys>() is { } keys)
+        {
+            keys.closeButton = given;
+            keys.firstFocus = given;
+            keys.mainButtons = given == null ? Array.Empty<Button?>() : new Button?[] { given };
+        }
         GameFreeze.Of(World).Hold(FreezeHold.PrivacyForm);
         node.SetActive(true);
         node.SetAsLastSibling();

@@ -32,7 +32,8 @@ public static class PrivacyFormBuilder
         form.currentTxt = Ui.Label(panel.node, "Current", "", 26, new Vector2(0, -178), new Vector2(900, 40), color: Color.FromHex("#8a5534"));
         form.agreeBtn = OverlayUi.TextButton(panel.node, "AgreeBtn", "ui/button_green", "Allow", new Vector2(170, -280));
         form.declineBtn = OverlayUi.TextButton(panel.node, "DeclineBtn", "ui/button_coral", "Don't allow", new Vector2(-170, -280), 32);
-        // The question needs an answer: no key gives one, and none reaches the screens behind it.
+        // The first question needs an answer: no key gives one, and none reaches the screens behind it (the form
+        // opened again from the settings sets its own way out).
         PanelsBuilder.Keys(root);
         root.SetActive(false);
     }

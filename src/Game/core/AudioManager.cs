@@ -37,6 +37,23 @@ public sealed class AudioManager : Component
         World.SceneObjects.Unregister(this);
     }
 
+    /// <summary>Voices that can sound at once without the manager making a source in the middle of a shift.</summary>
+    public const int ShiftSources = 4;
+
+    /// <summary>
+    /// Makes sources, with their voices, up to <paramref name="count"/> before they are needed: a guest leaving
+    /// angry while another voice plays would otherwise make one mid-shift.
+    /// </summary>
+    public void KeepSources(int count)
+    {
+        while (audios.Count < count) audios.Add(new Node("Source", node).AddComponent<AudioSource>());
+        foreach (var s in audios)
+        {
+            s.PrepareVoice();
+            playSerial.TryAdd(s, 0);
+        }
+    }
+
     public void AddPlay(AudioStruct audioStruct)
     {
         var clip = audioStruct.audioClip;
@@ -57,7 +74,7 @@ public sealed class AudioManager : Component
         source.volume = yinxiao / 100f;
         source.loop = audioStruct.audioMode == AudioMode.Loop;
         source.Play();
-        int serial = playSerial.TryGetValue(source, out var n) ? n + 1 : 1;
+        int serial = playSerial.GetValueOrDefault(source) + 1;
         playSerial[source] = serial;
 
         if (audioStruct.audioTime <= 0)

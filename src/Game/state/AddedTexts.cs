@@ -16,6 +16,7 @@ public static class AddedTexts
         new("Play", "开始游戏"),
         new("Loading…", "加载中…"),
         new(TutorialOverlayBuilder.ContinueText, "点击继续"),
+        new(ContinueCue.KeysText, "按回车或A键继续"),
         // settings page
         new("Music", "音乐"),
         new("Sound", "音效"),

@@ -66,6 +66,7 @@ public static class TutorialOverlayBuilder
         var cue = Ui.Label(dialog.node, "continue", ContinueText, 26, ContinueAt, new Vector2(320, 36), TextAnchor.MiddleRight,
             Color.FromHex("#8a6a52"));
         cue.resizeTextForBestFit = false;
+        cue.node.AddComponent<ContinueCue>().label = cue;
         cue.node.SetActive(false);
 
         runner.panel = panel;

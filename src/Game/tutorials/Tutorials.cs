@@ -71,8 +71,12 @@ public sealed class Tutorials : Component, ITutorialGate
     /// <summary>The name of the script playing, for the log.</summary>
     public string ScriptName { get; private set; } = "";
 
-    /// <summary>The keys wait while the lesson shows its steps; while it waits for the player's move they work as usual.</summary>
-    public bool HoldsKeys => State == TutorialState.Running;
+    /// <summary>
+    /// The keys wait while the lesson shows its steps and through its pauses between them (a key pressed again and
+    /// again to read on must not press a button of the screen opening under it); while it waits for the player's
+    /// move they work as usual.
+    /// </summary>
+    public bool HoldsKeys => State == TutorialState.Running || (State == TutorialState.Waiting && current is WaitUntialTutorial { IsPause: true });
 
     /// <summary>A line is on the screen and the level is frozen under it.</summary>
     public bool Talking => GameFreeze.Of(World).IsHeld(FreezeHold.LessonDialog) && State == TutorialState.Running && contentRoot is { activeInHierarchy: true };
@@ -82,6 +86,10 @@ public sealed class Tutorials : Component, ITutorialGate
 
     /// <summary>A line that asks for the tap on the ring is up, with the ring and the hand on its target.</summary>
     public bool AsksForTap => State == TutorialState.Running && !clickAll && current is TxtTutorial && circle is { node.activeInHierarchy: true };
+
+    public string TapTarget => AsksForTap && current is TxtTutorial talk ? talk.clickTarget : "";
+
+    public object? TapLine => AsksForTap ? current : null;
 
     /// <summary>
     /// True while a booster script plays: the booster it teaches is used for free. Nothing else is free, so a level
@@ -632,9 +640,19 @@ public sealed class Tutorials : Component, ITutorialGate
 
     protected override void Update()
     {
-        if (!Explaining) return;
+        // In a shift the hotel's keys put their highlight on the ring and tap it there; over the menus and panels
+        // (the shop's lesson, a booster's) Enter, Space or A is the tap on the ring, as nothing else there can be.
+        bool ringTap = AsksForTap && LessonTargetKeys.Of(TapTarget) == null;
+        if (!Explaining && !ringTap) return;
         var keys = PanelKeys.Open;
         if (keys.KeyUsedThisFrame || !PanelKeys.ConfirmKeyDown()) return;
+        if (ringTap)
+        {
+            keys.UseKey();
+            SoundManager.Instance.Play("click");
+            OnCircleDown();
+            return;
+        }
         // Used here, so a screen that takes the key once the lesson lets go does not see it in the same frame.
         keys.UseKey();
         OnHookDown();

@@ -18,6 +18,9 @@ public sealed class WaitUntialTutorial : Tutorial
 
     public bool Listening => unsubscribe != null || timed != null;
 
+    /// <summary>A wait of some seconds: a pause between the lesson's lines (a screen opening), not the player's move.</summary>
+    public bool IsPause => Key(Words(sourceTxt)) == "time";
+
     /// <summary>Whether the words name a condition; the parser refuses a script with one that does not.</summary>
     public static bool Recognised(string source, out string? why)
     {

@@ -63,4 +63,62 @@ public class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal("01:57", clock.text);
     }
+
+    public enum FirstUse { ButtonPress, FilledImageShown, ShortLabelShown }
+
+    // Made before play and first used in the middle of it: that first use is an event of play and must make nothing.
+    [Theory]
+    [InlineData(FirstUse.ButtonPress)]
+    [InlineData(FirstUse.FilledImageShown)]
+    [InlineData(FirstUse.ShortLabelShown)]
+    public void A_thing_made_before_play_allocates_nothing_the_first_time_it_is_used(FirstUse use)
+    {
+        using var t = Ui.World();
+        var canvas = Ui.Overlay();
+        int presses = 0;
+        Node Make(int i)
+        {
+            Node node;
+            switch (use)
+            {
+                case FirstUse.ButtonPress:
+                    var button = Ui.ButtonAt(canvas.node, "button" + i, new Vector2(-300 + 200 * i, 0), new Vector2(120, 60));
+                    button.onClick.AddListener(() => presses++);
+                    node = button.node;
+                    break;
+                case FirstUse.FilledImageShown:
+                    var fill = Ui.Box(canvas.node, "fill" + i, new Vector2(-300 + 200 * i, 0), new Vector2(60, 60));
+                    fill.type = Image.Type.Filled;
+                    fill.fillMethod = Image.FillMethod.Radial360;
+                    fill.fillAmount = 0.3f;
+                    node = fill.node;
+                    break;
+                default:
+                    node = Ui.Label(canvas.node, "label" + i, "+12", new Vector2(120, 60), 24).node;
+                    break;
+            }
+            if (use != FirstUse.ButtonPress) node.SetActive(false);
+            return node;
+        }
+        void Use(Node node)
+        {
+            if (use == FirstUse.ButtonPress) node.GetComponent<Button>()!.onClick.Invoke();
+            else node.SetActive(true);
+            t.Step();
+        }
+        // One of the same kind goes first, so the first run of the code itself is not what is measured.
+        var warm = Make(0);
+        var measured = Make(1);
+        t.RunFrames(3);
+        Use(warm);
+        t.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Use(measured);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var renderer = (NullRenderer)t.World.Renderer;
+        Assert.True(use == FirstUse.ButtonPress ? presses == 2 : renderer.Triangles > 0 || renderer.TextRuns > 0, $"{use} was used: {presses} presses");
+    }
 }

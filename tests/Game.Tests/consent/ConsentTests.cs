@@ -124,6 +124,43 @@ public sealed class ConsentTests : IDisposable
         Assert.Empty(LoggedEvents());
     }
 
+    [Theory]
+    [InlineData(true, KeyCode.Escape)]
+    [InlineData(false, KeyCode.Escape)]
+    [InlineData(true, KeyCode.PadB)]
+    [InlineData(false, KeyCode.Enter)]
+    [InlineData(true, KeyCode.PadA)]
+    public void Opened_again_from_the_settings_the_form_is_left_by_a_key_keeping_the_answer(bool agree, KeyCode key)
+    {
+        Answer(agree);
+        var given = agree ? PrivacyChoice.Agreed : PrivacyChoice.Declined;
+        ConsentController.Instance.ShowPrivacyOptionsForm();
+        host.RunFor(0.5f);
+        Assert.NotNull(Form);
+
+        host.PressKey(key);
+        host.RunFor(0.2f);
+
+        Assert.Null(Form);
+        Assert.Equal(given, PrivacyChoiceStore.Read(host.World.Settings));
+        Assert.False(GameFreeze.Of(host.World).Frozen);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.PadB)]
+    public void The_first_question_is_not_left_by_a_key_without_an_answer(KeyCode key)
+    {
+        host.RunFor(0.5f);
+        Assert.NotNull(Form);
+
+        host.PressKey(key);
+        host.RunFor(0.2f);
+
+        Assert.NotNull(Form);
+        Assert.Equal(PrivacyChoice.NotAsked, PrivacyChoiceStore.Read(host.World.Settings));
+    }
+
     [Fact]
     public void Reset_forgets_the_answer_and_the_next_start_asks_again()
     {

@@ -112,4 +112,40 @@ public sealed class HouseAdRewardsTests
         rig.RunUntil(() => rig.Pass.quitBtn.node.activeSelf, "the quit button");
         Assert.False(rig.Pass.watchVideo.node.activeSelf);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(KeyCode.PadA)]
+    public void With_the_keys_the_doubling_video_is_not_skipped_by_the_next_confirm_and_closes_with_it_once_watched(KeyCode confirm)
+    {
+        using var rig = new LevelRig(level: 3, houseAds: true);
+        rig.Play(goal: 1, goalNumber: 1, totalTime: 6);
+        GameData.Events.OnCashEarned.Raise(Vector3.Zero, 40);
+        GameData.Events.OnGuestCheckInSucceed.Raise(Vector3.Zero);
+        rig.RunUntil(() => rig.Pass.IsShown && rig.Pass.watchVideo.node.activeSelf, "the doubling offer");
+        rig.Host.RunFor(0.6f);
+        int coins = rig.Pass.resultData.Coins, wallet = GameData.Coins.Value;
+        var nav = rig.Host.World.EventSystem.Navigator;
+        // The highlight brought up on the plain claim, moved onto the video's, pressed.
+        rig.Host.PressKey(KeyCode.Left);
+        rig.Host.PressKey(KeyCode.Left);
+        Assert.Same(rig.Pass.watchVideo, nav.Focused);
+        rig.Host.PressKey(confirm);
+        rig.RunUntil(() => AdShown(rig), "the video");
+        var ad = ShownAd(rig);
+        rig.Host.RunFor(0.5f);
+        Assert.Same(ad.skipBtn, nav.Focused);
+
+        // Pressed again at once, as a player going on through the panels would: the video plays on.
+        rig.Host.PressKey(confirm);
+        rig.Host.RunFor(HouseAdView.RewardedSeconds + 0.1f);
+        Assert.True(AdShown(rig));
+        rig.Host.PressKey(confirm);
+        rig.Host.Step();
+        Assert.False(AdShown(rig));
+
+        rig.RunUntil(() => rig.Pass.btnContinue.node.activeSelf, "the continue button");
+        Assert.Equal(wallet + coins, GameData.Coins.Value);
+        Assert.Equal(2 * coins, rig.Pass.resultData.Coins);
+    }
 }

@@ -106,4 +106,56 @@ public sealed class KeysOnlyFrontEndTests : IDisposable
         Assert.Equal(mouse, world.Input.mousePosition);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+    public void A_first_start_is_played_with_only_a_gamepad_through_both_lessons_to_level_two()
+    {
+        var world = host.World;
+        host.Scripted.Pads.Plug(0);
+        StartSceneBuilder.Register(world);
+        GameScene.Register(world);
+        world.Scenes.LoadNow(StartSceneBuilder.SceneName);
+        host.Step();
+        var mouse = world.Input.mousePosition;
+
+        host.RunUntil(() => world.FindObjectOfType<PrivacyForm>() is { IsShown: true }, 8, "the privacy form");
+        host.RunFor(0.5f);
+        host.PressPad(KeyCode.PadRight);
+        host.PressPad(KeyCode.PadRight);
+        host.PressPad(KeyCode.PadA);
+        host.RunUntil(() => Focus == "BtnPlay", 3, "the highlight on play");
+        host.PressPad(KeyCode.PadA);
+
+        // Level 1 opens with its lesson; the pad alone follows it and plays the shift.
+        host.RunUntil(() => !GameView.Instance.IsStandIn() && GameView.Instance.Flow.Phase != LevelPhase.BetweenLevels, 10, "level 1");
+        var view = GameView.Instance;
+        bool? passed = null;
+        view.LevelDecided += p => passed = p;
+        new KeyPlayer(host, KeyHand.Pad).PlayUntil(() => passed != null, view.Flow.levelSetting.TotalTime + 180);
+        Assert.True(passed, "level 1 was lost");
+
+        // The pass panel, then the shop's lesson over the main menu: A, again and again, as a player would.
+        for (int step = 0; step < 180 * 60 && !SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey); step++)
+        {
+            if (step % 10 == 0) host.PressPad(KeyCode.PadA);
+            else host.Step();
+        }
+        Assert.True(SaveManager.Instance.GetBool(Quorvel.Tutorials.UpgradeKey), $"the shop's lesson still plays at \"{Quorvel.Tutorials.Instance.text?.text}\"");
+        Assert.Equal(1, EquipmentUpgradeInfo.Instance.GetInfo(EquipmentType.CLEAN_MACHINE)!.currentLevel);
+
+        // B backs out of whatever is left open; A on the main menu starts level 2.
+        for (int step = 0; step < 30 * 60 && PanelKeys.AnyOpen; step++)
+        {
+            if (step % 20 == 0) host.PressPad(KeyCode.PadB);
+            else host.Step();
+        }
+        Assert.False(PanelKeys.AnyOpen);
+        host.RunUntil(() => Focus == "BtnStart", 5, "the highlight on start");
+        host.PressPad(KeyCode.PadA);
+        host.RunUntil(() => view.levelRunning, 10, "level 2");
+        Assert.Equal(2, GameData.Level.Value);
+        Assert.Equal(mouse, world.Input.mousePosition);
+        Assert.Equal(0, world.EventSystem.mousePointer.clickCount);
+        Assert.Empty(host.Log.Errors);
+    }
 }

@@ -3,24 +3,23 @@ using Quorvel.Engine.Headless;
 namespace Quorvel.Game.Tests.E2E;
 
 /// <summary>
-/// Once a shift has shown every kind of event, the next busy shift makes next to nothing: its guests, bubbles, walks,
-/// carried items, effects and sounds are kept from before. What is left are a few small objects at some events (the
-/// desk's queue entries, a few callbacks, button presses), about 9 KB in 90 s; a guest made anew instead of let in again costs 13 KB
-/// at each arrival.
+/// Once a shift has shown every kind of event, the next busy shift makes nothing at all: its guests, bubbles, walks,
+/// carried items, stamps, timers, effects and sounds are kept from before or made with the level. A guest made anew
+/// instead of let in again costs 13 KB at each arrival; a single callback made per event, 64 bytes.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class ShiftAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HeadlessOptions { Seed = 11, RecordPlays = false });
 
     public void Dispose() => host.Dispose();
 
-    // Measured: 8,880 bytes in 101 of 5,400 steps (at most 1,232 in one) run alone, up to 18,176 (one step of 7,224) beside the other tests
-    // in parallel (the bounds leave room for that); 147,672 when every guest is made anew (about 13 KB at an arrival), 185,224 when the freeze's look-up
-    // makes a lambda at every step.
-    private const long MostInAStep = 12 * 1024, MostInTheStretch = 64 * 1024;
+    // Measured: 0 bytes in 5,400 steps (7,408 in 87 steps before the first uses of the worker's items, the stamps,
+    // the walks back and the gauges were made ready); 147,672 when every guest is made anew, 185,224 when the freeze's
+    // look-up makes a lambda at every step.
 
     [Fact]
-    public void A_busy_shift_after_a_warm_up_shift_allocates_no_guest_and_almost_nothing_else()
+    public void A_busy_shift_after_a_warm_up_shift_allocates_nothing()
     {
         host.World.Settings.SetInt("hotel_level", 10);
         TutorialSwitch.Of(host.World).Off = true;
@@ -79,7 +78,43 @@ public sealed class ShiftAllocationTests : IDisposable
                     && player.Cleanings - cleanings >= 2, $"the measured stretch was not busy: {busy}");
         Assert.InRange(clockSaves, 1, 2);
         string measured = $"{allocated} bytes in {allocating} of {frames} steps, at most {mostInAStep} in one, first at step {firstAllocating} ({busy})";
-        Assert.True(mostInAStep <= MostInAStep && allocated <= MostInTheStretch, measured);
+        Assert.True(allocated == 0, measured);
+    }
+
+    [Fact]
+    public void Guests_piling_up_at_a_desk_nobody_serves_allocate_nothing()
+    {
+        host.World.Settings.SetInt("hotel_level", 12);
+        TutorialSwitch.Of(host.World).Off = true;
+        RewardsTaken.Mark(host.World);
+        GameScene.Register(host.World);
+        host.World.Scenes.LoadNow(GameSceneRegistration.SceneName);
+        host.RunFrames(3);
+        var view = GameView.Instance!;
+        PressStart();
+        Assert.True(view.gameViewShowed, "the shift did not start");
+        // The first guests come, queue and give up; from then on the queue only gets longer than it has been.
+        host.RunFor(25);
+        int arrivedBefore = view.Goals.guestCount;
+
+        long allocated = 0;
+        int allocating = 0, longestQueue = 0;
+        for (int i = 0; i < 30 * 60 && !view.isGameOver; i++)
+        {
+            var clockBefore = host.World.Settings.GetString(ForwardClock.Key);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            longestQueue = Math.Max(longestQueue, ServiceCenter.Instance.guests.Count);
+            // The clock's once-a-minute save of the latest moment it has seen is not an event.
+            if (made == 0 || !ReferenceEquals(clockBefore, host.World.Settings.GetString(ForwardClock.Key))) continue;
+            allocated += made;
+            allocating++;
+        }
+
+        string seen = $"{view.Goals.guestCount - arrivedBefore} guests arrived, up to {longestQueue} queued";
+        Assert.True(view.Goals.guestCount - arrivedBefore >= 2 && longestQueue >= 3, $"the desk was not crowded: {seen}");
+        Assert.True(allocated == 0, $"{allocated} bytes in {allocating} steps ({seen})");
     }
 
     private void PressStart() => PlayerSteps.PressStart(host);

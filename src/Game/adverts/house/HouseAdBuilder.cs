@@ -42,7 +42,8 @@ public static class HouseAdBuilder
         view.skipBtn = OverlayUi.TextButton(frame.node, "SkipBtn", "ads/skip", "Skip", new Vector2(-556, 340), 30);
         Ui.Image(frame.node, "Badge", "ads/badge", new Vector2(-574, -318));
         // Esc closes the advert once its close button shows and does nothing while it counts down.
-        PanelsBuilder.Keys(root).closeButton = view.closeBtn;
+        // Enter closes a finished advert, as Esc does; until then the skip is the only button, and Enter leaves it alone.
+        PanelsBuilder.Keys(root, view.closeBtn).closeButton = view.closeBtn;
         root.SetActive(false);
     }
 

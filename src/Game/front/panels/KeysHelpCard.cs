@@ -19,7 +19,7 @@ public static class KeysHelpCard
     {
         (Title, "Keys"), (KeyboardHeading, "Keyboard"), (PadHeading, "Gamepad"),
         (Arrows, "Arrows / WASD"), (EnterSpace, "Enter / Space"), (DPad, "D-pad / stick"),
-        (Move, "Move the highlight"), (TapHighlighted, "Tap the highlighted"), (TapRooms, "Tap room 1 to 4"),
+        (Move, "Move the highlight"), (TapHighlighted, "Tap the highlight"), (TapRooms, "Tap room 1 to 4"),
         (Desk, "Desk"), (CleaningCart, "Cleaning cart"), (DrinkMaker, "Drink maker"), (BreadMaker, "Bread maker"),
         (PauseGame, "Pause"), (Tap, "Tap"), (Back, "Back"),
     };

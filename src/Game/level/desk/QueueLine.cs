@@ -23,17 +23,20 @@ public static class QueueLine
     /// <summary>How much higher a guest just behind the front one holds its bubble: above the front guest's big one.</summary>
     public const float BesideFrontBubbleLift = 140f;
 
-    // The gaps a row behind fills, in places of the front row: between places 1 and 2, 2 and 3, then 0 and 1.
-    private static readonly float[] GapsBehind = { 1.5f, 2.5f, 0.5f };
+    // The gaps a row behind fills, in places of the front row: between places 1 and 2, 2 and 3, then 0 and 1. Not a
+    // static table: the first queue long enough to need one would set the type's statics up in the middle of play.
+    private const int GapsInARow = 3;
+
+    private static float GapBehind(int i) => i switch { 0 => 1.5f, 1 => 2.5f, _ => 0.5f };
 
     /// <summary>Place <paramref name="index"/>, from place 0; <paramref name="gap"/> is the distance between places in a row.</summary>
     public static Vector2 Offset(int index, float gap = Gap)
     {
         if (index < FrontRow) return new Vector2(gap * Math.Max(index, 0), 0);
         int behind = index - FrontRow;
-        int row = Math.Min(1 + behind / GapsBehind.Length, Rows - 1);
+        int row = Math.Min(1 + behind / GapsInARow, Rows - 1);
         // Every other row behind stands behind the front row's guests instead of its gaps, so nobody hides right behind another.
-        float along = GapsBehind[behind % GapsBehind.Length] + (row % 2 == 0 ? 0.5f : 0f);
+        float along = GapBehind(behind % GapsInARow) + (row % 2 == 0 ? 0.5f : 0f);
         return new Vector2(gap * along, RowStep * row);
     }
 

@@ -18,9 +18,11 @@ public sealed class ServiceCenter : Component
     private static readonly Vector3 UpgradeAnimPos = new(0, 98, 0);
     private static readonly Vector2 UpgradeAnimSize = new(730, 395);
 
-    public List<WaitGuest> guests = new();
-    // Places given up, kept for the next guests: a guest reaching the desk takes one instead of a new one.
-    private readonly Stack<WaitGuest> sparePlaces = new();
+    public List<WaitGuest> guests = new(Guest.ActorsRoom);
+    // Places given up, kept for the next guests: a guest reaching the desk takes one instead of a new one. A queue
+    // as long as a level's guests is ready from the start, so a queue that grows while nobody serves makes nothing.
+    private readonly Stack<WaitGuest> sparePlaces = new(Guest.ActorsRoom);
+    private const int ReadyPlaces = 12;
     /// <summary>The desk's look per upgrade level.</summary>
     public List<Sprite?> sps = new();
     /// <summary>Distance between the places of guests waiting behind the front one, in the desk's local units.</summary>
@@ -54,11 +56,14 @@ public sealed class ServiceCenter : Component
         subWalkComplete = OnGuestSubWalkComplete;
         roomClick = HandleRoomClickEvent;
         showSelected = ShowSelected;
+        while (sparePlaces.Count < ReadyPlaces) sparePlaces.Push(new WaitGuest(null!, 0, false));
     }
 
     protected override void Start()
     {
         button?.onClick.AddListener(OnClicked);
+        // The queue's guests stand under the desk's layer: room for a long queue before the first one comes.
+        container.ReserveChildren(Guest.ActorsRoom);
         SignalManager.Instance.Subscribe(roomClick);
         GameData.StartLevel += OnStartLevel;
         GameData.GameComplete += OnGameComplete;

@@ -74,7 +74,8 @@ public sealed class EffectManager : Component
     private readonly List<GoodJobEffect> endedPopups = new();
     private Node? spares;
     private Routine? endOfFrame;
-    private static readonly string[] PlusTexts = new string[1000];
+    // Every amount's text up to 999, made with the type: a pay never seen before would otherwise make its text mid-shift.
+    private static readonly string[] PlusTexts = MakePlusTexts(1000);
     // The icons are named after their kind; naming them from the enum would box it at every event.
     private static readonly string[] IconNames = { nameof(EffectType.KEY), nameof(EffectType.CASH), nameof(EffectType.GOOD_JOB), nameof(EffectType.SMILE) };
 
@@ -359,10 +360,16 @@ public sealed class EffectManager : Component
     }
 
     /// <summary>"+N", made once per amount up to 999.</summary>
-    internal static string PlusText(int count)
+    internal static string PlusText(int count) =>
+        count < 0 || count >= PlusTexts.Length ? MakePlusText(count) : PlusTexts[count];
+
+    private static string MakePlusText(int count) => "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] MakePlusTexts(int count)
     {
-        if (count < 0 || count >= PlusTexts.Length) return "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return PlusTexts[count] ??= "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = MakePlusText(i);
+        return texts;
     }
 
     private void StepLabels(float dt)

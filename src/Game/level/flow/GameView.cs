@@ -53,7 +53,7 @@ public sealed class GameView : Component
     public bool gameViewShowed;
     private bool needResort;
     private bool started;
-    private readonly List<Node> sortBuffer = new();
+    private readonly List<Node> sortBuffer = new(Guest.ActorsRoom);
     private readonly Action onStartLevel, onZoomedIn, onZoomedOut, onPauseContinued, onPauseClicked;
     private readonly Action<bool> onQuitLevel, onQuitAnswered;
 

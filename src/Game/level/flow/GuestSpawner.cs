@@ -31,7 +31,9 @@ public sealed class GuestSpawner
         timer.time = 0;
         // Every look, not only this chapter's: the pool then stays the same size when a later chapter adds its guests.
         Pool.Fill(view.guestTpl, GuestTemplates.AllLooks, view.container, new GuestPlaces(view.burnSpot, view.standSpot, view.container));
+        view.container.ReserveChildren(Guest.ActorsRoom);
         Guest.LoadVoices();
+        AudioManager.Main.KeepSources(AudioManager.ShiftSources);
     }
 
     /// <summary>The shift starts: the first guest comes after the first-guest delay.</summary>

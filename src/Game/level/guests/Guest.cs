@@ -27,11 +27,14 @@ public sealed class Guest : Component
         _ = new AudioStruct(AngryFemale);
     }
 
+    /// <summary>Actors a busy hotel has in its layer at once, with room to spare: their lists are made that long.</summary>
+    public const int ActorsRoom = 32;
+
     /// <summary>The running world's guests: the latest one made and every one still in the hotel.</summary>
     private sealed class Roster
     {
         public Guest? latest;
-        public readonly List<Guest> inHotel = new();
+        public readonly List<Guest> inHotel = new(ActorsRoom);
     }
 
     private static Roster Guests => World.Current.Services.Get(() => new Roster());
@@ -54,11 +57,13 @@ public sealed class Guest : Component
     {
         var inHotel = Guests.inHotel;
         int free = 0;
-        foreach (var look in looks) if (!Worn(inHotel, look)) free++;
+        // By index: a foreach over the list's interface would make an enumerator at every arrival.
+        for (int i = 0; i < looks.Count; i++) if (!Worn(inHotel, looks[i])) free++;
         if (free == 0) return looks[Rng.Range(0, looks.Count)];
         int pick = Rng.Range(0, free);
-        foreach (var look in looks)
+        for (int i = 0; i < looks.Count; i++)
         {
+            var look = looks[i];
             if (Worn(inHotel, look)) continue;
             if (pick-- == 0) return look;
         }

@@ -76,6 +76,9 @@ public sealed class GuestRequest : Component
     {
         onTick = OnTick;
         onStageEnd = OnStageEnd;
+        // The gauge's timer too, joined to the level's timers at each request: a guest's first request makes nothing.
+        timer = new TimeManager.TimeItem(0f) { OnUpdate = onTick, OnComplete = onStageEnd };
+        timer.Pause();
         // Both scalings are made with the guest, paused, and replayed for every request from then on.
         pop = view.DOScale(Vector3.One, PopDuration).SetEase(Ease.OutBack).SetAutoKill(false);
         pop.Pause();

@@ -19,16 +19,20 @@ public sealed class LittleClock : Component
 
     public bool IsTicking => timer != null && timer.queue != null && !timer.paused;
 
+    // Made with the clock, and joined to the level's timers at each start: a clock first started in the middle of a
+    // shift then makes nothing.
+    public LittleClock()
+    {
+        timer = new TimeManager.TimeItem(0f);
+        timer.Pause();
+        timer.OnUpdate = UpdateTime;
+        timer.OnComplete = OnTickComplete;
+    }
+
     public void StartTick(float times)
     {
         node.SetActive(true);
-        if (timer == null)
-        {
-            timer = TimeManager.Instance.Create(times);
-            timer.Pause();
-            timer.OnUpdate = UpdateTime;
-            timer.OnComplete = OnTickComplete;
-        }
+        var timer = this.timer ??= new TimeManager.TimeItem(0f) { OnUpdate = UpdateTime, OnComplete = OnTickComplete };
         timer.times = times;
         timer.Restart();
         Show(0f);

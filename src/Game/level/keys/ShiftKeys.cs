@@ -43,6 +43,8 @@ public sealed class ShiftKeys : Component
     private readonly bool[] usable = new bool[Count];
     private int focus = -1;
     private int measuredFrame = -1;
+    // The lesson's line the highlight last went to: each line asking for a tap takes it to its ring once.
+    private object? lessonLine;
 
     /// <summary>The target the highlight stands on, or null before the first key.</summary>
     public ShiftTarget? Focused => focus >= 0 ? (ShiftTarget)focus : null;
@@ -99,6 +101,7 @@ public sealed class ShiftKeys : Component
         if (!Listening() || PanelKeys.Open.KeyUsedThisFrame) return;
         var input = World.Input;
         Measure();
+        FollowLesson();
         foreach (var (key, target) in DirectKeys)
         {
             if (!input.GetKeyDown(key)) continue;
@@ -134,6 +137,7 @@ public sealed class ShiftKeys : Component
             // Measured again: the tweens of this frame (the display's slides, a button's squash) ran since Update.
             measuredFrame = -1;
             Measure();
+            FollowLesson();
             if (!usable[focus]) focus = Nearest(centres[focus]);
             draw = focus >= 0;
         }
@@ -152,6 +156,23 @@ public sealed class ShiftKeys : Component
     {
         if (!view.Flow.Rules.Taps || PanelKeys.Open.Top != null) return false;
         return !TutorialGate.HoldsKeys || TutorialGate.AsksForTap;
+    }
+
+    /// <summary>
+    /// A lesson's line that asks for a tap puts the highlight on its ring's target, so Enter taps what the lesson
+    /// asks for; the player may still move it away, as a mouse may tap elsewhere.
+    /// </summary>
+    private void FollowLesson()
+    {
+        var line = TutorialGate.TapLine;
+        if (ReferenceEquals(line, lessonLine)) return;
+        if (line != null && LessonTargetKeys.Of(TutorialGate.TapTarget) is { } target)
+        {
+            // Not there yet (its button still coming in): tried again next frame.
+            if (!usable[(int)target]) return;
+            focus = (int)target;
+        }
+        lessonLine = line;
     }
 
     private void Tap(ShiftTarget target)

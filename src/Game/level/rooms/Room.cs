@@ -54,11 +54,14 @@ public sealed class Room : Component
 
     private Action<bool> showState = null!;
     private Action<int> showUpgradeAnim = null!;
+    // The tap's signal, sent again at every tap: its listeners read it while it is delivered and keep nothing.
+    private RoomClickEvent clickEvent = null!;
 
     protected override void Awake()
     {
         showState = ShowState;
         showUpgradeAnim = ShowUpgradeAnim;
+        clickEvent = new RoomClickEvent(this, true);
     }
 
     protected override void Start()
@@ -192,7 +195,9 @@ public sealed class Room : Component
         if (state == RoomState.AVAILABLE && arrow.activeSelf)
         {
             SoundManager.Instance.Play("click");
-            SignalManager.Instance.Fire(new RoomClickEvent(this, true));
+            clickEvent.room = this;
+            clickEvent.forGuest = true;
+            SignalManager.Instance.Fire(clickEvent);
         }
         else if (state == RoomState.BUBBLE || state == RoomState.NEED_CLEAN)
         {
@@ -281,7 +286,11 @@ public sealed class Room : Component
         tampTxt.text = waitorAction.OrdersString;
     }
 
-    private void HideStamp() => tampIcon.SetActive(false);
+    private void HideStamp()
+    {
+        tampIcon.GetComponent<OrderStamp>()?.Prepare();
+        tampIcon.SetActive(false);
+    }
 
     // ---- looks ----
 

@@ -125,7 +125,11 @@ public abstract class Machine : Component
         StopWork();
     }
 
-    protected void HideStamp() => tampIcon?.SetActive(false);
+    protected void HideStamp()
+    {
+        tampIcon?.GetComponent<OrderStamp>()?.Prepare();
+        tampIcon?.SetActive(false);
+    }
 
     /// <summary>The order limit was hit: a short pulse of the stamp; pulses arriving meanwhile are ignored.</summary>
     public void PulseStamp()

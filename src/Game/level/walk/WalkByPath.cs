@@ -12,13 +12,22 @@ public sealed class WalkByPath
     public static WalkByPath Instance => World.Current.Services.Get(() => new WalkByPath());
 
     /// <summary>Active walks, oldest first.</summary>
-    internal readonly List<WalkedItem> walkedItems = new();
+    internal readonly List<WalkedItem> walkedItems = new(ReadyWalks);
 
     // Bumped by ClearAll, so a pass interrupted by it from a callback stops instead of indexing an emptied list.
     private int clearCount;
 
     // Finished walks, used again for the next ones: every guest and the worker walk at almost every event.
-    private readonly Stack<WalkedItem> spare = new();
+    private readonly Stack<WalkedItem> spare = new(ReadyWalks);
+
+    // Walks a busy shift has going at once (every guest and the worker), made with the service rather than when the
+    // hotel first gets that busy.
+    private const int ReadyWalks = 16;
+
+    public WalkByPath()
+    {
+        for (int i = 0; i < ReadyWalks; i++) spare.Push(new WalkedItem());
+    }
 
     public IReadOnlyList<WalkedItem> WalkedItems => walkedItems;
 

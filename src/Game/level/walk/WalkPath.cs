@@ -24,13 +24,22 @@ public sealed class WalkPath
     private sealed class Table
     {
         public Dictionary<Node, Dictionary<Node, List<Node>>> pathDict = new(ReferenceEqualityComparer.Instance);
+        // Routes walked the other way, each reversed once: guests and the worker walk routes back at almost every event.
+        public readonly Dictionary<List<Node>, List<Node>> backwards = new(ReferenceEqualityComparer.Instance);
     }
+
+    private static Table CurrentTable => World.Current.Services.Get(() => new Table());
 
     /// <summary>Start spot → target spot → way points. Spots are compared by identity.</summary>
     internal static Dictionary<Node, Dictionary<Node, List<Node>>> pathDict
     {
-        get => World.Current.Services.Get(() => new Table()).pathDict;
-        private set => World.Current.Services.Get(() => new Table()).pathDict = value;
+        get => CurrentTable.pathDict;
+        private set
+        {
+            var table = CurrentTable;
+            table.pathDict = value;
+            table.backwards.Clear();
+        }
     }
 
     /// <summary>
@@ -72,11 +81,17 @@ public sealed class WalkPath
             table.Add(start, targets);
         }
         pathDict = table;
+        // Every route reversed now, with the table, rather than at its first walk back in the middle of a shift.
+        var backwards = CurrentTable.backwards;
+        foreach (var targets in table.Values)
+            foreach (var dots in targets.Values)
+                if (!backwards.ContainsKey(dots)) backwards.Add(dots, Reversed(dots));
     }
 
     /// <summary>
     /// The way points from <paramref name="from"/> to <paramref name="to"/>: the stored list itself (shared, not copied),
-    /// or a new list holding the reverse route's way points backwards, or null when neither direction was drawn.
+    /// or a list of its own holding the reverse route's way points backwards (made with the table and kept until it is
+    /// replaced; shared too), or null when neither direction was drawn.
     /// </summary>
     public static List<Node>? GetPath(Node? from, Node? to)
     {
@@ -85,10 +100,19 @@ public sealed class WalkPath
         if (dict.TryGetValue(from, out var targets) && targets.TryGetValue(to, out var dots)) return dots;
         if (dict.TryGetValue(to, out var back) && back.TryGetValue(from, out var reverse))
         {
-            var list = new List<Node>(reverse.Count);
-            for (int i = reverse.Count - 1; i >= 0; i--) list.Add(reverse[i]);
+            var backwards = CurrentTable.backwards;
+            if (backwards.TryGetValue(reverse, out var list)) return list;
+            list = Reversed(reverse);
+            backwards.Add(reverse, list);
             return list;
         }
         return null;
+    }
+
+    private static List<Node> Reversed(List<Node> dots)
+    {
+        var list = new List<Node>(dots.Count);
+        for (int i = dots.Count - 1; i >= 0; i--) list.Add(dots[i]);
+        return list;
     }
 }

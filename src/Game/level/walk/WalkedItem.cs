@@ -25,7 +25,7 @@ public sealed class WalkedItem
     public bool isDone;
 
     /// <summary>Remaining leg end points in the parent's space, the next one on top.</summary>
-    internal readonly Stack<Vector3> posStack = new();
+    internal readonly Stack<Vector3> posStack = new(8);
     /// <summary>The current leg's end point, in the parent's space.</summary>
     internal Vector2 targetLocal;
     internal Vector2 speed;

@@ -26,8 +26,11 @@ public sealed class OrderStamp : Component
     private bool ready;
     private readonly Sprite?[] looks = new Sprite?[WaitorAction.MaxOrders + 1];
 
-    // The builder sets the fields after the component wakes, so the round stamp's place is taken at its first use.
-    private void Ready()
+    /// <summary>
+    /// Takes the round stamp's place and loads the longer looks. The builder sets the fields after the component
+    /// wakes, so this waits for the owner's first hiding of the stamp (or its first use), not for a tap mid-shift.
+    /// </summary>
+    public void Prepare()
     {
         if (ready) return;
         ready = true;
@@ -49,7 +52,7 @@ public sealed class OrderStamp : Component
             node.SetActive(false);
             return;
         }
-        Ready();
+        Prepare();
         int n = Math.Clamp(orders.Count, 1, (int)WaitorAction.MaxOrders);
         var look = looks[n] ?? looks[1];
         float width = look?.size.X ?? roundWidth;

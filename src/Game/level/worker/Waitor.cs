@@ -30,7 +30,7 @@ public sealed class Waitor : Component
     /// <summary>Numbered orders outstanding, which is also the last number given.</summary>
     public uint orderID;
     /// <summary>The queue; its front entry is the visit being carried out.</summary>
-    public readonly List<WaitorAction> waitorActionList = new();
+    public readonly List<WaitorAction> waitorActionList = new(MaxSpareVisits);
     public WaitorState state = WaitorState.IDLE;
     public Figure frontView = null!;
     public Figure backView = null!;
@@ -77,6 +77,11 @@ public sealed class Waitor : Component
         directionChanged = OnDirectionChanged;
         levelStart = OnLevelStart;
         frontComplete = OnFrontComplete;
+        MakeHands();
+        // The visits a busy shift has going at once, made with the worker rather than at the first taps.
+        while (spareVisits.Count < MaxSpareVisits) spareVisits.Push(new WaitorAction());
+        CarryingForms(StandAnim);
+        CarryingForms(RunAnim);
     }
 
     protected override void Start()
@@ -188,7 +193,7 @@ public sealed class Waitor : Component
     }
 
     private const int MaxSpareVisits = 8;
-    private readonly Stack<WaitorAction> spareVisits = new();
+    private readonly Stack<WaitorAction> spareVisits = new(MaxSpareVisits);
 
     public void AddAction(WaitorAction action)
     {
@@ -302,7 +307,12 @@ public sealed class Waitor : Component
         }
     }
 
-    // One carried item per kind, made the first time it is carried: an item changes hands at almost every order.
+    // One carried item per kind, made with the worker: an item changes hands at almost every order.
+    private void MakeHands()
+    {
+        foreach (var kind in Enum.GetValues<ReqEnum>()) carried[kind] = new WaitorHand(kind, null);
+    }
+
     private WaitorHand HandOf(ReqEnum objType)
     {
         var sprite = GameData.GetReqSign(objType);
@@ -339,13 +349,11 @@ public sealed class Waitor : Component
         if (!frontView.node.activeSelf) return;
         var name = lastAnimName;
         if (name == null || name == WinAnim || name == FailAnim || name == NotReadyAnim) return;
-        int cut = name.IndexOf('_');
-        string baseName = cut < 0 ? name : name.Substring(0, cut);
         bool l = hands[0] != null, r = hands[1] != null;
-        string suffix = l && r ? "_2" : l ? "_1" : r ? "_3" : "";
-        lastAnimName = baseName + suffix;
+        int form = l && r ? 2 : l ? 1 : r ? 3 : 0;
+        lastAnimName = CarryingForms(name)[form];
         frontView.Play(lastAnimName, true);
-        if (suffix.Length == 0) return;
+        if (form == 0) return;
         if (showLeftHand.Contains(lastAnimName))
         {
             left?.SetActive(true);
@@ -356,6 +364,21 @@ public sealed class Waitor : Component
             right?.SetActive(true);
             ShowInHand(rightImage, hands[1]);
         }
+    }
+
+    // An animation's carrying forms ("run", "run_1" left hand, "run_2" both, "run_3" right hand), found by any of
+    // their names; made once per animation, since the hands change at almost every order.
+    private readonly Dictionary<string, string[]> carryingForms = new(StringComparer.Ordinal);
+
+    private string[] CarryingForms(string name)
+    {
+        if (carryingForms.TryGetValue(name, out var forms)) return forms;
+        int cut = name.IndexOf('_');
+        string baseName = cut < 0 ? name : name.Substring(0, cut);
+        forms = new[] { baseName, baseName + "_1", baseName + "_2", baseName + "_3" };
+        foreach (var form in forms) carryingForms.TryAdd(form, forms);
+        carryingForms.TryAdd(name, forms);
+        return forms;
     }
 
     private static void ShowInHand(Image? image, WaitorHand? hand)

@@ -13,7 +13,7 @@ public sealed class WaitorAction
     public ActionTarget target;
     public Room? room;
     public Machine? machine;
-    public readonly List<uint> orders = new();
+    public readonly List<uint> orders = new((int)MaxOrders);
     public bool forClean;
     /// <summary>Counts the times the worker has used this object for a visit: a holder's mark tells its visit from a later one.</summary>
     public int use;
@@ -28,7 +28,37 @@ public sealed class WaitorAction
         return target == ActionTarget.ROOM ? ReferenceEquals(room, other.room) : ReferenceEquals(machine, other.machine);
     }
 
-    public string OrdersString => string.Join("+", orders);
+    /// <summary>The numbers as the stamp shows them, "1+2+3".</summary>
+    public string OrdersString
+    {
+        get
+        {
+            // The numbers always run upwards within 1 to 4, so each stamp is one of a few texts, made once.
+            int set = 0, last = 0;
+            foreach (var order in orders)
+            {
+                if (order <= last || order > MaxOrders) return string.Join("+", orders);
+                last = (int)order;
+                set |= 1 << (int)(order - 1);
+            }
+            return StampTexts[set];
+        }
+    }
+
+    private static readonly string[] StampTexts = MakeStampTexts();
+
+    private static string[] MakeStampTexts()
+    {
+        var texts = new string[1 << (int)MaxOrders];
+        for (int set = 0; set < texts.Length; set++)
+        {
+            var numbers = new List<int>();
+            for (int n = 1; n <= MaxOrders; n++)
+                if ((set & (1 << (n - 1))) != 0) numbers.Add(n);
+            texts[set] = string.Join("+", numbers);
+        }
+        return texts;
+    }
 
     /// <summary>Gives this visit the next order number, unless four are already outstanding.</summary>
     public void AppendOrder(ref uint orderID)

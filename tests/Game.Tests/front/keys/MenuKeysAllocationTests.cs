@@ -1,9 +1,11 @@
 using Quorvel.Engine;
+using Quorvel.Game.Tests.E2E;
 using Quorvel.Game.Tests.Goals;
 
 namespace Quorvel.Game.Tests.Screens;
 
 /// <summary>The menus' focus and its highlight cost nothing per frame once shown, on the main menu and on a panel.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class MenuKeysAllocationTests
 {
     [Theory]
