@@ -94,7 +94,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// The keyboard, pointer and gamepads a test plays through the window's path: once used, every <see cref="Step"/>
     /// and <see cref="DisplayFrame"/> first takes one sample of it into <see cref="Input"/>, as the window samples
-    /// raylib, and <see cref="PressAt"/>, <see cref="PressKey"/> and <see cref="PressPad"/> go through it. Input set on
+    /// its backend, and <see cref="PressAt"/>, <see cref="PressKey"/> and <see cref="PressPad"/> go through it. Input set on
     /// <see cref="Input"/> by hand is then overwritten by each sample.
     /// </summary>
     public ScriptedInput Scripted => scripted ??= new ScriptedInput();

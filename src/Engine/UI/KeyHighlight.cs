@@ -30,7 +30,6 @@ public sealed class KeyHighlight : Graphic
     /// <summary>The rounding of a button's corners the outline follows; the shift's round targets go round fully.</summary>
     public const float Corner = 18f;
 
-    private readonly Vector3[] corners = new Vector3[4];
     private readonly HighlightBands bands = new();
     private Node? followed;
     private Rect screenRect;
@@ -85,17 +84,7 @@ public sealed class KeyHighlight : Graphic
             if (!target.activeInHierarchy) return false;
             var rt = target.GetComponent<RectTransform>();
             if (rt == null) return false;
-            rt.GetLocalCorners(corners);
-            var m = UiSpace.NodeToCanvas(target);
-            var lo = new Vector2(float.MaxValue);
-            var hi = new Vector2(float.MinValue);
-            for (int i = 0; i < 4; i++)
-            {
-                var p = m.Apply(new Vector2(corners[i].X, corners[i].Y));
-                lo = Vector2.Min(lo, p);
-                hi = Vector2.Max(hi, p);
-            }
-            canvasRect = new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+            canvasRect = UiSpace.CanvasRectOf(rt);
             return true;
         }
         if (!hasRect) return false;

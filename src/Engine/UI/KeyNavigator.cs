@@ -20,7 +20,6 @@ public sealed class KeyNavigator
 
     private readonly World world;
     private readonly List<Selectable> candidates = new();
-    private readonly Vector3[] corners = new Vector3[4];
     private Selectable? focused;
     private KeyHighlight? highlight;
     private int usedFrame = -1;
@@ -257,18 +256,9 @@ public sealed class KeyNavigator
         bounds = default;
         var rt = n.GetComponent<RectTransform>();
         if (rt == null) return false;
-        rt.GetLocalCorners(corners);
-        var m = UiSpace.NodeToCanvas(n);
-        var lo = new Vector2(float.MaxValue);
-        var hi = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = m.Apply(new Vector2(corners[i].X, corners[i].Y));
-            lo = Vector2.Min(lo, p);
-            hi = Vector2.Max(hi, p);
-        }
-        if (hi.X - lo.X < 1f || hi.Y - lo.Y < 1f) return false;
-        bounds = new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+        var drawn = UiSpace.CanvasRectOf(rt);
+        if (drawn.width < 1f || drawn.height < 1f) return false;
+        bounds = drawn;
         centre = bounds.center;
         return true;
     }

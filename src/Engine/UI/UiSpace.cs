@@ -44,6 +44,21 @@ internal static class UiSpace
             : world.SceneRenderer.WorldToCanvasMatrix.Multiply(toWorld);
     }
 
+    /// <summary>The bounds of a rect as drawn, in canvas pixels (y down): the box round its four corners.</summary>
+    public static Rect CanvasRectOf(RectTransform rt)
+    {
+        var m = NodeToCanvas(rt.node);
+        var r = rt.rect;
+        // Corner by corner, with no array: the key highlight and the navigator ask this every frame.
+        var p0 = m.Apply(new Vector2(r.x, r.y));
+        var p1 = m.Apply(new Vector2(r.xMax, r.y));
+        var p2 = m.Apply(new Vector2(r.x, r.yMax));
+        var p3 = m.Apply(new Vector2(r.xMax, r.yMax));
+        var lo = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+    }
+
     public static Vector2 ScreenToCanvas(World world, Vector2 screen) => new(screen.X, world.Screen.height - screen.Y);
 
     public static Vector2 CanvasToScreen(World world, Vector2 canvas) => new(canvas.X, world.Screen.height - canvas.Y);
@@ -116,15 +131,10 @@ public static class UiPoints
             var at = ScreenPointOf(node);
             return (at, at);
         }
+        var c = UiSpace.CanvasRectOf(rt);
+        // The canvas runs y down and the screen y up, so the canvas's top edge is the screen's lower one.
         var world = node.World;
-        var toCanvas = UiSpace.NodeToCanvas(node);
-        var r = rt.rect;
-        // Corner by corner, with no array: the keys' highlight asks this of every target every frame.
-        var p0 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.y)));
-        var p1 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.y)));
-        var p2 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.x, r.yMax)));
-        var p3 = UiSpace.CanvasToScreen(world, toCanvas.Apply(new Vector2(r.xMax, r.yMax)));
-        return (Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
+        return (UiSpace.CanvasToScreen(world, new Vector2(c.x, c.yMax)), UiSpace.CanvasToScreen(world, new Vector2(c.xMax, c.y)));
     }
 }
 
