@@ -6,17 +6,9 @@ namespace Quorvel.Game.Tests.E2E;
 /// <summary>A level played with only the keyboard is recorded and replayed, without the player, into the same save.</summary>
 public sealed class KeyReplayTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvel-key-replay-").FullName;
+    private readonly ReplayFolder folder = new("quorvel-key-replay-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    private static HeadlessOptions Options(string data, InputRecording r) => new()
-    {
-        FileSettings = true, DataPath = data, Seed = r.Seed, ClockStart = r.ClockStart, FixedStep = r.StepSeconds,
-    };
+    public void Dispose() => folder.Dispose();
 
     private static void StartTheGame(HeadlessHost host)
     {
@@ -29,21 +21,15 @@ public sealed class KeyReplayTests : IDisposable
     [Fact]
     public void A_level_played_with_keys_replays_into_the_same_save_byte_for_byte()
     {
-        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
-        Directory.CreateDirectory(recordedData);
-        Directory.CreateDirectory(replayedData);
-        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
-        {
-            earlier.World.Settings.SetInt("hotel_level", 2);
-            earlier.Step();
-        }
+        string recordedData = folder.RecordedData;
+        var startSave = folder.EarlierSave(w => w.Settings.SetInt("hotel_level", 2));
         var recording = new InputRecording
         {
             Seed = 7070, ClockStartTicks = new DateTime(2026, 5, 2, 10, 0, 0, DateTimeKind.Local).Ticks,
-            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
+            StartSave = startSave,
         };
 
-        using (var host = new HeadlessHost(Options(recordedData, recording)))
+        using (var host = new HeadlessHost(ReplayFolder.Options(recordedData, recording)))
         {
             var recorder = new InputRecorder(recording);
             host.BeforeEachStep = step => recorder.Observe(step, host.Input);
@@ -65,20 +51,8 @@ public sealed class KeyReplayTests : IDisposable
         recording.EndSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files);
         Assert.NotEmpty(recording.StartSave.Differences(recording.EndSave));
         Assert.Contains(recording.Changes, c => c.Frame.KeysDown.Contains(KeyCode.Alpha1) || c.Frame.KeysDown.Contains(KeyCode.Alpha2));
-        string file = Path.Combine(folder, "keys.qrec");
-        recording.Save(file);
-
-        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
-        Assert.Null(error);
-        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
-        using (var host = new HeadlessHost(Options(replayedData, loaded)))
-        {
-            var playback = new InputPlayback(loaded);
-            host.BeforeEachStep = step => playback.Apply(step, host.Input);
-            StartTheGame(host);
-            while (!playback.Done(host.StepsRun)) host.Step();
-            Assert.Equal(loaded.Steps, host.StepsRun);
-        }
-        Assert.Empty(loaded.EndSave.Differences(SaveSnapshot.Read(replayedData, GameSaveLayout.Files)));
+        var loaded = folder.SaveAndLoad(recording, "keys.qrec");
+        var replayed = folder.Replay(loaded, StartTheGame, host => Assert.Equal(loaded.Steps, host.StepsRun));
+        Assert.Empty(loaded.EndSave.Differences(replayed));
     }
 }

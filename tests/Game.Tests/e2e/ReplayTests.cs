@@ -7,17 +7,9 @@ namespace Quorvel.Game.Tests.E2E;
 /// <summary>A level played by the built-in player is recorded step by step and replayed, without the player, into the same save.</summary>
 public sealed class ReplayTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvel-replay-").FullName;
+    private readonly ReplayFolder folder = new("quorvel-replay-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    private static HeadlessOptions Options(string data, InputRecording r) => new()
-    {
-        FileSettings = true, DataPath = data, Seed = r.Seed, ClockStart = r.ClockStart, FixedStep = r.StepSeconds,
-    };
+    public void Dispose() => folder.Dispose();
 
     private static void StartTheGame(HeadlessHost host)
     {
@@ -29,24 +21,21 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_recorded_level_replays_into_the_same_save_byte_for_byte()
     {
-        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
-        Directory.CreateDirectory(recordedData);
-        Directory.CreateDirectory(replayedData);
+        string recordedData = folder.RecordedData;
         // A save from an earlier session: level 3 with some coins.
-        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
+        var startSave = folder.EarlierSave(w =>
         {
-            earlier.World.Settings.SetInt("hotel_level", 3);
-            earlier.World.Settings.SetInt("coins", 40);
-            earlier.Step();
-        }
+            w.Settings.SetInt("hotel_level", 3);
+            w.Settings.SetInt("coins", 40);
+        });
         var recording = new InputRecording
         {
             Seed = 9090, ClockStartTicks = new DateTime(2026, 5, 1, 20, 15, 0, DateTimeKind.Local).Ticks,
-            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
+            StartSave = startSave,
         };
         Assert.NotEmpty(recording.StartSave.Files);
 
-        using (var host = new HeadlessHost(Options(recordedData, recording)))
+        using (var host = new HeadlessHost(ReplayFolder.Options(recordedData, recording)))
         {
             var player = new AutoPlayer(host.World, AutoPlaySkill.Average, 5) { PlaysBetweenLevels = true, NonsenseTapsPerMinute = 6 };
             var recorder = new InputRecorder(recording);
@@ -64,21 +53,8 @@ public sealed class ReplayTests : IDisposable
         }
         recording.EndSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files);
         Assert.NotEmpty(recording.StartSave.Differences(recording.EndSave));
-        string file = Path.Combine(folder, "play.qrec");
-        recording.Save(file);
-
-        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
-        Assert.Null(error);
-        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
-        using (var host = new HeadlessHost(Options(replayedData, loaded)))
-        {
-            var playback = new InputPlayback(loaded);
-            host.BeforeEachStep = step => playback.Apply(step, host.Input);
-            StartTheGame(host);
-            while (!playback.Done(host.StepsRun)) host.Step();
-            Assert.Equal(loaded.Steps, host.StepsRun);
-        }
-        var replayed = SaveSnapshot.Read(replayedData, GameSaveLayout.Files);
+        var loaded = folder.SaveAndLoad(recording, "play.qrec");
+        var replayed = folder.Replay(loaded, StartTheGame, host => Assert.Equal(loaded.Steps, host.StepsRun));
         Assert.Empty(loaded.EndSave.Differences(replayed));
     }
 
@@ -87,27 +63,16 @@ public sealed class ReplayTests : IDisposable
     [InlineData(false)]
     public void A_replay_plays_in_the_relaxed_mode_its_recording_was_made_in(bool relaxed)
     {
-        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
-        Directory.CreateDirectory(recordedData);
-        Directory.CreateDirectory(replayedData);
-        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
-        {
-            RelaxedMode.Of(earlier.World).On = relaxed;
-            earlier.Step();
-        }
+        var startSave = folder.EarlierSave(w => RelaxedMode.Of(w).On = relaxed);
         var recording = new InputRecording
         {
             Seed = 9091, ClockStartTicks = new DateTime(2026, 5, 1, 20, 15, 0, DateTimeKind.Local).Ticks, Steps = 1,
-            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
+            StartSave = startSave,
         };
         recording.EndSave = recording.StartSave;
-        string file = Path.Combine(folder, "relaxed.qrec");
-        recording.Save(file);
-
-        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
-        Assert.Null(error);
-        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
-        using var host = new HeadlessHost(Options(replayedData, loaded));
+        var loaded = folder.SaveAndLoad(recording, "relaxed.qrec");
+        loaded.StartSave.WriteTo(folder.ReplayedData, GameSaveLayout.Files);
+        using var host = new HeadlessHost(ReplayFolder.Options(folder.ReplayedData, loaded));
         StartTheGame(host);
         host.RunFrames(2);
 
@@ -123,7 +88,7 @@ public sealed class ReplayTests : IDisposable
     {
         var clock = year == 1970 ? InputRecordingCheck.EarliestClock : InputRecordingCheck.LatestClock.AddDays(-1);
         Assert.Equal(year, clock.Year);
-        using var host = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = Path.Combine(folder, "edge"), ClockStart = clock });
+        using var host = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = folder.PathOf("edge"), ClockStart = clock });
         var player = new AutoPlayer(host.World, AutoPlaySkill.Expert, 3) { PlaysBetweenLevels = true };
         host.BeforeEachStep = _ => player.BeforeStep();
         StartTheGame(host);
@@ -139,7 +104,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("{\"Steps\": \"many\"")]
     public void A_damaged_recording_is_refused_with_a_reason(string content)
     {
-        string file = Path.Combine(folder, "bad.qrec");
+        string file = folder.PathOf("bad.qrec");
         File.WriteAllText(file, content);
         Assert.Null(InputRecording.Load(file, GameSaveLayout.Files, out var error));
         Assert.False(string.IsNullOrEmpty(error));

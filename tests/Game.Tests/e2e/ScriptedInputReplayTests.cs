@@ -11,12 +11,9 @@ namespace Quorvel.Game.Tests.E2E;
 /// </summary>
 public sealed class ScriptedInputReplayTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("quorvel-input-replay-").FullName;
+    private readonly ReplayFolder folder = new("quorvel-input-replay-");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>Writes every key press into the save with the step it came in, so a press lost or moved by the replay changes the save.</summary>
     private sealed class KeyLog : Component
@@ -67,11 +64,6 @@ public sealed class ScriptedInputReplayTests : IDisposable
     private static readonly KeyCode[] KeyMoves = { KeyCode.Enter, KeyCode.Right, KeyCode.Down, KeyCode.X, KeyCode.Escape, KeyCode.Escape, KeyCode.Up };
     private static readonly KeyCode[] PadMoves = { KeyCode.PadA, KeyCode.PadRight, KeyCode.PadDown, KeyCode.PadX, KeyCode.PadStart, KeyCode.PadB, KeyCode.PadUp };
 
-    private static HeadlessOptions Options(string data, InputRecording r) => new()
-    {
-        FileSettings = true, DataPath = data, Seed = r.Seed, ClockStart = r.ClockStart, FixedStep = r.StepSeconds,
-    };
-
     private static void StartTheGame(HeadlessHost host)
     {
         TutorialSwitch.Of(host.World).Off = true;
@@ -86,23 +78,20 @@ public sealed class ScriptedInputReplayTests : IDisposable
     [InlineData(true)]
     public void A_play_on_keys_or_on_pads_replays_into_the_same_save_byte_for_byte(bool pad)
     {
-        string recordedData = Path.Combine(folder, "recorded"), replayedData = Path.Combine(folder, "replayed");
-        Directory.CreateDirectory(recordedData);
-        Directory.CreateDirectory(replayedData);
-        using (var earlier = new HeadlessHost(new HeadlessOptions { FileSettings = true, DataPath = recordedData }))
+        string recordedData = folder.RecordedData;
+        var startSave = folder.EarlierSave(w =>
         {
-            earlier.World.Settings.SetInt("hotel_level", 3);
-            RewardsTaken.Mark(earlier.World);
-            earlier.Step();
-        }
+            w.Settings.SetInt("hotel_level", 3);
+            RewardsTaken.Mark(w);
+        });
         var recording = new InputRecording
         {
             Seed = 4711, ClockStartTicks = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Local).Ticks,
-            StartSave = SaveSnapshot.Read(recordedData, GameSaveLayout.Files),
+            StartSave = startSave,
         };
 
         var phases = new HashSet<LevelPhase>();
-        using (var host = new HeadlessHost(Options(recordedData, recording)))
+        using (var host = new HeadlessHost(ReplayFolder.Options(recordedData, recording)))
         {
             var recorder = new InputRecorder(recording);
             host.BeforeEachStep = step => recorder.Observe(step, host.Input);
@@ -120,19 +109,8 @@ public sealed class ScriptedInputReplayTests : IDisposable
         // The game answers the keys and the pad itself (Enter or A starts, Esc or Start pauses).
         Assert.Superset(new HashSet<LevelPhase> { LevelPhase.Playing, LevelPhase.Paused }, phases);
 
-        string file = Path.Combine(folder, pad ? "pad.qrec" : "keys.qrec");
-        recording.Save(file);
-        var loaded = InputRecording.Load(file, GameSaveLayout.Files, out var error)!;
-        Assert.Null(error);
-        loaded.StartSave.WriteTo(replayedData, GameSaveLayout.Files);
-        using (var host = new HeadlessHost(Options(replayedData, loaded)))
-        {
-            var playback = new InputPlayback(loaded);
-            host.BeforeEachStep = step => playback.Apply(step, host.Input);
-            StartTheGame(host);
-            while (!playback.Done(host.StepsRun)) host.Step();
-            Assert.Equal(pad ? PadMoves : KeyMoves, KeyLog.Pressed(host.World));
-        }
-        Assert.Empty(loaded.EndSave.Differences(SaveSnapshot.Read(replayedData, GameSaveLayout.Files)));
+        var loaded = folder.SaveAndLoad(recording, pad ? "pad.qrec" : "keys.qrec");
+        var replayed = folder.Replay(loaded, StartTheGame, host => Assert.Equal(pad ? PadMoves : KeyMoves, KeyLog.Pressed(host.World)));
+        Assert.Empty(loaded.EndSave.Differences(replayed));
     }
 }
