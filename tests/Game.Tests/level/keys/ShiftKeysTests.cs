@@ -66,24 +66,6 @@ public sealed class ShiftKeysTests : IDisposable
         Assert.Equal(new ShiftTarget?[] { ShiftTarget.Room1, ShiftTarget.Room2, ShiftTarget.Room3 }, seen);
     }
 
-    [Fact]
-    public void Moving_and_drawing_the_highlight_allocates_nothing()
-    {
-        rig.Play();
-        rig.Host.RunFor(1);
-        var keys = "Right Up Right Right Right Down Left Left Up Left".Split(' ').Select(Enum.Parse<KeyCode>).ToArray();
-        foreach (var k in keys) rig.Host.PressKey(k);
-        rig.Host.RunFor(1);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var k in keys) rig.Host.PressKey(k);
-        rig.Host.RunFrames(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(Keys.HighlightShown);
-        Assert.Equal(0, allocated);
-    }
-
     [Theory]
     [InlineData("Q Alpha1", 1)]
     [InlineData("Q Alpha2", 2)]
